@@ -1,0 +1,1 @@
+namespace JuiceBar.Game; internal static class Placeholder { }
