@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace JuiceBar.Engine;
+
+/// <summary>Services of the application around the game.</summary>
+public interface IApplicationServices
+{
+    /// <summary>
+    /// Opens a link with the operating system's opener. Returns false when it could not be opened; a
+    /// failure never throws.
+    /// </summary>
+    bool OpenUrl(string url);
+
+    /// <summary>The screen sleep timeout the game asked for, in seconds; -1 means never sleep.</summary>
+    int sleepTimeout { get; set; }
+}
+
+/// <summary>Application services that open nothing and remember what they were asked, for the headless host.</summary>
+public sealed class RecordingApplicationServices : IApplicationServices
+{
+    /// <summary>Every link the game asked to open.</summary>
+    public List<string> OpenedUrls { get; } = [];
+
+    /// <inheritdoc />
+    public int sleepTimeout { get; set; } = -2;
+
+    /// <inheritdoc />
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return true;
+    }
+}
+
+/// <summary>
+/// Opens links through the desktop's opener program, passing the link as a single argument (never
+/// through a shell, so nothing in the link is interpreted).
+/// </summary>
+public sealed class DesktopApplicationServices(Action<string> report) : IApplicationServices
+{
+    /// <inheritdoc />
+    public int sleepTimeout { get; set; } = -2;
+
+    /// <inheritdoc />
+    public bool OpenUrl(string url)
+    {
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            using var process = Process.Start(start);
+            return process is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            report($"Could not open the link {url}: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace JuiceBar.Engine;
+
+/// <summary>A sound known by its asset key, with its length in seconds. The back end supplies the samples.</summary>
+public sealed class AudioClip(string key, float length)
+{
+    /// <summary>The asset key.</summary>
+    public string key { get; } = key;
+
+    /// <summary>Length in seconds.</summary>
+    public float length { get; } = length;
+
+    /// <inheritdoc />
+    public override string ToString() => key;
+}

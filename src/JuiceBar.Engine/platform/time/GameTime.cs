@@ -1,0 +1,59 @@
+namespace JuiceBar.Engine;
+
+/// <summary>
+/// The world's clock. Scaled game time stands still at a time scale of 0; unscaled time always runs.
+/// All values are seconds. The headless host advances it by an exact frame duration each frame.
+/// </summary>
+public sealed class GameTime
+{
+    private double scaledTime;
+    private double unscaledClock;
+    private double sceneStart;
+    private float scale = 1f;
+
+    /// <summary>Scaled game time since the run started.</summary>
+    public float time => (float)scaledTime;
+
+    /// <summary>Scaled game time since the run started, at full precision.</summary>
+    public double TimeAsDouble => scaledTime;
+
+    /// <summary>Scaled game time since the active scene was loaded.</summary>
+    public float timeSinceLevelLoad => (float)(scaledTime - sceneStart);
+
+    /// <summary>Scaled duration of the current frame; 0 while the time scale is 0.</summary>
+    public float deltaTime { get; private set; }
+
+    /// <summary>Real duration of the current frame.</summary>
+    public float unscaledDeltaTime { get; private set; }
+
+    /// <summary>Unscaled time since the run started.</summary>
+    public float unscaledTime => (float)unscaledClock;
+
+    /// <summary>Unscaled time since the run started, at full precision.</summary>
+    public double UnscaledTimeAsDouble => unscaledClock;
+
+    /// <summary>Multiplier from real to game time; 0 pauses. Negative values are treated as 0.</summary>
+    public float timeScale
+    {
+        get => scale;
+        set => scale = value > 0 && float.IsFinite(value) ? value : 0f;
+    }
+
+    /// <summary>The frame rate the game asks for; -1 leaves it to the platform.</summary>
+    public int targetFrameRate { get; set; } = -1;
+
+    /// <summary>Number of frames begun since the run started; the first frame is 1.</summary>
+    public long frameCount { get; private set; }
+
+    internal void BeginFrame(double unscaledDelta)
+    {
+        frameCount++;
+        unscaledDeltaTime = (float)unscaledDelta;
+        unscaledClock += unscaledDelta;
+        var scaledDelta = unscaledDelta * scale;
+        deltaTime = (float)scaledDelta;
+        scaledTime += scaledDelta;
+    }
+
+    internal void MarkSceneStart() => sceneStart = scaledTime;
+}
