@@ -1,0 +1,57 @@
+namespace JuiceBar.Engine.Settings;
+
+/// <summary>
+/// A settings store that lives only as long as the process. It has the same kind rules as the
+/// file store: a write of one kind replaces any other kind under the key, and a read of another
+/// kind yields the reader's default. Values come back exactly as written, float bit patterns
+/// (NaN payloads, negative zero) included. Safe to use from several threads.
+/// </summary>
+public sealed class MemorySettingsStore : ISettingsStore
+{
+    private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    private readonly Lock _gate = new();
+
+    /// <inheritdoc />
+    public int GetInt(string key) => TryGet(key, out var value) ? value.IntOr(0) : 0;
+
+    /// <inheritdoc />
+    public float GetFloat(string key, float defaultValue) =>
+        TryGet(key, out var value) ? value.FloatOr(defaultValue) : defaultValue;
+
+    /// <inheritdoc />
+    public string GetString(string key) => TryGet(key, out var value) ? value.StringOr("") : "";
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
+
+    /// <inheritdoc />
+    public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
+
+    /// <inheritdoc />
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, SettingValue.Of(value));
+    }
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => TryGet(key, out _);
+
+    private bool TryGet(string key, out SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out value);
+        }
+    }
+
+    private void Set(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _values[key] = value;
+        }
+    }
+}

@@ -1,0 +1,232 @@
+using Microsoft.Data.Sqlite;
+
+namespace JuiceBar.Engine.Settings;
+
+/// <summary>
+/// The settings store kept in one SQLite file.
+/// <para>
+/// Durability: each write is a single statement in its own transaction, committed to the
+/// write-ahead log and synced (synchronous = FULL) before the call returns, so it survives a crash
+/// of the game, of the OS, or a power cut, and is seen by every later read in this run and the next.
+/// </para>
+/// <para>
+/// Several copies of the game may share one file: SQLite's locks serialise their writes (a write
+/// waits up to a few seconds for another one to finish), and there is no value cache in this
+/// process, so a read always sees the latest committed value from any copy. Reads are served from
+/// SQLite's page cache and cost microseconds.
+/// </para>
+/// <para>
+/// Failures never reach the game. A write that cannot be saved (disk full, file read-only, moved
+/// or deleted, locked for too long) is reported once per kind of failure and its value is kept in
+/// memory, so later reads in this run still see it; it is saved again after the next write that
+/// succeeds. Reports never contain setting values.
+/// </para>
+/// Safe to use from several threads.
+/// </summary>
+public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
+{
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _select;
+    private readonly SqliteCommand _upsert;
+    private readonly Action<string> _report;
+    private readonly Dictionary<string, SettingValue> _unsaved = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
+    private readonly Lock _gate = new();
+    private bool _disposed;
+
+    internal SqliteSettingsStore(SqliteConnection connection, string path, Action<string> report)
+    {
+        _connection = connection;
+        _report = report;
+        FilePath = path;
+        _select = Prepare(connection, SettingsSchema.Select, "$key");
+        _upsert = Prepare(connection, SettingsSchema.Upsert, "$key", "$kind", "$value");
+    }
+
+    /// <summary>The full path of the settings file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>
+    /// Opens the settings file at <paramref name="path"/>, creating it (and its folder) silently
+    /// when missing. Never throws for anything found on disk. A file that cannot be used (not a
+    /// database, damaged, of an unknown layout, a directory, unreadable) is renamed beside itself
+    /// with a <c>.damaged-yyyyMMddTHHmmssZ</c> suffix, companions included, byte for byte, and a
+    /// new file is started in its place; when nothing can be written there, or the file is locked
+    /// by another program, a <see cref="MemorySettingsStore"/> is returned instead. Each of those
+    /// outcomes sends exactly one line to <paramref name="report"/>, naming where the old file is.
+    /// </summary>
+    /// <returns>A <see cref="SqliteSettingsStore"/> (dispose it on exit), or the in-memory fallback.</returns>
+    public static ISettingsStore Open(string path, Action<string> report)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(report);
+        return SettingsStoreOpener.Open(Path.GetFullPath(path), report);
+    }
+
+    /// <inheritdoc />
+    public int GetInt(string key) => TryRead(key, out var value) ? value.IntOr(0) : 0;
+
+    /// <inheritdoc />
+    public float GetFloat(string key, float defaultValue) =>
+        TryRead(key, out var value) ? value.FloatOr(defaultValue) : defaultValue;
+
+    /// <inheritdoc />
+    public string GetString(string key) => TryRead(key, out var value) ? value.StringOr("") : "";
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => TryRead(key, out _);
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value) => Write(key, SettingValue.Of(value));
+
+    /// <inheritdoc />
+    public void SetFloat(string key, float value) => Write(key, SettingValue.Of(value));
+
+    /// <inheritdoc />
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, SettingValue.Of(value));
+    }
+
+    /// <summary>Closes the file. Values that could not be saved are gone after this.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _disposed = true;
+            _select.Dispose();
+            _upsert.Dispose();
+            _connection.Dispose();
+        }
+    }
+
+    private static SqliteCommand Prepare(SqliteConnection connection, string sql, params string[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var name in parameters)
+        {
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        }
+
+        command.Prepare();
+        return command;
+    }
+
+    private bool TryRead(string key, out SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_unsaved.TryGetValue(key, out value))
+            {
+                return true;
+            }
+
+            try
+            {
+                return TryLoad(key, out value);
+            }
+            catch (SqliteException exception)
+            {
+                ReportOnce($"Settings could not be read from {FilePath} ({SqliteProblems.Describe(exception)}); "
+                    + "defaults are used where needed.");
+                value = default;
+                return false;
+            }
+        }
+    }
+
+    private bool TryLoad(string key, out SettingValue value)
+    {
+        _select.Parameters[0].Value = key;
+        using var reader = _select.ExecuteReader();
+        if (!reader.Read())
+        {
+            value = default;
+            return false;
+        }
+
+        value = SettingCodec.FromColumns(reader.GetString(0), reader.GetValue(1));
+        return true;
+    }
+
+    private void Write(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (!TryPersist(key, value))
+            {
+                _unsaved[key] = value;
+                return;
+            }
+
+            _unsaved.Remove(key);
+            if (_unsaved.Count > 0)
+            {
+                RetryUnsaved();
+            }
+        }
+    }
+
+    private bool TryPersist(string key, SettingValue value)
+    {
+        try
+        {
+            _upsert.Parameters[0].Value = key;
+            _upsert.Parameters[1].Value = SettingCodec.KindName(value.Kind);
+            _upsert.Parameters[2].Value = SettingCodec.ToColumn(value);
+            // Autocommit: this one statement is the whole transaction.
+            _upsert.ExecuteNonQuery();
+        }
+        catch (SqliteException exception)
+        {
+            ReportWriteFailure(SqliteProblems.Describe(exception));
+            return false;
+        }
+
+        // SQLite keeps writing to a file that was deleted or renamed under it, and those writes
+        // are gone once the game exits, so they count as failed.
+        if (File.Exists(FilePath))
+        {
+            return true;
+        }
+
+        ReportWriteFailure("the file was moved or deleted while the game was running");
+        return false;
+    }
+
+    private void RetryUnsaved()
+    {
+        foreach (var (key, value) in _unsaved.ToArray())
+        {
+            if (!TryPersist(key, value))
+            {
+                return;
+            }
+
+            _unsaved.Remove(key);
+        }
+    }
+
+    private void ReportWriteFailure(string problem) =>
+        ReportOnce($"Settings could not be saved to {FilePath} ({problem}); "
+            + "changed settings are kept in memory for this session.");
+
+    private void ReportOnce(string line)
+    {
+        if (_reportedFailures.Add(line))
+        {
+            _report(line);
+        }
+    }
+}

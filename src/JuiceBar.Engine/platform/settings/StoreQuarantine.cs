@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace JuiceBar.Engine.Settings;
+
+/// <summary>
+/// Moves a settings file the store cannot use out of the way, together with the log, index and
+/// journal files SQLite keeps beside it, by renaming each within its own folder. Nothing is
+/// copied or rewritten, so the player's bytes survive exactly. Companions must travel with the
+/// file: a stale log left beside a new database would be replayed into it.
+/// </summary>
+internal static class StoreQuarantine
+{
+    private static readonly string[] CompanionSuffixes = ["", "-wal", "-shm", "-journal"];
+
+    /// <summary>
+    /// Renames <paramref name="path"/> and its companions with a <c>.damaged-yyyyMMddTHHmmssZ</c>
+    /// suffix and returns the new path of the main file. If any rename fails, the ones already
+    /// done are undone and the exception is rethrown, so the set is never split.
+    /// </summary>
+    public static string MoveAside(string path, DateTime utcNow)
+    {
+        var suffix = FreeSuffix(path, utcNow);
+        var moved = new List<(string From, string To)>();
+        try
+        {
+            foreach (var companion in CompanionSuffixes)
+            {
+                var from = path + companion;
+                if (Exists(from))
+                {
+                    Move(from, from + suffix);
+                    moved.Add((from, from + suffix));
+                }
+            }
+        }
+        catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
+        {
+            Undo(moved);
+            throw;
+        }
+
+        return path + suffix;
+    }
+
+    private static string FreeSuffix(string path, DateTime utcNow)
+    {
+        var stamp = ".damaged-" + utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var suffix = stamp;
+        // Two bad files within one second (two copies of the game) must not collide.
+        for (var attempt = 2; CompanionSuffixes.Any(companion => Exists(path + companion + suffix)); attempt++)
+        {
+            suffix = stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return suffix;
+    }
+
+    private static void Undo(List<(string From, string To)> moved)
+    {
+        for (var index = moved.Count - 1; index >= 0; index--)
+        {
+            try
+            {
+                Move(moved[index].To, moved[index].From);
+            }
+            catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
+            {
+                // The renamed copy is still intact under its new name; leave it there.
+            }
+        }
+    }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    private static void Move(string from, string to)
+    {
+        if (Directory.Exists(from))
+        {
+            Directory.Move(from, to);
+        }
+        else
+        {
+            File.Move(from, to, overwrite: false);
+        }
+    }
+}
