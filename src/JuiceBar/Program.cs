@@ -1,1 +1,78 @@
-return 0;
+using System.CommandLine;
+using JuiceBar.Runner;
+
+namespace JuiceBar;
+
+/// <summary>The juicebar command.</summary>
+public static class Program
+{
+    /// <summary>Parses the command line and runs the game.</summary>
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs with the given arguments and writers; returns the exit status.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, at a fixed frame duration, driven by --script." };
+        var script = new Option<string?>("--script") { Description = "Script file to drive the run (see the README for its commands).", HelpName = "FILE" };
+        var store = new Option<string?>("--store")
+        {
+            Description = "Stored-settings file to use instead of $XDG_DATA_HOME/juicebar/settings.db.",
+            HelpName = "PATH",
+        };
+        var seed = new Option<ulong>("--seed") { Description = "Seed of the random generator (default 0).", HelpName = "N" };
+        var log = new Option<string?>("--log") { Description = "Also write the debug log to FILE, one JSON object per line.", HelpName = "FILE" };
+        var fps = new Option<int>("--fps")
+        {
+            Description = "Frames per second of the headless run (1 to 1000, default 50).",
+            HelpName = "N",
+            DefaultValueFactory = _ => 50,
+        };
+        fps.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<int>();
+            if (value is < 1 or > 1000) result.AddError($"--fps must be from 1 to 1000, got {value}.");
+        });
+        var root = new RootCommand("Juice Bar: run a juice bar, serve every customer the drink they ordered.")
+        {
+            headless, script, store, seed, log, fps,
+        };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors) errors.WriteLine(error.Message);
+            errors.WriteLine("Try 'juicebar --help'.");
+            return HeadlessRun.UsageError;
+        }
+        if (parsed.Action is not null && parsed.CommandResult.Command == root && parsed.Tokens.Any(t => t.Value is "--help" or "-h" or "-?"))
+        {
+            parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
+            return HeadlessRun.Success;
+        }
+
+        var scriptPath = parsed.GetValue(script);
+        if (!parsed.GetValue(headless))
+        {
+            errors.WriteLine("The desktop window is not part of this build yet: run 'juicebar --headless --script FILE'.");
+            return HeadlessRun.UsageError;
+        }
+        if (scriptPath is null)
+        {
+            errors.WriteLine("--headless needs --script FILE.");
+            return HeadlessRun.UsageError;
+        }
+        var options = new HeadlessOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(fps));
+        try
+        {
+            return HeadlessRun.Execute(options, output, errors);
+        }
+#pragma warning disable CA1031 // The command reports any failure of the game as exit status 1 with the exception.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            output.Flush();
+            errors.WriteLine(e.ToString());
+            return HeadlessRun.Failure;
+        }
+    }
+}

@@ -1,1 +1,0 @@
-namespace JuiceBar.Game; internal static class Placeholder { }

@@ -1,0 +1,98 @@
+using JuiceBar.Engine;
+using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Settings;
+using JuiceBar.Game.Content;
+
+namespace JuiceBar.Runner;
+
+/// <summary>What a headless run is asked to do.</summary>
+public sealed record HeadlessOptions(string ScriptPath, string? StorePath, ulong Seed, string? LogPath, int FramesPerSecond);
+
+/// <summary>
+/// One run without a window: opens the stored settings, starts the program's first scene (or the scene
+/// the script's first line names), runs the script and reports the exit status.
+/// </summary>
+public static class HeadlessRun
+{
+    /// <summary>Exit status of a run that reached the end of its script.</summary>
+    public const int Success = 0;
+
+    /// <summary>Exit status of an unexpected failure.</summary>
+    public const int Failure = 1;
+
+    /// <summary>Exit status of a usage or script error.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Runs the script; the debug log goes to <paramref name="output"/>, problems to <paramref name="errors"/>.</summary>
+    public static int Execute(HeadlessOptions options, TextWriter output, TextWriter errors, SceneRegistry? scenes = null,
+        string? firstScene = null)
+    {
+        IReadOnlyList<ScriptCommand> commands;
+        try
+        {
+            commands = ScriptParser.Parse(options.ScriptPath, File.ReadAllText(options.ScriptPath));
+        }
+        catch (ScriptError error)
+        {
+            errors.WriteLine(error.Message);
+            return UsageError;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"{options.ScriptPath}: cannot read the script: {e.Message}");
+            return UsageError;
+        }
+
+        JsonLinesLogSink? jsonLog = null;
+        ISettingsStore? store = null;
+        try
+        {
+            if (options.LogPath is { } logPath)
+            {
+                try
+                {
+                    jsonLog = new JsonLinesLogSink(new FileStream(logPath, FileMode.Create, FileAccess.Write, FileShare.Read));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    errors.WriteLine($"{logPath}: cannot write the log: {e.Message}");
+                    return UsageError;
+                }
+            }
+            store = SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), errors.WriteLine);
+            GameContent.ResetSharedState();
+            var host = new HeadlessHost(scenes ?? GameContent.CreateScenes(), store, options.Seed, options.FramesPerSecond);
+            host.World.Log.AddSink(new TextLogSink(output));
+            if (jsonLog is not null) host.World.Log.AddSink(jsonLog);
+
+            var runner = new ScriptRunner(host, options.ScriptPath);
+            var startsWithScene = commands.Count > 0 && commands[0].Verb == ScriptVerb.Scene;
+            var start = firstScene ?? GameContent.FirstScene;
+            if (!startsWithScene && start is not null)
+            {
+                host.Load(start);
+                host.Frames(1);
+            }
+            runner.Run(commands);
+            output.Flush();
+            return Success;
+        }
+        catch (ScriptError error)
+        {
+            output.Flush();
+            errors.WriteLine(error.Message);
+            return UsageError;
+        }
+        catch (UnknownSceneException error)
+        {
+            output.Flush();
+            errors.WriteLine($"{options.ScriptPath}: {error.Message}");
+            return UsageError;
+        }
+        finally
+        {
+            jsonLog?.Dispose();
+            (store as IDisposable)?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,34 @@
+namespace JuiceBar.Runner;
+
+/// <summary>The commands of the script language.</summary>
+public enum ScriptVerb
+{
+    /// <summary><c>scene NAME</c>: load a scene and run one frame.</summary>
+    Scene,
+    /// <summary><c>frames N</c>: run N frames.</summary>
+    Frames,
+    /// <summary><c>wait SECONDS</c>: run ceil(SECONDS × fps) frames.</summary>
+    Wait,
+    /// <summary><c>press TARGET</c>: the primary mouse button goes down over TARGET; one frame.</summary>
+    Press,
+    /// <summary><c>move TARGET</c>: the mouse moves to TARGET (held or not); one frame.</summary>
+    Move,
+    /// <summary><c>release</c>: the primary mouse button goes up where the mouse is; one frame.</summary>
+    Release,
+    /// <summary><c>tap TARGET</c>: press in one frame, release in the next.</summary>
+    Tap,
+    /// <summary><c>touch ID PHASE TARGET</c>: a touch in a phase at TARGET; one frame.</summary>
+    Touch,
+    /// <summary><c>key K</c>: down in one frame, up in the next.</summary>
+    Key,
+    /// <summary><c>keydown K</c>: down; one frame.</summary>
+    KeyDown,
+    /// <summary><c>keyup K</c>: up; one frame.</summary>
+    KeyUp,
+    /// <summary><c>set KEY int|float|string VALUE</c>: write a stored setting; no frame.</summary>
+    Set,
+}
+
+/// <summary>One parsed script line. Targets are resolved when the line runs.</summary>
+public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Argument = "", string Target = "", int Count = 0,
+    double Seconds = 0, Engine.TouchPhase Phase = default, Engine.Key Key = default, string Kind = "", string Value = "");

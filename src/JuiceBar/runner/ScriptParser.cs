@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using JuiceBar.Engine;
+
+namespace JuiceBar.Runner;
+
+/// <summary>
+/// Reads a script: one command a line; a <c>#</c> at the start of a line or after white space starts a
+/// comment (so scene names such as Game-c# keep their #). Every syntax problem is found before anything
+/// runs and reported with its line.
+/// </summary>
+public static partial class ScriptParser
+{
+    /// <summary>Parses the text of a script file.</summary>
+    public static IReadOnlyList<ScriptCommand> Parse(string file, string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = StripComment(lines[i].TrimEnd('\r')).Trim();
+            if (line.Length == 0) continue;
+            commands.Add(ParseLine(file, i + 1, line));
+        }
+        return commands;
+    }
+
+    private static string StripComment(string line)
+    {
+        for (var i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        }
+        return line;
+    }
+
+    private static ScriptCommand ParseLine(string file, int number, string line)
+    {
+        var space = line.IndexOfAny([' ', '\t']);
+        var verb = space < 0 ? line : line[..space];
+        var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        ScriptError Fail(string problem) => new(file, number, problem);
+        string Need(string what) => rest.Length > 0 ? rest : throw Fail($"'{verb}' needs {what}");
+        void NoArguments()
+        {
+            if (rest.Length > 0) throw Fail($"'{verb}' takes no arguments, got '{rest}'");
+        }
+
+        switch (verb)
+        {
+            case "scene":
+                return new ScriptCommand(number, ScriptVerb.Scene, Argument: Need("a scene name"));
+            case "frames":
+                return new ScriptCommand(number, ScriptVerb.Frames, Count: ParseCount(Need("a frame count"), Fail));
+            case "wait":
+                return new ScriptCommand(number, ScriptVerb.Wait, Seconds: ParseSeconds(Need("a number of seconds"), Fail));
+            case "press":
+            case "move":
+            case "tap":
+                var target = CheckTarget(Need("a target (x,y, an object name or tag:TAG[i])"), Fail);
+                var targetVerb = verb == "press" ? ScriptVerb.Press : verb == "move" ? ScriptVerb.Move : ScriptVerb.Tap;
+                return new ScriptCommand(number, targetVerb, Target: target);
+            case "release":
+                NoArguments();
+                return new ScriptCommand(number, ScriptVerb.Release);
+            case "touch":
+                return ParseTouch(number, Need("a finger id, a phase and a target"), Fail);
+            case "key":
+            case "keydown":
+            case "keyup":
+                var key = ParseKey(Need("a key (P, R or Escape)"), Fail);
+                var keyVerb = verb == "key" ? ScriptVerb.Key : verb == "keydown" ? ScriptVerb.KeyDown : ScriptVerb.KeyUp;
+                return new ScriptCommand(number, keyVerb, Key: key);
+            case "set":
+                return ParseSet(number, Need("a key, a kind (int, float or string) and a value"), Fail);
+            default:
+                throw Fail($"unknown command '{verb}'");
+        }
+    }
+
+    private static int ParseCount(string text, Func<string, ScriptError> fail) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count)
+            ? count
+            : throw fail($"'{text}' is not a frame count (a whole number from 0)");
+
+    private static double ParseSeconds(string text, Func<string, ScriptError> fail) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && seconds <= 1e7
+            ? seconds
+            : throw fail($"'{text}' is not a number of seconds (a number from 0)");
+
+    private static ScriptCommand ParseTouch(int number, string rest, Func<string, ScriptError> fail)
+    {
+        var parts = rest.Split([' ', '\t'], 3, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 3) throw fail("'touch' needs a finger id, a phase (began, moved, stationary or ended) and a target");
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+        {
+            throw fail($"'{parts[0]}' is not a finger id (a whole number from 0)");
+        }
+        var phase = parts[1] switch
+        {
+            "began" => TouchPhase.Began,
+            "moved" => TouchPhase.Moved,
+            "stationary" => TouchPhase.Stationary,
+            "ended" => TouchPhase.Ended,
+            _ => throw fail($"'{parts[1]}' is not a touch phase (began, moved, stationary or ended)"),
+        };
+        return new ScriptCommand(number, ScriptVerb.Touch, Count: id, Phase: phase, Target: CheckTarget(parts[2].Trim(), fail));
+    }
+
+    private static Key ParseKey(string text, Func<string, ScriptError> fail) => text.ToUpperInvariant() switch
+    {
+        "P" => Key.P,
+        "R" => Key.R,
+        "ESCAPE" => Key.Escape,
+        _ => throw fail($"'{text}' is not a key (P, R or Escape)"),
+    };
+
+    private static ScriptCommand ParseSet(int number, string rest, Func<string, ScriptError> fail)
+    {
+        var parts = rest.Split([' ', '\t'], 3, StringSplitOptions.None);
+        if (parts.Length < 2 || parts[0].Length == 0) throw fail("'set' needs a key, a kind (int, float or string) and a value");
+        var key = parts[0];
+        var kind = parts[1];
+        var value = parts.Length == 3 ? parts[2] : "";
+        switch (kind)
+        {
+            case "int":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+                {
+                    throw fail($"'{value}' is not a 32-bit integer");
+                }
+                break;
+            case "float":
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                {
+                    throw fail($"'{value}' is not a float");
+                }
+                break;
+            case "string":
+                break;
+            default:
+                throw fail($"'{kind}' is not a kind of setting (int, float or string)");
+        }
+        return new ScriptCommand(number, ScriptVerb.Set, Argument: key, Kind: kind, Value: value);
+    }
+
+    private static string CheckTarget(string target, Func<string, ScriptError> fail)
+    {
+        if (target.StartsWith("tag:", StringComparison.Ordinal) && !TagTarget().IsMatch(target))
+        {
+            throw fail($"'{target}' is not a tag target (tag:TAG or tag:TAG[i])");
+        }
+        if (LooksLikePoint().IsMatch(target) && !TryParsePoint(target, out _))
+        {
+            throw fail($"'{target}' is not a point (x,y in window pixels)");
+        }
+        return target;
+    }
+
+    /// <summary>Parses "x,y" in window pixels.</summary>
+    public static bool TryParsePoint(string target, out System.Numerics.Vector2 point)
+    {
+        point = default;
+        var comma = target.IndexOf(',', StringComparison.Ordinal);
+        if (comma < 0) return false;
+        const NumberStyles style = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
+        if (!float.TryParse(target.AsSpan(0, comma).Trim(), style, CultureInfo.InvariantCulture, out var x)) return false;
+        if (!float.TryParse(target.AsSpan(comma + 1).Trim(), style, CultureInfo.InvariantCulture, out var y)) return false;
+        point = new System.Numerics.Vector2(x, y);
+        return true;
+    }
+
+    [GeneratedRegex(@"^tag:[^\[\]]+(\[\d+\])?$")]
+    internal static partial Regex TagTarget();
+
+    [GeneratedRegex(@"^[-+0-9. ]*,[-+0-9. ]*$")]
+    private static partial Regex LooksLikePoint();
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+using JuiceBar.Engine;
+using JuiceBar.Engine.Headless;
+
+namespace JuiceBar.Runner;
+
+/// <summary>
+/// Runs parsed script commands against a headless host. Every input command runs exactly one frame
+/// (tap and key run two: down, then up); <c>set</c> runs none.
+/// </summary>
+public sealed class ScriptRunner(HeadlessHost host, string file)
+{
+    private readonly List<GameObject> tagged = [];
+
+    /// <summary>Runs every command in order.</summary>
+    public void Run(IReadOnlyList<ScriptCommand> commands)
+    {
+        foreach (var command in commands) Run(command);
+    }
+
+    /// <summary>Runs one command.</summary>
+    public void Run(ScriptCommand command)
+    {
+        var input = host.Input;
+        switch (command.Verb)
+        {
+            case ScriptVerb.Scene:
+                LoadScene(command);
+                host.Frames(1);
+                break;
+            case ScriptVerb.Frames:
+                host.Frames(command.Count);
+                break;
+            case ScriptVerb.Wait:
+                host.Wait(command.Seconds);
+                break;
+            case ScriptVerb.Press:
+                input.SetMousePosition(Resolve(command));
+                input.PressMouse();
+                host.Frames(1);
+                break;
+            case ScriptVerb.Move:
+                input.SetMousePosition(Resolve(command));
+                host.Frames(1);
+                break;
+            case ScriptVerb.Release:
+                input.ReleaseMouse();
+                host.Frames(1);
+                break;
+            case ScriptVerb.Tap:
+                input.SetMousePosition(Resolve(command));
+                input.PressMouse();
+                host.Frames(1);
+                input.ReleaseMouse();
+                host.Frames(1);
+                break;
+            case ScriptVerb.Touch:
+                input.SetTouch(command.Count, command.Phase, Resolve(command));
+                host.Frames(1);
+                break;
+            case ScriptVerb.Key:
+                input.PressKey(command.Key);
+                host.Frames(1);
+                input.ReleaseKey(command.Key);
+                host.Frames(1);
+                break;
+            case ScriptVerb.KeyDown:
+                input.PressKey(command.Key);
+                host.Frames(1);
+                break;
+            case ScriptVerb.KeyUp:
+                input.ReleaseKey(command.Key);
+                host.Frames(1);
+                break;
+            case ScriptVerb.Set:
+                WriteSetting(command);
+                break;
+            default:
+                throw new ScriptError(file, command.Line, $"unsupported command {command.Verb}");
+        }
+    }
+
+    private void LoadScene(ScriptCommand command)
+    {
+        if (!host.World.Scenes.Contains(command.Argument))
+        {
+            throw new ScriptError(file, command.Line, $"there is no scene named \"{command.Argument}\"");
+        }
+        host.Load(command.Argument);
+    }
+
+    private void WriteSetting(ScriptCommand command)
+    {
+        var settings = host.World.Settings;
+        switch (command.Kind)
+        {
+            case "int":
+                settings.SetInt(command.Argument, int.Parse(command.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture));
+                break;
+            case "float":
+                settings.SetFloat(command.Argument, float.Parse(command.Value, NumberStyles.Float, CultureInfo.InvariantCulture));
+                break;
+            default:
+                settings.SetString(command.Argument, command.Value);
+                break;
+        }
+    }
+
+    /// <summary>The screen point (window pixels of the 1280 × 720 screen, origin top left) a target names.</summary>
+    private Vector2 Resolve(ScriptCommand command)
+    {
+        var target = command.Target;
+        if (ScriptParser.TryParsePoint(target, out var point)) return point;
+        var found = target.StartsWith("tag:", StringComparison.Ordinal) ? FindTagged(command) : host.World.Find(target);
+        if (found is null) throw new ScriptError(file, command.Line, $"there is no active object named \"{target}\"");
+        var camera = host.World.MainCamera
+            ?? throw new ScriptError(file, command.Line, $"the scene \"{host.World.ActiveSceneName}\" has no main camera to aim at \"{target}\"");
+        return camera.WorldToScreenPoint(found.transform.position);
+    }
+
+    private GameObject? FindTagged(ScriptCommand command)
+    {
+        var text = command.Target["tag:".Length..];
+        var index = 0;
+        var bracket = text.IndexOf('[', StringComparison.Ordinal);
+        if (bracket >= 0)
+        {
+            index = int.Parse(text.AsSpan(bracket + 1, text.Length - bracket - 2), CultureInfo.InvariantCulture);
+            text = text[..bracket];
+        }
+        host.World.FindAllWithTag(text, tagged);
+        if (index < tagged.Count) return tagged[index];
+        throw new ScriptError(file, command.Line,
+            $"there is no active object {command.Target}: {tagged.Count} active object(s) have the tag \"{text}\"");
+    }
+}
