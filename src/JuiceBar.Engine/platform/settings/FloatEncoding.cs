@@ -16,10 +16,15 @@ namespace JuiceBar.Engine.Settings;
 /// </summary>
 internal static class FloatEncoding
 {
-    public static object ToColumn(float value) =>
-        float.IsNaN(value) || float.IsNegative(value) && value == 0f
-            ? (long)BitConverter.SingleToUInt32Bits(value)
-            : (double)value;
+    public static object ToColumn(float value)
+    {
+        if (float.IsNaN(value) || float.IsNegative(value) && value == 0f)
+        {
+            return (long)BitConverter.SingleToUInt32Bits(value);
+        }
+
+        return (double)value;
+    }
 
     public static bool TryFromColumn(object stored, out float value)
     {
