@@ -1,4 +1,7 @@
 using JuiceBar.Engine;
+using JuiceBar.Game.Effects;
+using JuiceBar.Game.Game;
+using JuiceBar.Game.Kitchen;
 
 namespace JuiceBar.Game.Content;
 
@@ -11,8 +14,22 @@ public static class GameContent
     /// <summary>Registers every scene of the game.</summary>
     public static SceneRegistry CreateScenes() => new();
 
-    /// <summary>Puts the game's process-wide shared values back to their start-of-run values.</summary>
+    /// <summary>
+    /// Puts the game's process-wide shared values back to their start-of-run values, so that every run
+    /// (and every test) starts from the same state.
+    /// </summary>
     public static void ResetSharedState()
     {
+        MainGameController.canUseCandy = false;
+        MainGameController.gameMode = "";
+        MainGameController.gameTime = 0;
+        MainGameController.requiredBalance = 0;
+        MainGameController.totalMoneyMade = 0;
+        MainGameController.gameIsFinished = false;
+        IngredientsController.itemIsInHand = false;
+        BlenderController.maxSlotState = 4;
+        CandyController.canDeliverCandy = false;
+        CandyController.availableCandy = 0;
+        JuiceAnimation.juiceAnimationIsRunning = false;
     }
 }
