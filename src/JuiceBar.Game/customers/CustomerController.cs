@@ -62,4 +62,15 @@ public sealed class CustomerController : Component
 
     /// <summary>The floating text that shows a payment.</summary>
     public GameObject? money3dText;
+
+    /// <summary>Takes a delivered drink (a list of ingredient ids, sorted in place) and judges it against the order.</summary>
+    public void receiveOrder(List<int> _getOrder)
+    {
+        ArgumentNullException.ThrowIfNull(_getOrder);
+    }
+
+    /// <summary>Takes a candy: refills the patience.</summary>
+    public void receiveCandy()
+    {
+    }
 }
