@@ -20,16 +20,17 @@ internal static class SettingsStoreOpener
             return new MemorySettingsStore();
         }
 
+        var savedIndex = StoreQuarantine.SaveIndex(path);
         var condition = StoreInspector.Inspect(path);
         return condition.State switch
         {
             StoreState.Busy => LeaveLocked(path, condition.Detail, report),
-            StoreState.Unusable => Replace(path, condition.Detail, report),
-            _ => OpenInPlace(path, condition.State == StoreState.Fresh, report),
+            StoreState.Unusable => Replace(path, condition.Detail, savedIndex, report),
+            _ => OpenInPlace(path, condition.State == StoreState.Fresh, savedIndex, report),
         };
     }
 
-    private static ISettingsStore OpenInPlace(string path, bool fresh, Action<string> report)
+    private static ISettingsStore OpenInPlace(string path, bool fresh, byte[]? savedIndex, Action<string> report)
     {
         try
         {
@@ -47,7 +48,7 @@ internal static class SettingsStoreOpener
         catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
         {
             var reason = $"could not be opened for writing ({SqliteProblems.Describe(exception)})";
-            return Replace(path, reason, report);
+            return Replace(path, reason, savedIndex, report);
         }
     }
 
@@ -57,12 +58,12 @@ internal static class SettingsStoreOpener
         return new MemorySettingsStore();
     }
 
-    private static ISettingsStore Replace(string path, string reason, Action<string> report)
+    private static ISettingsStore Replace(string path, string reason, byte[]? savedIndex, Action<string> report)
     {
         string movedTo;
         try
         {
-            movedTo = StoreQuarantine.MoveAside(path, DateTime.UtcNow);
+            movedTo = StoreQuarantine.MoveAside(path, DateTime.UtcNow, savedIndex);
         }
         catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
         {

@@ -35,7 +35,7 @@ internal static class SqliteProblems
     {
         SqliteException sqlite => DescribeCode(sqlite),
         UnauthorizedAccessException => "permission denied",
-        _ => exception.Message,
+        _ => exception.Message.TrimEnd('.'),
     };
 
     /// <summary>The failures a file on disk can cause; anything else is a bug and should surface.</summary>

@@ -4,20 +4,43 @@ namespace JuiceBar.Engine.Settings;
 
 /// <summary>
 /// Moves a settings file the store cannot use out of the way, together with the log, index and
-/// journal files SQLite keeps beside it, by renaming each within its own folder. Nothing is
-/// copied or rewritten, so the player's bytes survive exactly. Companions must travel with the
-/// file: a stale log left beside a new database would be replayed into it.
+/// journal files SQLite keeps beside it, by renaming each within its own folder, so the player's
+/// bytes survive exactly. Companions must travel with the file: a stale log left beside a new
+/// database would be replayed into it.
 /// </summary>
 internal static class StoreQuarantine
 {
-    private static readonly string[] CompanionSuffixes = ["", "-wal", "-shm", "-journal"];
+    private const string IndexSuffix = "-shm";
+    private const long LargestIndexKept = 64L << 20;
+
+    private static readonly string[] CompanionSuffixes = ["", "-wal", IndexSuffix, "-journal"];
+
+    /// <summary>
+    /// The bytes of the log index (<c>-shm</c>) as they are before anything opens the file.
+    /// SQLite rebuilds that index from the log whenever it reads a database that has one, even
+    /// through a read-only connection, so the original is kept here and put back into the
+    /// moved-aside copy. Null when there is no index (or it is too odd to hold in memory).
+    /// </summary>
+    public static byte[]? SaveIndex(string path)
+    {
+        try
+        {
+            var index = new FileInfo(path + IndexSuffix);
+            return index.Exists && index.Length <= LargestIndexKept ? File.ReadAllBytes(index.FullName) : null;
+        }
+        catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
+        {
+            return null;
+        }
+    }
 
     /// <summary>
     /// Renames <paramref name="path"/> and its companions with a <c>.damaged-yyyyMMddTHHmmssZ</c>
     /// suffix and returns the new path of the main file. If any rename fails, the ones already
-    /// done are undone and the exception is rethrown, so the set is never split.
+    /// done are undone and the exception is rethrown, so the set is never split. The moved index
+    /// gets back the bytes <see cref="SaveIndex"/> found.
     /// </summary>
-    public static string MoveAside(string path, DateTime utcNow)
+    public static string MoveAside(string path, DateTime utcNow, byte[]? savedIndex)
     {
         var suffix = FreeSuffix(path, utcNow);
         var moved = new List<(string From, string To)>();
@@ -39,7 +62,25 @@ internal static class StoreQuarantine
             throw;
         }
 
+        RestoreIndex(path + IndexSuffix + suffix, savedIndex);
         return path + suffix;
+    }
+
+    private static void RestoreIndex(string movedIndex, byte[]? savedIndex)
+    {
+        if (savedIndex is null || !File.Exists(movedIndex))
+        {
+            return;
+        }
+
+        try
+        {
+            File.WriteAllBytes(movedIndex, savedIndex);
+        }
+        catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
+        {
+            // The index holds no settings, only positions in the log; a rebuilt one is as good.
+        }
     }
 
     private static string FreeSuffix(string path, DateTime utcNow)
