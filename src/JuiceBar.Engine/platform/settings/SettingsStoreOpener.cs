@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace JuiceBar.Engine.Settings;
 
@@ -98,6 +99,7 @@ internal static class SettingsStoreOpener
                 StoreConnections.Execute(connection, SettingsSchema.CreateTableIfMissing);
             }
 
+            RequireWritable(connection);
             SetDurability(connection, path, report);
             return new SqliteSettingsStore(connection, path, report);
         }
@@ -105,6 +107,18 @@ internal static class SettingsStoreOpener
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// SQLite quietly opens a file it may not write in read-only mode; finding that out now, and
+    /// not at the first save, lets the file be treated like any other unusable one.
+    /// </summary>
+    private static void RequireWritable(SqliteConnection connection)
+    {
+        if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+        {
+            throw new SqliteException("the file or its folder is read-only", raw.SQLITE_READONLY);
         }
     }
 
