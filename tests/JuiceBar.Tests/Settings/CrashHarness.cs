@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace JuiceBar.Tests.Settings;
+
+/// <summary>The result of killing a writer over and over.</summary>
+internal sealed record CrashRun(int Kills, IReadOnlyList<string> Failures, TimeSpan Elapsed);
+
+/// <summary>
+/// Starts a writer, lets it run for a random few milliseconds after its first finished write,
+/// kills it, and asks a check whether the file still holds everything the writer announced.
+/// The check returns null when the file is fine, or what is wrong with it.
+/// </summary>
+internal static class CrashHarness
+{
+    /// <summary>Kills per run; set JUICEBAR_CRASH_KILLS (e.g. 1000) for the long run.</summary>
+    public static int KillsPerRun =>
+        int.TryParse(Environment.GetEnvironmentVariable("JUICEBAR_CRASH_KILLS"), out var kills) && kills > 0 ? kills : 100;
+
+    public static CrashRun Run(string mode, string path, int kills, int seed, bool stopAtFirstFailure,
+        Func<ChildRun, string?> check)
+    {
+        var random = new Random(seed);
+        var failures = new List<string>();
+        var clock = Stopwatch.StartNew();
+        var done = 0;
+        while (done < kills && !(stopAtFirstFailure && failures.Count > 0))
+        {
+            var delay = TimeSpan.FromMilliseconds(random.Next(2, 101));
+            var run = CrashWriterChild.RunUntilKilled(mode, path, delay);
+            done++;
+            var problem = run.EarlyExitCode is { } code
+                ? $"the writer stopped by itself with code {code}: {run.Errors}"
+                : check(run);
+            if (problem is not null)
+            {
+                failures.Add($"kill {done} ({delay.TotalMilliseconds} ms after the first write): {problem}");
+            }
+        }
+
+        return new CrashRun(done, failures, clock.Elapsed);
+    }
+}
