@@ -1,3 +1,4 @@
+using System.Numerics;
 using JuiceBar.Engine;
 
 namespace JuiceBar.Game.Effects;
@@ -7,4 +8,28 @@ public sealed class TextMeshController : Component
 {
     /// <summary>The text to show, set by the creator right after cloning.</summary>
     public string myText = "";
+
+    protected override void Start() => StartSequence(scaleUp());
+
+    private IEnumerator<Wait> scaleUp()
+    {
+        gameObject.textMesh?.text = myText;
+        // Growth and rise go by frames, not seconds, so they carry on in a paused game.
+        while (transform.localScale.X < 2f)
+        {
+            transform.localScale += new Vector3(0.045f, 0.045f, 0f);
+            transform.position += new Vector3(0f, 0.025f, 0f);
+            yield return Wait.NextFrame;
+        }
+
+        var t = 2f;
+        do
+        {
+            t -= Time.deltaTime;
+            transform.position += new Vector3(0f, 0.01f, 0f);
+            if (t <= 0f) world.Destroy(gameObject);
+            yield return Wait.NextFrame;
+        }
+        while (t > 0f);
+    }
 }

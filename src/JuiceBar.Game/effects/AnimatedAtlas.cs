@@ -1,0 +1,50 @@
+using System.Numerics;
+using JuiceBar.Engine;
+
+namespace JuiceBar.Game.Effects;
+
+/// <summary>Plays a sprite-sheet animation by moving the texture window over a grid of frames.</summary>
+public sealed class AnimatedAtlas : Component
+{
+    /// <summary>Sprite sheets to choose from; one is chosen at random per object.</summary>
+    public List<Texture> availableAnimations = [];
+
+    private int randomAnimIndex;
+
+    /// <summary>Frames per row of the sheet.</summary>
+    public int uvAnimationTileX;
+
+    /// <summary>Rows of the sheet.</summary>
+    public int uvAnimationTileY;
+
+    /// <summary>Playback rate.</summary>
+    public float framesPerSecond = 10f;
+
+    private int index;
+    private Vector2 size;
+    private float uIndex;
+    private float vIndex;
+    private Vector2 offset;
+
+    protected override void Start()
+    {
+        // Without sheets the object keeps the texture it was placed with.
+        if (availableAnimations.Count == 0) return;
+        randomAnimIndex = Random.Range(0, availableAnimations.Count);
+        gameObject.renderer?.material.mainTexture = availableAnimations[randomAnimIndex];
+    }
+
+    protected override void Update()
+    {
+        // The frame depends only on the clock, so every atlas runs in step with the others.
+        index = (int)(Time.time * framesPerSecond) % (uvAnimationTileX * uvAnimationTileY);
+        size = new Vector2(1f / uvAnimationTileX, 1f / uvAnimationTileY);
+        uIndex = index % uvAnimationTileX;
+        vIndex = index / uvAnimationTileX;
+        // Rows are read from the top of the sheet down, while texture v runs upward.
+        offset = new Vector2(size.X * uIndex, 1f - size.Y - size.Y * vIndex);
+        if (gameObject.renderer is not { } picture) return;
+        picture.material.SetTextureOffset(Material.MainTex, offset);
+        picture.material.SetTextureScale(Material.MainTex, size);
+    }
+}

@@ -1,0 +1,10 @@
+using JuiceBar.Engine;
+
+namespace JuiceBar.Game.Effects;
+
+/// <summary>Removes its object 1.5 s of game time after its first frame.</summary>
+public sealed class DestroyThis : Component
+{
+    // Counted in game time, so a paused game keeps its smoke.
+    protected override void Start() => world.Destroy(gameObject, 1.5f);
+}
