@@ -20,7 +20,8 @@ public sealed partial class World
     /// <summary>
     /// Clones a template (or a live object) into the scene at a world position and rotation, optionally
     /// under a parent. The clone's creation and enabling hooks run before this returns; its start and
-    /// first update come in the next frame. The root's name gets "(Clone)" appended.
+    /// first update come in the next frame (inside a scene builder they wait for the whole scene, as
+    /// created objects do). The root's name gets "(Clone)" appended.
     /// </summary>
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, GameObject? parent = null)
     {
@@ -36,6 +37,8 @@ public sealed partial class World
         root.transform.rotation = rotation;
         foreach (var o in created) Register(o);
         SetFlags(root);
+        // Inside a scene builder the clone is part of the scene: it wakes with it, in creation order.
+        if (loading) return root;
         foreach (var o in created)
         {
             if (!o.activeInHierarchyFlag) continue;
