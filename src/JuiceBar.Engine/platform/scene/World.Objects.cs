@@ -59,12 +59,15 @@ public sealed partial class World
         DestroyTree(target);
     }
 
-    /// <summary>Destroys an object after <paramref name="delay"/> seconds of scaled game time, at the end of that frame.</summary>
+    /// <summary>
+    /// Destroys an object after <paramref name="delay"/> seconds of scaled game time, at the end of that frame.
+    /// The delay counts as the decimal it was written as (1.6f is 80 frames at 50 per second, not 81).
+    /// </summary>
     public void Destroy(GameObject? target, float delay)
     {
         if (target is null || target.destroyed) return;
         if (target.World != this) throw new InvalidOperationException($"'{target.name}' is a template, not an object of the scene.");
-        delayedDestroys.Add((target, Time.TimeAsDouble + Math.Max(0f, delay)));
+        delayedDestroys.Add((target, Time.TimeAsDouble + Math.Max(0, Wait.DecimalSeconds(delay))));
     }
 
     private GameObject CloneTree(GameObject source, CloneMap map, List<(Component, Component)> pairs, List<GameObject> created)
