@@ -1,5 +1,9 @@
 using System.Numerics;
 using JuiceBar.Engine;
+using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
+using JuiceBar.Game.Game;
+using JuiceBar.Game.Kitchen;
 
 namespace JuiceBar.Game.Customers;
 
@@ -63,14 +67,383 @@ public sealed class CustomerController : Component
     /// <summary>The floating text that shows a payment.</summary>
     public GameObject? money3dText;
 
+
+    private const string CustomerTag = "customer";
+    private const string LeavingTag = "Untagged";
+    private const string BlenderTag = "blender";
+    private const string GameControllerTag = "GameController";
+    private const string CandyInHandTag = "deliveryCandy";
+    private const string IngredientIconTag = "ingIcon";
+    private const float BlenderReach = 1f;
+    private const float CandyReach = 2f;
+    private const float ExitX = 10f;
+    private static readonly Color WithinReach = new(0.5f, 0.5f, 0.5f, 1f);
+    private static readonly Color OutOfReach = new(1f, 1f, 1f, 1f);
+    private static readonly Vector3 MoneyTextOffset = new(0f, 0f, -0.8f);
+    private static readonly Vector3 ProductImageScale = new(0.18f, 0.1f, 0.18f);
+    private static readonly Vector3 IngredientIconScale = new(0.22f, 0.001f, 0.18f);
+
+    private int moodIndex;
+    private GameObject? gameController;
+    private string customerName = "";
+    private int productIngredients;
+    private List<int> productIngredientsIDs = [];
+    private float currentCustomerPatience;
+    private bool isOnSeat;
+    private bool patienceBarSliderFlag;
+    private float creationTime;
+    private bool isLeaving;
+    private Vector3 startingPosition;
+    private readonly List<GameObject> blenders = [];
+    private float[] distanceToBlenders = [];
+    private GameObject? target;
+    private GameObject? productImage;
+    private List<GameObject> helperIngredients = [];
+    private readonly float speed = 3f;
+    private float timeVariance;
+    private float distanceToDelivery;
+    private float frameDistanceToDelivery;
+    private float distanceToCandy;
+    private GameObject? deliveryCandy;
+
+    // The reach highlight is drawn with one own copy of the shown mood material, kept for reuse so that a
+    // drag allocates nothing per frame; the mood assigned in the next frame replaces it again.
+    private readonly Material reachLook = new("reach");
+
+    protected override void Awake()
+    {
+        target = null;
+        world.FindAllWithTag(BlenderTag, blenders);
+        distanceToBlenders = new float[blenders.Count];
+        requestBubble!.SetActive(false);
+        patienceBarFG!.SetActive(false);
+        patienceBarBG!.SetActive(false);
+        isCloseEnoughToDelivery = false;
+        isCloseEnoughToCandy = false;
+        isOnSeat = false;
+        moodIndex = 0;
+        isLeaving = false;
+        currentCustomerPatience = customerPatience;
+        creationTime = Time.time;
+        startingPosition = transform.position;
+        gameController = world.FindWithTag(GameControllerTag);
+        Init();
+        StartSequence(goToSeat());
+    }
+
+    protected override void Update()
+    {
+        findNearestBlender();
+        if (patienceBarSliderFlag) StartSequence(patienceBar());
+        updateCustomerMood();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!target.IsNullOrDestroyed() && target!.GetComponent<BlenderController>() is { isReadyToServe: true } && tag == CustomerTag)
+        {
+            checkDistanceToDelivery();
+        }
+        if (CandyController.canDeliverCandy && tag == CustomerTag) checkDistanceToCandy();
+    }
+
+    /// <summary>Names the customer, chooses its order and builds its request bubble (hidden until it sits).</summary>
+    private void Init()
+    {
+        customerName = "Customer_" + GameMath.IntText(Random.Range(100, 10000));
+        gameObject.name = customerName;
+        if (customerNeeds == 0) customerNeeds = chooseOrder();
+        var product = availableProducts[customerNeeds];
+        Debug.Log(customerName + " would like a " + product.name + " and can wait for " + GameMath.FloatText(customerPatience) + " seconds");
+        showProductImage(product);
+        readRecipe(product.GetComponent<ProductManager>()!);
+        showIngredientIcons();
+    }
+
+    /// <summary>Measures the distance to every blender and makes the nearest one (the first on ties) the one watched for delivery.</summary>
+    private void findNearestBlender()
+    {
+        var here = transform.position;
+        for (var i = 0; i < blenders.Count; i++)
+        {
+            distanceToBlenders[i] = Vector3.Distance(blenders[i].transform.position, here);
+        }
+        var nearest = (int)GameMath.FindMinInArray(distanceToBlenders).Y;
+        if (nearest >= 0) target = blenders[nearest];
+    }
+
+    /// <summary>Sets the mood from the patience left (unless leaving) and shows its material.</summary>
+    private void updateCustomerMood()
+    {
+        if (!isLeaving) moodIndex = currentCustomerPatience <= customerPatience * 0.5f ? 1 : 0;
+        gameObject.renderer!.sharedMaterial = customerMoods[moodIndex];
+    }
+
+    /// <summary>
+    /// The departure, once whoever asks: pops the bar and the bubble away, walks out to the exit line,
+    /// frees the seat and destroys the customer.
+    /// </summary>
+    public IEnumerator<Wait> leave()
+    {
+        if (isLeaving) yield break;
+        isLeaving = true;
+        gameObject.tag = LeavingTag;
+        StartSequence(animate(0f, patienceBarBG!, 0.7f, 0.8f));
+        yield return Wait.ForSeconds(0.3);
+        StartSequence(animate(0f, requestBubble!, 0.75f, 0.95f));
+        yield return Wait.ForSeconds(0.4);
+        while (transform.position.X < ExitX)
+        {
+            var at = transform.position;
+            transform.position = new Vector3(at.X + Time.deltaTime * speed, startingPosition.Y - 0.25f + 0.125f * MathF.Sin(10f * Time.time), at.Z);
+            if (transform.position.X >= ExitX)
+            {
+                freeSeat();
+                world.Destroy(gameObject);
+                yield break;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Pops <paramref name="_go"/>: its x scale grows from about <paramref name="_in"/> to <paramref name="_out"/>, then shrinks to 0.01 and the object is hidden. <paramref name="_time"/> is not used.</summary>
+    private IEnumerator<Wait> animate(float _time, GameObject _go, float _in, float _out)
+    {
+        ArgumentNullException.ThrowIfNull(_go);
+        var t = 0f;
+        do
+        {
+            t += Time.deltaTime * 10f;
+            setScaleX(_go, GameMath.Smoothstep(_in, _out, t));
+            yield return Wait.NextFrame;
+        }
+        while (t <= 1f);
+
+        var r = 0f;
+        if (_go.transform.localScale.X < _out) yield break;
+        while (r <= 1f)
+        {
+            r += 2f * Time.deltaTime;
+            setScaleX(_go, GameMath.Smoothstep(_out, 0.01f, r));
+            if (_go.transform.localScale.X <= 0.01f) _go.SetActive(false);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Marks the customer within reach of the dragged blender (1.0 from the customer or its bubble) and highlights it.</summary>
+    private void checkDistanceToDelivery()
+    {
+        var blender = target!.transform.position;
+        distanceToDelivery = Vector3.Distance(transform.position, blender);
+        frameDistanceToDelivery = Vector3.Distance(requestBubble!.transform.position, blender);
+        isCloseEnoughToDelivery = frameDistanceToDelivery < BlenderReach || distanceToDelivery < BlenderReach;
+        tint(isCloseEnoughToDelivery);
+    }
+
+    /// <summary>Marks the customer within reach of the candy in the player's hand (2.0) and highlights it.</summary>
+    private void checkDistanceToCandy()
+    {
+        if (deliveryCandy.IsNullOrDestroyed()) deliveryCandy = world.FindWithTag(CandyInHandTag);
+        // The flag says a candy is carried; should its object be gone already, there is nothing to measure.
+        if (deliveryCandy is null) return;
+        distanceToCandy = Vector3.Distance(transform.position, deliveryCandy.transform.position);
+        isCloseEnoughToCandy = distanceToCandy < CandyReach;
+        tint(isCloseEnoughToCandy);
+    }
+
     /// <summary>Takes a delivered drink (a list of ingredient ids, sorted in place) and judges it against the order.</summary>
     public void receiveOrder(List<int> _getOrder)
     {
         ArgumentNullException.ThrowIfNull(_getOrder);
+        if (_getOrder.Count != productIngredientsIDs.Count)
+        {
+            OrderIsIncorrect();
+            return;
+        }
+        productIngredientsIDs.Sort();
+        _getOrder.Sort();
+        foreach (var id in productIngredientsIDs) Debug.Log("myOriginalOrder-" + GameMath.IntText(id));
+        foreach (var id in _getOrder) Debug.Log("myReceivedOrder-" + GameMath.IntText(id));
+        var same = true;
+        for (var i = 0; i < productIngredientsIDs.Count; i++)
+        {
+            if (productIngredientsIDs[i] != _getOrder[i]) same = false;
+        }
+        if (same) orderIsCorrect();
+        else OrderIsIncorrect();
+    }
+
+    /// <summary>The drink was right: pays.</summary>
+    private void orderIsCorrect()
+    {
+        Debug.Log("Order is correct.");
+        settle();
+    }
+
+    /// <summary>The drink was wrong: the customer frowns and leaves unpaid.</summary>
+    private void OrderIsIncorrect()
+    {
+        Debug.Log("Order is not correct.");
+        moodIndex = 3;
+        playSfx(orderIsNotOkSfx);
+        StartSequence(leave());
+    }
+
+    /// <summary>Pays price, time bonus and upgrade bonus into the game's money, shows the amount and leaves.</summary>
+    private void settle()
+    {
+        moodIndex = 2;
+        var remaining = customerPatience - (Time.time - creationTime);
+        var payment = upgradeBonus() + GameMath.RoundHalfEven(remaining) + availableProducts[customerNeeds].GetComponent<ProductManager>()!.price;
+        MainGameController.totalMoneyMade += payment;
+        var moneyText = world.Instantiate(money3dText!, transform.position + MoneyTextOffset, Quaternion.Identity);
+        var paid = GameMath.IntText(payment);
+        Debug.Log("FinalMoney: " + paid);
+        moneyText.GetComponent<TextMeshController>()!.myText = "$" + paid;
+        playSfx(orderIsOkSfx);
+        StartSequence(leave());
     }
 
     /// <summary>Takes a candy: refills the patience.</summary>
     public void receiveCandy()
     {
+        Debug.Log(gameObject.name + " received a candy!");
+        playSfx(receivedSomethingGoodSfx);
+        fillCustomerPatience();
     }
+
+    /// <summary>Puts the patience and the front bar back to full; a running countdown goes on from there.</summary>
+    private void fillCustomerPatience()
+    {
+        currentCustomerPatience = customerPatience;
+        var bar = patienceBarFG!.transform;
+        bar.localScale = new Vector3(1f, bar.localScale.Y, bar.localScale.Z);
+        bar.localPosition = new Vector3(0f, bar.localPosition.Y, bar.localPosition.Z);
+    }
+
+    /// <summary>Makes <paramref name="_sfx"/> the clip of the customer's sound source and starts it unless the source is already playing.</summary>
+    private void playSfx(AudioClip? _sfx) => gameObject.audio?.PlayUnlessPlaying(_sfx);
+
+    private int chooseOrder()
+    {
+        if (Settings.GetString(SettingsKeys.GameMode) == SettingsKeys.Career)
+        {
+            var slot = Random.Range(0, Settings.GetInt(SettingsKeys.AvailableProducts));
+            return Settings.GetInt(SettingsKeys.CareerProduct(slot)) - 1;
+        }
+        return Random.Range(0, availableProducts.Count);
+    }
+
+    private void showProductImage(GameObject product)
+    {
+        productImage = world.Instantiate(product, positionDummy!.transform.position, bubbleFacing());
+        productImage.name = "customerNeeds";
+        // Scaled before it joins the bubble, so the scale is its size in the world.
+        productImage.transform.localScale = ProductImageScale;
+        productImage.transform.SetParent(requestBubble!.transform, worldPositionStays: true);
+    }
+
+    private void readRecipe(ProductManager recipe)
+    {
+        productIngredients = recipe.totalIngredients;
+        // A copy in the recipe's current order: blenders sort the template's own array in place.
+        productIngredientsIDs = new List<int>(productIngredients);
+        for (var i = 0; i < productIngredients; i++) productIngredientsIDs.Add(recipe.ingredientsIDs[i]);
+    }
+
+    private void showIngredientIcons()
+    {
+        helperIngredients = new List<GameObject>(productIngredients);
+        for (var i = 0; i < productIngredients; i++)
+        {
+            var icon = world.Instantiate(availableIngredients[productIngredientsIDs[i] - 1], helperIngredientDummies[i].transform.position, bubbleFacing());
+            icon.tag = IngredientIconTag;
+            icon.name = "helperIngredient #" + GameMath.IntText(i);
+            if (icon.GetComponent<ProductMover>() is { } mover) mover.enabled = false;
+            icon.transform.SetParent(requestBubble!.transform, worldPositionStays: true);
+            // Scaled after joining the bubble, so this scale is relative to the bubble.
+            icon.transform.localScale = IngredientIconScale;
+            if (!showProductIngredientHelpers && icon.renderer is { } look) look.enabled = false;
+            helperIngredients.Add(icon);
+        }
+    }
+
+    private static Quaternion bubbleFacing() => Euler.ToQuaternion(90f, 180f, 0f);
+
+    private IEnumerator<Wait> goToSeat()
+    {
+        timeVariance = Random.Value();
+        while (!isOnSeat)
+        {
+            var at = transform.position;
+            transform.position = new Vector3(at.X + Time.deltaTime * speed, startingPosition.Y - 0.25f + 0.125f * MathF.Sin(10f * (Time.time + timeVariance)), at.Z);
+            if (transform.position.X >= destination.X)
+            {
+                sitDown();
+                yield break;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private void sitDown()
+    {
+        patienceBarSliderFlag = true;
+        isOnSeat = true;
+        requestBubble!.SetActive(true);
+        patienceBarFG!.SetActive(true);
+        patienceBarBG!.SetActive(true);
+    }
+
+    private IEnumerator<Wait> patienceBar()
+    {
+        patienceBarSliderFlag = false;
+        var bar = patienceBarFG!.transform;
+        while (currentCustomerPatience > 0f)
+        {
+            // Paced by the target frame rate, so the patience lasts the same game time at any real frame rate.
+            float f = Time.targetFrameRate;
+            var dt = Time.deltaTime;
+            currentCustomerPatience -= dt * f * 0.02f;
+            bar.localScale -= new Vector3(0.02f / customerPatience * dt * f, 0f, 0f);
+            bar.position -= new Vector3(0f, 0.021f / customerPatience * dt * f, 0f);
+            yield return Wait.NextFrame;
+        }
+        patienceBarFG.renderer!.enabled = false;
+        StartSequence(leave());
+    }
+
+    private void freeSeat()
+    {
+        if (gameController?.GetComponent<MainGameController>() is { } game) game.availableSeatForCustomers[mySeat] = true;
+    }
+
+    private int upgradeBonus()
+    {
+        var bonus = 0;
+        if (Settings.GetInt(SettingsKeys.ShopItem(1)) == 1) bonus += 2;
+        if (Settings.GetInt(SettingsKeys.ShopItem(2)) == 1) bonus += 5;
+        if (Settings.GetInt(SettingsKeys.ShopItem(3)) == 1) bonus += 8;
+        return bonus;
+    }
+
+    private void tint(bool withinReach)
+    {
+        var look = gameObject.renderer!;
+        if (look.sharedMaterial is { } shown && shown != reachLook) copyLook(shown, reachLook);
+        reachLook.color = withinReach ? WithinReach : OutOfReach;
+        look.material = reachLook;
+    }
+
+    private static void copyLook(Material from, Material to)
+    {
+        to.name = from.name;
+        to.color = from.color;
+        to.mainTexture = from.mainTexture;
+        to.mainTextureOffset = from.mainTextureOffset;
+        to.mainTextureScale = from.mainTextureScale;
+    }
+
+    private static void setScaleX(GameObject go, float x) =>
+        go.transform.localScale = new Vector3(x, go.transform.localScale.Y, go.transform.localScale.Z);
 }
