@@ -1,0 +1,43 @@
+using System.Numerics;
+using JuiceBar.Engine;
+using JuiceBar.Game.Effects;
+
+namespace JuiceBar.Tests.Effects;
+
+/// <summary>The floating money text: its text, its growth and rise per frame, its fade-out and removal.</summary>
+[Collection(GameCollection.Name)]
+public sealed class TextMeshControllerTests
+{
+    [Fact]
+    public void The_text_grows_and_rises_per_frame_then_rises_slowly_for_two_seconds_and_goes()
+    {
+        GameObject text = null!;
+        var host = EffectScene.Load(world => text = FloatingText(world, "$42"));
+
+        host.Frames(1);
+        Assert.Equal("$42", text.textMesh!.text);
+        JuiceAnimationTests.AssertNear(new Vector3(1.045f, 1.045f, 1f), text.transform.localScale);
+        JuiceAnimationTests.AssertNear(new Vector3(0f, 0.025f, 0f), text.transform.position);
+
+        // 23 steps of 0.045 take the scale past 2.
+        host.Frames(22);
+        JuiceAnimationTests.AssertNear(new Vector3(2.035f, 2.035f, 1f), text.transform.localScale);
+        JuiceAnimationTests.AssertNear(new Vector3(0f, 0.575f, 0f), text.transform.position);
+
+        host.Frames(98);
+        Assert.False(text.isDestroyed);
+        JuiceAnimationTests.AssertNear(new Vector3(2.035f, 2.035f, 1f), text.transform.localScale);
+        JuiceAnimationTests.AssertNear(new Vector3(0f, 1.555f, 0f), text.transform.position);
+
+        host.Frames(3);
+        Assert.True(text.isDestroyed);
+    }
+
+    internal static GameObject FloatingText(World world, string shown)
+    {
+        var text = world.CreateObject("Money3dText");
+        text.AddComponent<TextMesh>();
+        text.AddComponent<TextMeshController>().myText = shown;
+        return text;
+    }
+}
