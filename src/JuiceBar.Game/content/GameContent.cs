@@ -1,4 +1,5 @@
 using JuiceBar.Engine;
+using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Game;
 using JuiceBar.Game.Kitchen;
@@ -11,8 +12,19 @@ public static class GameContent
     /// <summary>The scene a run starts with, or null while the game has none.</summary>
     public static string? FirstScene => null;
 
-    /// <summary>Registers every scene of the game.</summary>
-    public static SceneRegistry CreateScenes() => new();
+    /// <summary>
+    /// Registers every scene of the game. Reads and checks the data files beside the program first, so a
+    /// broken catalogue or asset list stops the program at start-up with a <see cref="CatalogueError"/>.
+    /// </summary>
+    public static SceneRegistry CreateScenes()
+    {
+        var catalogue = Catalogue.LoadDefault();
+        var assets = AssetCatalogue.LoadDefault();
+        RequirePictures(catalogue, assets);
+        var scenes = new SceneRegistry();
+        scenes.Register(GameSceneBuilder.SceneName, new GameSceneBuilder(catalogue, assets).Build);
+        return scenes;
+    }
 
     /// <summary>
     /// Puts the game's process-wide shared values back to their start-of-run values, so that every run
@@ -31,5 +43,17 @@ public static class GameContent
         CandyController.canDeliverCandy = false;
         CandyController.availableCandy = 0;
         JuiceAnimation.juiceAnimationIsRunning = false;
+    }
+
+    // Every picture the catalogue names must be in the asset list; finding out now beats a failed scene load.
+    private static void RequirePictures(Catalogue catalogue, AssetCatalogue assets)
+    {
+        foreach (var kind in catalogue.Ingredients)
+        {
+            assets.Picture(kind.WholePicture);
+            assets.Picture(kind.SlicedPicture);
+            assets.Picture(kind.CratePicture);
+        }
+        foreach (var product in catalogue.Products) assets.Picture(product.Picture);
     }
 }

@@ -1,0 +1,65 @@
+using JuiceBar.Engine;
+using JuiceBar.Game.Data;
+using JuiceBar.Game.Game;
+
+namespace JuiceBar.Game.Content;
+
+/// <summary>
+/// Builds the game scene "Game-c#": the juice bar with its four seats, two blenders, a crate per
+/// ingredient kind, the candy jar and the trash bin, the displays and panels, and the templates the game
+/// clones (customers, products, ingredients, effects), all from the catalogue and the asset list.
+/// </summary>
+public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets)
+{
+    /// <summary>The scene's name.</summary>
+    public const string SceneName = "Game-c#";
+
+    /// <summary>Builds the scene into <paramref name="world"/>; its objects wake once the build is done.</summary>
+    public void Build(World world)
+    {
+        // The game's set-up must run before the blenders and the bin record where they stand and which
+        // blenders are in play, and creation steps run in creation order: so the controller comes first.
+        var controllerObject = world.Place("GameController", default);
+        controllerObject.tag = "GameController";
+        var game = controllerObject.AddComponent<MainGameController>();
+        controllerObject.Speaker();
+
+        var camera = world.Place("Main Camera", GameLayout.Camera).AddComponent<Camera>();
+        camera.orthographicSize = GameLayout.ViewHalfHeight;
+
+        var templates = new KitchenTemplates(catalogue, assets);
+        var customers = new CustomerTemplates(assets, templates, GameLayout.Seats[0]);
+        var room = new RoomBuilder(world, assets);
+        room.Room();
+        var kitchen = new KitchenBuilder(world, assets, catalogue, templates);
+        game.availableBlenderGo = kitchen.Blenders();
+        kitchen.TrashBin();
+        kitchen.CandyJar();
+        kitchen.Crates();
+        game.additionalItems = room.ShopExtras();
+
+        var hud = new HudBuilder(world, assets);
+        game.moneyText = hud.Display("MoneyPanel", "hud-money-panel", GameLayout.MoneyPanel, "MoneyText");
+        game.missionText = hud.Display("GoalPanel", "hud-goal-panel", GameLayout.GoalPanel, "MissionText");
+        game.timeText = hud.Display("TimePanel", "hud-time-panel", GameLayout.TimePanel, "TimeText");
+        hud.PauseButton();
+        (game.endGamePlane, game.endGameStatus) = hud.EndPanel();
+        hud.PausePanel();
+
+        WireGame(game, customers);
+    }
+
+    private void WireGame(MainGameController game, CustomerTemplates customers)
+    {
+        game.customers = customers.Customers;
+        foreach (var seat in GameLayout.Seats)
+        {
+            game.seatPositions.Add(seat);
+            game.availableSeatForCustomers.Add(true);
+        }
+        game.endGameTextures = [assets.Picture("end-won"), assets.Picture("end-lost")];
+        game.timeEndSfx = assets.Sound("time-up");
+        game.winSfx = assets.Sound("win");
+        game.loseSfx = assets.Sound("lose");
+    }
+}
