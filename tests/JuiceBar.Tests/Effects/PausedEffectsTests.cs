@@ -30,7 +30,8 @@ public sealed class PausedEffectsTests
         var textHeight = text.transform.position.Y;
 
         host.World.Time.timeScale = 0f;
-        host.Frames(200);
+        // 4.2 s of real time: an atlas on the real clock would have moved on by 42 frames, not a whole turn of 8.
+        host.Frames(210);
 
         Assert.Equal(offset, atlas.material.mainTextureOffset);
         Assert.Equal(pulseScale, pulse.transform.localScale);
@@ -39,7 +40,7 @@ public sealed class PausedEffectsTests
         Assert.True(JuiceAnimation.juiceAnimationIsRunning);
         Assert.False(smoke.isDestroyed);
         Assert.False(text.isDestroyed);
-        Assert.Equal(textHeight + 2f, text.transform.position.Y, 0.001f);
+        Assert.Equal(textHeight + 2.1f, text.transform.position.Y, 0.001f);
 
         host.World.Time.timeScale = 1f;
         host.Frames(100);
