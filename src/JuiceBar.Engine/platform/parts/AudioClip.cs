@@ -9,6 +9,9 @@ public sealed class AudioClip(string key, float length)
     /// <summary>Length in seconds.</summary>
     public float length { get; } = length;
 
+    /// <summary>The length as the decimal it was written as, for deciding in which frame the clip ends.</summary>
+    internal double seconds { get; } = GameTime.DecimalSeconds(length);
+
     /// <inheritdoc />
     public override string ToString() => key;
 }

@@ -8,7 +8,7 @@ public sealed class AudioSource : Component
 {
     private bool playing;
     private double playStartedAt;
-    private float playingLength;
+    private double playingLength;
 
     /// <summary>The clip the next <see cref="Play"/> plays. Changing it does not restart or stop playback.</summary>
     public AudioClip? clip { get; set; }
@@ -26,7 +26,8 @@ public sealed class AudioSource : Component
         {
             if (!playing) return false;
             if (loop) return true;
-            return world.Time.UnscaledTimeAsDouble - playStartedAt < playingLength;
+            // Summed frame durations drift by far less than this (0.02 is not exact in binary).
+            return world.Time.UnscaledTimeAsDouble - playStartedAt + 1e-9 < playingLength;
         }
     }
 
@@ -36,7 +37,7 @@ public sealed class AudioSource : Component
         if (clip is null) return;
         playing = true;
         playStartedAt = world.Time.UnscaledTimeAsDouble;
-        playingLength = clip.length;
+        playingLength = clip.seconds;
         world.Audio.Output.Play(this, clip);
     }
 

@@ -67,7 +67,7 @@ public sealed partial class World
     {
         if (target is null || target.destroyed) return;
         if (target.World != this) throw new InvalidOperationException($"'{target.name}' is a template, not an object of the scene.");
-        delayedDestroys.Add((target, Time.TimeAsDouble + Math.Max(0, Wait.DecimalSeconds(delay))));
+        delayedDestroys.Add((target, Time.TimeAsDouble + Math.Max(0, GameTime.DecimalSeconds(delay))));
     }
 
     private GameObject CloneTree(GameObject source, CloneMap map, List<(Component, Component)> pairs, List<GameObject> created)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace JuiceBar.Engine;
 
 /// <summary>
@@ -56,4 +58,17 @@ public sealed class GameTime
     }
 
     internal void MarkSceneStart() => sceneStart = scaledTime;
+
+    /// <summary>
+    /// A duration kept in a float, as the decimal it was written as: 0.1f is 0.100000001 when widened, and
+    /// that sliver is enough to move a wait, a delayed destroy or the end of a sound to the next frame.
+    /// </summary>
+    internal static double DecimalSeconds(float seconds)
+    {
+        Span<char> text = stackalloc char[32];
+        return seconds.TryFormat(text, out var written, default, CultureInfo.InvariantCulture)
+            && double.TryParse(text[..written], NumberStyles.Float, CultureInfo.InvariantCulture, out var exact)
+                ? exact
+                : seconds;
+    }
 }

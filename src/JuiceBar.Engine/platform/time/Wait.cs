@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace JuiceBar.Engine;
 
 /// <summary>
@@ -26,15 +24,5 @@ public readonly struct Wait
     /// As <see cref="ForSeconds(double)"/>, for a duration kept in a float: it waits the decimal number the
     /// float was written as (0.1f waits 0.1 s, not 0.100000001 s, which would cost a whole extra frame).
     /// </summary>
-    public static Wait ForSeconds(float seconds) => ForSeconds(DecimalSeconds(seconds));
-
-    /// <summary>The shortest decimal that reads back as <paramref name="seconds"/>, as a double.</summary>
-    internal static double DecimalSeconds(float seconds)
-    {
-        Span<char> text = stackalloc char[32];
-        return seconds.TryFormat(text, out var written, default, CultureInfo.InvariantCulture)
-            && double.TryParse(text[..written], NumberStyles.Float, CultureInfo.InvariantCulture, out var exact)
-                ? exact
-                : seconds;
-    }
+    public static Wait ForSeconds(float seconds) => ForSeconds(GameTime.DecimalSeconds(seconds));
 }
