@@ -100,6 +100,16 @@ public sealed class InputState : IInputWriter
         nextKeyHeld[(int)key] = false;
     }
 
+    /// <summary>
+    /// Hides this frame's pointer from the game: no mouse button down, held or up, and no touches. Keys, the
+    /// pointer position and what is written for the next frame stay as they are.
+    /// </summary>
+    internal void SuppressPointer()
+    {
+        mouseDown = mouseUp = mouseHeld = false;
+        touchTotal = 0;
+    }
+
     /// <summary>Makes the written state current and prepares the next one.</summary>
     internal void BeginFrame()
     {

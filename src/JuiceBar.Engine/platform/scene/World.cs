@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using JuiceBar.Engine.Settings;
 
@@ -17,8 +18,9 @@ public sealed record WorldServices(
 /// (the headless host or the window) decides the frame durations.
 /// </summary>
 /// <remarks>
-/// A frame runs, in this order: the written input becomes current and the clock advances; pending
-/// <see cref="Component.Start"/> steps; every <see cref="Component.Update"/>; the timed sequences that are
+/// A frame runs, in this order: the written input becomes current and the clock advances; the
+/// <see cref="InputOverlay"/> sees the input first (and may keep the pointer from the game); the actions
+/// <see cref="Post">posted</see> since the last frame began; pending <see cref="Component.Start"/> steps; every <see cref="Component.Update"/>; the timed sequences that are
 /// ready; every <see cref="Component.LateUpdate"/>; then the removals that fall due and, last, a scene load
 /// asked for during the frame. Each phase runs in creation order.
 /// </remarks>
@@ -32,6 +34,7 @@ public sealed partial class World
     private readonly List<Component> updaters = [];
     private readonly List<Component> lateUpdaters = [];
     private readonly List<(GameObject target, double due)> delayedDestroys = [];
+    private readonly ConcurrentQueue<Action> posted = new();
     private long nextObjectIndex;
     private long nextComponentOrder;
     private bool loading;
@@ -82,6 +85,12 @@ public sealed partial class World
     /// <summary>The size of the game's screen in pixels; 1280 × 720 unless the back end says otherwise.</summary>
     public ScreenInfo Screen { get; set; } = ScreenInfo.Default;
 
+    /// <summary>
+    /// Something drawn above the game, such as a full-screen advert, that sees each frame's input before the
+    /// game does and may take the pointer for itself; null for none.
+    /// </summary>
+    public IInputOverlay? InputOverlay { get; set; }
+
     /// <summary>The name of the active scene; empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
 
@@ -117,11 +126,24 @@ public sealed partial class World
     {
         Input.BeginFrame();
         Time.BeginFrame(unscaledDelta);
+        if (InputOverlay is { } overlay && overlay.BeginFrame(Input, Time)) Input.SuppressPointer();
+        RunPosted();
         RunStarts();
         RunPhase(updaters, update: true);
         Sequences.Tick();
         RunPhase(lateUpdaters, update: false);
         EndFrame();
+    }
+
+    /// <summary>
+    /// Queues an action for the main thread; it runs at the start of the next frame, right after the input
+    /// becomes current, in the order posted. Safe to call from any thread: this is how work from other
+    /// threads reaches the game at a fixed point of the frame.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        posted.Enqueue(action);
     }
 
     /// <summary>
@@ -214,6 +236,12 @@ public sealed partial class World
 
     /// <summary>The nearest hit along a world ray, with no distance limit.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit) => Picking.Raycast(colliders, ray, out hit);
+
+    private void RunPosted()
+    {
+        // Only what was queued before this point: an action that posts again runs in the next frame.
+        for (var count = posted.Count; count > 0 && posted.TryDequeue(out var action); count--) action();
+    }
 
     private void RunStarts()
     {
