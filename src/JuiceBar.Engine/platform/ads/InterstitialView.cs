@@ -1,0 +1,7 @@
+namespace JuiceBar.Engine.Ads;
+
+/// <summary>
+/// What the window draws for the interstitial: whether it covers the screen, and whether its close button
+/// (a rectangle in window pixels, top right) is offered yet.
+/// </summary>
+public readonly record struct InterstitialView(bool Shown, bool CloseOffered, ScreenRect CloseButton);

@@ -1,0 +1,90 @@
+using JuiceBar.Engine;
+using JuiceBar.Game.Data;
+
+namespace JuiceBar.Game.Menus;
+
+/// <summary>
+/// The career map: loads the career progress that the level buttons read, keeps the screen awake, and on a
+/// tap on an open level copies that level's settings into the stored settings and starts the game.
+/// </summary>
+public sealed class CareerMapManager : Component
+{
+    /// <summary>Career levels completed in order, loaded each time the map is created; read by every level button.</summary>
+    public static int userLevelAdvance;
+
+    /// <summary>The click sound.</summary>
+    public AudioClip? menuTap;
+
+    /// <summary>The tag of the level buttons.</summary>
+    public const string LevelButtonTag = "levelSelectionItem";
+
+    private readonly float buttonAnimationSpeed = 9f;
+    private bool canTap;
+    private RaycastHit hitInfo;
+    private Ray ray;
+
+    protected override void Awake()
+    {
+        canTap = true;
+        // Every creation step precedes every first frame, so the buttons see this value when they set themselves up.
+        userLevelAdvance = Settings.HasKey(SettingsKeys.UserLevelAdvance) ? Settings.GetInt(SettingsKeys.UserLevelAdvance) : 0;
+    }
+
+    protected override void Start() => world.Application.sleepTimeout = -1;
+
+    protected override void Update()
+    {
+        // A frame without a finished tap would end its check at once; skipping it saves a sequence a frame.
+        if (canTap && MenuTap.TryGetTapPoint(Input, out _)) StartSequence(tapManager());
+    }
+
+    /// <summary>
+    /// One tap check: a level button blocks taps, clicks, pulses, writes its level and 0.25 s later starts the
+    /// game; the back button clicks, pulses and 1 s later returns to the main menu, leaving taps open.
+    /// </summary>
+    public IEnumerator<Wait> tapManager()
+    {
+        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) yield break;
+        var button = hitInfo.gameObject;
+        Debug.Log(button.name);
+        if (button.tag == LevelButtonTag && button.GetComponent<CareerLevelSetup>() is { } level)
+        {
+            canTap = false;
+            playSfx(menuTap);
+            StartSequence(animateButton(button));
+            writeLevel(level);
+            yield return Wait.ForSeconds(0.25);
+            world.LoadScene(SceneNames.Game);
+        }
+        else if (button.name == "BackButton")
+        {
+            playSfx(menuTap);
+            StartSequence(animateButton(button));
+            yield return Wait.ForSeconds(1.0);
+            world.LoadScene(SceneNames.Menu);
+        }
+    }
+
+    /// <summary>Pulses <paramref name="_btn"/> once and then accepts taps again; the pulse itself does not block them.</summary>
+    public IEnumerator<Wait> animateButton(GameObject _btn) =>
+        MenuTap.Pulse(_btn, buttonAnimationSpeed, Time, () => canTap = true);
+
+    /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
+    public void playSfx(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
+
+    private void writeLevel(CareerLevelSetup level)
+    {
+        Settings.SetString(SettingsKeys.GameMode, SettingsKeys.Career);
+        Settings.SetInt(SettingsKeys.CareerLevelId, level.levelID);
+        Settings.SetInt(SettingsKeys.CareerAvailableBlender, level.availableBlender);
+        Settings.SetInt(SettingsKeys.CareerPrize, level.levelPrize);
+        Settings.SetInt(SettingsKeys.CareerGoalBalance, level.careerGoalBalance);
+        Settings.SetInt(SettingsKeys.CareerAvailableTime, level.careerAvailableTime);
+        Settings.SetInt(SettingsKeys.AvailableProducts, level.availableProducts.Length);
+        for (var i = 0; i < level.availableProducts.Length; i++)
+        {
+            Settings.SetInt(SettingsKeys.CareerProduct(i), level.availableProducts[i]);
+        }
+        Settings.SetInt(SettingsKeys.CanUseCandy, level.canUseCandy ? 1 : 0);
+    }
+}

@@ -1,0 +1,91 @@
+using JuiceBar.Engine;
+using JuiceBar.Game.Data;
+
+namespace JuiceBar.Game.Menus;
+
+/// <summary>
+/// The main menu: shows the coin balance, seeds the candy stock on a first run, and starts free play or
+/// career or opens the other screens when their buttons are tapped.
+/// </summary>
+public sealed class MenuController : Component
+{
+    /// <summary>The click sound of every button.</summary>
+    public AudioClip? tapSfx;
+
+    /// <summary>The coin display; carries a 3D text.</summary>
+    public GameObject? playerMoney;
+
+    private readonly float buttonAnimationSpeed = 9f;
+    private bool canTap = true;
+    private int availableMoney;
+    private RaycastHit hitInfo;
+    private Ray ray;
+
+    protected override void Awake()
+    {
+        // Whatever the last scene left it at: a paused game sets it to 0.
+        Time.timeScale = 1f;
+        if (!Settings.HasKey(SettingsKeys.AvailableCandy)) Settings.SetInt(SettingsKeys.AvailableCandy, 5);
+    }
+
+    protected override void Start()
+    {
+        availableMoney = Settings.GetInt(SettingsKeys.PlayerMoney);
+        if (playerMoney?.textMesh is { } display) display.text = "Coins: " + GameMath.IntText(availableMoney);
+    }
+
+    protected override void Update()
+    {
+        // A frame without a finished tap would end its check at once; skipping it saves a sequence a frame.
+        if (canTap && MenuTap.TryGetTapPoint(Input, out _)) StartSequence(tapManager());
+    }
+
+    /// <summary>One tap check: a tapped button plays the click, records the mode where it has one, pulses, and 1 s later opens its screen.</summary>
+    public IEnumerator<Wait> tapManager()
+    {
+        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) yield break;
+        var button = hitInfo.gameObject;
+        string? next;
+        switch (button.name)
+        {
+            case "Button-01":
+                playSfx(tapSfx);
+                Settings.SetString(SettingsKeys.GameMode, SettingsKeys.FreePlay);
+                next = SceneNames.Game;
+                break;
+            case "Button-02":
+                playSfx(tapSfx);
+                Settings.SetString(SettingsKeys.GameMode, SettingsKeys.Career);
+                next = SceneNames.LevelSelection;
+                break;
+            case "Button-03":
+                playSfx(tapSfx);
+                next = SceneNames.Shop;
+                break;
+            case "Button-04":
+                playSfx(tapSfx);
+                next = SceneNames.BuyCoinPack;
+                break;
+            case "BtnRate":
+                // The rate component opens the store page for the same tap; this screen only clicks and pulses.
+                playSfx(tapSfx);
+                next = null;
+                break;
+            default:
+                yield break;
+        }
+        StartSequence(animateButton(button));
+        yield return Wait.ForSeconds(1.0);
+        if (next is not null) world.LoadScene(next);
+    }
+
+    /// <summary>Pulses <paramref name="_btn"/> once; taps are ignored until it is back at its size.</summary>
+    public IEnumerator<Wait> animateButton(GameObject _btn)
+    {
+        canTap = false;
+        return MenuTap.Pulse(_btn, buttonAnimationSpeed, Time, () => canTap = true);
+    }
+
+    /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
+    public void playSfx(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
+}
