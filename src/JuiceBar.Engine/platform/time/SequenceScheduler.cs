@@ -45,6 +45,7 @@ public sealed class SequenceScheduler
         public long yieldedFrame;
         public double resumeAt;
         public bool done;
+        public bool advancing;
         public int generation;
     }
 
@@ -70,25 +71,26 @@ public sealed class SequenceScheduler
         if (handle.Entry is Entry entry && entry.generation == handle.Generation) End(entry);
     }
 
+    // These loops go by index: ending a sequence runs its cleanup, which may start new sequences.
     internal void StopOwnedBy(Component owner)
     {
-        foreach (var entry in running)
+        for (var i = 0; i < running.Count; i++)
         {
-            if (entry.owner == owner) End(entry);
+            if (running[i].owner == owner) End(running[i]);
         }
     }
 
     internal void StopOwnedBy(GameObject owner)
     {
-        foreach (var entry in running)
+        for (var i = 0; i < running.Count; i++)
         {
-            if (entry.owner?.gameObject == owner) End(entry);
+            if (running[i].owner?.gameObject == owner) End(running[i]);
         }
     }
 
     internal void StopAll()
     {
-        foreach (var entry in running) End(entry);
+        for (var i = 0; i < running.Count; i++) End(running[i]);
     }
 
     /// <summary>Resumes every sequence that is ready in this frame.</summary>
@@ -108,22 +110,21 @@ public sealed class SequenceScheduler
 
     private void Advance(Entry entry)
     {
-        bool more;
+        var more = false;
+        entry.advancing = true;
         try
         {
             more = entry.routine!.MoveNext();
         }
-        catch
+        finally
         {
-            End(entry);
-            throw;
+            entry.advancing = false;
+            // Ended from inside its own step (its object destroyed, say): the step has run to its end,
+            // so the cleanup can run now. A finished or failed step ends the sequence here.
+            if (entry.done) entry.routine!.Dispose();
+            else if (!more) End(entry);
         }
         if (entry.done) return;
-        if (!more)
-        {
-            End(entry);
-            return;
-        }
         entry.yieldedFrame = world.Time.frameCount;
         entry.resumeAt = world.Time.TimeAsDouble + entry.routine!.Current.Seconds;
     }
@@ -133,7 +134,9 @@ public sealed class SequenceScheduler
         if (entry.done) return;
         entry.done = true;
         anyDone = true;
-        entry.routine?.Dispose();
+        // Disposing a routine in the middle of its step would run its finally blocks there and then;
+        // Advance disposes it once the step returns.
+        if (!entry.advancing) entry.routine?.Dispose();
     }
 
     private void Compact()
