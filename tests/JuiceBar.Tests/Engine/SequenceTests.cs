@@ -136,4 +136,46 @@ public sealed class SequenceTests
             Assert.Empty(steps.Take());
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Cleanup_of_an_ended_sequence_runs_after_its_step_and_may_start_another(bool endsItself)
+    {
+        Recorder doomed = null!, heir = null!;
+        var host = TestWorld.Start(world =>
+        {
+            doomed = world.AddRecorder("Doomed", new HookLog());
+            heir = world.AddRecorder("Heir", new HookLog());
+        });
+        var log = new HookLog();
+        doomed.StartSequence(HandsOver(doomed, heir, endsItself, log));
+        host.Frames(1);
+        if (!endsItself) host.World.Destroy(doomed.gameObject);
+
+        Assert.Equal(endsItself ? ["rest of the step", "cleanup", "heir@1"] : ["cleanup", "heir@1"], log.Take());
+        host.Frames(1);
+        Assert.Equal(["heir@2"], log.Take());
+    }
+
+    private static IEnumerator<Wait> HandsOver(Component owner, Component heir, bool endsItself, HookLog log)
+    {
+        try
+        {
+            yield return Wait.NextFrame;
+            if (!endsItself)
+            {
+                while (true) yield return Wait.NextFrame;
+            }
+            owner.world.Destroy(owner.gameObject);
+            log.Add("rest of the step");
+            yield return Wait.NextFrame;
+            log.Add("never");
+        }
+        finally
+        {
+            log.Add("cleanup");
+            heir.StartSequence(TestWorld.EveryFrame(log, "heir", heir.world));
+        }
+    }
 }
