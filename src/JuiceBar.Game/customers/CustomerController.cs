@@ -67,7 +67,6 @@ public sealed class CustomerController : Component
     /// <summary>The floating text that shows a payment.</summary>
     public GameObject? money3dText;
 
-
     private const string CustomerTag = "customer";
     private const string LeavingTag = "Untagged";
     private const string BlenderTag = "blender";
