@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using JuiceBar.Runner;
 
 namespace JuiceBar;
@@ -23,15 +24,22 @@ public static class Program
         var log = new Option<string?>("--log") { Description = "Also write the debug log to FILE, one JSON object per line.", HelpName = "FILE" };
         var fps = new Option<int>("--fps")
         {
-            Description = "Frames per second of the headless run (1 to 1000, default 50).",
+            Description = "Frames per second of the headless run, 1 to 1000; each frame lasts 1/N seconds.",
             HelpName = "N",
             DefaultValueFactory = _ => 50,
+            // Parsed here rather than checked in a validator: a validator that reads the value of a
+            // token that is not a number throws out of Parse instead of reporting it.
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= 1 and <= 1000)
+                {
+                    return value;
+                }
+                result.AddError($"--fps must be a whole number from 1 to 1000, got '{text}'.");
+                return 0;
+            },
         };
-        fps.Validators.Add(result =>
-        {
-            var value = result.GetValueOrDefault<int>();
-            if (value is < 1 or > 1000) result.AddError($"--fps must be from 1 to 1000, got {value}.");
-        });
         var root = new RootCommand("Juice Bar: run a juice bar, serve every customer the drink they ordered.")
         {
             headless, script, store, seed, log, fps,
@@ -44,8 +52,9 @@ public static class Program
             errors.WriteLine("Try 'juicebar --help'.");
             return HeadlessRun.UsageError;
         }
-        if (parsed.Action is not null && parsed.CommandResult.Command == root && parsed.Tokens.Any(t => t.Value is "--help" or "-h" or "-?"))
+        if (parsed.Action is not null)
         {
+            // --help or --version: print and stop. The root command itself has no action.
             parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
             return HeadlessRun.Success;
         }

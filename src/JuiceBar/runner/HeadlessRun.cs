@@ -83,11 +83,13 @@ public static class HeadlessRun
             errors.WriteLine(error.Message);
             return UsageError;
         }
-        catch (UnknownSceneException error)
+#pragma warning disable CA1031 // Anything else is a fault of the game: exit status 1 with the exception.
+        catch (Exception e)
+#pragma warning restore CA1031
         {
             output.Flush();
-            errors.WriteLine($"{options.ScriptPath}: {error.Message}");
-            return UsageError;
+            errors.WriteLine(e.ToString());
+            return Failure;
         }
         finally
         {

@@ -146,7 +146,7 @@ public static partial class ScriptParser
 
     private static string CheckTarget(string target, Func<string, ScriptError> fail)
     {
-        if (target.StartsWith("tag:", StringComparison.Ordinal) && !TagTarget().IsMatch(target))
+        if (target.StartsWith("tag:", StringComparison.Ordinal) && !TryParseTag(target, out _, out _))
         {
             throw fail($"'{target}' is not a tag target (tag:TAG or tag:TAG[i])");
         }
@@ -170,8 +170,20 @@ public static partial class ScriptParser
         return true;
     }
 
-    [GeneratedRegex(@"^tag:[^\[\]]+(\[\d+\])?$")]
-    internal static partial Regex TagTarget();
+    /// <summary>Parses "tag:TAG" (index 0) or "tag:TAG[i]", i a whole number from 0 written in ASCII digits.</summary>
+    public static bool TryParseTag(string target, out string tag, out int index)
+    {
+        var match = TagTarget().Match(target);
+        tag = match.Success ? match.Groups[1].Value : "";
+        index = 0;
+        if (!match.Success) return false;
+        var digits = match.Groups[2];
+        return !digits.Success || int.TryParse(digits.ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out index);
+    }
+
+    // [0-9], not \d: \d also matches digits of other scripts, which int parsing refuses.
+    [GeneratedRegex(@"^tag:([^\[\]]+)(?:\[([0-9]+)\])?$")]
+    private static partial Regex TagTarget();
 
     [GeneratedRegex(@"^[-+0-9. ]*,[-+0-9. ]*$")]
     private static partial Regex LooksLikePoint();

@@ -33,7 +33,7 @@ public sealed class ScriptRunner(HeadlessHost host, string file)
                 host.Frames(command.Count);
                 break;
             case ScriptVerb.Wait:
-                host.Wait(command.Seconds);
+                host.Frames(FramesToWait(command));
                 break;
             case ScriptVerb.Press:
                 input.SetMousePosition(Resolve(command));
@@ -90,6 +90,17 @@ public sealed class ScriptRunner(HeadlessHost host, string file)
         host.Load(command.Argument);
     }
 
+    private int FramesToWait(ScriptCommand command)
+    {
+        // A count past int.MaxValue would saturate: the run would spin through 2^31 frames instead of failing.
+        if (command.Seconds * host.FramesPerSecond > int.MaxValue)
+        {
+            throw new ScriptError(file, command.Line, string.Create(CultureInfo.InvariantCulture,
+                $"waiting {command.Seconds} seconds at {host.FramesPerSecond} fps is more than {int.MaxValue} frames"));
+        }
+        return host.FramesFor(command.Seconds);
+    }
+
     private void WriteSetting(ScriptCommand command)
     {
         var settings = host.World.Settings;
@@ -121,14 +132,8 @@ public sealed class ScriptRunner(HeadlessHost host, string file)
 
     private GameObject? FindTagged(ScriptCommand command)
     {
-        var text = command.Target["tag:".Length..];
-        var index = 0;
-        var bracket = text.IndexOf('[', StringComparison.Ordinal);
-        if (bracket >= 0)
-        {
-            index = int.Parse(text.AsSpan(bracket + 1, text.Length - bracket - 2), CultureInfo.InvariantCulture);
-            text = text[..bracket];
-        }
+        // The parser has checked the target already.
+        ScriptParser.TryParseTag(command.Target, out var text, out var index);
         host.World.FindAllWithTag(text, tagged);
         if (index < tagged.Count) return tagged[index];
         throw new ScriptError(file, command.Line,
