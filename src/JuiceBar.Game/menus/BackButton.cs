@@ -1,0 +1,56 @@
+using JuiceBar.Engine;
+
+namespace JuiceBar.Game.Menus;
+
+/// <summary>Back navigation of a screen: a press on the object named "BackButton", or the Escape key, loads the scene <see cref="backTo"/> names.</summary>
+public sealed class BackButton : Component
+{
+    /// <summary>The name of the scene to go back to.</summary>
+    public string backTo = "";
+
+    /// <summary>Played on a press on the button.</summary>
+    public AudioClip? menuClickSfx;
+
+    private RaycastHit hitInfo;
+    private Ray ray;
+
+    protected override void Update()
+    {
+        // A frame without a press would end its check at once; skipping it saves a sequence a frame.
+        if (tryGetPressPoint(out _)) StartSequence(tapManager());
+        if (Input.GetKeyDown(Key.Escape)) world.LoadScene(backTo);
+    }
+
+    /// <summary>One press check: a press on "BackButton" clicks, enlarges the button and 0.15 s later loads <see cref="backTo"/>.</summary>
+    public IEnumerator<Wait> tapManager()
+    {
+        if (!tryGetPressPoint(out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) yield break;
+        if (hitInfo.gameObject.name != "BackButton") yield break;
+        playSFX(menuClickSfx);
+        makeButtonBigger(hitInfo.gameObject);
+        yield return Wait.ForSeconds(0.15);
+        world.LoadScene(backTo);
+    }
+
+    /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
+    public void playSFX(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
+
+    /// <summary>Enlarges the button for good: 0.25 wider in x and 0.25 deeper in z, away from zero, y unchanged.</summary>
+    public void makeButtonBigger(GameObject _objectHit)
+    {
+        var scale = _objectHit.transform.localScale;
+        var zSign = scale.Z < 0f ? -1f : 1f;
+        _objectHit.transform.localScale = new System.Numerics.Vector3(scale.X + 0.25f, scale.Y, scale.Z + 0.25f * zSign);
+    }
+
+    private bool tryGetPressPoint(out System.Numerics.Vector2 point)
+    {
+        if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began)
+        {
+            point = Input.GetTouch(0).position;
+            return true;
+        }
+        point = Input.mousePosition;
+        return Input.GetMouseButtonDown(0);
+    }
+}

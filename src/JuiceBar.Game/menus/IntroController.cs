@@ -1,0 +1,15 @@
+using JuiceBar.Engine;
+
+namespace JuiceBar.Game.Menus;
+
+/// <summary>The intro scene, the first of the program: a tenth of a second after it starts it opens the main menu.</summary>
+public sealed class IntroController : Component
+{
+    protected override void Start() => StartSequence(openMenu());
+
+    private IEnumerator<Wait> openMenu()
+    {
+        yield return Wait.ForSeconds(0.1);
+        world.LoadScene(SceneNames.Menu);
+    }
+}

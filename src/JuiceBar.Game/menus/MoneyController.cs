@@ -1,0 +1,101 @@
+using JuiceBar.Engine;
+using JuiceBar.Game.Data;
+
+namespace JuiceBar.Game.Menus;
+
+/// <summary>
+/// The coin-pack screen: shows the balance, grants a pack's coins or candy on a tap, and reloads itself to
+/// show the new amounts.
+/// </summary>
+public sealed class MoneyController : Component
+{
+    /// <summary>Sound of a grant.</summary>
+    public AudioClip? coinsCheckout;
+
+    /// <summary>Click sound of the back button.</summary>
+    public AudioClip? tapSfx;
+
+    /// <summary>The coin display; carries a 3D text.</summary>
+    public GameObject? playerMoney;
+
+    /// <summary>Candies granted by the candy pack.</summary>
+    public const int CandyPackGrant = 5;
+
+    private readonly float buttonAnimationSpeed = 9f;
+    private bool canTap = true;
+    private int availableMoney;
+    private RaycastHit hitInfo;
+    private Ray ray;
+
+    protected override void Awake()
+    {
+        availableMoney = Settings.GetInt(SettingsKeys.PlayerMoney);
+        if (playerMoney?.textMesh is { } display) display.text = "Coins: " + GameMath.IntText(availableMoney);
+    }
+
+    protected override void Update()
+    {
+        // A frame without a finished tap would end its check at once; skipping it saves a sequence a frame.
+        if (canTap && MenuTap.TryGetTapPoint(Input, out _)) StartSequence(tapManager());
+    }
+
+    /// <summary>
+    /// One tap check: a coin pack adds its coins and reloads the screen after 1.5 s, the candy pack adds 5
+    /// candies and reloads after 1 s, the back button returns to the main menu after 1 s.
+    /// </summary>
+    public IEnumerator<Wait> tapManager()
+    {
+        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) yield break;
+        var button = hitInfo.gameObject;
+        Debug.Log(button.name);
+        switch (button.name)
+        {
+            case "coinPack-1":
+                grantCoins(button, 250);
+                yield return Wait.ForSeconds(1.5);
+                world.LoadScene(world.ActiveSceneName);
+                break;
+            case "coinPack-2":
+                grantCoins(button, 600);
+                yield return Wait.ForSeconds(1.5);
+                world.LoadScene(world.ActiveSceneName);
+                break;
+            case "coinPack-3":
+                grantCoins(button, 1500);
+                yield return Wait.ForSeconds(1.5);
+                world.LoadScene(world.ActiveSceneName);
+                break;
+            case "coinPack-4":
+                StartSequence(animateButton(button));
+                Settings.SetInt(SettingsKeys.AvailableCandy, Settings.GetInt(SettingsKeys.AvailableCandy) + CandyPackGrant);
+                playSfx(coinsCheckout);
+                yield return Wait.ForSeconds(1.0);
+                world.LoadScene(world.ActiveSceneName);
+                break;
+            case "BackButton":
+                playSfx(tapSfx);
+                StartSequence(animateButton(button));
+                yield return Wait.ForSeconds(1.0);
+                world.LoadScene(SceneNames.Menu);
+                break;
+        }
+    }
+
+    /// <summary>Pulses <paramref name="_btn"/> once; taps are ignored until it is back at its size.</summary>
+    public IEnumerator<Wait> animateButton(GameObject _btn)
+    {
+        canTap = false;
+        return MenuTap.Pulse(_btn, buttonAnimationSpeed, Time, () => canTap = true);
+    }
+
+    /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
+    public void playSfx(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
+
+    private void grantCoins(GameObject pack, int coins)
+    {
+        StartSequence(animateButton(pack));
+        availableMoney += coins;
+        Settings.SetInt(SettingsKeys.PlayerMoney, availableMoney);
+        playSfx(coinsCheckout);
+    }
+}

@@ -1,0 +1,104 @@
+using JuiceBar.Engine;
+using JuiceBar.Game.Ads;
+using JuiceBar.Game.Game;
+
+namespace JuiceBar.Game.Menus;
+
+/// <summary>
+/// Pauses and resumes the game scene (time, sound, the pause panel, an interstitial on every pause) and
+/// handles the buttons of the pause panel and of the end-of-game panel, and the keys P, R and Escape.
+/// </summary>
+public sealed class PauseManager : Component
+{
+    /// <summary>Whether the game runs or stands paused.</summary>
+    public enum Page
+    {
+        /// <summary>The game runs.</summary>
+        PLAY = 0,
+        /// <summary>The game is paused.</summary>
+        PAUSE = 1,
+    }
+
+    /// <summary>The pause panel with "Btn-Resume", "Btn-Menu" and "Btn-Restart"; may be absent.</summary>
+    public GameObject? pausePlane;
+
+    /// <summary>The tag of the object that carries the ad manager.</summary>
+    public const string AdManagerTag = "AdManager";
+
+    // Only a resume that follows a pause restores a scale; the panel's leave buttons resume without one.
+    private float savedTimeScale = 1f;
+    private GameObject? AdManagerObject;
+    private Page currentPage = Page.PLAY;
+
+    protected override void Awake()
+    {
+        Time.timeScale = 1f;
+        AdManagerObject = world.FindWithTag(AdManagerTag);
+        pausePlane?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        touchManager();
+        // The device's back button arrives as Escape.
+        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape)) toggle();
+        if (Input.GetKeyDown(Key.R)) world.LoadScene(world.ActiveSceneName);
+    }
+
+    /// <summary>Acts on a pointer release over the pause button or a button of the pause or end-of-game panel.</summary>
+    public void touchManager()
+    {
+        if (!Input.GetMouseButtonUp(0) || !world.Raycast(Input.mousePosition, out var hit)) return;
+        switch (hit.gameObject.name)
+        {
+            case "PauseBtn":
+                if (!MainGameController.gameIsFinished) toggle();
+                break;
+            case "Btn-Resume":
+                toggle();
+                break;
+            case "Btn-Menu":
+                UnPauseGame();
+                world.LoadScene(SceneNames.Menu);
+                break;
+            case "Btn-Restart":
+                UnPauseGame();
+                world.LoadScene(world.ActiveSceneName);
+                break;
+            case "End-Menu":
+                world.LoadScene(SceneNames.Menu);
+                break;
+            case "End-Restart":
+                world.LoadScene(world.ActiveSceneName);
+                break;
+        }
+    }
+
+    /// <summary>Pauses: offers an interstitial, stops game time and sound, and shows the pause panel.</summary>
+    public void PauseGame()
+    {
+        Debug.Log("Game in Paused...");
+        if (!AdManagerObject.IsNullOrDestroyed()) AdManagerObject!.GetComponent<AdManager>()?.showInterstitial();
+        savedTimeScale = Time.timeScale;
+        Time.timeScale = 0f;
+        world.Audio.masterVolume = 0f;
+        pausePlane?.SetActive(true);
+        currentPage = Page.PAUSE;
+    }
+
+    /// <summary>Resumes: restores the time scale of the pause, turns the sound on and hides the pause panel.</summary>
+    public void UnPauseGame()
+    {
+        Debug.Log("Unpause");
+        Time.timeScale = savedTimeScale;
+        world.Audio.masterVolume = 1f;
+        pausePlane?.SetActive(false);
+        currentPage = Page.PLAY;
+    }
+
+    private void toggle()
+    {
+        if (currentPage == Page.PAUSE) UnPauseGame();
+        else PauseGame();
+    }
+}

@@ -1,0 +1,108 @@
+using JuiceBar.Engine;
+using JuiceBar.Game.Data;
+
+namespace JuiceBar.Game.Menus;
+
+/// <summary>
+/// The upgrade shop: shows the balance and the upgrades already bought, and sells an affordable upgrade on
+/// a tap, reloading itself a second later to show the result.
+/// </summary>
+public sealed class ShopController : Component
+{
+    /// <summary>Sound of a purchase.</summary>
+    public AudioClip? coinsCheckout;
+
+    /// <summary>Click sound of the back button.</summary>
+    public AudioClip? tapSfx;
+
+    /// <summary>The coin display; carries a 3D text.</summary>
+    public GameObject? playerMoney;
+
+    /// <summary>The items on sale, each with a <see cref="ShopItemProperties"/>, a renderer and a box collider.</summary>
+    public GameObject[] totalItemsForSale = [];
+
+    private readonly float buttonAnimationSpeed = 9f;
+    private bool canTap = true;
+    private int availableMoney;
+    private RaycastHit hitInfo;
+    private Ray ray;
+    private string saveName = "";
+
+    protected override void Awake()
+    {
+        availableMoney = Settings.GetInt(SettingsKeys.PlayerMoney);
+        if (playerMoney?.textMesh is { } display) display.text = "Coins: " + GameMath.IntText(availableMoney);
+        foreach (var item in totalItemsForSale)
+        {
+            if (item.GetComponent<ShopItemProperties>() is { } properties && isBought(properties)) showBought(item);
+        }
+    }
+
+    protected override void Update()
+    {
+        // A frame without a finished tap would end its check at once; skipping it saves a sequence a frame.
+        if (canTap && MenuTap.TryGetTapPoint(Input, out _)) StartSequence(tapManager());
+    }
+
+    /// <summary>One tap check: an affordable item is bought and the shop reloads 1 s later; the back button returns to the main menu after 1 s.</summary>
+    public IEnumerator<Wait> tapManager()
+    {
+        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) yield break;
+        var button = hitInfo.gameObject;
+        switch (button.name)
+        {
+            case "shopItem-1":
+            case "shopItem-2":
+            case "shopItem-3":
+                if (!purchase(button, upgradesBlender: false)) yield break;
+                yield return Wait.ForSeconds(1.0);
+                world.LoadScene(world.ActiveSceneName);
+                break;
+            case "shopItem-4":
+                if (!purchase(button, upgradesBlender: true)) yield break;
+                yield return Wait.ForSeconds(1.0);
+                world.LoadScene(world.ActiveSceneName);
+                break;
+            case "BackButton":
+                playSfx(tapSfx);
+                StartSequence(animateButton(button));
+                yield return Wait.ForSeconds(1.0);
+                world.LoadScene(SceneNames.Menu);
+                break;
+        }
+    }
+
+    /// <summary>Pulses <paramref name="_btn"/> once; taps are ignored until it is back at its size.</summary>
+    public IEnumerator<Wait> animateButton(GameObject _btn)
+    {
+        canTap = false;
+        return MenuTap.Pulse(_btn, buttonAnimationSpeed, Time, () => canTap = true);
+    }
+
+    /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
+    public void playSfx(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
+
+    private bool purchase(GameObject item, bool upgradesBlender)
+    {
+        if (item.GetComponent<ShopItemProperties>() is not { } properties || availableMoney < properties.itemPrice) return false;
+        StartSequence(animateButton(item));
+        availableMoney -= properties.itemPrice;
+        Settings.SetInt(SettingsKeys.PlayerMoney, availableMoney);
+        saveName = SettingsKeys.ShopItem(properties.itemIndex);
+        if (upgradesBlender) Settings.SetInt(SettingsKeys.UpgradedBlenderTime, 4);
+        Settings.SetInt(saveName, 1);
+        // Out of reach at once, not only after the reload: a second tap within that second must not charge again.
+        if (item.collider is { } box) box.enabled = false;
+        playSfx(coinsCheckout);
+        return true;
+    }
+
+    private bool isBought(ShopItemProperties properties) => Settings.GetInt(SettingsKeys.ShopItem(properties.itemIndex)) == 1;
+
+    private static void showBought(GameObject item)
+    {
+        if (item.renderer is { } look) look.material.color = Color.green;
+        // With its collider off the pick ray passes through, so it cannot be bought again.
+        if (item.collider is { } box) box.enabled = false;
+    }
+}
