@@ -327,8 +327,21 @@ public sealed class CustomerController : Component
     {
         if (Settings.GetString(SettingsKeys.GameMode) == SettingsKeys.Career)
         {
-            var slot = Random.Range(0, Settings.GetInt(SettingsKeys.AvailableProducts));
-            return Settings.GetInt(SettingsKeys.CareerProduct(slot)) - 1;
+            var count = Settings.GetInt(SettingsKeys.AvailableProducts);
+            if (count > 0)
+            {
+                var slot = Random.Range(0, count);
+                var number = Settings.GetInt(SettingsKeys.CareerProduct(slot));
+                if (number >= 1 && number <= availableProducts.Count) return number - 1;
+                // A damaged or hand-edited store must not stop the game: name the key and serve from the whole menu.
+                Debug.Log("Stored setting \"" + SettingsKeys.CareerProduct(slot) + "\" holds " + GameMath.IntText(number)
+                    + ", which is no product number (1 to " + GameMath.IntText(availableProducts.Count) + "); ordering from the whole menu.");
+            }
+            else
+            {
+                Debug.Log("Stored setting \"" + SettingsKeys.AvailableProducts + "\" holds " + GameMath.IntText(count)
+                    + ", but a career level offers at least one product; ordering from the whole menu.");
+            }
         }
         return Random.Range(0, availableProducts.Count);
     }

@@ -59,6 +59,25 @@ public sealed class CustomerOrderTests
     }
 
     [Theory]
+    [InlineData(1, 7, "Stored setting \"careerProduct_0\" holds 7, which is no product number (1 to 6); ordering from the whole menu.")]
+    [InlineData(1, 0, "Stored setting \"careerProduct_0\" holds 0, which is no product number (1 to 6); ordering from the whole menu.")]
+    [InlineData(0, 3, "Stored setting \"availableProducts\" holds 0, but a career level offers at least one product; ordering from the whole menu.")]
+    public void A_damaged_career_product_key_is_named_and_the_customer_orders_from_the_whole_menu(int count, int number, string message)
+    {
+        var scene = new CustomerScene(seed: 9);
+        scene.Store.SetString(SettingsKeys.GameMode, SettingsKeys.Career);
+        scene.Store.SetInt(SettingsKeys.AvailableProducts, count);
+        scene.Store.SetInt(SettingsKeys.CareerProduct(0), number);
+        scene.Store.SetInt(SettingsKeys.CareerProduct(1), number);
+        scene.Start();
+
+        var customer = scene.Spawn();
+
+        Assert.InRange(customer.customerNeeds, 0, CustomerScene.Catalogue.Length - 1);
+        Assert.Contains(message, scene.Log.Texts);
+    }
+
+    [Theory]
     [InlineData(SettingsKeys.FreePlay)]
     [InlineData(SettingsKeys.Career)]
     public void A_template_with_a_set_order_keeps_it_and_draws_no_product(string mode)
