@@ -1,5 +1,8 @@
 using System.Numerics;
 using JuiceBar.Engine;
+using JuiceBar.Game.Customers;
+using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
 
 namespace JuiceBar.Game.Kitchen;
 
@@ -77,4 +80,298 @@ public sealed class BlenderController : Component
 
     /// <summary>The lamp chase's step in seconds.</summary>
     public float ledSpeed = 0.05f;
+
+    private const string BlenderTag = "blender";
+    private const string TrashBinTag = "trashbin";
+    private const string CustomerTag = "customer";
+    private const string QueueItemTag = "deliveryQueueItem";
+    private const string StartButtonName = "BlenderStartButton";
+    private const string SmokeName = "Smoke";
+    private const float CarriedDepth = -0.5f;
+    private const float ReadyScale = 0.6f;
+    private const float SettleSeconds = 0.5f;
+    private const float PickUpLockSeconds = 0.25f;
+    private const float LampOffStep = 0.05f;
+    private static readonly Color Unshaded = new(1f, 1f, 1f, 1f);
+    private static readonly Vector3 SmokeOffset = new(0f, 0.25f, 0f);
+
+    private Vector2 pickPoint;
+    private RaycastHit hit;
+    private Vector3 inputPosition;
+    private TrashBinController? trashBinController;
+    private SequenceHandle delivery;
+    private readonly List<GameObject> customers = [];
+    private readonly List<GameObject> queueItems = [];
+
+    protected override void Awake()
+    {
+        isBlending = false;
+        blendIsFinished = false;
+        canDeliverOrder = true;
+        isReadyToServe = false;
+        // The game set-up has already moved the blender to where it rests in this mode.
+        initialPosition = transform.position;
+        initialScale = transform.localScale;
+        trashbin = world.FindWithTag(TrashBinTag);
+        trashBinController = trashbin?.GetComponent<TrashBinController>();
+        deliveryQueueItemsContent.Clear();
+        deliveryQueueItems = 0;
+        if (Settings.HasKey(SettingsKeys.UpgradedBlenderTime) && Settings.GetInt(SettingsKeys.UpgradedBlenderTime) > 0)
+        {
+            blendTimer = Settings.GetInt(SettingsKeys.UpgradedBlenderTime);
+        }
+    }
+
+    protected override void Update()
+    {
+        // A blender that is blending still takes ingredients until it holds four.
+        deliveryQueueIsFull = deliveryQueueItems >= maxSlotState || blendIsFinished;
+        manageDeliveryDrag();
+        // Checking the flag first spares a sequence per frame that would end at once.
+        if (led.Length > 0 && isBlending && ledAnimFlag) StartSequence(playLedAnimation());
+        updateStartButton();
+        if (Input.touchCount == 0 && !Input.GetMouseButton(0) && gameObject.renderer is { } look) look.material.color = Unshaded;
+    }
+
+    /// <summary>The pick test: a press on this blender starts its delivery drag, a press on its start button starts blending.</summary>
+    private void manageDeliveryDrag()
+    {
+        if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Moved) pickPoint = Input.GetTouch(0).position;
+        else if (Input.GetMouseButtonDown(0)) pickPoint = Input.mousePosition;
+        else return;
+
+        if (!world.Raycast(pickPoint, out hit)) return;
+        var hitObject = hit.gameObject;
+        var handsFree = !IngredientsController.itemIsInHand;
+        if (hitObject.tag == BlenderTag && hitObject.name == name && handsFree && !isBlending
+            && !JuiceAnimation.juiceAnimationIsRunning && !delivery.IsRunning)
+        {
+            // A finger moving over the carried blender hits it in every frame; one drag at a time.
+            delivery = StartSequence(createDeliveryPackage());
+        }
+        if (hitObject.name == StartButtonName && hit.transform.parent?.gameObject == gameObject && handsFree)
+        {
+            StartSequence(blendIngredients());
+        }
+    }
+
+    /// <summary>Shows the start button from two ingredients on while the blender is idle; hides it otherwise.</summary>
+    private void updateStartButton()
+    {
+        if (blenderStartButton is null) return;
+        var idle = deliveryQueueItems >= 2 && !isBlending && !blendIsFinished;
+        showStartButton(idle);
+        if (idle) showRunning(false);
+    }
+
+    /// <summary>Blends the mix for <see cref="blendTimer"/> seconds, then shows the drink it made.</summary>
+    private IEnumerator<Wait> blendIngredients()
+    {
+        destroyQueueItems();
+        showStartButton(false);
+        playSfx(blenderSfx);
+        isBlending = true;
+        showRunning(true);
+        yield return Wait.ForSeconds((double)blendTimer);
+
+        isBlending = false;
+        blendIsFinished = true;
+        showRunning(false);
+        playSfx(productReadySfx);
+        showBlender(false);
+        if (smokeFx is not null)
+        {
+            var smoke = world.Instantiate(smokeFx, transform.position + SmokeOffset, Euler.ToQuaternion(0f, 180f, 0f));
+            smoke.name = SmokeName;
+        }
+        deliveryQueueItemsContent.Sort();
+        var picture = recogniseMix();
+        if (gameObject.renderer is { } look) look.material.mainTexture = picture;
+        transform.localScale *= ReadyScale;
+        yield return Wait.ForSeconds(SettleSeconds);
+
+        showBlender(true);
+    }
+
+    /// <summary>The picture of the first product whose recipe is the sorted mix, or the rubbish picture.</summary>
+    private Texture? recogniseMix()
+    {
+        var matched = 0;
+        var found = false;
+        for (var i = 0; i < availableProducts.Length; i++)
+        {
+            var product = availableProducts[i].GetComponent<ProductManager>()!;
+            if (deliveryQueueItemsContent.Count != product.totalIngredients) continue;
+            Debug.Log("Array length seems equal. move on to check more details...");
+            Array.Sort(product.ingredientsIDs);
+            if (!sameIds(product.ingredientsIDs))
+            {
+                Debug.Log("Product " + GameMath.IntText(i) + " is not a match!  Move on to the next product.");
+                continue;
+            }
+            Debug.Log("Product " + GameMath.IntText(i) + " is a match!!!!");
+            matched = i;
+            found = true;
+            break;
+        }
+        Debug.Log("i is: " + GameMath.IntText(matched));
+        return found ? availableProducts[matched].renderer?.sharedMaterial?.mainTexture : rubbishProductImage;
+    }
+
+    private bool sameIds(int[] recipe)
+    {
+        for (var i = 0; i < deliveryQueueItemsContent.Count; i++)
+        {
+            // A recipe shorter than its stated count cannot hold the mix.
+            if (i >= recipe.Length || recipe[i] != deliveryQueueItemsContent[i]) return false;
+        }
+        return true;
+    }
+
+    /// <summary>One chase of the lamps: lit one after another, then put out one after another.</summary>
+    private IEnumerator<Wait> playLedAnimation()
+    {
+        if (!ledAnimFlag || !isBlending) yield break;
+        ledAnimFlag = false;
+        foreach (var lamp in led)
+        {
+            yield return Wait.ForSeconds(ledSpeed);
+            showLamp(lamp, true);
+        }
+        foreach (var lamp in led)
+        {
+            yield return Wait.ForSeconds(LampOffStep);
+            showLamp(lamp, false);
+        }
+        ledAnimFlag = true;
+    }
+
+    /// <summary>
+    /// The delivery drag, one step per frame: the blender follows the pointer and, once let go, hands a
+    /// finished drink to the customer within reach before it goes back to its place.
+    /// </summary>
+    private IEnumerator<Wait> createDeliveryPackage()
+    {
+        while (canDeliverOrder && deliveryQueueItems > 0)
+        {
+            followInputPosition();
+            isReadyToServe = true;
+            if (Input.touchCount > 0 || Input.GetMouseButton(0))
+            {
+                yield return Wait.NextFrame;
+                continue;
+            }
+            release();
+            yield break;
+        }
+    }
+
+    private void release()
+    {
+        isReadyToServe = false;
+        world.FindAllWithTag(CustomerTag, customers);
+        // An unblended mix is not a drink: it only comes back, unless the bin takes it.
+        if (customers.Count == 0 || !blendIsFinished)
+        {
+            resetPosition();
+            return;
+        }
+
+        CustomerController? chosen = null;
+        foreach (var customer in customers)
+        {
+            if (customer.GetComponent<CustomerController>() is { isCloseEnoughToDelivery: true } near) chosen = near;
+        }
+        if (chosen is not null) handOver(chosen);
+        resetPosition();
+    }
+
+    /// <summary>Gives the drink to the customer and leaves the blender empty, whatever the customer thinks of it.</summary>
+    private void handOver(CustomerController customer)
+    {
+        customer.receiveOrder(deliveryQueueItemsContent);
+        deliveryQueueIsFull = false;
+        deliveryQueueItems = 0;
+        deliveryQueueItemsContent.Clear();
+        destroyQueueItems();
+        blendIsFinished = false;
+        if (gameObject.renderer is { } look) look.material.mainTexture = blenderTexture;
+        transform.localScale = initialScale;
+    }
+
+    /// <summary>Puts the blender back at its place, throwing the mix away first when it was let go over the open bin.</summary>
+    private void resetPosition()
+    {
+        if (trashBinController is { isCloseEnoughToTrashbin: true }) throwAway();
+        Debug.Log("Back to where we belong");
+        transform.position = initialPosition;
+        if (gameObject.renderer is { } look)
+        {
+            var colour = look.material.color;
+            look.material.color = colour with { a = 1f };
+        }
+        canDeliverOrder = false;
+        StartSequence(reactivate());
+    }
+
+    private void throwAway()
+    {
+        playSfx(trashSfx);
+        deliveryQueueIsFull = false;
+        deliveryQueueItems = 0;
+        deliveryQueueItemsContent.Clear();
+        isBlending = false;
+        blendIsFinished = false;
+        if (gameObject.renderer is { } look) look.material.mainTexture = blenderTexture;
+        transform.localScale = initialScale;
+        destroyQueueItems();
+    }
+
+    /// <summary>The pick-up lock after a return: the blender can be carried again after 0.25 s.</summary>
+    private IEnumerator<Wait> reactivate()
+    {
+        yield return Wait.ForSeconds(PickUpLockSeconds);
+        canDeliverOrder = true;
+    }
+
+    private void followInputPosition()
+    {
+        var point = world.MainCamera!.ScreenToWorldPoint(Input.mousePosition);
+        inputPosition = new Vector3(point.X, point.Y, CarriedDepth);
+        transform.position = inputPosition;
+    }
+
+    /// <summary>Removes the ingredients lying in this blender.</summary>
+    private void destroyQueueItems()
+    {
+        world.FindAllWithTag(QueueItemTag, queueItems);
+        foreach (var item in queueItems)
+        {
+            if (item.transform.parent?.gameObject == gameObject) world.Destroy(item);
+        }
+    }
+
+    private void showStartButton(bool shown)
+    {
+        if (blenderStartButton is null) return;
+        if (blenderStartButton.renderer is { } look) look.enabled = shown;
+        if (blenderStartButton.collider is { } box) box.enabled = shown;
+    }
+
+    private void showRunning(bool shown)
+    {
+        if (blenderAnimation?.renderer is { } look) look.enabled = shown;
+    }
+
+    private void showBlender(bool shown)
+    {
+        if (gameObject.renderer is { } look) look.enabled = shown;
+    }
+
+    private static void showLamp(GameObject lamp, bool lit)
+    {
+        if (lamp.renderer is { } look) look.enabled = lit;
+    }
+
+    private void playSfx(AudioClip? _sfx) => gameObject.audio?.PlayUnlessPlaying(_sfx);
 }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using JuiceBar.Engine;
+using JuiceBar.Game.Data;
+using JuiceBar.Game.Game;
 
 namespace JuiceBar.Game.Kitchen;
 
@@ -28,4 +31,91 @@ public sealed class CandyController : Component
 
     /// <summary>False during the cool-down.</summary>
     public bool canCreate = true;
+
+    private const string JarTag = "candy";
+    private const string CandyName = "DeliveryCandy";
+    private const string CandyTag = "deliveryCandy";
+    private static readonly Vector3 HandOutOffset = new(0f, 0f, -1f);
+    private static readonly Vector3 CarriedScale = new(1.3f, 1.3f, 0.001f);
+
+    private Vector2 pickPoint;
+    private RaycastHit hit;
+    // The count the text was last written for, so the text is only rebuilt when the stock changes.
+    private int shownCandy;
+    private string shownText = "";
+
+    protected override void Awake()
+    {
+        canDeliverCandy = false;
+        canCreate = true;
+        availableCandy = Settings.GetInt(SettingsKeys.AvailableCandy);
+    }
+
+    protected override void Start()
+    {
+        if (!MainGameController.canUseCandy) gameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        managePlayerDrag();
+        updateAvailableCandies();
+        showStock();
+    }
+
+    /// <summary>Hands out a candy when a press (a mouse press, or a first finger moving) lands on the jar.</summary>
+    private void managePlayerDrag()
+    {
+        if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Moved) pickPoint = Input.GetTouch(0).position;
+        else if (Input.GetMouseButtonDown(0)) pickPoint = Input.mousePosition;
+        else return;
+
+        if (!world.Raycast(pickPoint, out hit)) return;
+        if (hit.gameObject.tag == JarTag && !IngredientsController.itemIsInHand && availableCandy > 0) createCandy();
+    }
+
+    /// <summary>Clones a candy in front of the jar, ready to be carried, and starts the cool-down.</summary>
+    private void createCandy()
+    {
+        if (!canCreate || MainGameController.gameIsFinished || candyGO is null) return;
+        var candy = world.Instantiate(candyGO, transform.position + HandOutOffset, Euler.ToQuaternion(180f, 180f, 0f));
+        candy.name = CandyName;
+        candy.tag = CandyTag;
+        canDeliverCandy = true;
+        if (candy.collider is { } box) box.enabled = false;
+        candy.transform.localScale = CarriedScale;
+        playSfx(itemPick);
+        canCreate = false;
+        IngredientsController.itemIsInHand = true;
+        StartSequence(reactivate());
+    }
+
+    /// <summary>The cool-down: the jar gives another candy after <see cref="delayTime"/> seconds.</summary>
+    private IEnumerator<Wait> reactivate()
+    {
+        yield return Wait.ForSeconds(delayTime);
+        canCreate = true;
+    }
+
+    /// <summary>Shows the stock as "x" followed by the count.</summary>
+    private void updateAvailableCandies()
+    {
+        if (availableCandyText?.textMesh is not { } text) return;
+        if (shownText.Length == 0 || shownCandy != availableCandy)
+        {
+            shownCandy = availableCandy;
+            shownText = "x" + GameMath.IntText(availableCandy);
+        }
+        text.text = shownText;
+    }
+
+    /// <summary>Draws the icon at half alpha once the stock is used up.</summary>
+    private void showStock()
+    {
+        if (ingameCandyIcon?.renderer is not { } look) return;
+        var colour = look.material.color;
+        look.material.color = colour with { a = availableCandy < 1 ? 0.5f : 1f };
+    }
+
+    private void playSfx(AudioClip? _sfx) => gameObject.audio?.PlayUnlessPlaying(_sfx);
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using JuiceBar.Engine;
+using JuiceBar.Game.Customers;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Kitchen;
 
@@ -11,4 +13,54 @@ public sealed class CandyMover : Component
 
     /// <summary>The last position computed from the pointer.</summary>
     public Vector3 _Pos;
+
+    private const string CustomerTag = "customer";
+    private const float CarriedDepth = -0.5f;
+
+    private readonly List<GameObject> customers = [];
+
+    protected override void Awake() => canGetDragged = true;
+
+    protected override void Update()
+    {
+        if (Input.GetMouseButton(0) && canGetDragged) followInputPosition();
+        if (Input.GetMouseButton(0)) return;
+        // Any finger left on the screen keeps the candy in hand.
+        if (Input.touchCount > 0) return;
+        canGetDragged = false;
+        CandyController.canDeliverCandy = false;
+        checkCorrectPlacement();
+    }
+
+    /// <summary>Puts the candy under the pointer, in front of the kitchen.</summary>
+    private void followInputPosition()
+    {
+        var point = world.MainCamera!.ScreenToWorldPoint(Input.mousePosition);
+        _Pos = new Vector3(point.X, point.Y, CarriedDepth);
+        transform.position = _Pos;
+    }
+
+    /// <summary>
+    /// The release: the last customer found within reach gets the candy and the stock goes down by one,
+    /// in the scene and in the stored settings. The candy is gone either way.
+    /// </summary>
+    private void checkCorrectPlacement()
+    {
+        world.FindAllWithTag(CustomerTag, customers);
+        CustomerController? chosen = null;
+        foreach (var customer in customers)
+        {
+            Debug.Log("theCustomer: " + customer.name);
+            if (customer.GetComponent<CustomerController>() is not { isCloseEnoughToCandy: true } near) continue;
+            chosen = near;
+            Debug.Log("theCustomer: " + customer.name);
+        }
+        if (chosen is not null)
+        {
+            chosen.receiveCandy();
+            CandyController.availableCandy--;
+            Settings.SetInt(SettingsKeys.AvailableCandy, Settings.GetInt(SettingsKeys.AvailableCandy) - 1);
+        }
+        world.Destroy(gameObject);
+    }
 }

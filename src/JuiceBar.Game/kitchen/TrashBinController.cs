@@ -1,3 +1,4 @@
+using System.Numerics;
 using JuiceBar.Engine;
 
 namespace JuiceBar.Game.Kitchen;
@@ -22,4 +23,47 @@ public sealed class TrashBinController : Component
 
     /// <summary>True while the nearest blender is closer than 2.0 to the bin.</summary>
     public bool isCloseEnoughToTrashbin;
+
+    private const string BlenderTag = "blender";
+    private const float DoorDistance = 2f;
+
+    private float distanceToTarget;
+
+    protected override void Awake()
+    {
+        target = null;
+        // The game set-up has already put away any blender that does not take part.
+        blenders = world.FindAllWithTag(BlenderTag);
+        distanceToBlenders = new float[blenders.Length];
+        isCloseEnoughToTrashbin = false;
+        updateDoorState(0);
+    }
+
+    protected override void Update() => checkDistanceToDelivery();
+
+    /// <summary>Opens the door while the nearest blender is closer than 2.0, which makes a release there a throw-away.</summary>
+    private void checkDistanceToDelivery()
+    {
+        for (var i = 0; i < blenders.Length; i++)
+        {
+            distanceToBlenders[i] = Vector3.Distance(blenders[i].transform.position, transform.position);
+        }
+        var index = (int)GameMath.FindMinInArray(distanceToBlenders).Y;
+        if (index >= 0) target = blenders[index];
+        if (target is null) return;
+
+        distanceToTarget = Vector3.Distance(transform.position, target.transform.position);
+        isCloseEnoughToTrashbin = distanceToTarget < DoorDistance;
+        updateDoorState(isCloseEnoughToTrashbin ? 1 : 0);
+    }
+
+    /// <summary>Shows the door open for <paramref name="_state"/> 1 and closed for any other value.</summary>
+    public void updateDoorState(int _state)
+    {
+        if (gameObject.renderer is not { } look || state.Length == 0) return;
+        look.material.mainTexture = _state == 1 && state.Length > 1 ? state[1] : state[0];
+    }
+
+    /// <summary>Plays <paramref name="_sfx"/> on the bin's sound source unless that source is already playing.</summary>
+    public void playSfx(AudioClip? _sfx) => gameObject.audio?.PlayUnlessPlaying(_sfx);
 }
