@@ -76,7 +76,7 @@ public sealed class CommandLineTests : IDisposable
     public void A_run_through_the_command_line_writes_settings_to_the_named_store()
     {
         var script = folder.Write("""
-            # the program has no scenes yet: the script runs on an empty world
+            # with the game's own scenes; the settings go to --store
             set coins int -12
             set volume float 0.25
             set player string Ada  Lovelace
@@ -92,8 +92,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(0, exit);
         Assert.Equal("", errors);
-        Assert.Equal("", output);
-        Assert.Equal("", File.ReadAllText(log));
+        Assert.Equal(output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, File.ReadAllLines(log).Length);
         var store = (SqliteSettingsStore)SqliteSettingsStore.Open(folder.StorePath, line => Assert.Fail(line));
         using (store)
         {
