@@ -160,14 +160,4 @@ public sealed class SequenceScheduler
         running.RemoveRange(kept, running.Count - kept);
         anyDone = false;
     }
-
-    /// <summary>Ends the sequences whose owner is gone or inactive; called at the removal point of the frame.</summary>
-    internal void Sweep()
-    {
-        foreach (var entry in running)
-        {
-            if (!entry.done && (entry.owner!.destroyed || !entry.owner.gameObject.activeInHierarchyFlag)) End(entry);
-        }
-        if (anyDone) Compact();
-    }
 }
