@@ -23,8 +23,9 @@ public sealed class MenuController : Component
 
     protected override void Awake()
     {
-        // Whatever the last scene left it at: a paused game sets it to 0.
+        // Whatever the last scene left them at: a game left while paused has time and sound at 0.
         Time.timeScale = 1f;
+        world.Audio.masterVolume = 1f;
         if (!Settings.HasKey(SettingsKeys.AvailableCandy)) Settings.SetInt(SettingsKeys.AvailableCandy, 5);
     }
 

@@ -33,6 +33,8 @@ public sealed class PauseManager : Component
     protected override void Awake()
     {
         Time.timeScale = 1f;
+        // A restart by R or from the end panel leaves without resuming; a fresh game must not run silent.
+        world.Audio.masterVolume = 1f;
         AdManagerObject = world.FindWithTag(AdManagerTag);
         pausePlane?.SetActive(false);
     }

@@ -268,7 +268,6 @@ public sealed class AdBridge : IInputOverlay
         BannerUnitId = InterstitialUnitId = "";
         Banner = new BannerView(false, default, "");
         initialized = interstitialLoading = interstitialReady = interstitialShown = false;
-        HasFill = true;
     }
 
     private void Shutdown()

@@ -1,0 +1,114 @@
+using System.Numerics;
+using JuiceBar.Engine;
+using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Settings;
+using JuiceBar.Game.Content;
+using JuiceBar.Game.Menus;
+
+namespace JuiceBar.Tests.Menus;
+
+/// <summary>
+/// One screen under test, registered under its real scene name beside empty stand-ins for the other
+/// scenes, so that every scene change can be seen. The camera is at the origin: at 1280 × 720 the screen
+/// shows x from −8.9 to 8.9 and y from −5 to 5.
+/// </summary>
+internal sealed class MenuScene
+{
+    private static readonly string[] SceneNamesInGame =
+        [SceneNames.Menu, SceneNames.Game, SceneNames.LevelSelection, SceneNames.Shop, SceneNames.BuyCoinPack];
+
+    private readonly string sceneName;
+
+    public MenuScene(string sceneName, Action<World> build, ISettingsStore? store = null, int framesPerSecond = 50, ulong seed = 5)
+    {
+        GameContent.ResetSharedState();
+        CareerMapManager.userLevelAdvance = 0;
+        this.sceneName = sceneName;
+        var scenes = new SceneRegistry();
+        scenes.Register(sceneName, world =>
+        {
+            world.CreateObject("Main Camera").AddComponent<Camera>();
+            build(world);
+        });
+        foreach (var other in SceneNamesInGame)
+        {
+            if (other != sceneName) scenes.Register(other, static _ => { });
+        }
+        Store = store ?? new MemorySettingsStore();
+        Host = new HeadlessHost(scenes, Store, seed, framesPerSecond);
+        Log = new MemoryLogSink();
+        Host.World.Log.AddSink(Log);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public ISettingsStore Store { get; }
+
+    public MemoryLogSink Log { get; }
+
+    public World World => Host.World;
+
+    public string ActiveScene => World.ActiveSceneName;
+
+    /// <summary>Loads the screen and runs its first frame, in which the first-frame steps run.</summary>
+    public MenuScene Start()
+    {
+        Host.Load(sceneName);
+        Host.Frames(1);
+        return this;
+    }
+
+    /// <summary>A button: a box collider and a renderer at (x, y, 1).</summary>
+    public static GameObject Button(World world, string name, float x, float y)
+    {
+        var button = world.CreateObject(name);
+        button.transform.position = new Vector3(x, y, 1f);
+        button.AddComponent<BoxCollider>();
+        button.AddComponent<Renderer>().sharedMaterial = new Material(name + "-look", color: new Color(0.2f, 0.4f, 0.6f));
+        return button;
+    }
+
+    /// <summary>An object with a 3D text, out of the pick ray's way.</summary>
+    public static GameObject Text(World world, string name, GameObject? parent = null)
+    {
+        var text = world.CreateObject(name, parent);
+        text.AddComponent<TextMesh>();
+        return text;
+    }
+
+    /// <summary>The first live object with the name, active or not.</summary>
+    public GameObject Object(string name)
+    {
+        var all = new List<GameObject>();
+        World.GetObjects(all);
+        return all.First(o => o.name == name);
+    }
+
+    public Vector2 ScreenPoint(GameObject target) => World.MainCamera!.WorldToScreenPoint(target.transform.position);
+
+    /// <summary>A click over <paramref name="target"/>: the mouse goes down and up in the next frame, which runs.</summary>
+    public void Tap(GameObject target) => TapAt(ScreenPoint(target));
+
+    /// <summary>A click at a screen point within one frame, which runs.</summary>
+    public void TapAt(Vector2 point)
+    {
+        Host.Input.SetMousePosition(point);
+        Host.Input.PressMouse();
+        Host.Input.ReleaseMouse();
+        Host.Frames(1);
+    }
+
+    /// <summary>Runs frames until the active scene changes and returns how many ran, the changing frame included.</summary>
+    public int FramesUntilSceneChange(int limit = 500)
+    {
+        var before = ActiveScene;
+        for (var frames = 1; frames <= limit; frames++)
+        {
+            Host.Frames(1);
+            if (ActiveScene != before) return frames;
+        }
+        return -1;
+    }
+
+    public List<string> LogTexts => [.. Log.Texts];
+}
