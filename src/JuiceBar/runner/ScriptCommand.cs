@@ -27,6 +27,8 @@ public enum ScriptVerb
     KeyUp,
     /// <summary><c>set KEY int|float|string VALUE</c>: write a stored setting; no frame.</summary>
     Set,
+    /// <summary><c>state</c>: log the game state as <c>state {json}</c>; no frame.</summary>
+    State,
 }
 
 /// <summary>One parsed script line. Targets are resolved when the line runs.</summary>

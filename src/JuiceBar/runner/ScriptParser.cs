@@ -63,6 +63,9 @@ public static partial class ScriptParser
             case "release":
                 NoArguments();
                 return new ScriptCommand(number, ScriptVerb.Release);
+            case "state":
+                NoArguments();
+                return new ScriptCommand(number, ScriptVerb.State);
             case "touch":
                 return ParseTouch(number, Need("a finger id, a phase and a target"), Fail);
             case "key":

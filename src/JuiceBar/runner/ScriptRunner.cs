@@ -76,6 +76,9 @@ public sealed class ScriptRunner(HeadlessHost host, string file)
             case ScriptVerb.Set:
                 WriteSetting(command);
                 break;
+            case ScriptVerb.State:
+                host.World.Log.Log(GameStateReport.Describe(host.World));
+                break;
             default:
                 throw new ScriptError(file, command.Line, $"unsupported command {command.Verb}");
         }
