@@ -2,6 +2,7 @@ using JuiceBar.Engine;
 using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Runner;
 
@@ -61,7 +62,18 @@ public static class HeadlessRun
             }
             store = SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), errors.WriteLine);
             GameContent.ResetSharedState();
-            var host = new HeadlessHost(scenes ?? GameContent.CreateScenes(), store, options.Seed, options.FramesPerSecond);
+            SceneRegistry registry;
+            try
+            {
+                registry = scenes ?? GameContent.CreateScenes();
+            }
+            catch (CatalogueError error)
+            {
+                // A broken data file stops the program with one line naming the file, the item and the rule.
+                errors.WriteLine(error.Message);
+                return UsageError;
+            }
+            var host = new HeadlessHost(registry, store, options.Seed, options.FramesPerSecond);
             host.World.Log.AddSink(new TextLogSink(output));
             if (jsonLog is not null) host.World.Log.AddSink(jsonLog);
 
