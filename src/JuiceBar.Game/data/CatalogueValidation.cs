@@ -65,7 +65,7 @@ internal static class CatalogueValidation
         var count = product.IngredientIds.Count;
         if (count is < FewestIngredients or > MostIngredients)
         {
-            throw new CatalogueError(path, $"{label}: recipe has {count} ingredients; a drink takes {FewestIngredients} to {MostIngredients}");
+            throw new CatalogueError(path, $"{label}: recipe has {count} {(count == 1 ? "ingredient" : "ingredients")}; a drink takes {FewestIngredients} to {MostIngredients}");
         }
         foreach (var id in product.IngredientIds)
         {

@@ -1,0 +1,191 @@
+using JuiceBar.Engine;
+using JuiceBar.Game.Content;
+using JuiceBar.Game.Customers;
+using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
+using JuiceBar.Game.Game;
+using JuiceBar.Game.Kitchen;
+
+namespace JuiceBar.Tests.Content;
+
+[Collection(GameCollection.Name)]
+public sealed class AssetCatalogueTests
+{
+    [Fact]
+    public void EveryPictureAndSoundOfTheSceneAndItsTemplatesIsListedAndFitsItsShape()
+    {
+        var scene = new LoadedGameScene();
+        var assets = AssetCatalogue.LoadDefault();
+        var walk = new SceneAssetWalk();
+        foreach (var o in scene.Objects()) walk.Visit(o);
+
+        var problems = new List<string>(walk.Problems);
+        foreach (var (owner, texture) in walk.Textures)
+        {
+            if (!assets.HasPicture(texture.key)) problems.Add($"{owner}: picture \"{texture.key}\" is not listed");
+            else if (!SameSize(assets.Picture(texture.key), texture)) problems.Add($"{owner}: picture \"{texture.key}\" differs from the list");
+        }
+        foreach (var (owner, clip) in walk.Clips)
+        {
+            if (!assets.HasSound(clip.key)) problems.Add($"{owner}: sound \"{clip.key}\" is not listed");
+            else if (Math.Abs(assets.Sound(clip.key).length - clip.length) > 1e-6) problems.Add($"{owner}: sound \"{clip.key}\" differs from the list");
+        }
+        foreach (var key in walk.Textures.GroupBy(t => t.texture.key).Where(g => g.Select(t => t.texture).Distinct().Count() > 1).Select(g => g.Key))
+        {
+            problems.Add($"picture \"{key}\" is more than one texture");
+        }
+        // A picture drawn on a shape of another shape comes out squashed.
+        foreach (var (owner, renderer) in walk.Renderers)
+        {
+            var texture = renderer.sharedMaterial!.mainTexture!;
+            var (columns, rows) = assets.Grid(texture.key);
+            var pictureShape = (float)texture.width / columns / ((float)texture.height / rows);
+            var meshShape = renderer.meshSize.X / renderer.meshSize.Y;
+            if (MathF.Abs(pictureShape / meshShape - 1f) > 0.03f) problems.Add($"{owner}: \"{texture.key}\" is {pictureShape:0.00}:1 on a {meshShape:0.00}:1 shape");
+        }
+
+        Assert.Empty(problems);
+        Assert.True(walk.Textures.Count > 100 && walk.Clips.Count > 20, $"{walk.Textures.Count} pictures, {walk.Clips.Count} sounds seen");
+    }
+
+    [Fact]
+    public void UnknownKeysFailNamingTheKey()
+    {
+        var assets = AssetCatalogue.LoadDefault();
+
+        var picture = Assert.Throws<CatalogueError>(() => assets.Picture("glass-mystery-mix"));
+        var sound = Assert.Throws<CatalogueError>(() => assets.Sound("kazoo"));
+
+        Assert.Equal("assets.json: there is no picture \"glass-mystery-mix\"", picture.Message);
+        Assert.Equal("assets.json: there is no sound \"kazoo\"", sound.Message);
+    }
+
+    [Fact]
+    public void ListedPictureIsOneSharedTextureOfItsSize()
+    {
+        using var file = new CatalogueFile("""
+            { "pictures": { "sheet": { "width": 512, "height": 256, "columns": 4, "rows": 2 } },
+              "sounds": { "pop": { "seconds": 0.25 } } }
+            """);
+
+        var assets = AssetCatalogue.Load(file.Path);
+
+        Assert.Same(assets.Picture("sheet"), assets.Picture("sheet"));
+        Assert.Equal((512, 256), (assets.Picture("sheet").width, assets.Picture("sheet").height));
+        Assert.Equal((4, 2), assets.Grid("sheet"));
+        Assert.Equal(0.25f, assets.Sound("pop").length);
+    }
+
+    [Theory]
+    [InlineData("""{ "pictures": { "a": { "width": 8 "height": 8 } }, "sounds": {} }""", "line 1, position 35: not valid JSON")]
+    [InlineData("""{ "pictures": { "a": { "width": 0, "height": 8 } }, "sounds": {} }""", "picture \"a\": \"width\" is 0; a side is 1 to 4096 pixels")]
+    [InlineData("""{ "pictures": { "a": { "width": 100, "height": 8, "columns": 3 } }, "sounds": {} }""", "picture \"a\": a grid of 3 × 1 frames does not divide 100 × 8 pixels")]
+    [InlineData("""{ "pictures": { "Big Glass": { "width": 8, "height": 8 } }, "sounds": {} }""", "picture \"Big Glass\": a key is made of lower-case letters, digits and hyphens")]
+    [InlineData("""{ "pictures": { "a": { "width": 8, "height": 8 }, "a": { "width": 8, "height": 8 } }, "sounds": {} }""", "picture \"a\": the key is listed twice")]
+    [InlineData("""{ "pictures": {}, "sounds": { "pop": { "seconds": -1 } } }""", "sound \"pop\": \"seconds\" is -1")]
+    [InlineData("""{ "pictures": {} }""", "\"sounds\" is missing")]
+    public void BrokenAssetListGivesOneErrorNamingFileItemAndRule(string json, string expected)
+    {
+        using var file = new CatalogueFile(json);
+
+        var error = Assert.Throws<CatalogueError>(() => AssetCatalogue.Load(file.Path));
+
+        Assert.StartsWith(CatalogueFile.Name + ": ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    private static bool SameSize(Texture a, Texture b) => a.width == b.width && a.height == b.height;
+
+    /// <summary>
+    /// Collects every picture and sound an object or a template it names carries, through the fields of
+    /// the game's components, and every asset field left empty.
+    /// </summary>
+    private sealed class SceneAssetWalk
+    {
+        private readonly HashSet<GameObject> seen = [];
+
+        public List<(string owner, Texture texture)> Textures { get; } = [];
+
+        public List<(string owner, AudioClip clip)> Clips { get; } = [];
+
+        public List<(string owner, Renderer renderer)> Renderers { get; } = [];
+
+        public List<string> Problems { get; } = [];
+
+        public void Visit(GameObject? o)
+        {
+            if (o is null || !seen.Add(o)) return;
+            foreach (var child in o.transform.children) Visit(child.gameObject);
+            foreach (var component in o.Components) VisitPart(o.name, component);
+        }
+
+        private void VisitPart(string owner, Component component)
+        {
+            switch (component)
+            {
+                case Renderer r when r.sharedMaterial?.mainTexture is { } texture:
+                    Textures.Add((owner, texture));
+                    Renderers.Add((owner, r));
+                    break;
+                case Renderer:
+                    Problems.Add($"{owner}: renderer without a picture");
+                    break;
+                case MainGameController game:
+                    foreach (var customer in game.customers) Visit(customer);
+                    foreach (var texture in game.endGameTextures) Picture(owner, "endGameTextures", texture);
+                    Sounds(owner, ("timeEndSfx", game.timeEndSfx), ("winSfx", game.winSfx), ("loseSfx", game.loseSfx));
+                    break;
+                case CustomerController customer:
+                    foreach (var mood in customer.customerMoods) Picture(owner, "customerMoods", mood.mainTexture);
+                    foreach (var product in customer.availableProducts) Visit(product);
+                    foreach (var ingredient in customer.availableIngredients) Visit(ingredient);
+                    Visit(customer.money3dText);
+                    Sounds(owner, ("orderIsOkSfx", customer.orderIsOkSfx), ("orderIsNotOkSfx", customer.orderIsNotOkSfx),
+                        ("receivedSomethingGoodSfx", customer.receivedSomethingGoodSfx));
+                    break;
+                case ProductMover mover:
+                    Visit(mover.juiceAnim);
+                    foreach (var texture in mover.slicedImage) Picture(owner, "slicedImage", texture);
+                    Sounds(owner, ("sliceSfx", mover.sliceSfx), ("pouringSfx", mover.pouringSfx));
+                    break;
+                case BlenderController blender:
+                    foreach (var product in blender.availableProducts) Visit(product);
+                    Visit(blender.smokeFx);
+                    Picture(owner, "rubbishProductImage", blender.rubbishProductImage);
+                    Picture(owner, "blenderTexture", blender.blenderTexture);
+                    Sounds(owner, ("blenderSfx", blender.blenderSfx), ("productReadySfx", blender.productReadySfx), ("trashSfx", blender.trashSfx));
+                    break;
+                case IngredientsController crate:
+                    foreach (var ingredient in crate.ingredientsArray) Visit(ingredient);
+                    Sounds(owner, ("itemPick", crate.itemPick));
+                    break;
+                case CandyController jar:
+                    Visit(jar.candyGO);
+                    Sounds(owner, ("itemPick", jar.itemPick));
+                    break;
+                case TrashBinController bin:
+                    foreach (var texture in bin.state) Picture(owner, "state", texture);
+                    Sounds(owner, ("deleteSfx", bin.deleteSfx));
+                    break;
+                case AnimatedAtlas atlas:
+                    foreach (var texture in atlas.availableAnimations) Picture(owner, "availableAnimations", texture);
+                    break;
+            }
+        }
+
+        private void Picture(string owner, string field, Texture? texture)
+        {
+            if (texture is null) Problems.Add($"{owner}: {field} has no picture");
+            else Textures.Add((owner, texture));
+        }
+
+        private void Sounds(string owner, params (string field, AudioClip? clip)[] sounds)
+        {
+            foreach (var (field, clip) in sounds)
+            {
+                if (clip is null) Problems.Add($"{owner}: {field} has no sound");
+                else Clips.Add((owner, clip));
+            }
+        }
+    }
+}
