@@ -98,14 +98,17 @@ internal sealed class MenuScene
         Host.Frames(1);
     }
 
-    /// <summary>Runs frames until the active scene changes and returns how many ran, the changing frame included.</summary>
+    /// <summary>
+    /// Runs frames until a scene is loaded (another one, or the same one again) and returns how many ran, the
+    /// loading frame included; −1 if none was loaded within <paramref name="limit"/> frames.
+    /// </summary>
     public int FramesUntilSceneChange(int limit = 500)
     {
-        var before = ActiveScene;
+        var camera = World.MainCamera!.gameObject;
         for (var frames = 1; frames <= limit; frames++)
         {
             Host.Frames(1);
-            if (ActiveScene != before) return frames;
+            if (camera.isDestroyed) return frames;
         }
         return -1;
     }
