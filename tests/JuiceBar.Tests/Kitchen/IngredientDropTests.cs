@@ -100,8 +100,8 @@ public sealed class IngredientDropTests
 
         // Blender at (0, 1.25, 0): the third slice lies at y + 0.6, 0.55 · 1.5 + 0.075 across.
         Assert.Same(blender.transform, third.transform.parent);
-        AssertNear(new Vector3(0.15f, 1.85f, 0.25f - 0.16f), third.transform.position);
-        AssertNear(new Vector3(0.9f, 0.001f, 0.75f), third.transform.localScale);
+        KitchenScene.AssertNear(new Vector3(0.15f, 1.85f, 0.25f - 0.16f), third.transform.position);
+        KitchenScene.AssertNear(new Vector3(0.9f, 0.001f, 0.75f), third.transform.localScale);
         Assert.Same(kitchen.SlicedPictures[2], third.renderer!.material.mainTexture);
         Assert.Same(kitchen.Slice, third.audio!.clip);
         Assert.True(third.audio.isPlaying);
@@ -112,7 +112,7 @@ public sealed class IngredientDropTests
 
         // Id 13 is neither fruit nor liquid: laid like a slice, without a sound.
         var fourth = kitchen.Drop(13, blender.transform.position);
-        AssertNear(new Vector3(0.15f, 2.1f, 0.25f - 0.18f), fourth.transform.position);
+        KitchenScene.AssertNear(new Vector3(0.15f, 2.1f, 0.25f - 0.18f), fourth.transform.position);
         Assert.Null(fourth.audio!.clip);
     }
 
@@ -128,8 +128,8 @@ public sealed class IngredientDropTests
         Assert.NotNull(pour);
         Assert.Equal(blender.transform.position + new Vector3(0.15f, -0.25f, 0.05f), pour.transform.position);
         Assert.True(JuiceAnimation.juiceAnimationIsRunning);
-        AssertNear(new Vector3(0.15f, 1.7f, 0.2f - 0.12f), milk.transform.position);
-        AssertNear(new Vector3(1.05f, 0.001f, 1.5f), milk.transform.localScale);
+        KitchenScene.AssertNear(new Vector3(0.15f, 1.7f, 0.2f - 0.12f), milk.transform.position);
+        KitchenScene.AssertNear(new Vector3(1.05f, 0.001f, 1.5f), milk.transform.localScale);
         Assert.Same(kitchen.Pouring, milk.audio!.clip);
         Assert.Same(kitchen.SlicedPictures[9], milk.renderer!.material.mainTexture);
         Assert.False(milk.renderer.enabled);
@@ -139,7 +139,4 @@ public sealed class IngredientDropTests
         kitchen.Host.Frames(1);
         Assert.True(milk.renderer.enabled);
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

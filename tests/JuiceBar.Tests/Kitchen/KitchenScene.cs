@@ -238,6 +238,10 @@ internal sealed class KitchenScene
 
     public List<string> LogSince(int count) => [.. Log.Texts.Skip(count)];
 
+    /// <summary>Positions that come from the pointer go through a screen round trip and may be off in the last bits.</summary>
+    public static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
     private void Build(World world)
     {
         var camera = world.CreateObject("Main Camera");
