@@ -41,6 +41,7 @@ public sealed class GameLayoutTests
         blenders[0].transform.position -= careerShift;
 
         CheckSeats(scene, problems);
+        CheckDepths(scene, problems);
         if (!scene.IsOnScreen(bin with { Z = CarriedDepth }) || MathF.Abs(bin.Z - CarriedDepth) >= BinReach) problems.Add("the bin cannot be reached on screen");
 
         Assert.Empty(problems);
@@ -72,6 +73,32 @@ public sealed class GameLayoutTests
             }
         }
         if (pressables.Count < 20) problems.Add($"{when}: only {pressables.Count} pressable things seen");
+    }
+
+    // Larger z is farther. What lies in a blender must show through its jar and in front of the counter;
+    // customers stand behind the counter; carried things pass in front of the whole kitchen.
+    private static void CheckDepths(LoadedGameScene scene, List<string> problems)
+    {
+        var counter = scene.Named("Counter").transform.position.Z;
+        if (counter >= scene.Game.seatPositions[0].Z) problems.Add("customers are not behind the counter");
+        foreach (var blender in scene.Game.availableBlenderGo)
+        {
+            var z = blender.transform.position.Z;
+            var inside = new List<float> { z + 0.05f };
+            for (var n = 1; n <= 4; n++)
+            {
+                inside.Add(z + 0.25f - (0.1f + 0.02f * n));
+                inside.Add(z + 0.2f - (0.1f + 0.02f * n));
+            }
+            if (inside.Any(depth => depth <= z || depth >= counter)) problems.Add($"{blender.name}: what lies in it is not between its front and the counter");
+        }
+        foreach (var tag in new[] { "blender", "ingredient", "candy", "trashbin" })
+        {
+            foreach (var o in scene.World.FindAllWithTag(tag))
+            {
+                if (o.transform.position.Z <= CarriedDepth) problems.Add($"{o.name} is drawn over carried things");
+            }
+        }
     }
 
     private static string Path(GameObject o) => o.transform.parent is { } parent ? parent.gameObject.name + "/" + o.name : o.name;
