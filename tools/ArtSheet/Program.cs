@@ -1,0 +1,73 @@
+using System.Runtime.InteropServices;
+using JuiceBar.Art;
+using JuiceBar.Game.Content;
+using SkiaSharp;
+
+// Usage: ArtSheet OUT.png [PREFIX...] [--cell N] [--full]
+//   Lays out every picture of the asset list and of the painters' own table (or only those whose key
+//   starts with one of the prefixes) on a checkerboard, each labelled with its key; unknown keys are
+//   framed in red. --full paints each at its listed size before shrinking it into its cell.
+var output = args.Length > 0 ? args[0] : "art-sheet.png";
+var prefixes = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();
+var cell = args.SkipWhile(a => a != "--cell").Skip(1).Select(int.Parse).FirstOrDefault(200);
+var full = args.Contains("--full");
+
+Pictures.Cache = null;
+var catalogue = AssetCatalogue.LoadDefault();
+var sizes = new Dictionary<string, (int w, int h)>(StringComparer.Ordinal);
+foreach (var key in catalogue.PictureKeys)
+{
+    var texture = catalogue.Picture(key);
+    sizes[key] = (texture.width, texture.height);
+}
+foreach (var key in Pictures.Keys)
+{
+    if (!sizes.ContainsKey(key) && Pictures.TryGetDesignSize(key, out var w, out var h)) sizes[key] = (w, h);
+}
+var keys = sizes.Keys.Where(k => prefixes.Count == 0 || prefixes.Any(p => k.StartsWith(p, StringComparison.Ordinal))).ToList();
+
+const int label = 22;
+var columns = Math.Max(1, Math.Min(8, (int)Math.Ceiling(Math.Sqrt(keys.Count * 1.5))));
+var rows = (keys.Count + columns - 1) / columns;
+using var sheet = new SKBitmap(columns * cell, rows * (cell + label));
+using var canvas = new SKCanvas(sheet);
+canvas.Clear(new SKColor(60, 60, 70));
+var images = new SKBitmap?[keys.Count];
+Parallel.For(0, keys.Count, i =>
+{
+    var (w, h) = sizes[keys[i]];
+    var fit = Math.Min((float)(cell - 8) / w, (float)(cell - 8) / h);
+    var (pw, ph) = full ? (w, h) : (Math.Max(1, (int)(w * fit)), Math.Max(1, (int)(h * fit)));
+    var pixels = Pictures.Paint(keys[i], pw, ph);
+    var bitmap = new SKBitmap(new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+    Marshal.Copy(pixels, 0, bitmap.GetPixels(), pixels.Length);
+    images[i] = bitmap;
+});
+using var font = new SKFont(SKTypeface.Default, 13);
+using var text = new SKPaint { Color = SKColors.White, IsAntialias = true };
+using var light = new SKPaint { Color = new SKColor(200, 200, 205) };
+using var dark = new SKPaint { Color = new SKColor(160, 160, 170) };
+using var red = new SKPaint { Color = SKColors.Red, Style = SKPaintStyle.Stroke, StrokeWidth = 4 };
+for (var i = 0; i < keys.Count; i++)
+{
+    var x = i % columns * cell;
+    var y = i / columns * (cell + label);
+    for (var cy = 0; cy < cell; cy += 16)
+    {
+        for (var cx = 0; cx < cell; cx += 16) canvas.DrawRect(x + cx, y + cy, 16, 16, (cx + cy) / 16 % 2 == 0 ? light : dark);
+    }
+    var image = images[i]!;
+    var fit = Math.Min((float)(cell - 8) / image.Width, (float)(cell - 8) / image.Height);
+    var dw = image.Width * fit;
+    var dh = image.Height * fit;
+    using (var shown = SKImage.FromBitmap(image))
+    {
+        canvas.DrawImage(shown, SKRect.Create(x + (cell - dw) / 2, y + (cell - dh) / 2, dw, dh), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+    }
+    if (!Pictures.IsKnown(keys[i])) canvas.DrawRect(x + 2, y + 2, cell - 4, cell - 4, red);
+    canvas.DrawText(keys[i], x + 4, y + cell + 16, font, text);
+    image.Dispose();
+}
+using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
+File.WriteAllBytes(output, data.ToArray());
+Console.WriteLine($"{keys.Count} pictures, {keys.Count(k => !Pictures.IsKnown(k))} unknown -> {output}");
