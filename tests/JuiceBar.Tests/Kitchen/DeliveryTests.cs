@@ -1,4 +1,5 @@
 using System.Numerics;
+using JuiceBar.Engine;
 using JuiceBar.Game.Effects;
 
 namespace JuiceBar.Tests.Kitchen;
@@ -137,6 +138,32 @@ public sealed class DeliveryTests
         Assert.Equal(scale, blender.transform.localScale);
         Assert.Equal(KitchenScene.BlenderPlace, blender.transform.position);
         Assert.Equal(1f, blender.gameObject.renderer.material.color.a);
+    }
+
+    [Fact]
+    public void A_finger_moving_over_a_blender_carries_it_and_lifting_it_brings_the_blender_back_once()
+    {
+        var kitchen = new KitchenScene().Start();
+        var blender = kitchen.Blender;
+        kitchen.Fill(blender, 1);
+        var screen = kitchen.World.MainCamera!.WorldToScreenPoint(blender.transform.position);
+        kitchen.Point(blender.transform.position);
+
+        for (var i = 0; i < 4; i++)
+        {
+            kitchen.Host.Input.SetTouch(0, TouchPhase.Moved, screen);
+            kitchen.Host.Frames(1);
+            Assert.True(blender.isReadyToServe);
+        }
+        // The lifted finger still counts in its own frame; the blender is let go in the next.
+        kitchen.Host.Input.SetTouch(0, TouchPhase.Ended, screen);
+        kitchen.Host.Frames(1);
+        Assert.True(blender.isReadyToServe);
+        kitchen.Host.Frames(1);
+
+        Assert.Equal([BackLine], kitchen.Log.Texts);
+        Assert.False(blender.isReadyToServe);
+        Assert.Equal([1], blender.deliveryQueueItemsContent);
     }
 
     [Fact]
