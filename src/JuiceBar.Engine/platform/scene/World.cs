@@ -20,9 +20,10 @@ public sealed record WorldServices(
 /// <remarks>
 /// A frame runs, in this order: the written input becomes current and the clock advances; the
 /// <see cref="InputOverlay"/> sees the input first (and may keep the pointer from the game); the actions
-/// <see cref="Post">posted</see> since the last frame began; pending <see cref="Component.Start"/> steps; every <see cref="Component.Update"/>; the timed sequences that are
-/// ready; every <see cref="Component.LateUpdate"/>; then the removals that fall due and, last, a scene load
-/// asked for during the frame. Each phase runs in creation order.
+/// <see cref="Post">posted</see> since the last frame began; pending <see cref="Component.Start"/> steps;
+/// every <see cref="Component.Update"/>; the timed sequences that are ready; every
+/// <see cref="Component.LateUpdate"/>; then the removals that fall due and, last, a scene load asked for
+/// during the frame. Each phase runs in creation order.
 /// </remarks>
 public sealed partial class World
 {
