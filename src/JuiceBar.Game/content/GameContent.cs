@@ -1,27 +1,35 @@
 using JuiceBar.Engine;
+using JuiceBar.Engine.Ads;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Game;
 using JuiceBar.Game.Kitchen;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Content;
 
 /// <summary>The game's scenes and the start of a run.</summary>
 public static class GameContent
 {
-    /// <summary>The scene a run starts with, or null while the game has none.</summary>
-    public static string? FirstScene => null;
+    /// <summary>The scene a run starts with: the intro, which opens the main menu.</summary>
+    public static string? FirstScene => IntroSceneBuilder.SceneName;
 
     /// <summary>
     /// Registers every scene of the game. Reads and checks the data files beside the program first, so a
-    /// broken catalogue or asset list stops the program at start-up with a <see cref="CatalogueError"/>.
+    /// broken catalogue, asset list or levels file stops the program at start-up with a <see cref="CatalogueError"/>.
     /// </summary>
     public static SceneRegistry CreateScenes()
     {
         var catalogue = Catalogue.LoadDefault();
         var assets = AssetCatalogue.LoadDefault();
+        var levels = LevelList.LoadDefault(catalogue.Products.Count);
         RequirePictures(catalogue, assets);
         var scenes = new SceneRegistry();
+        scenes.Register(IntroSceneBuilder.SceneName, new IntroSceneBuilder(assets).Build);
+        scenes.Register(SceneNames.Menu, new MenuSceneBuilder(assets).Build);
+        scenes.Register(SceneNames.LevelSelection, new CareerMapBuilder(levels, assets).Build);
+        scenes.Register(SceneNames.Shop, new ShopSceneBuilder(assets).Build);
+        scenes.Register(SceneNames.BuyCoinPack, new CoinPackSceneBuilder(assets).Build);
         scenes.Register(GameSceneBuilder.SceneName, new GameSceneBuilder(catalogue, assets).Build);
         return scenes;
     }
@@ -43,6 +51,9 @@ public static class GameContent
         CandyController.canDeliverCandy = false;
         CandyController.availableCandy = 0;
         JuiceAnimation.juiceAnimationIsRunning = false;
+        CareerMapManager.userLevelAdvance = 0;
+        // The bridge is one per program; a new run must not hear the handlers or adverts of the last one.
+        AdBridge.Reset();
     }
 
     // Every picture the catalogue names must be in the asset list; finding out now beats a failed scene load.

@@ -1,13 +1,15 @@
 using JuiceBar.Engine;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Game;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Content;
 
 /// <summary>
 /// Builds the game scene "Game-c#": the juice bar with its four seats, two blenders, a crate per
 /// ingredient kind, the candy jar and the trash bin, the displays and panels, and the templates the game
-/// clones (customers, products, ingredients, effects), all from the catalogue and the asset list.
+/// clones (customers, products, ingredients, effects), all from the catalogue and the asset list; and the
+/// pause manager, which owns the pause button and the buttons of both panels.
 /// </summary>
 public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets)
 {
@@ -44,7 +46,8 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets)
         game.timeText = hud.Display("TimePanel", "hud-time-panel", GameLayout.TimePanel, "TimeText");
         hud.PauseButton();
         (game.endGamePlane, game.endGameStatus) = hud.EndPanel();
-        hud.PausePanel();
+        var pause = world.Place("PauseManager", default).AddComponent<PauseManager>();
+        pause.pausePlane = hud.PausePanel();
 
         WireGame(game, customers);
     }

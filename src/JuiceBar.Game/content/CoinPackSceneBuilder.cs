@@ -1,0 +1,53 @@
+using System.Numerics;
+using JuiceBar.Engine;
+using JuiceBar.Game.Menus;
+
+namespace JuiceBar.Game.Content;
+
+/// <summary>
+/// Builds the coin-pack screen "BuyCoinPack-c#": the coin display, three coin packs and the candy pack in
+/// a row, each with its quantity and price below it (the candy pack also with the candy in stock above
+/// it), and the back button.
+/// </summary>
+public sealed class CoinPackSceneBuilder(AssetCatalogue assets)
+{
+    /// <summary>The packs by number 1 to 4: the quantity shown (coins, or candy for pack 4) and the price shown.</summary>
+    /// <remarks>The screen grants 250, 600 and 1500 coins and 5 candies whatever the labels say; they agree here.</remarks>
+    public static readonly (int value, float price)[] Packs = [(250, 0.99f), (600, 1.99f), (1500, 3.99f), (5, 0.99f)];
+
+    /// <summary>Builds the scene into <paramref name="world"/>.</summary>
+    public void Build(World world)
+    {
+        var parts = new MenuParts(world, assets);
+        parts.Camera();
+        parts.Background("coin-packs-background");
+        parts.Title("Coin Packs");
+
+        var controllerObject = world.Place("CoinPackScreen", default);
+        controllerObject.Speaker();
+        var screen = controllerObject.AddComponent<MoneyController>();
+        screen.coinsCheckout = assets.Sound("coins-checkout");
+        screen.tapSfx = assets.Sound("tap");
+        screen.playerMoney = parts.CoinDisplay();
+
+        for (var i = 0; i < Packs.Length; i++) Pack(parts, i + 1, Packs[i]);
+        parts.BackButton();
+    }
+
+    private void Pack(MenuParts parts, int number, (int value, float price) pack)
+    {
+        var place = new Vector3(MenuLayout.OfferColumns[number - 1], MenuLayout.OfferRowHeight, MenuLayout.ButtonDepth);
+        var key = GameMath.IntText(number);
+        var offer = parts.Button("coinPack-" + key, "coin-pack-" + key, place, new Vector2(MenuLayout.OfferSide, MenuLayout.OfferSide));
+        var properties = offer.AddComponent<CoinpackProperties>();
+        properties.itemIndex = number;
+        properties.itemValue = pack.value;
+        properties.itemPrice = pack.price;
+        properties.nameGo = MenuParts.Caption(offer, "Name", "", MenuLayout.OfferFirstLine, MenuLayout.OfferTextSize);
+        properties.priceGo = MenuParts.Caption(offer, "Price", "", MenuLayout.OfferSecondLine, MenuLayout.OfferTextSize);
+        if (number == CoinpackProperties.CandyPack)
+        {
+            properties.currentInventory = MenuParts.Caption(offer, "Inventory", "", MenuLayout.OfferHeading, MenuLayout.OfferTextSize);
+        }
+    }
+}

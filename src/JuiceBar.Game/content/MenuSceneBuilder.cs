@@ -1,0 +1,65 @@
+using System.Numerics;
+using JuiceBar.Engine;
+using JuiceBar.Game.Menus;
+
+namespace JuiceBar.Game.Content;
+
+/// <summary>
+/// Builds the main menu "Menu-c#": the title, the coin display, a column of four buttons (free play,
+/// career, shop, coin packs), the rate button at the bottom right and the jukebox at the bottom left.
+/// </summary>
+public sealed class MenuSceneBuilder(AssetCatalogue assets)
+{
+    public static readonly Vector3 TitlePlace = new(0f, 3.55f, MenuLayout.TitleDepth);
+    public static readonly Vector2 TitleSize = new(7f, 1.75f);
+
+    /// <summary>The four main buttons, top to bottom, with their painted labels.</summary>
+    private static readonly (string name, string picture, float height)[] MainButtons =
+    [
+        ("Button-01", "button-free-play", 1.7f),
+        ("Button-02", "button-career", 0.4f),
+        ("Button-03", "button-shop", -0.9f),
+        ("Button-04", "button-coin-packs", -2.2f),
+    ];
+
+    public static readonly Vector2 MainButtonSize = new(4.4f, 1.1f);
+
+    public static readonly Vector3 RatePlace = new(6.4f, -3.6f, MenuLayout.ButtonDepth);
+    public static readonly Vector2 RateSize = new(2.4f, 0.9f);
+
+    public static readonly Vector3 JukeboxPlace = new(-6.6f, -2.8f, MenuLayout.ButtonDepth);
+    public static readonly Vector2 JukeboxSize = new(1.6f, 1.8f);
+
+    private static readonly string[] Songs = ["song-1", "song-2", "song-3"];
+
+    /// <summary>Builds the scene into <paramref name="world"/>.</summary>
+    public void Build(World world)
+    {
+        var parts = new MenuParts(world, assets);
+        parts.Camera();
+        parts.Background("menu-background");
+        world.Place("Title", TitlePlace).Show(assets.Picture("menu-title"), TitleSize.X, TitleSize.Y);
+
+        var controllerObject = world.Place("MenuController", default);
+        controllerObject.Speaker();
+        var menu = controllerObject.AddComponent<MenuController>();
+        menu.tapSfx = assets.Sound("tap");
+        menu.playerMoney = parts.CoinDisplay();
+
+        foreach (var (name, picture, height) in MainButtons)
+        {
+            parts.Button(name, picture, new Vector3(0f, height, MenuLayout.ButtonDepth), MainButtonSize);
+        }
+        parts.Button("BtnRate", "rate-button", RatePlace, RateSize).AddComponent<RateUs>();
+        Jukebox(parts);
+    }
+
+    private void Jukebox(MenuParts parts)
+    {
+        var jukebox = parts.Button("Jukebox", "jukebox", JukeboxPlace, JukeboxSize);
+        jukebox.Speaker();
+        MenuParts.Caption(jukebox, "JukeboxHint", "Tap for a song", new Vector3(0f, -1.15f, MenuLayout.CaptionDepth), 0.26f);
+        var player = jukebox.AddComponent<JukeboxController>();
+        foreach (var song in Songs) player.jukeboxSongs.Add(assets.Sound(song));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using JuiceBar.Engine;
+using JuiceBar.Game.Menus;
+
+namespace JuiceBar.Game.Content;
+
+/// <summary>
+/// Builds the upgrade shop "Shop-c#": the coin display, the four upgrades in a row, each with its name
+/// above it and what it does and its price below, and the back button.
+/// </summary>
+public sealed class ShopSceneBuilder(AssetCatalogue assets)
+{
+    /// <summary>The upgrades by item number 1 to 4: name, what it does in the game, price in coins.</summary>
+    /// <remarks>Items 1 to 3 add 2, 5 and 8 coins to every payment; item 4 makes blending take 4 seconds.</remarks>
+    public static readonly (string name, string effect, int price)[] Items =
+    [
+        ("Palm Plant", "+2 coins a drink", 300),
+        ("String Lights", "+5 coins a drink", 700),
+        ("Neon Sign", "+8 coins a drink", 1200),
+        ("Turbo Motor", "Blender takes 4 s", 900),
+    ];
+
+    /// <summary>Builds the scene into <paramref name="world"/>.</summary>
+    public void Build(World world)
+    {
+        var parts = new MenuParts(world, assets);
+        parts.Camera();
+        parts.Background("shop-background");
+        parts.Title("Upgrades");
+
+        var controllerObject = world.Place("ShopController", default);
+        controllerObject.Speaker();
+        var shop = controllerObject.AddComponent<ShopController>();
+        shop.coinsCheckout = assets.Sound("coins-checkout");
+        shop.tapSfx = assets.Sound("tap");
+        shop.playerMoney = parts.CoinDisplay();
+
+        var items = new GameObject[Items.Length];
+        for (var i = 0; i < Items.Length; i++) items[i] = Item(parts, i + 1, Items[i]);
+        shop.totalItemsForSale = items;
+        parts.BackButton();
+    }
+
+    private GameObject Item(MenuParts parts, int number, (string name, string effect, int price) item)
+    {
+        var place = new Vector3(MenuLayout.OfferColumns[number - 1], MenuLayout.OfferRowHeight, MenuLayout.ButtonDepth);
+        var key = GameMath.IntText(number);
+        var offer = parts.Button("shopItem-" + key, "shop-item-" + key, place, new Vector2(MenuLayout.OfferSide, MenuLayout.OfferSide));
+        MenuParts.Caption(offer, "Name", item.name, MenuLayout.OfferHeading, MenuLayout.OfferTextSize);
+        MenuParts.Caption(offer, "Description", item.effect, MenuLayout.OfferFirstLine, MenuLayout.OfferTextSize);
+        var properties = offer.AddComponent<ShopItemProperties>();
+        properties.itemIndex = number;
+        properties.itemPrice = item.price;
+        properties.priceTag = MenuParts.Caption(offer, "PriceTag", "", MenuLayout.OfferSecondLine, MenuLayout.OfferTextSize);
+        return offer;
+    }
+}
