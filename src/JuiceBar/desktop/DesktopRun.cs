@@ -1,0 +1,175 @@
+using JuiceBar.Engine;
+using JuiceBar.Engine.Ads;
+using JuiceBar.Engine.Settings;
+using JuiceBar.Game.Content;
+using JuiceBar.Runner;
+using Raylib_cs;
+
+namespace JuiceBar.Desktop;
+
+/// <summary>
+/// One run in a window: opens the stored settings and a 1280 × 720 window titled "Juice Bar", starts the
+/// first scene (or the scene the script's first command names) and plays until the window is closed, or
+/// runs the script, or measures frames; reports the exit status.
+/// </summary>
+public static class DesktopRun
+{
+    /// <summary>The window's title.</summary>
+    public const string Title = "Juice Bar";
+
+    /// <summary>The scene a run starts with when the game names none.</summary>
+    public const string DefaultScene = "Game-c#";
+
+    /// <summary>Runs; the debug log goes to <paramref name="output"/>, problems to <paramref name="errors"/>.</summary>
+    public static int Execute(DesktopOptions options, TextWriter output, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.MeasureFrames < 0)
+        {
+            errors.WriteLine($"--measure needs a number of frames from 1, got {options.MeasureFrames}.");
+            return HeadlessRun.UsageError;
+        }
+        IReadOnlyList<WindowStep>? steps = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                steps = WindowScript.Parse(scriptPath, File.ReadAllText(scriptPath));
+            }
+            catch (ScriptError error)
+            {
+                errors.WriteLine(error.Message);
+                return HeadlessRun.UsageError;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"{scriptPath}: cannot read the script: {e.Message}");
+                return HeadlessRun.UsageError;
+            }
+        }
+
+        JsonLinesLogSink? jsonLog = null;
+        ISettingsStore? store = null;
+        var windowOpen = false;
+        FramePainter? painter = null;
+        RaylibAudioOutput? audio = null;
+        try
+        {
+            if (options.LogPath is { } logPath)
+            {
+                try
+                {
+                    jsonLog = new JsonLinesLogSink(new FileStream(logPath, FileMode.Create, FileAccess.Write, FileShare.Read));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    errors.WriteLine($"{logPath}: cannot write the log: {e.Message}");
+                    return HeadlessRun.UsageError;
+                }
+            }
+            GameContent.ResetSharedState();
+            AdBridge.Reset();
+            Notices.Clear();
+            var scenes = GameContent.CreateScenes();
+            var start = options.FirstScene ?? GameContent.FirstScene ?? DefaultScene;
+            var startsWithScene = FirstCommand(steps) is { Verb: ScriptVerb.Scene };
+            if (!startsWithScene && !scenes.Contains(start))
+            {
+                errors.WriteLine($"There is no scene named \"{start}\".");
+                return HeadlessRun.UsageError;
+            }
+            store = SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), errors.WriteLine);
+
+            windowOpen = OpenWindow(ScreenInfo.Default);
+            if (!windowOpen)
+            {
+                errors.WriteLine("Cannot open a window: no display could be reached. 'juicebar --headless --script FILE' runs without one.");
+                return HeadlessRun.Failure;
+            }
+            painter = new FramePainter(ScreenInfo.Default, LoadAssets());
+            audio = RaylibAudioOutput.Open(errors.WriteLine);
+            var world = new World(new WorldServices(scenes, store, new GameRandom(options.Seed), audio,
+                new DesktopApplicationServices(errors.WriteLine)));
+            world.Log.AddSink(new TextLogSink(output));
+            if (jsonLog is not null) world.Log.AddSink(jsonLog);
+
+            var session = new DesktopSession(world, painter, audio);
+            var meter = options.MeasureFrames > 0 ? new FrameMeter(options.MeasureFrames) : null;
+            using var frames = steps is null ? null : Frames(world, session, steps, options.ScriptPath!, startsWithScene ? null : start).GetEnumerator();
+            if (frames is null) world.LoadSceneImmediately(start);
+            session.Run(frames, meter);
+            output.Flush();
+            meter?.Report(output, startsWithScene ? "the script" : $"\"{start}\"");
+            return HeadlessRun.Success;
+        }
+        catch (ScriptError error)
+        {
+            output.Flush();
+            errors.WriteLine(error.Message);
+            return HeadlessRun.UsageError;
+        }
+#pragma warning disable CA1031 // Anything else is a fault of the game: exit status 1 with the exception.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            output.Flush();
+            errors.WriteLine(e.ToString());
+            return HeadlessRun.Failure;
+        }
+        finally
+        {
+            audio?.Dispose();
+            painter?.Dispose();
+            if (windowOpen) Raylib.CloseWindow();
+            jsonLog?.Dispose();
+            (store as IDisposable)?.Dispose();
+        }
+    }
+
+    private static ScriptCommand? FirstCommand(IReadOnlyList<WindowStep>? steps)
+    {
+        if (steps is null) return null;
+        foreach (var step in steps)
+        {
+            if (step.Command is { } command) return command;
+        }
+        return null;
+    }
+
+    // Like a headless run: the first scene and one frame of it, unless the script starts with its own scene.
+    private static IEnumerable<int> Frames(World world, DesktopSession session, IReadOnlyList<WindowStep> steps, string file, string? start)
+    {
+        if (start is not null)
+        {
+            world.LoadSceneImmediately(start);
+            yield return 1;
+        }
+        foreach (var frame in new WindowScriptRunner(world, session.Input, session, file).Frames(steps)) yield return frame;
+    }
+
+    private static bool OpenWindow(ScreenInfo size)
+    {
+        // The library's own messages would mix with the game's log on standard output.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        // Escape belongs to the game (pause, back), never to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(size.Width / 4, size.Height / 4);
+        return true;
+    }
+
+    private static AssetCatalogue? LoadAssets()
+    {
+        try
+        {
+            return AssetCatalogue.LoadDefault();
+        }
+        catch (Game.Data.CatalogueError)
+        {
+            // The scenes have read the same file already; the house advert only goes without its picture.
+            return null;
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using JuiceBar.Engine;
+using Raylib_cs;
+
+namespace JuiceBar.Desktop;
+
+/// <summary>
+/// The window's frame loop: each frame the input is written (by the mouse and keyboard, or by the script),
+/// the world steps by the real frame duration, sound is looked after and the frame is drawn. Closing the
+/// window ends the loop at once.
+/// </summary>
+public sealed class DesktopSession : IWindowControl
+{
+    /// <summary>The longest frame the game's clock is told of: after a stall the game goes on, it does not jump.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    /// <summary>The frame rate used when the game asks for none.</summary>
+    public const int DefaultFrameRate = 60;
+
+    private readonly World world;
+    private readonly FramePainter painter;
+    private readonly RaylibAudioOutput audio;
+    private readonly WindowInput deviceInput;
+    private readonly RateNoticeWatch rateNotices = new();
+    private int frameRate = -1;
+
+    /// <summary>Runs <paramref name="world"/> in the open window.</summary>
+    public DesktopSession(World world, FramePainter painter, RaylibAudioOutput audio)
+    {
+        this.world = world;
+        this.painter = painter;
+        this.audio = audio;
+        Input = new LetterboxedInput(world.Input, () => painter.Letterbox);
+        deviceInput = new WindowInput(Input);
+    }
+
+    /// <summary>Where window-pixel input goes on its way to the game.</summary>
+    public LetterboxedInput Input { get; }
+
+    /// <inheritdoc />
+    public Letterbox Letterbox => painter.Letterbox;
+
+    /// <inheritdoc />
+    public bool SaveScreenshot(string path) => painter.Draw(world, path);
+
+    /// <inheritdoc />
+    public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
+    /// <summary>
+    /// Runs frames until the window is closed, the script (when given) has run out, or the meter (when given)
+    /// is full. Each item of <paramref name="script"/> stands for one frame whose input it has written.
+    /// </summary>
+    public void Run(IEnumerator<int>? script, FrameMeter? meter)
+    {
+        while (!Raylib.WindowShouldClose())
+        {
+            meter?.BeginFrame();
+            WindowInput.PollWindowKeys();
+            if (script is null) deviceInput.Poll();
+            else if (!script.MoveNext()) return;
+            FollowFrameRate(uncapped: meter is not null);
+            var frameTime = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            meter?.BeginStep();
+            world.Step(frameTime);
+            meter?.EndStep();
+            audio.Update();
+            if (rateNotices.Check(world) is { } notice) Notices.Show(notice);
+            painter.Draw(world);
+            if (meter is null) continue;
+            meter.EndFrame();
+            if (meter.Done) return;
+        }
+    }
+
+    private void FollowFrameRate(bool uncapped)
+    {
+        var wanted = uncapped ? 0 : world.Time.targetFrameRate > 0 ? world.Time.targetFrameRate : DefaultFrameRate;
+        if (wanted == frameRate) return;
+        frameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using JuiceBar.Engine;
+using JuiceBar.Runner;
+
+namespace JuiceBar.Desktop;
+
+/// <summary>
+/// Runs a script in the window with the runner's meaning of every command, except that frames are the
+/// window's real frames: <see cref="Frames"/> writes each frame's input and then yields, and the window runs
+/// the frame. <c>wait SECONDS</c> runs frames until that much of the game's real-time clock has passed.
+/// Points (x,y) are window pixels and go through the letterbox like the mouse; object and tag targets are
+/// aimed at through the camera and the letterbox.
+/// </summary>
+public sealed class WindowScriptRunner(World world, IInputWriter input, IWindowControl window, string file)
+{
+    private readonly List<GameObject> tagged = [];
+
+    /// <summary>Runs the steps in order; each item yielded is one frame for the window to run.</summary>
+    public IEnumerable<int> Frames(IReadOnlyList<WindowStep> steps)
+    {
+        foreach (var step in steps)
+        {
+            if (step.Window is { } windowCommand)
+            {
+                RunWindowCommand(windowCommand);
+                continue;
+            }
+            var command = step.Command!;
+            switch (command.Verb)
+            {
+                case ScriptVerb.Scene:
+                    LoadScene(command);
+                    yield return 1;
+                    break;
+                case ScriptVerb.Frames:
+                    for (var i = 0; i < command.Count; i++) yield return 1;
+                    break;
+                case ScriptVerb.Wait:
+                    var until = world.Time.UnscaledTimeAsDouble + command.Seconds;
+                    // Sums of frame durations are not exact in binary.
+                    while (world.Time.UnscaledTimeAsDouble + 1e-9 < until) yield return 1;
+                    break;
+                case ScriptVerb.Press:
+                    input.SetMousePosition(Resolve(command));
+                    input.PressMouse();
+                    yield return 1;
+                    break;
+                case ScriptVerb.Move:
+                    input.SetMousePosition(Resolve(command));
+                    yield return 1;
+                    break;
+                case ScriptVerb.Release:
+                    input.ReleaseMouse();
+                    yield return 1;
+                    break;
+                case ScriptVerb.Tap:
+                    input.SetMousePosition(Resolve(command));
+                    input.PressMouse();
+                    yield return 1;
+                    input.ReleaseMouse();
+                    yield return 1;
+                    break;
+                case ScriptVerb.Touch:
+                    input.SetTouch(command.Count, command.Phase, Resolve(command));
+                    yield return 1;
+                    break;
+                case ScriptVerb.Key:
+                    input.PressKey(command.Key);
+                    yield return 1;
+                    input.ReleaseKey(command.Key);
+                    yield return 1;
+                    break;
+                case ScriptVerb.KeyDown:
+                    input.PressKey(command.Key);
+                    yield return 1;
+                    break;
+                case ScriptVerb.KeyUp:
+                    input.ReleaseKey(command.Key);
+                    yield return 1;
+                    break;
+                case ScriptVerb.Set:
+                    WriteSetting(command);
+                    break;
+                default:
+                    throw new ScriptError(file, command.Line, $"unsupported command {command.Verb}");
+            }
+        }
+    }
+
+    private void RunWindowCommand(WindowCommand command)
+    {
+        switch (command.Verb)
+        {
+            case WindowVerb.Screenshot:
+                if (!window.SaveScreenshot(Path.GetFullPath(command.Path)))
+                {
+                    throw new ScriptError(file, command.Line, $"cannot write the screenshot {command.Path}");
+                }
+                break;
+            case WindowVerb.Window:
+                window.Resize(command.Width, command.Height);
+                break;
+        }
+    }
+
+    private void LoadScene(ScriptCommand command)
+    {
+        if (!world.Scenes.Contains(command.Argument))
+        {
+            throw new ScriptError(file, command.Line, $"there is no scene named \"{command.Argument}\"");
+        }
+        world.LoadSceneImmediately(command.Argument);
+    }
+
+    private void WriteSetting(ScriptCommand command)
+    {
+        var settings = world.Settings;
+        switch (command.Kind)
+        {
+            case "int":
+                settings.SetInt(command.Argument, int.Parse(command.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture));
+                break;
+            case "float":
+                settings.SetFloat(command.Argument, float.Parse(command.Value, NumberStyles.Float, CultureInfo.InvariantCulture));
+                break;
+            default:
+                settings.SetString(command.Argument, command.Value);
+                break;
+        }
+    }
+
+    /// <summary>The window point a target names.</summary>
+    private Vector2 Resolve(ScriptCommand command)
+    {
+        var target = command.Target;
+        if (ScriptParser.TryParsePoint(target, out var point)) return point;
+        var found = target.StartsWith("tag:", StringComparison.Ordinal) ? FindTagged(command) : world.Find(target);
+        if (found is null) throw new ScriptError(file, command.Line, $"there is no active object named \"{target}\"");
+        var camera = world.MainCamera
+            ?? throw new ScriptError(file, command.Line, $"the scene \"{world.ActiveSceneName}\" has no main camera to aim at \"{target}\"");
+        return window.Letterbox.ToWindow(camera.WorldToScreenPoint(found.transform.position));
+    }
+
+    private GameObject? FindTagged(ScriptCommand command)
+    {
+        // The parser has checked the target already.
+        ScriptParser.TryParseTag(command.Target, out var text, out var index);
+        world.FindAllWithTag(text, tagged);
+        if (index < tagged.Count) return tagged[index];
+        throw new ScriptError(file, command.Line,
+            $"there is no active object {command.Target}: {tagged.Count} active object(s) have the tag \"{text}\"");
+    }
+}
