@@ -165,6 +165,21 @@ internal sealed class TestPlayer(HeadlessHost host)
     /// <summary>Picks the blender up (once it can be), carries it to the customer, lingers and lets go.</summary>
     public void Deliver(BlenderController blender, CustomerController customer) => Carry(blender, customer.transform.position);
 
+    /// <summary>
+    /// Picks the blender up, carries it to the customer and holds it there until the frame in which game
+    /// time (since the run started) reaches <paramref name="time"/>, and lets go in that frame.
+    /// </summary>
+    public void DeliverAt(BlenderController blender, CustomerController customer, double time)
+    {
+        WaitUntilCarriable(blender);
+        Press(blender.transform.position);
+        MoveTo(customer.transform.position, HoldFrames);
+        var frame = Host.FrameDuration;
+        Assert.True(World.Time.TimeAsDouble + frame < time + 1e-6, "too late to hand over at " + time);
+        RunUntil(() => World.Time.TimeAsDouble + frame >= time - 1e-6, time - World.Time.TimeAsDouble, "the moment to hand over");
+        Release();
+    }
+
     /// <summary>Picks the blender up, carries it over the trash bin, lingers and lets go.</summary>
     public void Trash(BlenderController blender) => Carry(blender, Bin.transform.position);
 
