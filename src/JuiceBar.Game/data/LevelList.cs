@@ -11,6 +11,9 @@ public sealed class LevelList
     /// <summary>The file's name.</summary>
     public const string FileName = "levels.json";
 
+    /// <summary>Most levels the career map has room for: three rows of six.</summary>
+    public const int MostLevels = 18;
+
     private LevelList(IReadOnlyList<LevelEntry> levels) => Levels = levels;
 
     /// <summary>Where the shipped file lies: content/ beside the program.</summary>

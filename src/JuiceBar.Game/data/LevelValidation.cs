@@ -6,16 +6,13 @@ namespace JuiceBar.Game.Data;
 /// </summary>
 internal static class LevelValidation
 {
-    /// <summary>Most levels the career map has room for: three rows of six.</summary>
-    public const int MostLevels = 18;
-
     /// <summary>Throws a <see cref="CatalogueError"/> for the first rule broken, in file order.</summary>
     public static void Check(string path, IReadOnlyList<LevelEntry> levels, int productCount)
     {
         if (levels.Count == 0) throw new CatalogueError(path, "\"levels\" is empty; the career map needs at least one level");
-        if (levels.Count > MostLevels)
+        if (levels.Count > LevelList.MostLevels)
         {
-            throw new CatalogueError(path, $"there are {levels.Count} levels; the career map has room for {MostLevels}");
+            throw new CatalogueError(path, $"there are {levels.Count} levels; the career map has room for {LevelList.MostLevels}");
         }
         for (var i = 0; i < levels.Count; i++) CheckLevel(path, levels[i], i + 1, productCount);
     }
