@@ -86,7 +86,7 @@ public sealed class FrameMeter
         foreach (var line in status.Split('\n'))
         {
             if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
-            var parts = line[6..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var parts = line[6..].Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 2 && parts[1] == "kB" && long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var kib))
             {
                 return kib * 1024;

@@ -1,0 +1,25 @@
+using JuiceBar.Desktop;
+
+namespace JuiceBar.Tests.Desktop;
+
+public sealed class FrameMeterTests
+{
+    [Fact]
+    public void The_median_and_99th_percentile_by_nearest_rank()
+    {
+        var hundred = Enumerable.Range(1, 100).Select(i => (double)i).Reverse().ToArray();
+
+        Assert.Equal((50.5, 99.0), FrameMeter.Percentiles(hundred));
+        Assert.Equal((2.0, 3.0), FrameMeter.Percentiles([3.0, 1.0, 2.0]));
+        Assert.Equal((0.0, 0.0), FrameMeter.Percentiles([]));
+    }
+
+    [Fact]
+    public void The_peak_resident_memory_is_read_from_the_status_text()
+    {
+        const string status = "Name:\tjuicebar\nVmPeak:\t 900000 kB\nVmHWM:\t  153600 kB\nVmRSS:\t  150000 kB\n";
+
+        Assert.Equal(153600L * 1024, FrameMeter.PeakResidentBytes(status));
+        Assert.Null(FrameMeter.PeakResidentBytes("Name:\tjuicebar\n"));
+    }
+}
