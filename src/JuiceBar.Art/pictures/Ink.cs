@@ -53,7 +53,7 @@ internal static class Ink
     /// A shape in the house style: shadow, lit gradient, gloss and outline. <paramref name="outline"/> 0
     /// leaves the outline off; <paramref name="gloss"/> false the highlight.
     /// </summary>
-    public static void Blob(SKCanvas canvas, SKPath path, SKColor fill, float outline = Outline, bool gloss = true, bool shadow = true)
+    public static void Blob(SKCanvas canvas, SKPath path, SKColor fill, float outline = Outline, bool gloss = true, bool shadow = true, SKColor? line = null)
     {
         var bounds = path.Bounds;
         if (shadow) Shadow(canvas, path);
@@ -61,25 +61,25 @@ internal static class Ink
         if (gloss) Gloss(canvas, path);
         if (outline > 0)
         {
-            using var line = Stroke(fill.Shade(-0.55f), outline);
-            canvas.DrawPath(path, line);
+            using var edge = Stroke(line ?? fill.Shade(-0.55f), outline);
+            canvas.DrawPath(path, edge);
         }
     }
 
     /// <summary>A circle in the house style.</summary>
-    public static void Ball(SKCanvas canvas, float x, float y, float radius, SKColor fill, float outline = Outline, bool gloss = true, bool shadow = true)
+    public static void Ball(SKCanvas canvas, float x, float y, float radius, SKColor fill, float outline = Outline, bool gloss = true, bool shadow = true, SKColor? line = null)
     {
         using var path = new SKPath();
         path.AddCircle(x, y, radius);
-        Blob(canvas, path, fill, outline, gloss, shadow);
+        Blob(canvas, path, fill, outline, gloss, shadow, line);
     }
 
     /// <summary>A rounded rectangle in the house style.</summary>
-    public static void Card(SKCanvas canvas, SKRect rect, float corner, SKColor fill, float outline = Outline, bool gloss = true, bool shadow = true)
+    public static void Card(SKCanvas canvas, SKRect rect, float corner, SKColor fill, float outline = Outline, bool gloss = true, bool shadow = true, SKColor? line = null)
     {
         using var path = new SKPath();
         path.AddRoundRect(rect, corner, corner);
-        Blob(canvas, path, fill, outline, gloss, shadow);
+        Blob(canvas, path, fill, outline, gloss, shadow, line);
     }
 
     /// <summary>A radial gradient lit from the top left of <paramref name="bounds"/>.</summary>

@@ -1,6 +1,12 @@
+using SkiaSharp;
+
 namespace JuiceBar.Art.Painting;
 
-/// <summary>Every picture key a painter knows, with the painter and its parameters.</summary>
+/// <summary>
+/// Every picture key a painter knows, with the painter and its parameters. Families of keys (a fruit,
+/// its slice and its crate; a product's glass; a customer's four moods) are made from the same lists,
+/// so a new kind needs one line here and its look in its painter.
+/// </summary>
 internal static class PictureTable
 {
     /// <summary>The table, built once.</summary>
@@ -12,6 +18,160 @@ internal static class PictureTable
     private static Dictionary<string, PictureEntry> Build()
     {
         var table = new Dictionary<string, PictureEntry>(StringComparer.Ordinal);
+        AddIngredients(table);
+        AddDrinks(table);
+        AddKitchen(table);
+        AddCustomers(table);
+        AddRoom(table);
+        AddGameUi(table);
+        AddMenus(table);
         return table;
+    }
+
+    private static void AddRoom(Dictionary<string, PictureEntry> table)
+    {
+        table.Add("bar-background", new(BackgroundPainter.WideWidth, BackgroundPainter.WideHeight, BackgroundPainter.BarWall));
+        table.Add("shelves", new(BackgroundPainter.ShelvesWidth, BackgroundPainter.ShelvesHeight, BackgroundPainter.Shelves));
+        table.Add("counter", new(BackgroundPainter.CounterWidth, BackgroundPainter.CounterHeight, BackgroundPainter.Counter));
+        table.Add("extra-plant", new(ExtrasPainter.PlantWidth, ExtrasPainter.PlantHeight, ExtrasPainter.Plant));
+        table.Add("extra-string-lights", new(ExtrasPainter.LightsWidth, ExtrasPainter.LightsHeight, ExtrasPainter.StringLights));
+        table.Add("extra-neon-sign", new(ExtrasPainter.SignWidth, ExtrasPainter.SignHeight, ExtrasPainter.NeonSign));
+        table.Add("extra-turbo-motor", new(ExtrasPainter.MotorSide, ExtrasPainter.MotorSide, ExtrasPainter.TurboMotor));
+    }
+
+    private static void AddGameUi(Dictionary<string, PictureEntry> table)
+    {
+        table.Add("request-bubble", new(512, 435, UiPainter.RequestBubble));
+        table.Add("patience-bar-back", new(440, 64, UiPainter.PatienceBack));
+        table.Add("patience-bar-front", new(420, 44, UiPainter.PatienceFront));
+        table.Add("hud-money-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Coin)));
+        table.Add("hud-goal-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Goal)));
+        table.Add("hud-time-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Clock)));
+        table.Add("pause-button", new(128, 128, UiPainter.PauseButton));
+        table.Add("pause-panel", new(600, 460, UiPainter.PausePanel));
+        table.Add("end-panel", new(1024, 560, UiPainter.EndPanel));
+        table.Add("end-won", new(700, 300, UiPainter.EndWon));
+        table.Add("end-lost", new(700, 300, UiPainter.EndLost));
+        table.Add("button-menu", Button("Menu", UiPainter.Teal, 400, 120));
+        table.Add("button-restart", Button("Restart", UiPainter.Sun.Shade(-0.1f), 400, 120));
+        table.Add("button-resume", Button("Resume", UiPainter.Leaf, 400, 120));
+        table.Add("smoke-sheet", new(1024, 512, c => EffectSheetPainter.Sheet(c, 1024, 512, 4, 2, EffectSheetPainter.Smoke)));
+        table.Add("pour-sheet", new(448, 512, c => EffectSheetPainter.Sheet(c, 448, 512, 4, 2, EffectSheetPainter.Pour)));
+    }
+
+    private static void AddMenus(Dictionary<string, PictureEntry> table)
+    {
+        table.Add("intro-splash", Wide(MenuPainter.IntroSplash));
+        table.Add("menu-background", Wide(BackgroundPainter.Menu));
+        table.Add("map-background", Wide(BackgroundPainter.CareerMap));
+        table.Add("shop-background", Wide(BackgroundPainter.Shop));
+        table.Add("coin-packs-background", Wide(BackgroundPainter.CoinPacks));
+        table.Add("menu-title", new(1024, 256, MenuPainter.Title));
+        table.Add("coin-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Coin)));
+        table.Add("button-free-play", Button("Free Play", UiPainter.Leaf, 512, 128));
+        table.Add("button-career", Button("Career", UiPainter.Berry, 512, 128));
+        table.Add("button-shop", Button("Shop", UiPainter.Teal, 512, 128));
+        table.Add("button-coin-packs", Button("Coin Packs", UiPainter.Sun.Shade(-0.1f), 512, 128));
+        table.Add("rate-button", Button("Rate", UiPainter.Plum.Shade(0.2f), 384, 144));
+        table.Add("back-button", Button("Back", Ink.Hex(0x6C7A96), 352, 144));
+        table.Add("jukebox", new(320, 360, c =>
+        {
+            c.Translate(32, 20);
+            ExtrasPainter.Jukebox(c);
+        }));
+        table.Add("level-button", new(256, 256, c => UiPainter.LevelBadge(c, locked: false)));
+        // The map shows a locked level by dimming its tile; this padlocked tile is there for a map that wants it.
+        table.Add("level-locked", new(256, 256, c => UiPainter.LevelBadge(c, locked: true)));
+        for (var stars = 0; stars <= 3; stars++)
+        {
+            var filled = stars;
+            table.Add("stars-" + stars, new(256, 80, c => UiPainter.Stars(c, filled)));
+        }
+        (Action<SKCanvas> picture, float w, float h)[] upgrades =
+        [
+            (ExtrasPainter.Plant, ExtrasPainter.PlantWidth, ExtrasPainter.PlantHeight),
+            (MenuPainter.LightsSample, 512, 256),
+            (ExtrasPainter.NeonSign, ExtrasPainter.SignWidth, ExtrasPainter.SignHeight),
+            (ExtrasPainter.TurboMotor, ExtrasPainter.MotorSide, ExtrasPainter.MotorSide),
+        ];
+        for (var i = 0; i < upgrades.Length; i++)
+        {
+            var (picture, w, h) = upgrades[i];
+            table.Add("shop-item-" + (i + 1), new(384, 384, c => UiPainter.Tile(c, UiPainter.Plum.Shade(0.15f), null, picture, w, h)));
+        }
+        for (var pack = 1; pack <= 3; pack++)
+        {
+            var stacks = pack;
+            table.Add("coin-pack-" + pack, new(384, 384, c => UiPainter.Tile(c, UiPainter.Sun.Shade(-0.1f), null, p => UiPainter.CoinPile(p, stacks), 256, 256)));
+        }
+        table.Add("coin-pack-4", new(384, 384, c => UiPainter.Tile(c, UiPainter.Berry, null, UiPainter.CandyBag, 256, 256)));
+        // The advert bridge's house adverts, named by its ad-unit identifiers.
+        table.Add("juicebar-house-banner", new(640, 100, UiPainter.HouseBanner));
+        table.Add("juicebar-house-interstitial", new(1280, 720, UiPainter.HouseInterstitial));
+    }
+
+    private static PictureEntry Wide(Action<SKCanvas> paint) => new(BackgroundPainter.WideWidth, BackgroundPainter.WideHeight, paint);
+
+    private static PictureEntry Button(string label, SKColor colour, int width, int height) =>
+        new(width, height, c => UiPainter.Button(c, label, colour, width, height));
+
+    private static void AddCustomers(Dictionary<string, PictureEntry> table)
+    {
+        for (var i = 0; i < CustomerPainter.Looks.Length; i++)
+        {
+            var look = CustomerPainter.Looks[i];
+            foreach (var mood in Enum.GetValues<Mood>())
+            {
+                var key = $"customer-{i + 1}-{mood.ToString().ToLowerInvariant()}";
+                table.Add(key, new(CustomerPainter.Width, CustomerPainter.Height, c => CustomerPainter.Paint(c, look, mood)));
+            }
+        }
+    }
+
+    private static void AddKitchen(Dictionary<string, PictureEntry> table)
+    {
+        table.Add("blender-empty", new(BlenderPainter.Width, BlenderPainter.Height, BlenderPainter.Empty));
+        table.Add("blender-running", new(BlenderPainter.Width, BlenderPainter.Height, BlenderPainter.Running));
+        table.Add("blender-start-button", new(BlenderPainter.ButtonSide, BlenderPainter.ButtonSide, BlenderPainter.StartButton));
+        table.Add("blender-lamp-on", new(BlenderPainter.LampSide, BlenderPainter.LampSide, c => BlenderPainter.Lamp(c, lit: true)));
+        table.Add("blender-lamp-off", new(BlenderPainter.LampSide, BlenderPainter.LampSide, c => BlenderPainter.Lamp(c, lit: false)));
+        table.Add("candy", new(KitchenPainter.CandySide, KitchenPainter.CandySide, c => KitchenPainter.Candy(c, Ink.Hex(0xFF4F7B))));
+        table.Add("candy-icon", new(64, 64, c =>
+        {
+            c.Scale(0.5f);
+            KitchenPainter.Candy(c, Ink.Hex(0xFF4F7B));
+        }));
+        table.Add("candy-jar", new(KitchenPainter.JarWidth, KitchenPainter.JarHeight, KitchenPainter.Jar));
+        table.Add("trash-bin-closed", new(KitchenPainter.JarWidth, KitchenPainter.JarHeight, c => KitchenPainter.TrashBin(c, open: false)));
+        table.Add("trash-bin-open", new(KitchenPainter.JarWidth, KitchenPainter.JarHeight, c => KitchenPainter.TrashBin(c, open: true)));
+    }
+
+    private static void AddDrinks(Dictionary<string, PictureEntry> table)
+    {
+        var seed = 0;
+        foreach (var (key, recipe) in GlassPainter.Recipes)
+        {
+            var own = seed++;
+            table.Add(key, new(GlassPainter.Width, GlassPainter.Height, c => GlassPainter.Drink(c, recipe, own)));
+        }
+        table.Add("glass-rubbish", new(GlassPainter.Width, GlassPainter.Height, GlassPainter.Rubbish));
+    }
+
+    private static void AddIngredients(Dictionary<string, PictureEntry> table)
+    {
+        foreach (var fruit in Enum.GetValues<Fruit>())
+        {
+            var word = Flavours.Word(fruit);
+            table.Add("fruit-" + word, new(FruitPainter.WholeWidth, FruitPainter.WholeHeight, c => FruitPainter.Whole(c, fruit)));
+            table.Add("fruit-" + word + "-sliced", new(FruitPainter.SlicedWidth, FruitPainter.SlicedHeight, c => FruitPainter.Sliced(c, fruit)));
+            table.Add("crate-" + word, new(CratePainter.Width, CratePainter.Height, c => CratePainter.OfFruit(c, fruit)));
+        }
+        foreach (var liquid in Enum.GetValues<Liquid>())
+        {
+            var word = Flavours.Word(liquid);
+            table.Add("liquid-" + word, new(LiquidPainter.WholeSide, LiquidPainter.WholeSide, c => LiquidPainter.Whole(c, liquid)));
+            table.Add("liquid-" + word + "-poured", new(LiquidPainter.PouredWidth, LiquidPainter.PouredHeight, c => LiquidPainter.Poured(c, liquid)));
+            table.Add("crate-" + word, new(CratePainter.Width, CratePainter.Height, c => CratePainter.OfLiquid(c, liquid)));
+        }
     }
 }

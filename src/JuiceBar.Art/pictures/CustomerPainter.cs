@@ -1,0 +1,431 @@
+using SkiaSharp;
+
+namespace JuiceBar.Art.Painting;
+
+/// <summary>The four moods a customer shows, each told apart at a glance by face and colour.</summary>
+internal enum Mood
+{
+    /// <summary>A smile.</summary>
+    Content,
+
+    /// <summary>A frown, worried brows and a sweat drop.</summary>
+    Impatient,
+
+    /// <summary>Eyes shut with joy, a big open smile, hearts and stars.</summary>
+    Served,
+
+    /// <summary>A red face, angry brows, a shout and an anger mark.</summary>
+    Wrong,
+}
+
+/// <summary>
+/// A customer seen from the waist up (512 × 640) as it sits at the counter, which hides the bottom of
+/// the picture. Three looks, each in the four moods.
+/// </summary>
+internal static class CustomerPainter
+{
+    public const int Width = 512;
+    public const int Height = 640;
+
+    /// <summary>The looks, in the order of the keys "customer-1" to "customer-3".</summary>
+    public static readonly Look[] Looks =
+    [
+        new(Ink.Hex(0xC68642), Ink.Hex(0x3B2419), Ink.Hex(0x2EC4B6), Hair.Bun, Extra.Earrings),
+        new(Ink.Hex(0xF7CFAE), Ink.Hex(0xE0662B), Ink.Hex(0x8E5BE8), Hair.Cap, Extra.Freckles),
+        new(Ink.Hex(0xE3A977), Ink.Hex(0xD9D9DE), Ink.Hex(0xFFC93C), Hair.Bald, Extra.Glasses),
+    ];
+
+    private const float HeadX = 256;
+    private const float HeadY = 262;
+    private const float EyeY = 272;
+    private const float MouthY = 344;
+    private static readonly float[] EyeXs = [200, 312];
+
+    /// <summary>A look's hair style.</summary>
+    public enum Hair
+    {
+        Bun,
+        Cap,
+        Bald,
+    }
+
+    /// <summary>What sets a look apart besides colours.</summary>
+    public enum Extra
+    {
+        Earrings,
+        Freckles,
+        Glasses,
+    }
+
+    /// <summary>A customer's look: skin, hair and shirt colours, hair style and one more mark.</summary>
+    public sealed record Look(SKColor Skin, SKColor HairColour, SKColor Shirt, Hair Style, Extra Mark);
+
+    /// <summary>The customer of <paramref name="look"/> in <paramref name="mood"/>.</summary>
+    public static void Paint(SKCanvas canvas, Look look, Mood mood)
+    {
+        // An angry customer goes red in the face.
+        var skin = mood == Mood.Wrong ? Ink.Blend(look.Skin, Ink.Hex(0xF03A32), 0.45f) : look.Skin;
+        if (mood == Mood.Served) Glow(canvas);
+        Torso(canvas, look);
+        if (look.Style == Hair.Bun) BackHair(canvas, look.HairColour);
+        Head(canvas, skin);
+        HairOnTop(canvas, look);
+        Face(canvas, mood, skin);
+        Marks(canvas, look, skin);
+        switch (mood)
+        {
+            case Mood.Impatient: Sweat(canvas); break;
+            case Mood.Served: Hearts(canvas); break;
+            case Mood.Wrong: Anger(canvas); break;
+        }
+    }
+
+    private static void Glow(SKCanvas canvas)
+    {
+        using var glow = Ink.Fill(SKColors.White);
+        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(HeadX, HeadY), 250, [Ink.Hex(0xFFF3A0).Alpha(0.75f), Ink.Hex(0xFFF3A0).Alpha(0f)], SKShaderTileMode.Clamp);
+        canvas.DrawCircle(HeadX, HeadY, 250, glow);
+    }
+
+    private static void Torso(SKCanvas canvas, Look look)
+    {
+        using var neck = new SKPath();
+        neck.AddRoundRect(new SKRect(214, 360, 298, 460), 30, 30);
+        Ink.Blob(canvas, neck, look.Skin.Shade(-0.12f), gloss: false, shadow: false);
+        using var body = new SKPath();
+        body.MoveTo(60, 660);
+        body.CubicTo(60, 520, 110, 440, 256, 440);
+        body.CubicTo(402, 440, 452, 520, 452, 660);
+        body.Close();
+        Ink.Blob(canvas, body, look.Shirt);
+        switch (look.Mark)
+        {
+            case Extra.Earrings:
+                using (var collar = Ink.Fill(look.Skin.Shade(-0.12f)))
+                {
+                    using var v = new SKPath();
+                    v.MoveTo(210, 444);
+                    v.LineTo(256, 500);
+                    v.LineTo(302, 444);
+                    v.Close();
+                    canvas.DrawPath(v, collar);
+                }
+                break;
+            case Extra.Freckles:
+                // A hoodie: strings and a pocket line.
+                using (var cord = Ink.Stroke(SKColors.White, 7))
+                {
+                    canvas.DrawLine(226, 460, 222, 540, cord);
+                    canvas.DrawLine(286, 460, 290, 540, cord);
+                }
+                using (var hood = Ink.Stroke(look.Shirt.Shade(-0.35f), 6))
+                {
+                    canvas.DrawArc(new SKRect(170, 400, 342, 490), 20, 140, false, hood);
+                }
+                break;
+            default:
+                using (var bow = new SKPath())
+                {
+                    bow.MoveTo(256, 462);
+                    bow.LineTo(212, 440);
+                    bow.LineTo(212, 486);
+                    bow.Close();
+                    bow.MoveTo(256, 462);
+                    bow.LineTo(300, 440);
+                    bow.LineTo(300, 486);
+                    bow.Close();
+                    Ink.Blob(canvas, bow, Ink.Hex(0xE63946), outline: 5, shadow: false);
+                }
+                Ink.Ball(canvas, 256, 462, 11, Ink.Hex(0xE63946), outline: 4, gloss: false, shadow: false);
+                break;
+        }
+    }
+
+    private static void BackHair(SKCanvas canvas, SKColor hair)
+    {
+        Ink.Ball(canvas, HeadX, 108, 62, hair, gloss: true);
+    }
+
+    private static void Head(SKCanvas canvas, SKColor skin)
+    {
+        Ink.Ball(canvas, 120, 286, 30, skin, gloss: false);
+        Ink.Ball(canvas, 392, 286, 30, skin, gloss: false);
+        using var head = new SKPath();
+        head.AddOval(new SKRect(HeadX - 134, HeadY - 138, HeadX + 134, HeadY + 138));
+        Ink.Blob(canvas, head, skin);
+    }
+
+    private static void HairOnTop(SKCanvas canvas, Look look)
+    {
+        var hair = look.HairColour;
+        switch (look.Style)
+        {
+            case Hair.Bun:
+            {
+                using var cap = new SKPath();
+                cap.MoveTo(124, 250);
+                cap.CubicTo(110, 130, 190, 118, 256, 118);
+                cap.CubicTo(330, 118, 404, 136, 390, 250);
+                cap.CubicTo(360, 190, 300, 170, 256, 196);
+                cap.CubicTo(212, 170, 150, 190, 124, 250);
+                cap.Close();
+                Ink.Blob(canvas, cap, hair, shadow: false);
+                break;
+            }
+            case Hair.Cap:
+            {
+                using var fringe = new SKPath();
+                fringe.MoveTo(124, 236);
+                fringe.LineTo(150, 206);
+                fringe.LineTo(160, 232);
+                fringe.LineTo(190, 200);
+                fringe.LineTo(200, 226);
+                fringe.LineTo(388, 226);
+                fringe.LineTo(376, 170);
+                fringe.LineTo(140, 170);
+                fringe.Close();
+                Ink.Blob(canvas, fringe, hair, shadow: false);
+                using var dome = new SKPath();
+                dome.MoveTo(118, 196);
+                dome.CubicTo(120, 96, 196, 100, 256, 100);
+                dome.CubicTo(316, 100, 392, 96, 394, 196);
+                dome.Close();
+                Ink.Blob(canvas, dome, Ink.Hex(0x3A86FF));
+                using var brim = new SKPath();
+                brim.AddRoundRect(new SKRect(100, 182, 470, 212), 14, 14);
+                Ink.Blob(canvas, brim, Ink.Hex(0x2667CC), shadow: true);
+                Ink.Ball(canvas, 256, 100, 12, Ink.Hex(0x2667CC), outline: 4, gloss: false, shadow: false);
+                break;
+            }
+            default:
+            {
+                // Grey tufts over the ears and a bushy moustache.
+                Ink.Ball(canvas, 132, 220, 34, hair, gloss: false, shadow: false);
+                Ink.Ball(canvas, 380, 220, 34, hair, gloss: false, shadow: false);
+                Ink.Ball(canvas, 150, 184, 26, hair, gloss: false, shadow: false);
+                Ink.Ball(canvas, 362, 184, 26, hair, gloss: false, shadow: false);
+                break;
+            }
+        }
+    }
+
+    private static void Face(SKCanvas canvas, Mood mood, SKColor skin)
+    {
+        Brows(canvas, mood);
+        Eyes(canvas, mood);
+        Cheeks(canvas, mood);
+        Mouth(canvas, mood, skin);
+    }
+
+    private static void Brows(SKCanvas canvas, Mood mood)
+    {
+        using var brow = Ink.Stroke(Ink.Hex(0x3A2418), 11);
+        foreach (var x in EyeXs)
+        {
+            var inner = x < HeadX ? 1f : -1f;
+            // The end of each brow nearer the nose: raised when worried, pulled down when angry.
+            var (innerLift, outerLift) = mood switch
+            {
+                Mood.Impatient => (-18f, 6f),
+                Mood.Wrong => (14f, -14f),
+                Mood.Served => (-12f, -12f),
+                _ => (-4f, -4f),
+            };
+            var y = EyeY - 46;
+            using var path = new SKPath();
+            path.MoveTo(x - 28 * inner, y + outerLift);
+            path.QuadTo(x, y - 10 + (innerLift + outerLift) / 2, x + 28 * inner, y + innerLift);
+            canvas.DrawPath(path, brow);
+        }
+    }
+
+    private static void Eyes(SKCanvas canvas, Mood mood)
+    {
+        foreach (var x in EyeXs)
+        {
+            if (mood == Mood.Served)
+            {
+                using var shut = Ink.Stroke(Ink.Hex(0x2A1A14), 10);
+                using var arc = new SKPath();
+                arc.MoveTo(x - 24, EyeY + 6);
+                arc.QuadTo(x, EyeY - 26, x + 24, EyeY + 6);
+                canvas.DrawPath(arc, shut);
+                continue;
+            }
+            var tall = mood == Mood.Wrong ? 24f : 30f;
+            using (var white = Ink.Fill(SKColors.White)) canvas.DrawOval(new SKRect(x - 24, EyeY - tall, x + 24, EyeY + tall), white);
+            using (var rim = Ink.Stroke(Ink.Hex(0x2A1A14), 4)) canvas.DrawOval(new SKRect(x - 24, EyeY - tall, x + 24, EyeY + tall), rim);
+            var look = mood == Mood.Impatient ? (x < HeadX ? 6f : 6f) : 0f;
+            using (var pupil = Ink.Fill(Ink.Hex(0x2A1A14))) canvas.DrawOval(new SKRect(x - 14 + look, EyeY - 16, x + 14 + look, EyeY + 18), pupil);
+            Ink.Shine(canvas, x - 5 + look, EyeY - 7, 6, 1f);
+            if (mood == Mood.Impatient)
+            {
+                // Heavy lids: a tired, fed-up look.
+                using var lid = Ink.Fill(Ink.Hex(0x2A1A14).Alpha(0.0f));
+                using var lidLine = Ink.Stroke(Ink.Hex(0x2A1A14), 7);
+                canvas.DrawLine(x - 26, EyeY - 8, x + 26, EyeY - 8, lidLine);
+                using var cover = Ink.Fill(Ink.Hex(0x000000).Alpha(0f));
+                canvas.DrawRect(new SKRect(x - 26, EyeY - tall - 2, x + 26, EyeY - 8), cover);
+            }
+        }
+    }
+
+    private static void Cheeks(SKCanvas canvas, Mood mood)
+    {
+        var strength = mood switch { Mood.Served => 0.7f, Mood.Content => 0.35f, _ => 0f };
+        if (strength <= 0) return;
+        using var blush = Ink.Fill(Ink.Hex(0xFF6F91).Alpha(strength));
+        blush.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+        canvas.DrawOval(new SKRect(150, 306, 202, 334), blush);
+        canvas.DrawOval(new SKRect(310, 306, 362, 334), blush);
+    }
+
+    private static void Mouth(SKCanvas canvas, Mood mood, SKColor skin)
+    {
+        var lip = Ink.Hex(0x7A2A22);
+        switch (mood)
+        {
+            case Mood.Content:
+            {
+                using var smile = Ink.Stroke(lip, 10);
+                using var arc = new SKPath();
+                arc.MoveTo(214, MouthY - 6);
+                arc.QuadTo(256, MouthY + 34, 298, MouthY - 6);
+                canvas.DrawPath(arc, smile);
+                break;
+            }
+            case Mood.Impatient:
+            {
+                using var frown = Ink.Stroke(lip, 10);
+                using var wave = new SKPath();
+                wave.MoveTo(220, MouthY + 16);
+                wave.QuadTo(256, MouthY - 12, 292, MouthY + 16);
+                canvas.DrawPath(wave, frown);
+                break;
+            }
+            case Mood.Served:
+            {
+                using var open = new SKPath();
+                open.MoveTo(196, MouthY - 12);
+                open.LineTo(316, MouthY - 12);
+                open.CubicTo(314, MouthY + 58, 198, MouthY + 58, 196, MouthY - 12);
+                open.Close();
+                Ink.Blob(canvas, open, Ink.Hex(0x8A2232), outline: 6, gloss: false, shadow: false, line: lip);
+                canvas.Save();
+                canvas.ClipPath(open, antialias: true);
+                using (var tongue = Ink.Fill(Ink.Hex(0xFF7A8A))) canvas.DrawOval(new SKRect(222, MouthY + 18, 290, MouthY + 60), tongue);
+                using (var teeth = Ink.Fill(SKColors.White)) canvas.DrawRect(new SKRect(196, MouthY - 12, 316, MouthY + 2), teeth);
+                canvas.Restore();
+                break;
+            }
+            default:
+            {
+                // A shout with the corners pulled down, teeth gritted.
+                using var shout = new SKPath();
+                shout.MoveTo(206, MouthY + 26);
+                shout.CubicTo(214, MouthY - 14, 298, MouthY - 14, 306, MouthY + 26);
+                shout.Close();
+                Ink.Blob(canvas, shout, Ink.Hex(0x6A1A20), outline: 6, gloss: false, shadow: false, line: lip);
+                canvas.Save();
+                canvas.ClipPath(shout, antialias: true);
+                using (var teeth = Ink.Fill(SKColors.White)) canvas.DrawRect(new SKRect(200, MouthY - 14, 312, MouthY + 2), teeth);
+                canvas.Restore();
+                break;
+            }
+        }
+        _ = skin;
+    }
+
+    private static void Marks(SKCanvas canvas, Look look, SKColor skin)
+    {
+        switch (look.Mark)
+        {
+            case Extra.Earrings:
+                using (var hoop = Ink.Stroke(Ink.Hex(0xFFC93C), 6))
+                {
+                    canvas.DrawCircle(114, 330, 16, hoop);
+                    canvas.DrawCircle(398, 330, 16, hoop);
+                }
+                break;
+            case Extra.Freckles:
+                using (var freckle = Ink.Fill(Ink.Hex(0xC0704A).Alpha(0.8f)))
+                {
+                    foreach (var (x, y) in new (float, float)[] { (170, 300), (186, 312), (160, 316), (342, 300), (326, 312), (352, 316) })
+                    {
+                        canvas.DrawCircle(x, y, 4.5f, freckle);
+                    }
+                }
+                break;
+            default:
+                using (var frame = Ink.Stroke(Ink.Hex(0x3A3A48), 7))
+                {
+                    foreach (var x in EyeXs) canvas.DrawCircle(x, EyeY, 40, frame);
+                    canvas.DrawLine(EyeXs[0] + 40, EyeY - 4, EyeXs[1] - 40, EyeY - 4, frame);
+                }
+                using (var lens = Ink.Fill(Ink.Hex(0xDDEEFF).Alpha(0.25f)))
+                {
+                    foreach (var x in EyeXs) canvas.DrawCircle(x, EyeY, 37, lens);
+                }
+                using (var moustache = new SKPath())
+                {
+                    moustache.MoveTo(256, MouthY - 26);
+                    moustache.CubicTo(230, MouthY - 44, 190, MouthY - 34, 186, MouthY - 6);
+                    moustache.CubicTo(210, MouthY - 16, 236, MouthY - 12, 256, MouthY - 16);
+                    moustache.CubicTo(276, MouthY - 12, 302, MouthY - 16, 326, MouthY - 6);
+                    moustache.CubicTo(322, MouthY - 34, 282, MouthY - 44, 256, MouthY - 26);
+                    moustache.Close();
+                    Ink.Blob(canvas, moustache, look.HairColour, outline: 4, shadow: false);
+                }
+                break;
+        }
+        using var nose = Ink.Stroke(skin.Shade(-0.3f), 6);
+        canvas.DrawArc(new SKRect(240, 290, 272, 318), 20, 140, false, nose);
+    }
+
+    private static void Sweat(SKCanvas canvas)
+    {
+        using var drop = Ink.Drop(392, 176, 34);
+        Ink.Blob(canvas, drop, Ink.Hex(0x5EC8FF), outline: 5, line: Ink.Hex(0x1A6FA8));
+        using var small = Ink.Drop(430, 236, 20);
+        Ink.Blob(canvas, small, Ink.Hex(0x5EC8FF), outline: 4, line: Ink.Hex(0x1A6FA8), shadow: false);
+    }
+
+    private static void Hearts(SKCanvas canvas)
+    {
+        foreach (var (x, y, size) in new (float, float, float)[] { (74, 120, 62), (440, 96, 74), (456, 246, 46) })
+        {
+            using var heart = Ink.Heart(x, y, size);
+            Ink.Blob(canvas, heart, Ink.Hex(0xFF3D6E), outline: 5);
+        }
+        foreach (var (x, y, size) in new (float, float, float)[] { (60, 250, 30), (392, 30, 26), (120, 40, 22) })
+        {
+            using var star = Ink.Star(x, y, size, size * 0.45f);
+            Ink.Blob(canvas, star, Ink.Hex(0xFFD23F), outline: 4, shadow: false);
+        }
+    }
+
+    private static void Anger(SKCanvas canvas)
+    {
+        // The anger mark: four bulging strokes around a cross, in red.
+        const float x = 408, y = 120;
+        using var mark = Ink.Stroke(Ink.Hex(0xE0161E), 13);
+        foreach (var angle in new[] { 45f, 135f, 225f, 315f })
+        {
+            canvas.Save();
+            canvas.RotateDegrees(angle, x, y);
+            using var arc = new SKPath();
+            arc.MoveTo(x + 10, y - 30);
+            arc.QuadTo(x + 12, y - 12, x + 30, y - 10);
+            canvas.DrawPath(arc, mark);
+            canvas.Restore();
+        }
+        using var steam = Ink.Stroke(Ink.Hex(0xB0B4BC).Alpha(0.8f), 8);
+        foreach (var sx in new[] { 96f, 130f })
+        {
+            using var puff = new SKPath();
+            puff.MoveTo(sx, 150);
+            puff.CubicTo(sx - 16, 130, sx + 16, 110, sx, 90);
+            canvas.DrawPath(puff, steam);
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using SkiaSharp;
+
+namespace JuiceBar.Art.Painting;
+
+/// <summary>Pictures only the menus use: the game's title and the shop's sample of the party lights.</summary>
+internal static class MenuPainter
+{
+    /// <summary>The title (1024 × 256): "Juice Bar" in big round letters on a berry plate, a drink at its left end.</summary>
+    public static void Title(SKCanvas canvas)
+    {
+        Ink.Card(canvas, new SKRect(130, 40, 1000, 220), 90, UiPainter.Berry, outline: 10);
+        Lettering.Title(canvas, "Juice Bar", 590, 128, 130, 720, UiPainter.Sun, UiPainter.Plum);
+        canvas.Save();
+        canvas.Translate(10, 0);
+        canvas.Scale(0.48f);
+        GlassPainter.Drink(canvas, [1, 2, 6, 11], 0);
+        canvas.Restore();
+        canvas.Save();
+        canvas.Translate(890, 150);
+        canvas.Scale(0.45f);
+        FruitPainter.Sliced(canvas, Fruit.Lemon);
+        canvas.Restore();
+        Ink.Sparkle(canvas, 990, 40, 26, SKColors.White);
+        Ink.Sparkle(canvas, 240, 226, 20, SKColors.White);
+    }
+
+    /// <summary>The splash shown while the game starts (2048 × 1152): the title on a sunburst among fruit.</summary>
+    public static void IntroSplash(SKCanvas canvas)
+    {
+        BackgroundPainter.Menu(canvas);
+        canvas.Save();
+        canvas.Translate(1024 - 768, 576 - 192);
+        canvas.Scale(1.5f);
+        Title(canvas);
+        canvas.Restore();
+    }
+
+    /// <summary>A short stretch of the party lights (512 × 256), as the shop shows them.</summary>
+    public static void LightsSample(SKCanvas canvas)
+    {
+        canvas.Translate(0, 60);
+        ExtrasPainter.StringLights(canvas);
+    }
+}

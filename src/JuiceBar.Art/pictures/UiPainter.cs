@@ -1,0 +1,361 @@
+using SkiaSharp;
+
+namespace JuiceBar.Art.Painting;
+
+/// <summary>
+/// Everything drawn over the game and on the menus: the request bubble, the patience bar, the display
+/// panels with their icons, buttons with painted labels, the pause and end panels, stars and level
+/// badges, shop and coin-pack cards, and the house adverts.
+/// </summary>
+internal static class UiPainter
+{
+    public static readonly SKColor Cream = Ink.Hex(0xFFF8EC);
+    public static readonly SKColor Berry = Ink.Hex(0xE8457A);
+    public static readonly SKColor Teal = Ink.Hex(0x2EC4B6);
+    public static readonly SKColor Sun = Ink.Hex(0xFFC93C);
+    public static readonly SKColor Plum = Ink.Hex(0x5B2A86);
+    public static readonly SKColor Leaf = Ink.Hex(0x3DBE5A);
+
+    /// <summary>The icon at a display panel's left end.</summary>
+    public enum PanelIcon
+    {
+        Coin,
+        Goal,
+        Clock,
+    }
+
+    /// <summary>The request bubble (512 × 435): a white speech bubble with its tail down, room for the glass above and a strip for the ingredient icons below.</summary>
+    public static void RequestBubble(SKCanvas canvas)
+    {
+        using var bubble = new SKPath();
+        bubble.AddRoundRect(new SKRect(16, 12, 496, 372), 70, 70);
+        using var tail = new SKPath();
+        tail.MoveTo(206, 360);
+        tail.CubicTo(214, 392, 200, 414, 176, 428);
+        tail.CubicTo(230, 424, 270, 400, 296, 360);
+        tail.Close();
+        using var whole = bubble.Op(tail, SKPathOp.Union) ?? bubble;
+        Ink.Blob(canvas, whole, SKColors.White, outline: 9, line: Ink.Hex(0x9AA8B8));
+        var strip = new SKRect(46, 296, 466, 354);
+        using var tray = Ink.Fill(Ink.Hex(0xEEF4FA));
+        canvas.DrawRoundRect(strip, 28, 28, tray);
+        using var trayEdge = Ink.Stroke(Ink.Hex(0xD6E0EA), 3);
+        canvas.DrawRoundRect(strip, 28, 28, trayEdge);
+    }
+
+    /// <summary>The patience bar's frame (440 × 64): a dark capsule with an inner shade.</summary>
+    public static void PatienceBack(SKCanvas canvas)
+    {
+        Ink.Card(canvas, new SKRect(4, 4, 436, 58), 27, Ink.Hex(0x3A3F58), outline: 5, gloss: false, line: Ink.Hex(0x1E2132));
+        using var inner = Ink.Vertical(12, 52, Ink.Hex(0x1E2132), Ink.Hex(0x2E3348));
+        canvas.DrawRoundRect(new SKRect(12, 12, 428, 52), 20, 20, inner);
+    }
+
+    /// <summary>The patience bar itself (420 × 44): green, lighter along its length, with a glossy band.</summary>
+    public static void PatienceFront(SKCanvas canvas)
+    {
+        var bar = new SKRect(2, 2, 418, 42);
+        using (var paint = Ink.Horizontal(0, 420, Ink.Hex(0x2DB84C), Ink.Hex(0x9BE84A))) canvas.DrawRoundRect(bar, 20, 20, paint);
+        using (var gloss = Ink.Vertical(4, 22, SKColors.White.Alpha(0.6f), SKColors.White.Alpha(0.05f))) canvas.DrawRoundRect(new SKRect(12, 5, 408, 20), 8, 8, gloss);
+        using var edge = Ink.Stroke(Ink.Hex(0x1E7A34), 3);
+        canvas.DrawRoundRect(bar, 20, 20, edge);
+    }
+
+    /// <summary>A display panel (480 × 128): a dark capsule with its icon at the left end; the game writes its text over the rest.</summary>
+    public static void DisplayPanel(SKCanvas canvas, PanelIcon icon)
+    {
+        Ink.Card(canvas, new SKRect(6, 10, 474, 118), 54, Plum.Alpha(0.92f), outline: 6, line: Ink.Hex(0xFFFFFF).Alpha(0.9f));
+        switch (icon)
+        {
+            case PanelIcon.Coin: Coin(canvas, 68, 64, 44); break;
+            case PanelIcon.Goal: Target(canvas, 68, 64, 44); break;
+            default: Clock(canvas, 68, 64, 44); break;
+        }
+    }
+
+    /// <summary>A gold coin with a star stamped on it.</summary>
+    public static void Coin(SKCanvas canvas, float x, float y, float radius)
+    {
+        Ink.Ball(canvas, x, y, radius, Sun, outline: radius * 0.12f, line: Ink.Hex(0xB8860B));
+        using (var ring = Ink.Stroke(Ink.Hex(0xE0A820), radius * 0.1f)) canvas.DrawCircle(x, y, radius * 0.72f, ring);
+        using var star = Ink.Star(x, y + radius * 0.04f, radius * 0.45f, radius * 0.2f);
+        using var paint = Ink.Fill(Ink.Hex(0xFFF1A8));
+        canvas.DrawPath(star, paint);
+    }
+
+    /// <summary>A red and white target with a flag: the money goal.</summary>
+    public static void Target(SKCanvas canvas, float x, float y, float radius)
+    {
+        Ink.Ball(canvas, x, y, radius, Ink.Hex(0xF0433A), outline: radius * 0.12f);
+        using var white = Ink.Fill(SKColors.White);
+        canvas.DrawCircle(x, y, radius * 0.66f, white);
+        using var red = Ink.Fill(Ink.Hex(0xF0433A));
+        canvas.DrawCircle(x, y, radius * 0.36f, red);
+        using var arrow = Ink.Stroke(Ink.Hex(0x3A2A20), radius * 0.12f);
+        canvas.DrawLine(x, y, x + radius * 0.9f, y - radius * 0.9f, arrow);
+        using var fletch = Ink.Fill(Teal);
+        using var tail = new SKPath();
+        tail.MoveTo(x + radius * 0.8f, y - radius * 0.8f);
+        tail.LineTo(x + radius * 1.05f, y - radius * 0.55f);
+        tail.LineTo(x + radius * 1.05f, y - radius * 1.05f);
+        tail.LineTo(x + radius * 0.55f, y - radius * 1.05f);
+        tail.Close();
+        canvas.DrawPath(tail, fletch);
+    }
+
+    /// <summary>A round clock showing ten past ten.</summary>
+    public static void Clock(SKCanvas canvas, float x, float y, float radius)
+    {
+        Ink.Ball(canvas, x, y, radius, Teal, outline: radius * 0.12f);
+        using var face = Ink.Fill(SKColors.White);
+        canvas.DrawCircle(x, y, radius * 0.76f, face);
+        using var tick = Ink.Stroke(Ink.Hex(0x5A6070), radius * 0.08f);
+        for (var i = 0; i < 12; i += 3)
+        {
+            var a = i * MathF.PI / 6;
+            canvas.DrawLine(x + radius * 0.6f * MathF.Sin(a), y - radius * 0.6f * MathF.Cos(a), x + radius * 0.7f * MathF.Sin(a), y - radius * 0.7f * MathF.Cos(a), tick);
+        }
+        using var hand = Ink.Stroke(Ink.Hex(0x2A2E3A), radius * 0.12f);
+        canvas.DrawLine(x, y, x - radius * 0.3f, y - radius * 0.3f, hand);
+        canvas.DrawLine(x, y, x + radius * 0.42f, y - radius * 0.42f, hand);
+        Ink.Ball(canvas, x, y, radius * 0.1f, Berry, outline: 0, gloss: false, shadow: false);
+    }
+
+    /// <summary>A rounded button of <paramref name="width"/> × <paramref name="height"/> with its label, raised on a darker edge.</summary>
+    public static void Button(SKCanvas canvas, string label, SKColor colour, float width, float height)
+    {
+        var corner = (height - 24) / 2.2f;
+        Ink.Card(canvas, new SKRect(8, 14, width - 8, height - 8), corner, colour.Shade(-0.35f), outline: 0, gloss: false);
+        Ink.Card(canvas, new SKRect(8, 6, width - 8, height - 18), corner, colour, outline: 6, shadow: false);
+        Lettering.Title(canvas, label, width / 2, (height - 12) / 2, height * 0.42f, width - 70, SKColors.White, colour.Shade(-0.55f));
+    }
+
+    /// <summary>The round pause button (128 × 128).</summary>
+    public static void PauseButton(SKCanvas canvas)
+    {
+        Ink.Ball(canvas, 64, 64, 54, Berry, outline: 6);
+        Ink.Card(canvas, new SKRect(42, 36, 58, 92), 6, SKColors.White, outline: 3, gloss: false, shadow: false, line: Berry.Shade(-0.5f));
+        Ink.Card(canvas, new SKRect(70, 36, 86, 92), 6, SKColors.White, outline: 3, gloss: false, shadow: false, line: Berry.Shade(-0.5f));
+    }
+
+    /// <summary>
+    /// The pause panel (600 × 460): a card whose buttons the game lays over its top; a title ribbon and a
+    /// resting glass fill the room left at the bottom.
+    /// </summary>
+    public static void PausePanel(SKCanvas canvas)
+    {
+        Ink.Card(canvas, new SKRect(10, 10, 590, 450), 48, Cream, outline: 10, line: Plum);
+        Ribbon(canvas, new SKRect(110, 362, 490, 430), "Paused", Teal);
+    }
+
+    /// <summary>The end-of-game panel (1024 × 560): a wide card with a sunburst behind the result picture.</summary>
+    public static void EndPanel(SKCanvas canvas)
+    {
+        Ink.Card(canvas, new SKRect(14, 14, 1010, 546), 60, Cream, outline: 12, line: Plum);
+        canvas.Save();
+        using var clip = new SKPath();
+        clip.AddRoundRect(new SKRect(30, 30, 994, 530), 48, 48);
+        canvas.ClipPath(clip, antialias: true);
+        using var ray = Ink.Fill(Sun.Alpha(0.18f));
+        for (var i = 0; i < 16; i++)
+        {
+            using var wedge = new SKPath();
+            wedge.MoveTo(512, 200);
+            wedge.ArcTo(new SKRect(-200, -500, 1224, 900), i * 22.5f, 11.25f, false);
+            wedge.Close();
+            canvas.DrawPath(wedge, ray);
+        }
+        canvas.Restore();
+    }
+
+    /// <summary>The result picture of a won game (700 × 300): a ribbon with "Well done!" and three stars.</summary>
+    public static void EndWon(SKCanvas canvas)
+    {
+        foreach (var (x, y, r) in new (float, float, float)[] { (200, 86, 56), (350, 62, 74), (500, 86, 56) })
+        {
+            using var star = Ink.Star(x, y, r, r * 0.48f);
+            Ink.Blob(canvas, star, Sun, outline: 7, line: Ink.Hex(0xB8860B));
+        }
+        Ribbon(canvas, new SKRect(40, 150, 660, 270), "Well done!", Berry);
+        Ink.Sparkle(canvas, 90, 80, 22, SKColors.White);
+        Ink.Sparkle(canvas, 620, 60, 18, SKColors.White);
+    }
+
+    /// <summary>The result picture of a lost game (700 × 300): a grey-blue ribbon with "Time's up!" under a drooping clock.</summary>
+    public static void EndLost(SKCanvas canvas)
+    {
+        canvas.Save();
+        canvas.RotateDegrees(-12, 350, 80);
+        Clock(canvas, 350, 80, 66);
+        canvas.Restore();
+        using var drop = Ink.Drop(440, 64, 24);
+        Ink.Blob(canvas, drop, Ink.Hex(0x5EC8FF), outline: 4, line: Ink.Hex(0x1A6FA8), shadow: false);
+        Ribbon(canvas, new SKRect(40, 150, 660, 270), "Time's up!", Ink.Hex(0x5A6C8C));
+    }
+
+    /// <summary>A banner ribbon with folded ends and a title.</summary>
+    public static void Ribbon(SKCanvas canvas, SKRect band, string title, SKColor colour)
+    {
+        var fold = band.Height * 0.35f;
+        var dark = colour.Shade(-0.35f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            using var end = new SKPath();
+            var x = side < 0 ? band.Left + fold : band.Right - fold;
+            var outer = side < 0 ? band.Left - fold : band.Right + fold;
+            end.MoveTo(x, band.Top + fold);
+            end.LineTo(outer, band.Top + fold);
+            end.LineTo(outer + side * -fold * 0.8f, band.MidY + fold * 0.5f);
+            end.LineTo(outer, band.Bottom + fold);
+            end.LineTo(x, band.Bottom + fold);
+            end.Close();
+            Ink.Blob(canvas, end, dark, outline: 5, gloss: false);
+        }
+        Ink.Card(canvas, band, 14, colour, outline: 6);
+        Lettering.Title(canvas, title, band.MidX, band.MidY, band.Height * 0.55f, band.Width - 60, SKColors.White, colour.Shade(-0.55f));
+    }
+
+    /// <summary>A row of three star slots (256 × 80), the first <paramref name="filled"/> gold.</summary>
+    public static void Stars(SKCanvas canvas, int filled)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var x = 48 + i * 80f;
+            var y = i == 1 ? 38f : 44f;
+            var r = i == 1 ? 36f : 31f;
+            using var star = Ink.Star(x, y, r, r * 0.5f);
+            if (i < filled) Ink.Blob(canvas, star, Sun, outline: 6, line: Ink.Hex(0xB8860B));
+            else Ink.Blob(canvas, star, Ink.Hex(0xC9CDD8), outline: 6, gloss: false, line: Ink.Hex(0x8A90A0));
+        }
+    }
+
+    /// <summary>
+    /// A level tile (256 × 256): a raised rounded square with a round plate in its upper half, where the
+    /// map writes the level's number, and a darker tray along the bottom under its stars.
+    /// </summary>
+    public static void LevelBadge(SKCanvas canvas, bool locked)
+    {
+        var colour = locked ? Ink.Hex(0x9AA0B0) : Berry;
+        Ink.Card(canvas, new SKRect(10, 18, 246, 248), 44, colour.Shade(-0.35f), outline: 0, gloss: false);
+        Ink.Card(canvas, new SKRect(10, 8, 246, 236), 44, colour, outline: 7, shadow: false);
+        Ink.Ball(canvas, 128, 78, 56, colour.Shade(0.25f), outline: 5, gloss: false, shadow: false);
+        using (var tray = Ink.Fill(colour.Shade(-0.25f))) canvas.DrawRoundRect(new SKRect(30, 176, 226, 222), 22, 22, tray);
+        if (!locked) return;
+        Ink.Card(canvas, new SKRect(96, 78, 160, 124), 10, Sun, outline: 5, line: Ink.Hex(0x8A6A10));
+        using var shackle = Ink.Stroke(Ink.Hex(0x6A6E7A), 10);
+        canvas.DrawArc(new SKRect(106, 48, 150, 100), 180, 180, false, shackle);
+        Ink.Ball(canvas, 128, 98, 7, Ink.Hex(0x5A4A10), outline: 0, gloss: false, shadow: false);
+    }
+
+    /// <summary>A shop or coin-pack card (384 × 384): a rounded tile with a picture and, if given, a title.</summary>
+    public static void Tile(SKCanvas canvas, SKColor colour, string? title, Action<SKCanvas> picture, float pictureWidth, float pictureHeight)
+    {
+        Ink.Card(canvas, new SKRect(12, 12, 372, 372), 44, colour, outline: 8);
+        using (var inner = Ink.Fill(SKColors.White.Alpha(0.85f))) canvas.DrawRoundRect(new SKRect(34, 34, 350, title is null ? 350 : 290), 30, 30, inner);
+        var box = new SKRect(46, 44, 338, title is null ? 338 : 282);
+        var fit = Math.Min(box.Width / pictureWidth, box.Height / pictureHeight);
+        canvas.Save();
+        canvas.Translate(box.MidX - pictureWidth * fit / 2, box.MidY - pictureHeight * fit / 2);
+        canvas.Scale(fit);
+        picture(canvas);
+        canvas.Restore();
+        if (title is not null) Lettering.Title(canvas, title, 192, 330, 40, 320, SKColors.White, colour.Shade(-0.55f));
+    }
+
+    /// <summary>A pile of coins: more piles for a bigger pack.</summary>
+    public static void CoinPile(SKCanvas canvas, int stacks)
+    {
+        // 256 × 256 design space.
+        var heights = stacks switch { 1 => new[] { 4 }, 2 => [3, 6, 4], _ => [5, 8, 10, 7, 4] };
+        var width = heights.Length * 44f;
+        var x0 = 128 - width / 2 + 22;
+        for (var s = 0; s < heights.Length; s++)
+        {
+            for (var i = 0; i < heights[s]; i++)
+            {
+                var x = x0 + s * 44;
+                var y = 220 - i * 17f;
+                var coin = new SKRect(x - 30, y - 12, x + 30, y + 12);
+                using var edge = Ink.Fill(Ink.Hex(0xD49A1A));
+                canvas.DrawOval(new SKRect(coin.Left, coin.Top + 5, coin.Right, coin.Bottom + 5), edge);
+                Ink.Blob(canvas, OvalPath(coin), Sun, outline: 3, gloss: false, shadow: i == 0, line: Ink.Hex(0xB8860B));
+            }
+        }
+        Coin(canvas, 128, 72 - (stacks - 1) * 10, 40 + stacks * 4);
+        Ink.Sparkle(canvas, 196, 60, 20, SKColors.White);
+        Ink.Sparkle(canvas, 60, 110, 14, SKColors.White);
+    }
+
+    /// <summary>A bag of candy, the candy pack.</summary>
+    public static void CandyBag(SKCanvas canvas)
+    {
+        using var bag = new SKPath();
+        bag.MoveTo(70, 80);
+        bag.LineTo(186, 80);
+        bag.CubicTo(214, 140, 220, 200, 196, 236);
+        bag.LineTo(60, 236);
+        bag.CubicTo(36, 200, 42, 140, 70, 80);
+        bag.Close();
+        Ink.Blob(canvas, bag, Ink.Hex(0xFF7EB6));
+        Ink.Card(canvas, new SKRect(60, 62, 196, 88), 10, Ink.Hex(0xE8457A), outline: 5);
+        canvas.Save();
+        canvas.Translate(68, 118);
+        canvas.Scale(0.95f);
+        KitchenPainter.Candy(canvas, Ink.Hex(0xFFD23F));
+        canvas.Restore();
+        foreach (var (x, y, c) in new (float, float, uint)[] { (60, 40, 0x3DBE5A), (128, 26, 0x2FB3E8), (196, 44, 0xFF8A1F) })
+        {
+            Ink.Ball(canvas, x, y, 18, Ink.Hex(c), outline: 4);
+        }
+    }
+
+    /// <summary>The house banner advert (640 × 100).</summary>
+    public static void HouseBanner(SKCanvas canvas)
+    {
+        using (var paint = Ink.Horizontal(0, 640, Teal, Ink.Hex(0x3A86FF))) canvas.DrawRoundRect(new SKRect(2, 2, 638, 98), 18, 18, paint);
+        using (var edge = Ink.Stroke(SKColors.White, 4)) canvas.DrawRoundRect(new SKRect(4, 4, 636, 96), 16, 16, edge);
+        canvas.Save();
+        canvas.Translate(14, 6);
+        canvas.Scale(0.34f);
+        FruitPainter.Whole(canvas, Fruit.Orange);
+        canvas.Restore();
+        Lettering.Title(canvas, "Fresh juice, every level!", 340, 38, 34, 420, SKColors.White, Ink.Hex(0x1A4A80));
+        Lettering.Title(canvas, "Play Juice Bar free", 340, 76, 22, 300, Sun, Ink.Hex(0x1A4A80));
+        Ink.Card(canvas, new SKRect(548, 26, 622, 74), 22, Sun, outline: 4);
+        Lettering.Title(canvas, "GO", 585, 50, 26, 60, SKColors.White, Ink.Hex(0xB8860B));
+    }
+
+    /// <summary>The house interstitial advert (1280 × 720): a sunny full-screen poster for the juice bar.</summary>
+    public static void HouseInterstitial(SKCanvas canvas)
+    {
+        BackgroundPainter.Sunburst(canvas, 1280, 720, Ink.Hex(0xFFB347), Ink.Hex(0xFF6F91));
+        (Fruit fruit, float x, float y, float scale, float angle)[] fruits =
+        [
+            (Fruit.Strawberry, 90, 80, 0.9f, -15), (Fruit.Lemon, 1010, 70, 0.9f, 20), (Fruit.Kiwi, 80, 470, 0.9f, 10),
+            (Fruit.Watermelon, 980, 460, 1f, -10), (Fruit.Pineapple, 250, 250, 0.7f, -8), (Fruit.Mango, 850, 250, 0.8f, 12),
+        ];
+        foreach (var (fruit, x, y, scale, angle) in fruits)
+        {
+            canvas.Save();
+            canvas.Translate(x, y);
+            canvas.RotateDegrees(angle, 128, 128);
+            canvas.Scale(scale);
+            FruitPainter.Whole(canvas, fruit);
+            canvas.Restore();
+        }
+        canvas.Save();
+        canvas.Translate(500, 150);
+        canvas.Scale(0.75f);
+        GlassPainter.Drink(canvas, [1, 2, 6, 11], 1);
+        canvas.Restore();
+        Lettering.Title(canvas, "Juice Bar", 640, 110, 120, 900, SKColors.White, Plum);
+        Ribbon(canvas, new SKRect(340, 560, 940, 660), "Blend. Serve. Smile!", Berry);
+    }
+
+    private static SKPath OvalPath(SKRect rect)
+    {
+        var path = new SKPath();
+        path.AddOval(rect);
+        return path;
+    }
+}
