@@ -27,6 +27,12 @@ internal static class GameLayout
     public const float EndPanelDepth = -2f;
     public const float PausePanelDepth = -3f;
 
+    /// <summary>
+    /// The pause button stands in front of both panels' screen covers: it resumes a paused game as it paused
+    /// it (the game ignores it once a career game has ended).
+    /// </summary>
+    public const float PauseButtonDepth = -3.5f;
+
     /// <summary>Height at which a seated customer stands: the entry height 0.8 less the walk's 0.25 drop.</summary>
     public const float SeatHeight = 0.55f;
 
@@ -68,7 +74,7 @@ internal static class GameLayout
     public static readonly Vector3 MoneyPanel = new(-6.4f, HudHeight, HudDepth);
     public static readonly Vector3 GoalPanel = new(-2.6f, HudHeight, HudDepth);
     public static readonly Vector3 TimePanel = new(5f, HudHeight, HudDepth);
-    public static readonly Vector3 PauseButton = new(8.2f, HudHeight, HudDepth);
+    public static readonly Vector3 PauseButton = new(8.2f, HudHeight, PauseButtonDepth);
 
     /// <summary>Both panels are centred over the customers, clear of everything pressable below them.</summary>
     public static readonly Vector3 EndPanel = new(0f, 1.6f, EndPanelDepth);

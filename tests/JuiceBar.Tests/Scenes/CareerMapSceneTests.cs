@@ -1,0 +1,64 @@
+using JuiceBar.Engine;
+using JuiceBar.Game.Data;
+using JuiceBar.Game.Game;
+using JuiceBar.Game.Menus;
+using JuiceBar.Tests.GameFlow;
+
+namespace JuiceBar.Tests.Scenes;
+
+/// <summary>The shipped career map: its level buttons from the levels file, their locks and stars, and a level's start.</summary>
+[Collection(GameCollection.Name)]
+public sealed class CareerMapSceneTests
+{
+    [Fact]
+    public void Levels_open_up_to_one_past_the_progress_with_stars_from_the_seconds_left_at_the_last_win()
+    {
+        var store = new RecordingSettingsStore();
+        store.SetInt(SettingsKeys.UserLevelAdvance, 2);
+        // Level 1 (150 s) won with 61 s left, level 2 (150 s) with 31 s left, level 3 never.
+        store.SetFloat(SettingsKeys.LevelTime(1), 89f);
+        store.SetFloat(SettingsKeys.LevelTime(2), 119f);
+        var run = new GameRun(store).Open(SceneNames.LevelSelection);
+        var buttons = run.World.FindAllWithTag(CareerMapManager.LevelButtonTag);
+        var levels = LevelList.LoadDefault(Catalogue.LoadDefault().Products.Count).Levels;
+
+        Assert.Equal(levels.Select(l => l.Id), buttons.Select(b => b.GetComponent<CareerLevelSetup>()!.levelID));
+        Assert.Equal(["1", "2", "3", "Locked"], buttons.Take(4).Select(b => b.FindChild("Label")!.textMesh!.text));
+        Assert.All(buttons.Skip(3), b => Assert.Equal("Locked", b.FindChild("Label")!.textMesh!.text));
+        Assert.Equal([true, true, true, false], buttons.Take(4).Select(b => b.collider!.enabled));
+        Assert.Equal(["stars-3", "stars-2", "stars-0", "stars-0"], buttons.Take(4).Select(Stars));
+        Assert.Equal(0.5f, buttons[3].FindChild("Stars")!.renderer!.material.color.a);
+
+        // A locked level lets the tap through to the background: nothing is written and nothing loads.
+        var written = store.Writes.Count;
+        run.Tap(buttons[3]);
+        Assert.Equal(written, store.Writes.Count);
+        Assert.Equal(-1, run.FramesUntilLoad(limit: 60));
+    }
+
+    [Fact]
+    public void A_level_tap_writes_the_level_in_order_and_its_game_starts_a_quarter_second_later_in_career_mode_with_its_goal_and_time()
+    {
+        var store = new RecordingSettingsStore();
+        store.SetInt(SettingsKeys.UserLevelAdvance, 4);
+        var run = new GameRun(store).Open(SceneNames.LevelSelection);
+        var level = LevelList.LoadDefault(Catalogue.LoadDefault().Products.Count).Levels[2];
+        store.Writes.Clear();
+
+        run.Tap(run.Named("Level-3"));
+
+        string[] group = ["gameMode", "careerLevelID", "careerAvailableBlender", "careerPrize", "careerGoalBalance", "careerAvailableTime", "availableProducts"];
+        Assert.Equal([.. group, .. level.Products.Select((_, i) => "careerProduct_" + i), "canUseCandy"], store.Writes);
+        Assert.Equal(level.Products, level.Products.Select((_, i) => store.GetInt(SettingsKeys.CareerProduct(i))));
+        Assert.Equal((level.Prize, level.CandyAllowed ? 1 : 0), (store.GetInt(SettingsKeys.CareerPrize), store.GetInt(SettingsKeys.CanUseCandy)));
+        Assert.Equal(13, run.FramesUntilLoad());
+        Assert.Equal(SceneNames.Game, run.Scene);
+        run.Host.Frames(1);
+        Assert.Equal((SettingsKeys.Career, level.Goal, level.Time), (MainGameController.gameMode, MainGameController.requiredBalance, run.Game.availableTime));
+        Assert.Equal(level.Time - 1, MainGameController.gameTime);
+        Assert.Equal(level.CandyAllowed, MainGameController.canUseCandy);
+        Assert.False(run.Game.availableBlenderGo[1].activeSelf);
+    }
+
+    private static string Stars(GameObject button) => button.FindChild("Stars")!.renderer!.sharedMaterial!.mainTexture!.key;
+}
