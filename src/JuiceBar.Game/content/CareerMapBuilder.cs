@@ -12,20 +12,23 @@ namespace JuiceBar.Game.Content;
 /// </summary>
 public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
 {
+    /// <summary>Level buttons in a row; the levels file holds at most three rows.</summary>
     public const int Columns = 6;
-    public const float ColumnSpacing = 2.6f;
-    public const float RowSpacing = 2.5f;
 
-    /// <summary>The grid's rows are centred on this height, a little above the middle, clear of the back button.</summary>
-    public const float GridCentreHeight = 0.3f;
+    private const float ColumnSpacing = 2.6f;
+    private const float RowSpacing = 2.5f;
 
-    public const float ButtonSide = 2f;
-    public static readonly Vector3 LabelPlace = new(0f, 0.45f, MenuLayout.CaptionDepth);
-    public const float LabelSize = 0.55f;
-    public static readonly Vector3 GoalPlace = new(0f, -0.1f, MenuLayout.CaptionDepth);
-    public const float GoalSize = 0.24f;
-    public static readonly Vector3 StarsPlace = new(0f, -0.6f, MenuLayout.CaptionDepth);
-    public static readonly Vector2 StarsSize = new(1.6f, 0.5f);
+    // The rows are centred a little above the middle, so that three of them clear the back button.
+    private const float GridCentreHeight = 0.3f;
+
+    // A button: its number at the top, its goal under it, its stars at the bottom.
+    private const float ButtonSide = 2f;
+    private static readonly Vector3 LabelPlace = new(0f, 0.45f, MenuLayout.CaptionDepth);
+    private const float LabelSize = 0.55f;
+    private static readonly Vector3 GoalPlace = new(0f, -0.1f, MenuLayout.CaptionDepth);
+    private const float GoalSize = 0.24f;
+    private static readonly Vector3 StarsPlace = new(0f, -0.6f, MenuLayout.CaptionDepth);
+    private static readonly Vector2 StarsSize = new(1.6f, 0.5f);
 
     /// <summary>Builds the scene into <paramref name="world"/>.</summary>
     public void Build(World world)
@@ -45,8 +48,8 @@ public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
         parts.BackButton();
     }
 
-    /// <summary>Where level button <paramref name="index"/> stands in a grid of <paramref name="rows"/> rows.</summary>
-    public static Vector3 Place(int index, int rows)
+    // Where level button index stands in a grid of the given number of rows, filled from the top left.
+    private static Vector3 Place(int index, int rows)
     {
         var column = index % Columns;
         var row = index / Columns;
@@ -81,6 +84,7 @@ public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
         setup.label = MenuParts.Caption(button, "Label", GameMath.IntText(level.Id), LabelPlace, LabelSize);
         MenuParts.Caption(button, "Goal", GoalText(level), GoalPlace, GoalSize);
         var starDisplay = button.Child("Stars", StarsPlace);
+        // On the shared no-star look until the button shows its rating before its first frame.
         starDisplay.Show(assets.Picture("stars-0"), StarsSize.X, StarsSize.Y).sharedMaterial = stars[0];
         setup.levelStarsGo = starDisplay;
         setup.starMats = stars;

@@ -11,9 +11,9 @@ namespace JuiceBar.Game.Content;
 /// </summary>
 public sealed class CoinPackSceneBuilder(AssetCatalogue assets)
 {
-    /// <summary>The packs by number 1 to 4: the quantity shown (coins, or candy for pack 4) and the price shown.</summary>
-    /// <remarks>The screen grants 250, 600 and 1500 coins and 5 candies whatever the labels say; they agree here.</remarks>
-    public static readonly (int value, float price)[] Packs = [(250, 0.99f), (600, 1.99f), (1500, 3.99f), (5, 0.99f)];
+    // The packs by number 1 to 4: the quantity shown (coins, or candy for pack 4) and the price shown. The
+    // screen grants 250, 600 and 1500 coins and 5 candies whatever the labels say, so they must agree.
+    private static readonly (int value, float price)[] Packs = [(250, 0.99f), (600, 1.99f), (1500, 3.99f), (5, 0.99f)];
 
     /// <summary>Builds the scene into <paramref name="world"/>.</summary>
     public void Build(World world)

@@ -10,10 +10,11 @@ namespace JuiceBar.Game.Content;
 /// </summary>
 public sealed class MenuSceneBuilder(AssetCatalogue assets)
 {
-    public static readonly Vector3 TitlePlace = new(0f, 3.55f, MenuLayout.TitleDepth);
-    public static readonly Vector2 TitleSize = new(7f, 1.75f);
+    // The painted title over the column of buttons.
+    private static readonly Vector3 TitlePlace = new(0f, 3.55f, MenuLayout.TitleDepth);
+    private static readonly Vector2 TitleSize = new(7f, 1.75f);
 
-    /// <summary>The four main buttons, top to bottom, with their painted labels.</summary>
+    // The four main buttons, top to bottom, each with its painted label.
     private static readonly (string name, string picture, float height)[] MainButtons =
     [
         ("Button-01", "button-free-play", 1.7f),
@@ -22,13 +23,13 @@ public sealed class MenuSceneBuilder(AssetCatalogue assets)
         ("Button-04", "button-coin-packs", -2.2f),
     ];
 
-    public static readonly Vector2 MainButtonSize = new(4.4f, 1.1f);
+    private static readonly Vector2 MainButtonSize = new(4.4f, 1.1f);
 
-    public static readonly Vector3 RatePlace = new(6.4f, -3.6f, MenuLayout.ButtonDepth);
-    public static readonly Vector2 RateSize = new(2.4f, 0.9f);
-
-    public static readonly Vector3 JukeboxPlace = new(-6.6f, -2.8f, MenuLayout.ButtonDepth);
-    public static readonly Vector2 JukeboxSize = new(1.6f, 1.8f);
+    // Both in the bottom corners, clear of the banner between them.
+    private static readonly Vector3 RatePlace = new(6.4f, -3.6f, MenuLayout.ButtonDepth);
+    private static readonly Vector2 RateSize = new(2.4f, 0.9f);
+    private static readonly Vector3 JukeboxPlace = new(-6.6f, -2.8f, MenuLayout.ButtonDepth);
+    private static readonly Vector2 JukeboxSize = new(1.6f, 1.8f);
 
     private static readonly string[] Songs = ["song-1", "song-2", "song-3"];
 

@@ -10,9 +10,10 @@ namespace JuiceBar.Game.Content;
 /// </summary>
 public sealed class ShopSceneBuilder(AssetCatalogue assets)
 {
-    /// <summary>The upgrades by item number 1 to 4: name, what it does in the game, price in coins.</summary>
-    /// <remarks>Items 1 to 3 add 2, 5 and 8 coins to every payment; item 4 makes blending take 4 seconds.</remarks>
-    public static readonly (string name, string effect, int price)[] Items =
+    // The upgrades by item number 1 to 4: name, what it does in the game, price in coins. Items 1 to 3 add
+    // 2, 5 and 8 coins to every payment and item 4 makes blending take 4 seconds; the game decides that, the
+    // texts only tell it.
+    private static readonly (string name, string effect, int price)[] Items =
     [
         ("Palm Plant", "+2 coins a drink", 300),
         ("String Lights", "+5 coins a drink", 700),
