@@ -192,13 +192,15 @@ internal sealed class TestPlayer(HeadlessHost host)
         Release();
     }
 
-    /// <summary>Takes a candy from the jar, carries it to the customer, lingers and lets go.</summary>
+    /// <summary>Takes a candy from the jar (once it is ready), carries it to the customer, lingers and lets go.</summary>
     public void GiveCandy(CustomerController customer) => GiveCandyAt(customer.transform.position);
 
-    /// <summary>Takes a candy from the jar, carries it to a world point, lingers and lets go.</summary>
+    /// <summary>Waits until the jar is ready, takes a candy from it, carries it to a world point, lingers and lets go.</summary>
     public void GiveCandyAt(Vector3 at)
     {
-        Press(Jar!.transform.position);
+        var jar = Jar!.GetComponent<CandyController>()!;
+        RunUntil(() => jar.canCreate, 1, "the jar to be ready");
+        Press(jar.transform.position);
         MoveTo(at, HoldFrames);
         Release();
     }
