@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace JuiceBar.Tests.Desktop;
+
+/// <summary>What a run of the game in its window printed and how it ended.</summary>
+internal sealed record WindowRun(int ExitCode, string Output, string Errors);
+
+/// <summary>
+/// Runs the game (juicebar.dll beside this test assembly) in its window as a child process, driven by a
+/// script, with a stored-settings file of its own, in a folder where its screenshots land.
+/// </summary>
+internal static class GameWindowChild
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    public static WindowRun Run(string folder, string script)
+    {
+        var scriptPath = Path.Combine(folder, "s.txt");
+        File.WriteAllText(scriptPath, script);
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            WorkingDirectory = folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db" })
+        {
+            start.ArgumentList.Add(argument);
+        }
+        using var child = Process.Start(start)!;
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        child.OutputDataReceived += (_, line) => Append(output, line.Data);
+        child.ErrorDataReceived += (_, line) => Append(errors, line.Data);
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        if (!child.WaitForExit(Limit))
+        {
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+            throw new TimeoutException($"The game's window run did not end within {Limit}: {errors}");
+        }
+        child.WaitForExit();
+        lock (output)
+        {
+            lock (errors)
+            {
+                return new WindowRun(child.ExitCode, output.ToString(), errors.ToString());
+            }
+        }
+    }
+
+    private static void Append(StringBuilder text, string? line)
+    {
+        if (line is null) return;
+        lock (text) text.AppendLine(line);
+    }
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        var current = Environment.ProcessPath;
+        return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
+    }
+}

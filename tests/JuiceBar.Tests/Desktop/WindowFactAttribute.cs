@@ -1,0 +1,28 @@
+namespace JuiceBar.Tests.Desktop;
+
+/// <summary>
+/// A test that opens the game's real window: it needs an X display, and is skipped with the reason when
+/// DISPLAY is unset. Run such tests under a virtual display:
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet test --filter "FullyQualifiedName~JuiceBar.Tests.Desktop.Window"</c>.
+/// </summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (WindowTheoryAttribute.NoDisplayReason is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>A theory that opens the game's real window; skipped like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    /// <summary>Why window tests cannot run here, or null when a display is set.</summary>
+    public static readonly string? NoDisplayReason = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        ? "No X display (DISPLAY is unset): run the window tests under xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet test"
+        : null;
+
+    public WindowTheoryAttribute()
+    {
+        if (NoDisplayReason is { } reason) Skip = reason;
+    }
+}
