@@ -1,0 +1,104 @@
+using JuiceBar.Autoplay;
+using JuiceBar.Engine;
+using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Settings;
+using JuiceBar.Game.Content;
+
+namespace JuiceBar.Tests.Autoplay;
+
+/// <summary>
+/// The shipped scenes in a headless host at 50 frames a second, with the autoplay asked before every frame
+/// (it plays only in the game scene) and a test hand for the menus that taps buttons through the same input.
+/// </summary>
+internal sealed class AutoplayRun
+{
+    public AutoplayRun(string firstScene, ulong seed = 1, ISettingsStore? store = null)
+    {
+        GameContent.ResetSharedState();
+        Store = store ?? new MemorySettingsStore();
+        Host = new HeadlessHost(GameContent.CreateScenes(), Store, seed, 50);
+        Host.World.Log.AddSink(Log);
+        Player = new AutoPlayer(Host.World, Host.Input);
+        Host.Load(firstScene);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public ISettingsStore Store { get; }
+
+    public MemoryLogSink Log { get; } = new();
+
+    public AutoPlayer Player { get; }
+
+    /// <summary>When false the autoplay is not asked, and only the test's own input reaches the game.</summary>
+    public bool Autoplay { get; set; } = true;
+
+    public string Scene => World.ActiveSceneName;
+
+    /// <summary>Runs frames, asking the autoplay before each one.</summary>
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (Autoplay) Player.BeforeFrame();
+            Host.Frames(1);
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; false when <paramref name="maxSeconds"/> of frames pass first.</summary>
+    public bool RunUntil(Func<bool> done, double maxSeconds)
+    {
+        var limit = Host.FramesFor(maxSeconds);
+        for (var i = 0; i < limit; i++)
+        {
+            if (done()) return true;
+            Frames(1);
+        }
+        return done();
+    }
+
+    /// <summary>The first active object with the name.</summary>
+    public GameObject Named(string name) =>
+        World.Find(name) ?? throw new InvalidOperationException($"no active object \"{name}\" in \"{Scene}\"");
+
+    /// <summary>Presses and releases the mouse over the object, one frame each, as a player taps it.</summary>
+    public void Tap(GameObject target)
+    {
+        Host.Input.SetMousePosition(World.MainCamera!.WorldToScreenPoint(target.transform.position));
+        Host.Input.PressMouse();
+        Frames(1);
+        Host.Input.ReleaseMouse();
+        Frames(1);
+    }
+
+    /// <summary>Taps the named object and runs frames until the scene has changed to <paramref name="scene"/>.</summary>
+    public void TapAndGoTo(string name, string scene)
+    {
+        Tap(Named(name));
+        Assert.True(RunUntil(() => Scene == scene, 3), $"tapping \"{name}\" did not lead to \"{scene}\"");
+    }
+
+    /// <summary>How many log lines have exactly this text.</summary>
+    public int Logged(string text)
+    {
+        var count = 0;
+        foreach (var entry in Log.Entries)
+        {
+            if (entry.Text == text) count++;
+        }
+        return count;
+    }
+
+    /// <summary>How many log lines end with this text.</summary>
+    public int LoggedEnding(string text)
+    {
+        var count = 0;
+        foreach (var entry in Log.Entries)
+        {
+            if (entry.Text.EndsWith(text, StringComparison.Ordinal)) count++;
+        }
+        return count;
+    }
+}
