@@ -40,9 +40,10 @@ public static class Program
                 return 0;
             },
         };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's own player serve the customers of the game scene, through the mouse, for the whole run." };
         var root = new RootCommand("Juice Bar: run a juice bar, serve every customer the drink they ordered.")
         {
-            headless, script, store, seed, log, fps,
+            headless, script, store, seed, log, fps, autoplay,
         };
 
         var parsed = root.Parse(args);
@@ -70,7 +71,8 @@ public static class Program
             errors.WriteLine("--headless needs --script FILE.");
             return HeadlessRun.UsageError;
         }
-        var options = new HeadlessOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(fps));
+        var options = new HeadlessOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(fps),
+            parsed.GetValue(autoplay));
         try
         {
             return HeadlessRun.Execute(options, output, errors);

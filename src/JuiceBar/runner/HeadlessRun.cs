@@ -6,8 +6,8 @@ using JuiceBar.Game.Data;
 
 namespace JuiceBar.Runner;
 
-/// <summary>What a headless run is asked to do.</summary>
-public sealed record HeadlessOptions(string ScriptPath, string? StorePath, ulong Seed, string? LogPath, int FramesPerSecond);
+/// <summary>What a headless run is asked to do; with <paramref name="Autoplay"/> the autoplay plays the game scene for the whole run.</summary>
+public sealed record HeadlessOptions(string ScriptPath, string? StorePath, ulong Seed, string? LogPath, int FramesPerSecond, bool Autoplay = false);
 
 /// <summary>
 /// One run without a window: opens the stored settings, starts the program's first scene (or the scene
@@ -77,7 +77,7 @@ public static class HeadlessRun
             host.World.Log.AddSink(new TextLogSink(output));
             if (jsonLog is not null) host.World.Log.AddSink(jsonLog);
 
-            var runner = new ScriptRunner(host, options.ScriptPath);
+            var runner = new ScriptRunner(host, options.ScriptPath) { Autoplay = options.Autoplay };
             var startsWithScene = commands.Count > 0 && commands[0].Verb == ScriptVerb.Scene;
             var start = firstScene ?? GameContent.FirstScene;
             if (!startsWithScene && start is not null)

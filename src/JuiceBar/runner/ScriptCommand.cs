@@ -29,6 +29,8 @@ public enum ScriptVerb
     Set,
     /// <summary><c>state</c>: log the game state as <c>state {json}</c>; no frame.</summary>
     State,
+    /// <summary><c>autoplay on|off</c>: the autoplay plays (or stops playing) before every later frame; no frame.</summary>
+    Autoplay,
 }
 
 /// <summary>One parsed script line. Targets are resolved when the line runs.</summary>

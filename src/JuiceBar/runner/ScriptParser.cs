@@ -76,6 +76,11 @@ public static partial class ScriptParser
                 return new ScriptCommand(number, keyVerb, Key: key);
             case "set":
                 return ParseSet(number, Need("a key, a kind (int, float or string) and a value"), Fail);
+            case "autoplay":
+                var setting = Need("on or off");
+                return setting is "on" or "off"
+                    ? new ScriptCommand(number, ScriptVerb.Autoplay, Argument: setting)
+                    : throw Fail($"'{setting}' is not on or off");
             default:
                 throw Fail($"unknown command '{verb}'");
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using JuiceBar.Autoplay;
 using JuiceBar.Engine;
 using JuiceBar.Engine.Headless;
 
@@ -7,11 +8,16 @@ namespace JuiceBar.Runner;
 
 /// <summary>
 /// Runs parsed script commands against a headless host. Every input command runs exactly one frame
-/// (tap and key run two: down, then up); <c>set</c> runs none.
+/// (tap and key run two: down, then up); <c>set</c> and <c>autoplay</c> run none. While the autoplay is on
+/// it is asked before every frame, after the script's own input for that frame has been written.
 /// </summary>
 public sealed class ScriptRunner(HeadlessHost host, string file)
 {
     private readonly List<GameObject> tagged = [];
+    private AutoPlayer? autoplay;
+
+    /// <summary>True while the autoplay plays before every frame; <c>--autoplay</c> sets it for the whole run.</summary>
+    public bool Autoplay { get; set; }
 
     /// <summary>Runs every command in order.</summary>
     public void Run(IReadOnlyList<ScriptCommand> commands)
@@ -27,51 +33,51 @@ public sealed class ScriptRunner(HeadlessHost host, string file)
         {
             case ScriptVerb.Scene:
                 LoadScene(command);
-                host.Frames(1);
+                Frames(1);
                 break;
             case ScriptVerb.Frames:
-                host.Frames(command.Count);
+                Frames(command.Count);
                 break;
             case ScriptVerb.Wait:
-                host.Frames(FramesToWait(command));
+                Frames(FramesToWait(command));
                 break;
             case ScriptVerb.Press:
                 input.SetMousePosition(Resolve(command));
                 input.PressMouse();
-                host.Frames(1);
+                Frames(1);
                 break;
             case ScriptVerb.Move:
                 input.SetMousePosition(Resolve(command));
-                host.Frames(1);
+                Frames(1);
                 break;
             case ScriptVerb.Release:
                 input.ReleaseMouse();
-                host.Frames(1);
+                Frames(1);
                 break;
             case ScriptVerb.Tap:
                 input.SetMousePosition(Resolve(command));
                 input.PressMouse();
-                host.Frames(1);
+                Frames(1);
                 input.ReleaseMouse();
-                host.Frames(1);
+                Frames(1);
                 break;
             case ScriptVerb.Touch:
                 input.SetTouch(command.Count, command.Phase, Resolve(command));
-                host.Frames(1);
+                Frames(1);
                 break;
             case ScriptVerb.Key:
                 input.PressKey(command.Key);
-                host.Frames(1);
+                Frames(1);
                 input.ReleaseKey(command.Key);
-                host.Frames(1);
+                Frames(1);
                 break;
             case ScriptVerb.KeyDown:
                 input.PressKey(command.Key);
-                host.Frames(1);
+                Frames(1);
                 break;
             case ScriptVerb.KeyUp:
                 input.ReleaseKey(command.Key);
-                host.Frames(1);
+                Frames(1);
                 break;
             case ScriptVerb.Set:
                 WriteSetting(command);
@@ -79,9 +85,34 @@ public sealed class ScriptRunner(HeadlessHost host, string file)
             case ScriptVerb.State:
                 host.World.Log.Log(GameStateReport.Describe(host.World));
                 break;
+            case ScriptVerb.Autoplay:
+                SwitchAutoplay(command.Argument == "on");
+                break;
             default:
                 throw new ScriptError(file, command.Line, $"unsupported command {command.Verb}");
         }
+    }
+
+    private void Frames(int count)
+    {
+        if (!Autoplay)
+        {
+            host.Frames(count);
+            return;
+        }
+        autoplay ??= new AutoPlayer(host.World, host.Input);
+        for (var i = 0; i < count; i++)
+        {
+            autoplay.BeforeFrame();
+            host.Frames(1);
+        }
+    }
+
+    private void SwitchAutoplay(bool on)
+    {
+        // Switched off in the middle of a drag, it lets go in the next frame rather than leave the button held.
+        if (!on) autoplay?.Stop();
+        Autoplay = on;
     }
 
     private void LoadScene(ScriptCommand command)
