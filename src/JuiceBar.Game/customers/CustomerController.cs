@@ -95,6 +95,9 @@ public sealed class CustomerController : Component
     private Vector3 startingPosition;
     private readonly List<GameObject> blenders = [];
     private float[] distanceToBlenders = [];
+    private BlenderController?[] blenderControllers = [];
+    // Which blenders were being carried at the last check, so that the start of a new drag is seen.
+    private bool[] blenderWasCarried = [];
     private GameObject? target;
     private GameObject? productImage;
     private List<GameObject> helperIngredients = [];
@@ -114,6 +117,9 @@ public sealed class CustomerController : Component
         target = null;
         world.FindAllWithTag(BlenderTag, blenders);
         distanceToBlenders = new float[blenders.Count];
+        blenderControllers = new BlenderController?[blenders.Count];
+        for (var i = 0; i < blenders.Count; i++) blenderControllers[i] = blenders[i].GetComponent<BlenderController>();
+        blenderWasCarried = new bool[blenders.Count];
         requestBubble!.SetActive(false);
         patienceBarFG!.SetActive(false);
         patienceBarBG!.SetActive(false);
@@ -139,6 +145,7 @@ public sealed class CustomerController : Component
 
     protected override void LateUpdate()
     {
+        forgetMarkOfAnEarlierDrag();
         if (!target.IsNullOrDestroyed() && target!.GetComponent<BlenderController>() is { isReadyToServe: true } && tag == CustomerTag)
         {
             checkDistanceToDelivery();
@@ -226,6 +233,21 @@ public sealed class CustomerController : Component
             setScaleX(_go, GameMath.Smoothstep(_out, 0.01f, r));
             if (_go.transform.localScale.X <= 0.01f) _go.SetActive(false);
             yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>
+    /// Drops the delivery mark when a drag of any blender begins. The mark outlives the drag it was set in,
+    /// and a customer whose nearest blender is not the one now carried is not measured again; a mark kept
+    /// from an earlier drag would then hand this customer a drink let go at another customer.
+    /// </summary>
+    private void forgetMarkOfAnEarlierDrag()
+    {
+        for (var i = 0; i < blenderControllers.Length; i++)
+        {
+            var carried = blenderControllers[i] is { isReadyToServe: true };
+            if (carried && !blenderWasCarried[i]) isCloseEnoughToDelivery = false;
+            blenderWasCarried[i] = carried;
         }
     }
 

@@ -80,6 +80,35 @@ public sealed class OrderRoadTests
     }
 
     [Fact]
+    public void A_drink_goes_to_the_customer_it_is_let_go_at_and_not_to_one_reached_in_an_earlier_drag()
+    {
+        // Seed 1, left alone: the second customer sits at seat 2 (nearest the right blender), the fourth
+        // at seat 1 (nearest the left one).
+        var session = new PlaySession(seed: 1);
+        var player = session.Player;
+        var (left, right) = (player.Blender(0), player.Blender(1));
+        player.WaitForNewCustomer();
+        var waiting = player.WaitForNewCustomer();
+        player.WaitForNewCustomer();
+        var later = player.WaitForNewCustomer();
+        Assert.Equal((2, 1), (waiting.mySeat, later.mySeat));
+        player.WaitUntilSeated(later);
+
+        // An unblended mix carried to the later customer comes back: nothing is handed over.
+        player.Fill(left, 1);
+        player.Deliver(left, later);
+        Assert.Equal(1, left.deliveryQueueItems);
+
+        player.MakeDrink(right, TestPlayer.RecipeOf(waiting));
+        var logged = session.Log.Entries.Count;
+        player.Deliver(right, waiting);
+
+        Assert.Contains("Order is correct.", session.LogSince(logged));
+        Assert.Equal("Untagged", waiting.tag);
+        Assert.True(TestPlayer.IsWaiting(later));
+    }
+
+    [Fact]
     public void In_a_career_game_the_one_blender_works_from_its_shifted_place_and_the_second_is_not_in_play()
     {
         var session = new PlaySession(seed: 1, PlaySession.CareerLevel(new MemorySettingsStore(), 100_000, 300, [3]));
