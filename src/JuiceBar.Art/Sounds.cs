@@ -1,3 +1,5 @@
+using JuiceBar.Art.Synthesis;
+
 namespace JuiceBar.Art;
 
 /// <summary>Synthesizes every sound and song of the game from its asset key, by our own code.</summary>
@@ -6,10 +8,39 @@ public static class Sounds
     /// <summary>Samples per second of every clip.</summary>
     public const int SampleRate = 44100;
 
+    /// <summary>Every effect and song key the synthesizer knows (any other key gets a plain blip).</summary>
+    public static IReadOnlyCollection<string> Keys { get; } = [.. SoundTable.Effects.Keys, .. SoundTable.Songs.Keys];
+
+    /// <summary>The songs for the jukebox, with the length each is written for, in seconds.</summary>
+    public static IReadOnlyList<(string key, double seconds)> Songs { get; } = [.. SoundTable.Songs.Select(s => (s.Key, s.Value.seconds))];
+
     /// <summary>The clip for <paramref name="key"/>, <paramref name="seconds"/> long, as mono 16-bit samples.</summary>
+    /// <remarks>
+    /// A song is a seamless loop of exactly that length: its last sample runs on into its first. Every
+    /// other sound starts and ends at silence. All peak at about −3 dBFS.
+    /// </remarks>
     public static short[] Synthesize(string key, float seconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(seconds);
-        return new short[(int)Math.Round(seconds * SampleRate)];
+        var length = SampleCount(seconds);
+        if (SoundTable.Songs.TryGetValue(key, out var song))
+        {
+            var loop = new Clip(length, loops: true);
+            SongComposer.Compose(loop, song.style);
+            return Mastering.Finish(loop);
+        }
+        var clip = new Clip(length, loops: false);
+        var effect = SoundTable.Effects.TryGetValue(key, out var known) ? known : EffectSounds.Fallback;
+        effect(clip);
+        return Mastering.Finish(clip);
     }
+
+    /// <summary>True when <paramref name="key"/> has a sound of its own; false for one that would get the plain blip.</summary>
+    public static bool IsKnown(string key) => SoundTable.Effects.ContainsKey(key) || SoundTable.Songs.ContainsKey(key);
+
+    /// <summary>True when <paramref name="key"/> is a song, which loops.</summary>
+    public static bool IsSong(string key) => SoundTable.Songs.ContainsKey(key);
+
+    /// <summary>The number of samples of a clip of <paramref name="seconds"/>.</summary>
+    public static int SampleCount(float seconds) => (int)Math.Round((double)seconds * SampleRate);
 }

@@ -4,9 +4,15 @@ using JuiceBar.Game.Content;
 using SkiaSharp;
 
 // Usage: ArtSheet OUT.png [PREFIX...] [--cell N] [--full]
+//        ArtSheet --sounds DIR   (every listed sound as a WAV file, with its levels and loop seam printed)
 //   Lays out every picture of the asset list and of the painters' own table (or only those whose key
 //   starts with one of the prefixes) on a checkerboard, each labelled with its key; unknown keys are
 //   framed in red. --full paints each at its listed size before shrinking it into its cell.
+if (args.Length > 1 && args[0] == "--sounds")
+{
+    WriteSounds(args[1]);
+    return;
+}
 var output = args.Length > 0 ? args[0] : "art-sheet.png";
 var prefixes = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();
 var cell = args.SkipWhile(a => a != "--cell").Skip(1).Select(int.Parse).FirstOrDefault(200);
@@ -71,3 +77,40 @@ for (var i = 0; i < keys.Count; i++)
 using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
 File.WriteAllBytes(output, data.ToArray());
 Console.WriteLine($"{keys.Count} pictures, {keys.Count(k => !Pictures.IsKnown(k))} unknown -> {output}");
+
+static void WriteSounds(string folder)
+{
+    Directory.CreateDirectory(folder);
+    var catalogue = AssetCatalogue.LoadDefault();
+    foreach (var key in catalogue.SoundKeys)
+    {
+        var samples = Sounds.Synthesize(key, catalogue.Sound(key).length);
+        using (var file = File.Create(Path.Combine(folder, key + ".wav"))) WriteWave(file, samples);
+        var peak = samples.Length == 0 ? 0 : samples.Max(s => Math.Abs((int)s)) / 32767.0;
+        var rms = samples.Length == 0 ? 0 : Math.Sqrt(samples.Average(s => (double)s * s)) / 32767.0;
+        var steps = new List<int>();
+        for (var i = 1; i < Math.Min(4096, samples.Length); i++) steps.Add(Math.Abs(samples[i] - samples[i - 1]));
+        for (var i = Math.Max(1, samples.Length - 4096); i < samples.Length; i++) steps.Add(Math.Abs(samples[i] - samples[i - 1]));
+        steps.Sort();
+        var seam = samples.Length == 0 ? 0 : Math.Abs(samples[0] - samples[^1]);
+        Console.WriteLine($"{key,-16} {samples.Length,8} samples  peak {peak:0.000}  rms {rms:0.000}  seam {seam,5}  steps p50 {steps[steps.Count / 2],5} p99 {steps[steps.Count * 99 / 100],5} max {steps[^1],5}");
+    }
+}
+
+static void WriteWave(Stream stream, short[] samples)
+{
+    using var writer = new BinaryWriter(stream);
+    writer.Write("RIFF"u8);
+    writer.Write(36 + samples.Length * 2);
+    writer.Write("WAVEfmt "u8);
+    writer.Write(16);
+    writer.Write((short)1);
+    writer.Write((short)1);
+    writer.Write(Sounds.SampleRate);
+    writer.Write(Sounds.SampleRate * 2);
+    writer.Write((short)2);
+    writer.Write((short)16);
+    writer.Write("data"u8);
+    writer.Write(samples.Length * 2);
+    foreach (var s in samples) writer.Write(s);
+}
