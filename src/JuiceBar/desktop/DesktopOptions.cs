@@ -6,6 +6,7 @@ namespace JuiceBar.Desktop;
 /// <param name="Seed">Seed of the random generator.</param>
 /// <param name="LogPath">Also write the debug log to this file, one JSON object per line; null for none.</param>
 /// <param name="FirstScene">The scene to start with; null for the game's own first scene.</param>
+/// <param name="Autoplay">The autoplay plays the game scene before every frame: for the whole run, or until a script switches it off.</param>
 /// <param name="MeasureFrames">
 /// When above 0: run this many frames as fast as the machine allows, then print frame times, launch time,
 /// peak memory and allocations, and stop.
@@ -16,4 +17,5 @@ public sealed record DesktopOptions(
     ulong Seed,
     string? LogPath,
     string? FirstScene = null,
+    bool Autoplay = false,
     int MeasureFrames = 0);

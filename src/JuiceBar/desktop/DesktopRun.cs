@@ -1,3 +1,4 @@
+using JuiceBar.Autoplay;
 using JuiceBar.Engine;
 using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.Settings;
@@ -95,9 +96,12 @@ public static class DesktopRun
 
             var session = new DesktopSession(world, painter, audio);
             var meter = options.MeasureFrames > 0 ? new FrameMeter(options.MeasureFrames) : null;
-            using var frames = steps is null ? null : Frames(world, session, steps, options.ScriptPath!, startsWithScene ? null : start).GetEnumerator();
+            using var frames = steps is null
+                ? null
+                : Frames(world, session, steps, options.ScriptPath!, startsWithScene ? null : start, options.Autoplay).GetEnumerator();
             if (frames is null) world.LoadSceneImmediately(start);
-            session.Run(frames, meter);
+            var player = frames is null && options.Autoplay ? new AutoPlayer(world, world.Input) : null;
+            session.Run(frames, meter, player);
             output.Flush();
             meter?.Report(output, startsWithScene ? "the script" : $"\"{start}\"");
             return HeadlessRun.Success;
@@ -137,14 +141,16 @@ public static class DesktopRun
     }
 
     // Like a headless run: the first scene and one frame of it, unless the script starts with its own scene.
-    private static IEnumerable<int> Frames(World world, DesktopSession session, IReadOnlyList<WindowStep> steps, string file, string? start)
+    private static IEnumerable<int> Frames(World world, DesktopSession session, IReadOnlyList<WindowStep> steps, string file,
+        string? start, bool autoplay)
     {
+        var runner = new WindowScriptRunner(world, session.Input, session, file) { Autoplay = autoplay };
         if (start is not null)
         {
             world.LoadSceneImmediately(start);
             yield return 1;
         }
-        foreach (var frame in new WindowScriptRunner(world, session.Input, session, file).Frames(steps)) yield return frame;
+        foreach (var frame in runner.Frames(steps)) yield return frame;
     }
 
     private static bool OpenWindow(ScreenInfo size)

@@ -1,3 +1,4 @@
+using JuiceBar.Autoplay;
 using JuiceBar.Engine;
 using Raylib_cs;
 
@@ -48,15 +49,24 @@ public sealed class DesktopSession : IWindowControl
     /// <summary>
     /// Runs frames until the window is closed, the script (when given) has run out, or the meter (when given)
     /// is full. Each item of <paramref name="script"/> stands for one frame whose input it has written.
+    /// Without a script the keyboard gives the keys, and the mouse points unless <paramref name="player"/>
+    /// plays instead.
     /// </summary>
-    public void Run(IEnumerator<int>? script, FrameMeter? meter)
+    public void Run(IEnumerator<int>? script, FrameMeter? meter, AutoPlayer? player = null)
     {
         while (!Raylib.WindowShouldClose())
         {
             meter?.BeginFrame();
             WindowInput.PollWindowKeys();
-            if (script is null) deviceInput.Poll();
-            else if (!script.MoveNext()) return;
+            if (script is not null)
+            {
+                if (!script.MoveNext()) return;
+            }
+            else
+            {
+                deviceInput.Poll(pointer: player is null);
+                player?.BeforeFrame();
+            }
             FollowFrameRate(uncapped: meter is not null);
             var frameTime = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
             meter?.BeginStep();
@@ -64,9 +74,10 @@ public sealed class DesktopSession : IWindowControl
             meter?.EndStep();
             audio.Update();
             if (rateNotices.Check(world) is { } notice) Notices.Show(notice);
+            var pictures = painter.TextureCount;
             painter.Draw(world);
             if (meter is null) continue;
-            meter.EndFrame();
+            meter.EndFrame(uploaded: painter.TextureCount != pictures);
             if (meter.Done) return;
         }
     }

@@ -5,7 +5,9 @@ namespace JuiceBar.Desktop;
 
 /// <summary>
 /// Measures a run of frames: the wall-clock time of each, and the bytes the game's step and the window's
-/// own work allocate after a warm-up; reports them with the launch time and the peak memory.
+/// own work allocate after a warm-up; reports them with the launch time and the peak memory. Frames in which
+/// the window uploads a picture it shows for the first time (painting it allocates its pixels) are counted
+/// apart, so the figure for the window is that of its steady frame loop.
 /// </summary>
 public sealed class FrameMeter
 {
@@ -16,6 +18,7 @@ public sealed class FrameMeter
     private long frameStart;
     private long stepStart;
     private long backEndStart;
+    private long frameBackEndBytes;
 
     /// <summary>Measures <paramref name="frames"/> frames.</summary>
     public FrameMeter(int frames)
@@ -36,13 +39,17 @@ public sealed class FrameMeter
     /// <summary>Bytes allocated by the game's steps after the warm-up.</summary>
     public long StepBytes { get; private set; }
 
-    /// <summary>Bytes allocated by the window's work (input, sound, drawing) after the warm-up.</summary>
+    /// <summary>Bytes allocated by the window's work (input, sound, drawing) after the warm-up, in frames without a first upload.</summary>
     public long BackEndBytes { get; private set; }
+
+    /// <summary>Frames after the warm-up in which a picture was uploaded for the first time.</summary>
+    public int UploadFrames { get; private set; }
 
     /// <summary>Call at the start of a frame.</summary>
     public void BeginFrame()
     {
         frameStart = Stopwatch.GetTimestamp();
+        frameBackEndBytes = 0;
         backEndStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -50,7 +57,7 @@ public sealed class FrameMeter
     public void BeginStep()
     {
         stepStart = GC.GetAllocatedBytesForCurrentThread();
-        if (Count >= WarmUpFrames) BackEndBytes += stepStart - backEndStart;
+        frameBackEndBytes += stepStart - backEndStart;
     }
 
     /// <summary>Call right after the game's step.</summary>
@@ -60,10 +67,12 @@ public sealed class FrameMeter
         if (Count >= WarmUpFrames) StepBytes += backEndStart - stepStart;
     }
 
-    /// <summary>Call at the end of a frame, once it is on the screen.</summary>
-    public void EndFrame()
+    /// <summary>Call at the end of a frame, once it is on the screen, saying whether it uploaded a picture.</summary>
+    public void EndFrame(bool uploaded)
     {
-        if (Count >= WarmUpFrames) BackEndBytes += GC.GetAllocatedBytesForCurrentThread() - backEndStart;
+        frameBackEndBytes += GC.GetAllocatedBytesForCurrentThread() - backEndStart;
+        if (Count >= WarmUpFrames && uploaded) UploadFrames++;
+        else if (Count >= WarmUpFrames) BackEndBytes += frameBackEndBytes;
         if (Count == 0) LaunchToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         durations[Count++] = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
     }
@@ -110,6 +119,6 @@ public sealed class FrameMeter
             : "peak resident memory (VmHWM): not available");
         output.WriteLine(counted == 0
             ? "allocated per frame: not measured (no frames after the warm-up)"
-            : string.Create(culture, $"allocated per frame after {WarmUpFrames} warm-up frames: game step {StepBytes / (double)counted:0.0} B, window {BackEndBytes / (double)counted:0.0} B"));
+            : string.Create(culture, $"allocated per frame after {WarmUpFrames} warm-up frames: game step {StepBytes / (double)counted:0.0} B, window {BackEndBytes / (double)Math.Max(counted - UploadFrames, 1):0.0} B ({UploadFrames} frames with a first upload left out)"));
     }
 }

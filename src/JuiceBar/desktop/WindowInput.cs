@@ -25,15 +25,16 @@ public sealed class WindowInput(IInputWriter input)
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>Writes this frame's mouse, keys and touches.</summary>
-    public void Poll()
+    /// <summary>Writes this frame's keys and, unless something else points for the player, the mouse and touches.</summary>
+    public void Poll(bool pointer)
     {
-        input.SetMousePosition(Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressMouse();
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleaseMouse();
         PollKey(KeyboardKey.P, Key.P);
         PollKey(KeyboardKey.R, Key.R);
         PollKey(KeyboardKey.Escape, Key.Escape);
+        if (!pointer) return;
+        input.SetMousePosition(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressMouse();
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleaseMouse();
         if (TouchScreen) PollTouches();
     }
 

@@ -85,9 +85,10 @@ public sealed class WindowScriptTests
     [Fact]
     public void Window_commands_run_between_frames_and_waits_follow_the_clock()
     {
-        Run(1280, 720, "frames 2\nscreenshot a.png\nwindow 800 450\nwait 0.1\nscreenshot b.png\n", out var window);
+        var log = Run(1280, 720, "frames 2\nscreenshot a.png\nwindow 800 450\nwait 0.1\nscreenshot b.png\nstate\n", out var window);
 
         Assert.Equal(["screenshot a.png after frame 2", "window 800x450 after frame 2", "screenshot b.png after frame 7"], window.Calls);
+        Assert.StartsWith("state {\"gameMode\":", Assert.Single(log), StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string> FailingLines => new()
@@ -106,7 +107,7 @@ public sealed class WindowScriptTests
         Assert.Equal(message, error.Message);
     }
 
-    private static List<string> Run(int width, int height, string text, out FakeWindow window, bool screenshotsSucceed = true)
+    internal static List<string> Run(int width, int height, string text, out FakeWindow window, bool screenshotsSucceed = true)
     {
         var scenes = new SceneRegistry();
         scenes.Register("Test", world =>
