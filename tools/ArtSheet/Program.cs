@@ -4,10 +4,16 @@ using JuiceBar.Game.Content;
 using SkiaSharp;
 
 // Usage: ArtSheet OUT.png [PREFIX...] [--cell N] [--full]
+//        ArtSheet --scene OUT.png   (a mock 1280 × 720 game screen laid out as the game scene places things)
 //        ArtSheet --sounds DIR   (every listed sound as a WAV file, with its levels and loop seam printed)
 //   Lays out every picture of the asset list and of the painters' own table (or only those whose key
 //   starts with one of the prefixes) on a checkerboard, each labelled with its key; unknown keys are
 //   framed in red. --full paints each at its listed size before shrinking it into its cell.
+if (args.Length > 1 && args[0] == "--scene")
+{
+    WriteScene(args[1]);
+    return;
+}
 if (args.Length > 1 && args[0] == "--sounds")
 {
     WriteSounds(args[1]);
@@ -113,4 +119,70 @@ static void WriteWave(Stream stream, short[] samples)
     writer.Write("data"u8);
     writer.Write(samples.Length * 2);
     foreach (var s in samples) writer.Write(s);
+}
+
+static void WriteScene(string output)
+{
+    Pictures.Cache = null;
+    const float unit = 72f;
+    using var screen = new SKBitmap(1280, 720);
+    using var canvas = new SKCanvas(screen);
+    canvas.Clear(SKColors.Black);
+    void Put(string key, float x, float y, float w, float h, float angle = 0)
+    {
+        var pw = Math.Max(1, (int)(w * unit));
+        var ph = Math.Max(1, (int)(h * unit));
+        var pixels = Pictures.Paint(key, pw, ph);
+        using var bitmap = new SKBitmap(new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        Marshal.Copy(pixels, 0, bitmap.GetPixels(), pixels.Length);
+        using var image = SKImage.FromBitmap(bitmap);
+        var cx = (x + 8.889f) * unit;
+        var cy = (5f - y) * unit;
+        canvas.Save();
+        canvas.RotateDegrees(angle, cx, cy);
+        canvas.DrawImage(image, SKRect.Create(cx - pw / 2f, cy - ph / 2f, pw, ph), new SKSamplingOptions(SKFilterMode.Linear));
+        canvas.Restore();
+    }
+    Put("bar-background", 0, 0, 18.2f, 10.24f);
+    Put("shelves", 0, 2.3f, 16, 2);
+    Put("extra-string-lights", 0, 3.6f, 16, 1);
+    Put("extra-neon-sign", 7.6f, 2.6f, 2, 1);
+    Put("extra-plant", -8, 0.6f, 1.4f, 2.8f);
+    string[] moods = ["content", "impatient", "served", "wrong"];
+    float[] seats = [-5.5f, -2f, 1.5f, 5f];
+    string[] glasses = ["glass-berry-blast", "glass-kiwi-cooler", "glass-coconut-paradise", "glass-banana-cream"];
+    string[][] icons = [["fruit-strawberry", "fruit-strawberry", "liquid-yogurt"], ["fruit-kiwi", "fruit-apple", "fruit-lemon"], ["fruit-banana", "fruit-pineapple", "fruit-mango", "liquid-coconut-water"], ["fruit-banana", "liquid-milk"]];
+    float[] columns = [-0.22f, 0.22f, -0.66f, 0.66f];
+    for (var i = 0; i < 4; i++)
+    {
+        Put($"customer-{i % 3 + 1}-{moods[i]}", seats[i], 0.55f, 2, 2.5f);
+        Put("request-bubble", seats[i], 2.75f, 2, 1.7f);
+        Put(glasses[i], seats[i], 3.05f, 0.65f, 0.86f);
+        for (var k = 0; k < icons[i].Length; k++) Put(icons[i][k], seats[i] + columns[k], 2.25f, 0.23f, 0.23f);
+        Put("patience-bar-back", seats[i] + 1.25f, 2.75f, 2.2f, 0.32f, -90);
+        Put("patience-bar-front", seats[i] + 1.25f, 2.75f - 0.3f, 2.1f * 0.7f, 0.22f, -90);
+    }
+    Put("counter", 0, -2.7f, 18.2f, 5.2f);
+    Put("extra-turbo-motor", -7, -2.1f, 1.2f, 1.2f);
+    Put("blender-empty", -3, -2, 1.8f, 2.4f);
+    Put("fruit-orange-sliced", -2.85f, -1.65f, 0.9f, 0.4f);
+    Put("fruit-kiwi-sliced", -2.85f, -1.4f, 0.93f, 0.4f);
+    Put("blender-start-button", -1.7f, -2.75f, 0.6f, 0.6f);
+    Put("blender-running", 4, -2, 1.8f, 2.4f);
+    for (var l = 0; l < 5; l++)
+    {
+        Put("blender-lamp-off", -3 + (l - 2) * 0.25f, -2.95f, 0.16f, 0.16f);
+        Put(l < 3 ? "blender-lamp-on" : "blender-lamp-off", 4 + (l - 2) * 0.25f, -2.95f, 0.16f, 0.16f);
+    }
+    Put("trash-bin-closed", 0.5f, -2.2f, 1.3f, 1.6f);
+    Put("candy-jar", 7.4f, -2.1f, 1.3f, 1.6f);
+    Put("candy-icon", 7.05f, -3.15f, 0.4f, 0.4f);
+    string[] crates = ["orange", "strawberry", "banana", "kiwi", "pineapple", "mango", "watermelon", "apple", "lemon", "milk", "yogurt", "coconut-water"];
+    for (var c = 0; c < crates.Length; c++) Put("crate-" + crates[c], (c - 5.5f) * 1.46f, -4.3f, 1.4f, 1.05f);
+    Put("hud-money-panel", -6.4f, 4.45f, 3, 0.8f);
+    Put("hud-goal-panel", -2.6f, 4.45f, 3, 0.8f);
+    Put("hud-time-panel", 5, 4.45f, 3, 0.8f);
+    Put("pause-button", 8.2f, 4.45f, 0.9f, 0.9f);
+    using var data = screen.Encode(SKEncodedImageFormat.Png, 100);
+    File.WriteAllBytes(output, data.ToArray());
 }

@@ -49,6 +49,28 @@ internal static class BackgroundPainter
     {
         var dice = new Dice(2024);
         const float plank = 214;
+        // The things on the shelf sit a little back in a soft haze, so the bubbles in front of them read first.
+        using (var haze = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(Ink.Hex(0xFFE6C8).Alpha(0.3f), SKBlendMode.SrcATop) })
+        {
+            canvas.SaveLayer(haze);
+            ShelfItems(canvas, dice, plank);
+            canvas.Restore();
+        }
+        Ink.Card(canvas, new SKRect(0, plank, ShelvesWidth, plank + 30), 10, Wood, outline: 5);
+        foreach (var x in new[] { 200f, 1024f, 1848f })
+        {
+            using var bracket = new SKPath();
+            bracket.MoveTo(x - 14, plank + 28);
+            bracket.LineTo(x + 14, plank + 28);
+            bracket.LineTo(x + 4, plank + 56);
+            bracket.LineTo(x - 4, plank + 56);
+            bracket.Close();
+            Ink.Blob(canvas, bracket, Wood.Shade(-0.2f), outline: 4, gloss: false);
+        }
+    }
+
+    private static void ShelfItems(SKCanvas canvas, Dice dice, float plank)
+    {
         for (var x = 40f; x < ShelvesWidth - 60;)
         {
             var kind = dice.Pick(0, 5);
@@ -65,17 +87,6 @@ internal static class BackgroundPainter
             }
             canvas.Restore();
             x += width + dice.Range(18, 46);
-        }
-        Ink.Card(canvas, new SKRect(0, plank, ShelvesWidth, plank + 30), 10, Wood, outline: 5);
-        foreach (var x in new[] { 200f, 1024f, 1848f })
-        {
-            using var bracket = new SKPath();
-            bracket.MoveTo(x - 14, plank + 28);
-            bracket.LineTo(x + 14, plank + 28);
-            bracket.LineTo(x + 4, plank + 56);
-            bracket.LineTo(x - 4, plank + 56);
-            bracket.Close();
-            Ink.Blob(canvas, bracket, Wood.Shade(-0.2f), outline: 4, gloss: false);
         }
     }
 

@@ -29,7 +29,7 @@ internal static class EffectSheetPainter
     public static void Pour(SKCanvas canvas, float w, float h, float t)
     {
         var colour = Ink.Hex(0xFFF4E2);
-        var wobble = MathF.Sin(t * MathF.PI * 2) * w * 0.06f;
+        var wobble = MathF.Sin(t * MathF.PI * 2) * w * 0.1f;
         using var stream = new SKPath();
         var top = w * 0.5f;
         stream.MoveTo(top - w * 0.2f, 0);
@@ -55,6 +55,13 @@ internal static class EffectSheetPainter
             var y = h * 0.88f - MathF.Sin(phase * MathF.PI) * h * 0.1f;
             Ink.Ball(canvas, x, y, w * 0.06f * (1 - phase * 0.5f), colour, outline: 2, gloss: false, shadow: false);
         }
+        // Drops running down beside the stream, one step further each frame.
+        for (var i = 0; i < 3; i++)
+        {
+            var fall = (t + i / 3f) % 1f;
+            var side = i % 2 == 0 ? -1f : 1f;
+            Ink.Ball(canvas, top + side * w * 0.28f, h * (0.05f + 0.75f * fall), w * 0.045f, colour, outline: 2, gloss: false, shadow: false);
+        }
         using var pool = Ink.Fill(colour.Alpha(0.9f));
         canvas.DrawOval(new SKRect(top - w * 0.32f, h * 0.86f, top + w * 0.32f, h * 0.94f), pool);
     }
@@ -62,7 +69,7 @@ internal static class EffectSheetPainter
     /// <summary>One frame of the smoke puff at phase <paramref name="t"/> in a w × h cell.</summary>
     public static void Smoke(SKCanvas canvas, float w, float h, float t)
     {
-        var grow = 0.35f + 0.65f * MathF.Sqrt(t + 0.08f);
+        var grow = 0.45f + 0.95f * MathF.Sqrt(t + 0.05f);
         var fade = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.45f;
         var cx = w / 2;
         var cy = h * (0.58f - 0.12f * t);
@@ -75,7 +82,8 @@ internal static class EffectSheetPainter
         {
             var x = cx + dx * w * grow * 1.1f;
             var y = cy + dy * h * grow * 1.1f;
-            Ink.Ball(canvas, x, y, r * w * grow, Ink.Hex(colour).Alpha(0.9f * fade), outline: 4, shadow: false, line: Ink.Hex(0xC8D0DC).Alpha(0.9f * fade));
+            Ink.Ball(canvas, x, y, r * w * grow, Ink.Hex(colour).Alpha(0.92f * fade), outline: 3, gloss: false, shadow: false, line: Ink.Hex(0xD2D8E4).Alpha(0.9f * fade));
+            Ink.Shine(canvas, x - r * w * grow * 0.35f, y - r * w * grow * 0.4f, r * w * grow * 0.25f, 0.7f * fade);
         }
         var dice = new Dice(7);
         for (var i = 0; i < 6; i++)
