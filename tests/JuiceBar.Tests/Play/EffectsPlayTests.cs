@@ -1,5 +1,4 @@
 using System.Numerics;
-using JuiceBar.Engine;
 
 namespace JuiceBar.Tests.Play;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
-using JuiceBar.Engine;
 using JuiceBar.Engine.Settings;
-using JuiceBar.Game.Customers;
-using JuiceBar.Game.Effects;
 using JuiceBar.Game.Game;
 using JuiceBar.Game.Kitchen;
 
