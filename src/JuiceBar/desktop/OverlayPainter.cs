@@ -101,7 +101,7 @@ public sealed class OverlayPainter(GameFont font, TextureCache textures, AssetCa
     {
         var size = screen.Height * 0.04f;
         var width = font.Measure(text, size);
-        var centre = new Vector2(screen.Width / 2f, screen.Height * 0.8f);
+        var centre = new Vector2(screen.Width / 2f, screen.Height * 0.865f);
         var pad = size * 0.6f;
         var box = new Rectangle(centre.X - width / 2f - pad, centre.Y - size / 2f - pad / 2f, width + 2f * pad, size + pad);
         Raylib.DrawRectangleRounded(box, 0.5f, 8, ColorConvert.WithOpacity(NoticeBack, opacity));

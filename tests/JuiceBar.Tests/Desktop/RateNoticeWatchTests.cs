@@ -1,0 +1,45 @@
+using JuiceBar.Desktop;
+using JuiceBar.Engine;
+using JuiceBar.Engine.Settings;
+using JuiceBar.Game.Menus;
+
+namespace JuiceBar.Tests.Desktop;
+
+public sealed class RateNoticeWatchTests
+{
+    /// <summary>A desktop where no link can be opened.</summary>
+    private sealed class NoOpener : IApplicationServices
+    {
+        public int sleepTimeout { get; set; } = -2;
+
+        public bool OpenUrl(string url) => false;
+    }
+
+    [Fact]
+    public void Each_notice_of_a_rate_button_is_passed_on_once_also_after_the_scene_is_reloaded()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register("Menu", world => world.CreateObject("BtnRate").AddComponent<RateUs>());
+        var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(0), new SilentAudioOutput(), new NoOpener()));
+        var watch = new RateNoticeWatch();
+        world.LoadSceneImmediately("Menu");
+        world.Step(0.02);
+
+        Assert.Null(watch.Check(world));
+        Rate(world);
+        Assert.Equal(RateUs.OpenFailedNotice, watch.Check(world));
+        Assert.Null(watch.Check(world));
+
+        world.LoadSceneImmediately("Menu");
+        world.Step(0.02);
+        Assert.Null(watch.Check(world));
+        Rate(world);
+        Assert.Equal(RateUs.OpenFailedNotice, watch.Check(world));
+    }
+
+    private static void Rate(World world)
+    {
+        world.Find("BtnRate")!.GetComponent<RateUs>()!.Rate();
+        world.Step(0.02);
+    }
+}
