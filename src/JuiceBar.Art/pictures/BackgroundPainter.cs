@@ -153,10 +153,10 @@ internal static class BackgroundPainter
         {
             using var sand = new SKPath();
             sand.AddOval(new SKRect(x - rx - 30, y - ry - 24, x + rx + 30, y + ry + 24));
-            Ink.Blob(canvas, sand, Ink.Hex(0xFFE3A3), outline: 6);
+            Ink.Blob(canvas, sand, Ink.Hex(0xFFE3A3), outline: 6, gloss: false);
             using var grass = new SKPath();
             grass.AddOval(new SKRect(x - rx, y - ry, x + rx, y + ry));
-            Ink.Blob(canvas, grass, UiPainter.Leaf, outline: 6);
+            Ink.Blob(canvas, grass, UiPainter.Leaf, outline: 6, gloss: false);
         }
         using var path = new SKPath();
         path.MoveTo(200, 300);

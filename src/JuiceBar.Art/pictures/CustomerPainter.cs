@@ -2,22 +2,6 @@ using SkiaSharp;
 
 namespace JuiceBar.Art.Painting;
 
-/// <summary>The four moods a customer shows, each told apart at a glance by face and colour.</summary>
-internal enum Mood
-{
-    /// <summary>A smile.</summary>
-    Content,
-
-    /// <summary>A frown, worried brows and a sweat drop.</summary>
-    Impatient,
-
-    /// <summary>Eyes shut with joy, a big open smile, hearts and stars.</summary>
-    Served,
-
-    /// <summary>A red face, angry brows, a shout and an anger mark.</summary>
-    Wrong,
-}
-
 /// <summary>
 /// A customer seen from the waist up (512 × 640) as it sits at the counter, which hides the bottom of
 /// the picture. Three looks, each in the four moods.
@@ -174,26 +158,46 @@ internal static class CustomerPainter
             }
             case Hair.Cap:
             {
+                // Tufts of hair poking out from under the cap at both sides.
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    using var tuft = new SKPath();
+                    var x = HeadX + side * 118;
+                    tuft.MoveTo(x - side * 40, 180);
+                    tuft.LineTo(x + side * 22, 196);
+                    tuft.LineTo(x + side * 4, 214);
+                    tuft.LineTo(x + side * 26, 236);
+                    tuft.LineTo(x - side * 6, 240);
+                    tuft.LineTo(x - side * 10, 262);
+                    tuft.LineTo(x - side * 40, 226);
+                    tuft.Close();
+                    Ink.Blob(canvas, tuft, hair, outline: 5, shadow: false);
+                }
                 using var fringe = new SKPath();
-                fringe.MoveTo(124, 236);
-                fringe.LineTo(150, 206);
-                fringe.LineTo(160, 232);
-                fringe.LineTo(190, 200);
-                fringe.LineTo(200, 226);
-                fringe.LineTo(388, 226);
-                fringe.LineTo(376, 170);
-                fringe.LineTo(140, 170);
+                fringe.MoveTo(150, 196);
+                fringe.LineTo(176, 232);
+                fringe.LineTo(200, 204);
+                fringe.LineTo(230, 236);
+                fringe.LineTo(262, 204);
+                fringe.LineTo(296, 232);
+                fringe.LineTo(322, 204);
+                fringe.LineTo(348, 226);
+                fringe.LineTo(362, 196);
                 fringe.Close();
-                Ink.Blob(canvas, fringe, hair, shadow: false);
+                Ink.Blob(canvas, fringe, hair, outline: 5, shadow: false);
                 using var dome = new SKPath();
-                dome.MoveTo(118, 196);
+                dome.MoveTo(118, 200);
                 dome.CubicTo(120, 96, 196, 100, 256, 100);
-                dome.CubicTo(316, 100, 392, 96, 394, 196);
+                dome.CubicTo(316, 100, 392, 96, 394, 200);
                 dome.Close();
                 Ink.Blob(canvas, dome, Ink.Hex(0x3A86FF));
-                using var brim = new SKPath();
-                brim.AddRoundRect(new SKRect(100, 182, 470, 212), 14, 14);
-                Ink.Blob(canvas, brim, Ink.Hex(0x2667CC), shadow: true);
+                // The peak seen from the front: a shallow crescent over the brow.
+                using var peak = new SKPath();
+                peak.MoveTo(104, 198);
+                peak.QuadTo(256, 168, 408, 198);
+                peak.QuadTo(256, 250, 104, 198);
+                peak.Close();
+                Ink.Blob(canvas, peak, Ink.Hex(0x2667CC), outline: 5);
                 Ink.Ball(canvas, 256, 100, 12, Ink.Hex(0x2667CC), outline: 4, gloss: false, shadow: false);
                 break;
             }
@@ -212,9 +216,9 @@ internal static class CustomerPainter
     private static void Face(SKCanvas canvas, Mood mood, SKColor skin)
     {
         Brows(canvas, mood);
-        Eyes(canvas, mood);
+        Eyes(canvas, mood, skin);
         Cheeks(canvas, mood);
-        Mouth(canvas, mood, skin);
+        Mouth(canvas, mood);
     }
 
     private static void Brows(SKCanvas canvas, Mood mood)
@@ -239,7 +243,7 @@ internal static class CustomerPainter
         }
     }
 
-    private static void Eyes(SKCanvas canvas, Mood mood)
+    private static void Eyes(SKCanvas canvas, Mood mood, SKColor skin)
     {
         foreach (var x in EyeXs)
         {
@@ -255,17 +259,21 @@ internal static class CustomerPainter
             var tall = mood == Mood.Wrong ? 24f : 30f;
             using (var white = Ink.Fill(SKColors.White)) canvas.DrawOval(new SKRect(x - 24, EyeY - tall, x + 24, EyeY + tall), white);
             using (var rim = Ink.Stroke(Ink.Hex(0x2A1A14), 4)) canvas.DrawOval(new SKRect(x - 24, EyeY - tall, x + 24, EyeY + tall), rim);
-            var look = mood == Mood.Impatient ? (x < HeadX ? 6f : 6f) : 0f;
+            // An impatient customer glances aside, toward the door.
+            var look = mood == Mood.Impatient ? 6f : 0f;
             using (var pupil = Ink.Fill(Ink.Hex(0x2A1A14))) canvas.DrawOval(new SKRect(x - 14 + look, EyeY - 16, x + 14 + look, EyeY + 18), pupil);
             Ink.Shine(canvas, x - 5 + look, EyeY - 7, 6, 1f);
             if (mood == Mood.Impatient)
             {
-                // Heavy lids: a tired, fed-up look.
-                using var lid = Ink.Fill(Ink.Hex(0x2A1A14).Alpha(0.0f));
+                // Heavy lids over the top of the eye: a tired, fed-up look.
+                canvas.Save();
+                using var eye = new SKPath();
+                eye.AddOval(new SKRect(x - 26, EyeY - tall - 2, x + 26, EyeY + tall + 2));
+                canvas.ClipPath(eye, antialias: true);
+                using (var lid = Ink.Fill(skin.Shade(-0.08f))) canvas.DrawRect(new SKRect(x - 30, EyeY - tall - 4, x + 30, EyeY - 6), lid);
+                canvas.Restore();
                 using var lidLine = Ink.Stroke(Ink.Hex(0x2A1A14), 7);
-                canvas.DrawLine(x - 26, EyeY - 8, x + 26, EyeY - 8, lidLine);
-                using var cover = Ink.Fill(Ink.Hex(0x000000).Alpha(0f));
-                canvas.DrawRect(new SKRect(x - 26, EyeY - tall - 2, x + 26, EyeY - 8), cover);
+                canvas.DrawLine(x - 25, EyeY - 6, x + 25, EyeY - 6, lidLine);
             }
         }
     }
@@ -280,7 +288,7 @@ internal static class CustomerPainter
         canvas.DrawOval(new SKRect(310, 306, 362, 334), blush);
     }
 
-    private static void Mouth(SKCanvas canvas, Mood mood, SKColor skin)
+    private static void Mouth(SKCanvas canvas, Mood mood)
     {
         var lip = Ink.Hex(0x7A2A22);
         switch (mood)
@@ -333,7 +341,6 @@ internal static class CustomerPainter
                 break;
             }
         }
-        _ = skin;
     }
 
     private static void Marks(SKCanvas canvas, Look look, SKColor skin)

@@ -52,7 +52,7 @@ internal static class SongComposer
         {
             var start = b * bar;
             var chord = Chord(style, style.Degrees[b % style.Degrees.Length]);
-            Accompany(dry, wet, style, start, eighth, chord, b);
+            Accompany(dry, wet, style, start, eighth, chord);
             Drums(dry, style, start, eighth, b);
         }
         foreach (var (at, length, note) in tune)
@@ -62,48 +62,46 @@ internal static class SongComposer
         Mix(clip, dry, wet);
     }
 
-    /// <summary>The tune: (start in eighths, length in eighths, MIDI note); one phrase per round of the chords, repeated with a new ending every other round.</summary>
+    /// <summary>
+    /// The tune: (start in eighths, length in eighths, MIDI note). One phrase spans one round of the chords,
+    /// or two when the song is long enough; it repeats with a second ending every other time.
+    /// </summary>
     private static List<(double at, double length, double note)> Tune(Style style, int bars)
     {
         var dice = new Wave.Noise(style.Seed);
         var ladder = new List<int>();
         for (var octave = 0; octave < 3; octave++)
         {
-            foreach (var step in Pentatonic) ladder.Add(style.Root + 12 + octave * 12 + step);
+            foreach (var step in Pentatonic) ladder.Add(style.Root + octave * 12 + step);
         }
         var round = style.Degrees.Length;
+        var span = bars >= 4 * round ? 2 * round : round;
         var phrase = new List<(int bar, int start, int length, int note)>();
-        var ending = new List<(int bar, int start, int length, int note)>();
         var current = ladder.Count / 3;
-        for (var b = 0; b < round; b++)
+        for (var b = 0; b < span; b++)
         {
             var chord = Chord(style, style.Degrees[b % round]);
-            var rhythm = b == round - 1 ? Cadence : Rhythms[(int)dice.Range(0, Rhythms.Length) % Rhythms.Length];
+            var rhythm = b == span - 1 ? Cadence : Rhythms[(int)dice.Range(0, Rhythms.Length) % Rhythms.Length];
             foreach (var (start, length) in rhythm)
             {
                 current = NextStep(ladder, chord, current, start % 2 == 0, dice);
                 phrase.Add((b, start, length, ladder[current]));
             }
         }
-        // A second ending for the last bar of the phrase, so that the repeat is not exact.
-        var lastChord = Chord(style, style.Degrees[round - 1]);
+        // A second ending for the phrase's last bar, so that the repeat is not exact.
+        var ending = new List<(int bar, int start, int length, int note)>();
+        var lastChord = Chord(style, style.Degrees[(span - 1) % round]);
         var alt = current;
         foreach (var (start, length) in Rhythms[1])
         {
             alt = NextStep(ladder, lastChord, alt, start % 2 == 0, dice);
-            ending.Add((round - 1, start, length, ladder[alt]));
+            ending.Add((span - 1, start, length, ladder[alt]));
         }
         var notes = new List<(double, double, double)>();
-        for (var b0 = 0; b0 < bars; b0 += round)
+        for (var b0 = 0; b0 < bars; b0 += span)
         {
-            var second = b0 / round % 2 == 1;
-            foreach (var (b, start, length, note) in phrase)
-            {
-                if (second && b == round - 1) continue;
-                if (b0 + b < bars) notes.Add(((b0 + b) * 8 + start, length, note));
-            }
-            if (!second) continue;
-            foreach (var (b, start, length, note) in ending)
+            var second = b0 / span % 2 == 1;
+            foreach (var (b, start, length, note) in second ? phrase.Where(n => n.bar < span - 1).Concat(ending) : phrase)
             {
                 if (b0 + b < bars) notes.Add(((b0 + b) * 8 + start, length, note));
             }
@@ -144,7 +142,7 @@ internal static class SongComposer
         return [style.Root + Major[i % 7], style.Root + Major[(i + 2) % 7] + ((i + 2) >= 7 ? 12 : 0), style.Root + Major[(i + 4) % 7] + ((i + 4) >= 7 ? 12 : 0)];
     }
 
-    private static void Accompany(Clip dry, Clip wet, Style style, double start, double eighth, int[] chord, int bar)
+    private static void Accompany(Clip dry, Clip wet, Style style, double start, double eighth, int[] chord)
     {
         var bassRoot = chord[0] - 24;
         var fifth = bassRoot + 7;
@@ -171,7 +169,6 @@ internal static class SongComposer
                 break;
         }
         if (style.Pad) Instruments.Pad(wet, start, eighth * 8, [chord[0] - 12, chord[1] - 12, chord[2] - 12], 0.14);
-        _ = bar;
     }
 
     private static void Drums(Clip dry, Style style, double start, double eighth, int bar)
