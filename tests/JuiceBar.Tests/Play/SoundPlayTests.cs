@@ -10,7 +10,7 @@ public sealed class SoundPlayTests
     // The blend time stored by the shop's blender upgrade (0: none bought, the scene's 6 s).
     [Theory]
     [InlineData(0)]
-    [InlineData(4, Skip = "content: the blending sound (5.5 s) outlasts the upgraded blend time (4 s), so the ready sound is never started")]
+    [InlineData(4)]
     public void The_drink_ready_sound_starts_when_the_drink_is_ready_with_or_without_the_faster_blender(int upgradedSeconds)
     {
         var store = new MemorySettingsStore();
