@@ -76,10 +76,7 @@ internal sealed class KitchenView(World world)
     /// </summary>
     public static ReadOnlySpan<int> RecipeOf(CustomerController customer)
     {
-        if (customer.requestBubble?.FindChild(OrderPictureName)?.GetComponent<ProductManager>() is not { ingredientsIDs: { } ids } order)
-        {
-            return [];
-        }
+        if (OrderPicture(customer)?.GetComponent<ProductManager>() is not { ingredientsIDs: { } ids } order) return [];
         return ids.AsSpan(0, Math.Clamp(order.totalIngredients, 0, ids.Length));
     }
 
@@ -116,6 +113,19 @@ internal sealed class KitchenView(World world)
 
     /// <summary>Where a world point is drawn on the screen, in window pixels.</summary>
     public Vector2 OnScreen(Vector3 point) => world.MainCamera!.WorldToScreenPoint(point);
+
+    // By index: going through the children as a read-only list would allocate an enumerator on every look.
+    private static GameObject? OrderPicture(CustomerController customer)
+    {
+        if (customer.requestBubble is not { } bubble) return null;
+        var children = bubble.transform;
+        for (var i = 0; i < children.childCount; i++)
+        {
+            var child = children.GetChild(i).gameObject;
+            if (child.name == OrderPictureName) return child;
+        }
+        return null;
+    }
 
     private void Rebuild(GameObject? current)
     {

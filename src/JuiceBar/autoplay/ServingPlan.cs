@@ -6,7 +6,7 @@ namespace JuiceBar.Autoplay;
 
 /// <summary>
 /// Decides the player's next gesture from what the scene shows, in this order: a finished drink goes to a
-/// customer who ordered it (or into the bin when no one did); a customer about to leave gets a candy; then
+/// customer who ordered it (or into the bin when none of those waiting did); a customer about to leave gets a candy; then
 /// each blender's mix is worked on: the next ingredient, the start button, or a new drink for the seated
 /// customer with the least patience left whose order can still be made in time. Each blender remembers the
 /// customer its mix is meant for; with two blenders the second is filled while the first blends.
@@ -46,7 +46,7 @@ internal sealed class ServingPlan(KitchenView view, Hand hand)
     private bool TryServe(int index)
     {
         var blender = view.Blenders[index];
-        if (!blender.blendIsFinished || !CanCarry(blender)) return false;
+        if (!blender.blendIsFinished || !CanCarry(blender) || !AnyoneWaiting()) return false;
         var mix = blender.deliveryQueueItemsContent;
         var customer = meantFor[index];
         if (customer is null || !KitchenView.IsWaiting(customer) || !Mix.Matches(mix, KitchenView.RecipeOf(customer)))
@@ -92,7 +92,9 @@ internal sealed class ServingPlan(KitchenView view, Hand hand)
         }
         else if (customer is null || !KitchenView.IsWaiting(customer) || !Mix.FitsInto(mix, KitchenView.RecipeOf(customer)))
         {
-            // Its customer has gone, or the mix was spoilt: finish it for someone else, or clear it.
+            // Its customer has gone, or the mix was spoilt: finish it for someone else, or clear it. With no
+            // one waiting it is kept: the next customer may want just that.
+            if (!AnyoneWaiting()) return false;
             customer = Wanting(mix, index, exactly: false);
             if (customer is null)
             {
@@ -173,6 +175,15 @@ internal sealed class ServingPlan(KitchenView view, Hand hand)
             }
         }
         return free ?? taken;
+    }
+
+    private bool AnyoneWaiting()
+    {
+        foreach (var customer in view.Customers)
+        {
+            if (KitchenView.IsWaiting(customer)) return true;
+        }
+        return false;
     }
 
     private bool IsTakenByOtherBlender(CustomerController customer, int index)

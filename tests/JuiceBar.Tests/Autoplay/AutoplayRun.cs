@@ -3,6 +3,8 @@ using JuiceBar.Engine;
 using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
+using JuiceBar.Game.Data;
+using JuiceBar.Game.Kitchen;
 
 namespace JuiceBar.Tests.Autoplay;
 
@@ -66,12 +68,14 @@ internal sealed class AutoplayRun
     /// <summary>Presses and releases the mouse over the object, one frame each, as a player taps it.</summary>
     public void Tap(GameObject target)
     {
-        Host.Input.SetMousePosition(World.MainCamera!.WorldToScreenPoint(target.transform.position));
+        PointAt(target.transform.position);
         Host.Input.PressMouse();
         Frames(1);
         Host.Input.ReleaseMouse();
         Frames(1);
     }
+
+    private void PointAt(System.Numerics.Vector3 at) => Host.Input.SetMousePosition(World.MainCamera!.WorldToScreenPoint(at));
 
     /// <summary>Taps the named object and runs frames until the scene has changed to <paramref name="scene"/>.</summary>
     public void TapAndGoTo(string name, string scene)
@@ -79,6 +83,50 @@ internal sealed class AutoplayRun
         Tap(Named(name));
         Assert.True(RunUntil(() => Scene == scene, 3), $"tapping \"{name}\" did not lead to \"{scene}\"");
     }
+
+    /// <summary>
+    /// A store holding what the career map writes for a level with the given products (product numbers
+    /// from 1), a goal out of reach and five minutes on the clock, and the candy stock.
+    /// </summary>
+    public static MemorySettingsStore CareerStore(int[] products, bool candy, int stock)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(SettingsKeys.GameMode, SettingsKeys.Career);
+        store.SetInt(SettingsKeys.CareerLevelId, 1);
+        store.SetInt(SettingsKeys.CareerGoalBalance, 100000);
+        store.SetInt(SettingsKeys.CareerAvailableTime, 300);
+        store.SetInt(SettingsKeys.AvailableProducts, products.Length);
+        for (var i = 0; i < products.Length; i++) store.SetInt(SettingsKeys.CareerProduct(i), products[i]);
+        store.SetInt(SettingsKeys.CanUseCandy, candy ? 1 : 0);
+        store.SetInt(SettingsKeys.AvailableCandy, stock);
+        return store;
+    }
+
+    /// <summary>The test's own hand takes the ingredient from its crate and drops it into the blender, a frame for each step.</summary>
+    public void PutIn(int id, BlenderController blender)
+    {
+        var crate = Array.Find(World.FindAllWithTag("ingredient"), c => c.GetComponent<IngredientsController>()!.factoryID == id)!
+            .GetComponent<IngredientsController>()!;
+        Assert.True(RunUntil(() => crate.canCreate, 2));
+        PointAt(crate.transform.position);
+        Host.Input.PressMouse();
+        Frames(1);
+        PointAt(blender.transform.position);
+        Frames(1);
+        Host.Input.ReleaseMouse();
+        Frames(1);
+    }
+
+    /// <summary>The test's own hand taps the blender's start button once it shows.</summary>
+    public void StartBlending(BlenderController blender)
+    {
+        var button = blender.blenderStartButton!;
+        Assert.True(RunUntil(() => button.collider!.enabled, 1));
+        Tap(button);
+    }
+
+    /// <summary>The first blender in play.</summary>
+    public BlenderController FirstBlender() => World.FindWithTag("blender")!.GetComponent<BlenderController>()!;
 
     /// <summary>How many log lines have exactly this text.</summary>
     public int Logged(string text)
