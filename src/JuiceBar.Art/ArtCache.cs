@@ -36,10 +36,22 @@ public sealed class ArtCache
     /// </summary>
     public static ArtCache? ForCurrentUser()
     {
-        var root = UserCacheRoot();
-        if (root is null) return null;
-        var cache = new ArtCache(Path.Combine(root, "juicebar", "art-" + Pictures.Version), Pictures.VersionHash);
-        return cache;
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var folder = FolderFor(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), home);
+        return folder is null ? null : new ArtCache(folder, Pictures.VersionHash);
+    }
+
+    /// <summary>
+    /// This version's folder for the given cache home and home folder: under the cache home when it is an
+    /// absolute path (a relative one is to be ignored), else under the home's .cache; none without either.
+    /// </summary>
+    internal static string? FolderFor(string? cacheHome, string? home)
+    {
+        string? root = null;
+        if (!string.IsNullOrWhiteSpace(cacheHome) && Path.IsPathRooted(cacheHome)) root = cacheHome;
+        else if (!string.IsNullOrWhiteSpace(home)) root = Path.Combine(home, ".cache");
+        return root is null ? null : Path.Combine(root, "juicebar", "art-" + Pictures.Version);
     }
 
     /// <summary>The picture from its file if the file is sound, else painted by <paramref name="paint"/> and stored.</summary>
@@ -156,14 +168,5 @@ public sealed class ArtCache
         {
             // Nothing more to do: a stray part file is never read.
         }
-    }
-
-    private static string? UserCacheRoot()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return xdg;
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrWhiteSpace(home) ? null : Path.Combine(home, ".cache");
     }
 }

@@ -96,6 +96,19 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(Path.GetFullPath(cache.Directory), Path.GetDirectoryName(Path.GetFullPath(file)));
     }
 
+    [Theory]
+    [InlineData("/xdg/cache", "/home/ann", "/xdg/cache/juicebar")]
+    [InlineData("relative/cache", "/home/ann", "/home/ann/.cache/juicebar")]
+    [InlineData("", "/home/ann", "/home/ann/.cache/juicebar")]
+    [InlineData(null, "/home/ann", "/home/ann/.cache/juicebar")]
+    [InlineData(null, null, null)]
+    public void TheUsersCacheFolderFollowsTheCacheHomeElseTheHome(string? cacheHome, string? home, string? parent)
+    {
+        var folder = ArtCache.FolderFor(cacheHome, home);
+        Assert.Equal(parent, folder is null ? null : Path.GetDirectoryName(folder));
+        if (folder is not null) Assert.Equal("art-" + Pictures.Version, Path.GetFileName(folder));
+    }
+
     private static Func<byte[]> Paint(int side, Action counted) => () =>
     {
         counted();
