@@ -155,6 +155,7 @@ public static class DesktopRun
 
     private static bool OpenWindow(ScreenInfo size)
     {
+        if (!DisplayProbe.Available()) return false;
         // The library's own messages would mix with the game's log on standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -14,7 +14,7 @@ internal static class GameWindowChild
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public static WindowRun Run(string folder, string script)
+    public static WindowRun Run(string folder, string script, string? display = null)
     {
         var scriptPath = Path.Combine(folder, "s.txt");
         File.WriteAllText(scriptPath, script);
@@ -25,6 +25,7 @@ internal static class GameWindowChild
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display is not null) start.Environment["DISPLAY"] = display;
         foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db" })
         {
             start.ArgumentList.Add(argument);

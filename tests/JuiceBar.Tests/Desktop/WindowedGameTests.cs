@@ -70,6 +70,19 @@ public sealed class WindowedGameTests : IDisposable
         Assert.Contains("s.txt:6: cannot write the screenshot no-such-folder/x.png", run.Errors, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void Without_a_display_the_game_says_so_and_fails_instead_of_crashing()
+    {
+        // The window library takes the whole process down when it cannot reach a display.
+        foreach (var display in new[] { "", ":4919" })
+        {
+            var run = GameWindowChild.Run(folder.FullPath, "frames 1\n", display);
+
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains("Cannot open a window: no display could be reached.", run.Errors, StringComparison.Ordinal);
+        }
+    }
+
     private WindowRun Play(int width, int height, string script)
     {
         var run = GameWindowChild.Run(folder.FullPath, $"window {width} {height}\nscene Game-c#\n{script}");
