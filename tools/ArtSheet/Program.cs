@@ -106,7 +106,9 @@ static void WriteSounds(string folder)
     using (var data = sheet.Encode(SKEncodedImageFormat.Png, 100)) File.WriteAllBytes(Path.Combine(folder, "sounds.png"), data.ToArray());
     foreach (var key in keys)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var samples = Sounds.Synthesize(key, catalogue.Sound(key).length);
+        var took = clock.Elapsed.TotalMilliseconds;
         using (var file = File.Create(Path.Combine(folder, key + ".wav"))) WriteWave(file, samples);
         var peak = samples.Length == 0 ? 0 : samples.Max(s => Math.Abs((int)s)) / 32767.0;
         var rms = samples.Length == 0 ? 0 : Math.Sqrt(samples.Average(s => (double)s * s)) / 32767.0;
@@ -115,7 +117,7 @@ static void WriteSounds(string folder)
         for (var i = Math.Max(1, samples.Length - 4096); i < samples.Length; i++) steps.Add(Math.Abs(samples[i] - samples[i - 1]));
         steps.Sort();
         var seam = samples.Length == 0 ? 0 : Math.Abs(samples[0] - samples[^1]);
-        Console.WriteLine($"{key,-16} {samples.Length,8} samples  peak {peak:0.000}  rms {rms:0.000}  seam {seam,5}  steps p50 {steps[steps.Count / 2],5} p99 {steps[steps.Count * 99 / 100],5} max {steps[^1],5}");
+        Console.WriteLine($"{key,-16} {samples.Length,8} samples  peak {peak:0.000}  rms {rms:0.000}  seam {seam,5}  steps p50 {steps[steps.Count / 2],5} p99 {steps[steps.Count * 99 / 100],5} max {steps[^1],5}  {took,6:0} ms");
     }
 }
 

@@ -56,7 +56,7 @@ internal static class EffectSounds
         clip.Write(0, seconds, t =>
         {
             var swell = Math.Min(1, t / 0.12) * Math.Min(1, (seconds - t) / 0.3);
-            return low.Low(noise.Next()) * swell * (0.55 + 0.15 * Math.Sin(Tau * 5.5 * t));
+            return low.Low(noise.Next()) * swell * (0.55 + 0.15 * Turn(5.5 * t));
         });
         var count = (int)(seconds * 22);
         for (var i = 0; i < count; i++)
@@ -80,13 +80,13 @@ internal static class EffectSounds
         {
             var up = Math.Min(1, t / 0.6);
             var down = Math.Clamp((seconds - t) / 0.5, 0, 1);
-            var speed = 60 + 80 * up * (0.3 + 0.7 * down) + 3 * Math.Sin(Tau * 1.7 * t);
+            var speed = 60 + 80 * up * (0.3 + 0.7 * down) + 3 * Turn(1.7 * t);
             phase += speed / Clip.Rate;
             whinePhase += speed * 11.5 / Clip.Rate;
             var hum = 0.0;
-            for (var k = 1; k <= 6; k++) hum += Math.Sin(Tau * k * phase) / k;
-            var whine = Math.Sin(Tau * whinePhase) * 0.18 * up * down;
-            var chunks = 0.6 + 0.4 * Math.Sin(Tau * 7.3 * t) * Math.Sin(Tau * 2.1 * t);
+            for (var k = 1; k <= 6; k++) hum += Turn(k * phase) / k;
+            var whine = Turn(whinePhase) * 0.18 * up * down;
+            var chunks = 0.6 + 0.4 * Turn(7.3 * t) * Turn(2.1 * t);
             var crunch = grind.Next(noise.Next()) * 0.45 * chunks * up;
             var level = Math.Min(1, t / 0.05) * Math.Min(1, (seconds - t) / 0.25);
             return (hum * 0.45 + whine + crunch) * level;
@@ -224,7 +224,7 @@ internal static class EffectSounds
             var filter = new OnePole(900);
             clip.Write(start, length, t =>
             {
-                var vibrato = last ? 1 + 0.012 * Math.Sin(Tau * 5 * t) * Math.Min(1, t / 0.3) : 1;
+                var vibrato = last ? 1 + 0.012 * Turn(5 * t) * Math.Min(1, t / 0.3) : 1;
                 var wah = 0.5 + 0.5 * Math.Min(1, t / 0.15);
                 return filter.Low(SoftSaw(f * vibrato, t, 10)) * wah * Gate(t, length, 0.02, last ? 0.3 : 0.05) * 0.9;
             });
@@ -266,7 +266,7 @@ internal static class EffectSounds
         {
             // The tone brightens as it opens up, like a horn.
             var harmonics = 3 + (int)(6 * Math.Min(1, t / 0.08));
-            var vibrato = 1 + 0.004 * Math.Sin(Tau * 5.5 * t) * Math.Min(1, t / 0.25);
+            var vibrato = 1 + 0.004 * Turn(5.5 * t) * Math.Min(1, t / 0.25);
             return SoftSaw(frequency * vibrato, t, harmonics) * Gate(t, length, 0.02, Math.Min(0.25, length / 3)) * level;
         });
     }

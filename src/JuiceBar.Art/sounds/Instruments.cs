@@ -40,7 +40,7 @@ internal static class Instruments
                 var low = new OnePole(2500);
                 clip.Write(start, length + 0.05, t =>
                 {
-                    var vibrato = 1 + 0.006 * Math.Sin(Tau * 5.5 * t) * Math.Min(1, t / 0.2);
+                    var vibrato = 1 + 0.006 * Turn(5.5 * t) * Math.Min(1, t / 0.2);
                     return low.Low(SoftSquare(f * vibrato, t, 5)) * Gate(t, length, 0.01, 0.06) * level * 0.55;
                 });
                 break;
@@ -82,7 +82,7 @@ internal static class Instruments
         clip.Write(start, 0.3, t =>
         {
             phase += (45 + 90 * Decay(t, 0.03)) / Clip.Rate;
-            return Math.Sin(Tau * phase) * Decay(t, 0.12) * level;
+            return Turn(phase) * Decay(t, 0.12) * level;
         });
     }
 

@@ -5,8 +5,22 @@ internal static class Wave
 {
     public const double Tau = Math.PI * 2;
 
+    // A sine read from a table: songs call it tens of millions of times, and the table is far quicker
+    // than Math.Sin with an error far below what 16 bits can hold.
+    private const int TableSize = 4096;
+    private static readonly double[] SineTable = Enumerable.Range(0, TableSize + 1).Select(i => Math.Sin(Tau * i / TableSize)).ToArray();
+
     /// <summary>A sine of <paramref name="frequency"/> at time <paramref name="t"/>.</summary>
-    public static double Sine(double frequency, double t) => Math.Sin(Tau * frequency * t);
+    public static double Sine(double frequency, double t) => Turn(frequency * t);
+
+    /// <summary>The sine of <paramref name="turns"/> whole turns (1 is a full cycle).</summary>
+    public static double Turn(double turns)
+    {
+        var position = (turns - Math.Floor(turns)) * TableSize;
+        var i = (int)position;
+        var a = SineTable[i];
+        return a + (SineTable[i + 1] - a) * (position - i);
+    }
 
     /// <summary>A soft square: the first odd harmonics only, so it buzzes without aliasing.</summary>
     public static double SoftSquare(double frequency, double t, int harmonics = 7)
@@ -15,7 +29,7 @@ internal static class Wave
         for (var k = 1; k <= harmonics * 2; k += 2)
         {
             if (frequency * k > 16000) break;
-            sum += Math.Sin(Tau * frequency * k * t) / k;
+            sum += Turn(frequency * k * t) / k;
         }
         return sum * 0.9;
     }
@@ -27,7 +41,7 @@ internal static class Wave
         for (var k = 1; k <= harmonics; k++)
         {
             if (frequency * k > 16000) break;
-            sum += Math.Sin(Tau * frequency * k * t) / k;
+            sum += Turn(frequency * k * t) / k;
         }
         return sum * 0.6;
     }
