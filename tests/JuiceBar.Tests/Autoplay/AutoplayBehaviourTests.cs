@@ -54,6 +54,25 @@ public sealed class AutoplayBehaviourTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void With_two_customers_waiting_in_free_play_the_second_blender_is_filled_while_the_first_blends()
+    {
+        var run = new AutoplayRun(SceneNames.Game) { Autoplay = false };
+        Assert.True(run.RunUntil(() => Seated(run) == 2, 20));
+        var blenders = Array.ConvertAll(run.World.FindAllWithTag("blender"), b => b.GetComponent<BlenderController>()!);
+
+        run.Autoplay = true;
+        var together = false;
+        Assert.True(run.RunUntil(() =>
+        {
+            together |= Array.TrueForAll(blenders, b => b.isBlending);
+            return run.Logged("Order is correct.") == 2;
+        }, 20), "the two customers were not served");
+
+        Assert.True(together, "the blenders never blended at the same time");
+        Assert.Equal(0, run.Logged("Order is not correct."));
+    }
+
     // Every customer of this level orders Apple Crunch: two apples (ingredient 8).
     private static readonly int[] AppleCrunchOnly = [8];
 
@@ -136,6 +155,9 @@ public sealed class AutoplayBehaviourTests
         PressKey(run, Key.P);
         Assert.True(run.RunUntil(() => run.Logged("Order is correct.") > served, 30), "no customer was served after the pause");
     }
+
+    private static int Seated(AutoplayRun run) =>
+        Array.FindAll(run.World.FindAllWithTag("customer"), c => c.GetComponent<CustomerController>()!.requestBubble!.activeSelf).Length;
 
     private static CustomerController? AlmostOutOfPatience(AutoplayRun run)
     {

@@ -35,7 +35,9 @@ public sealed class WinningLevelsTests(ITestOutputHelper output)
 
             Assert.True(run.RunUntil(() => MainGameController.gameIsFinished, level.Time + 5), $"level {level.Id} never ended");
 
-            var secondsLeft = level.Time - run.Store.GetFloat(SettingsKeys.LevelTime(level.Id), float.NaN);
+            // The check runs before the next frame: the clock still shows the moment of the win.
+            Assert.Equal(run.World.Time.timeSinceLevelLoad, run.Store.GetFloat(SettingsKeys.LevelTime(level.Id), float.NaN));
+            var secondsLeft = level.Time - run.World.Time.timeSinceLevelLoad;
             Assert.True(MainGameController.gameTime > 0 && secondsLeft > 0,
                 $"level {level.Id} lost: ${MainGameController.totalMoneyMade} of ${level.Goal}, {secondsLeft} s left");
             Assert.Equal(level.Id, run.Logged(WonLine));
@@ -55,7 +57,7 @@ public sealed class WinningLevelsTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Autoplay_reaches_the_free_play_goal_with_both_blenders_and_the_game_goes_on()
+    public void Autoplay_reaches_the_free_play_goal_and_the_game_goes_on()
     {
         var run = new AutoplayRun(SceneNames.Menu);
         run.Frames(1);
