@@ -40,10 +40,15 @@ public static class Program
                 return 0;
             },
         };
+        var layout = new Option<string?>("--layout")
+        {
+            Description = "Print where every named object of SCENE lies on a 1280 x 720 window, one JSON object per line, and exit.",
+            HelpName = "SCENE",
+        };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's own player serve the customers of the game scene, through the mouse, for the whole run." };
         var root = new RootCommand("Juice Bar: run a juice bar, serve every customer the drink they ordered.")
         {
-            headless, script, store, seed, log, fps, autoplay,
+            headless, script, store, seed, log, fps, autoplay, layout,
         };
 
         var parsed = root.Parse(args);
@@ -61,6 +66,7 @@ public static class Program
         }
 
         var scriptPath = parsed.GetValue(script);
+        if (parsed.GetValue(layout) is { } layoutScene) return LayoutReport.Write(layoutScene, output, errors);
         if (!parsed.GetValue(headless))
         {
             errors.WriteLine("The desktop window is not part of this build yet: run 'juicebar --headless --script FILE'.");
