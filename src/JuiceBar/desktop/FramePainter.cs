@@ -74,9 +74,10 @@ public sealed class FramePainter : IDisposable
         // Uploads happen between drawing passes, never inside one.
         foreach (ref readonly var item in list.Items)
         {
-            if (item.Texture is { } picture) textures.Get(picture);
+            if (item.Texture is { } picture) textures.Want(picture);
         }
         overlays.Prepare();
+        textures.UploadWanted();
     }
 
     private static void BeginSceneBlending()

@@ -30,10 +30,10 @@ public sealed class OverlayPainter(GameFont font, TextureCache textures, AssetCa
 
     private readonly Texture? drink = FindDrink(assets);
 
-    /// <summary>Uploads the pictures the overlays may need; call outside any drawing pass.</summary>
+    /// <summary>Notes the pictures the overlays may need, for upload before the drawing pass.</summary>
     public void Prepare()
     {
-        if (drink is not null) textures.Get(drink);
+        if (drink is not null) textures.Want(drink);
     }
 
     /// <summary>Draws the banner, the interstitial and the notice that are up now.</summary>
@@ -82,7 +82,7 @@ public sealed class OverlayPainter(GameFont font, TextureCache textures, AssetCa
         }
         font.Draw(AdLabel, TextAnchor.UpperLeft, new Vector2(24f, 20f), h * 0.035f, new RColor(255, 255, 255, 200));
         font.Draw(AdTitle, TextAnchor.MiddleLeft, new Vector2(w * 0.52f, h * 0.3f), h * 0.13f, Cream);
-        font.Draw(AdText, TextAnchor.UpperLeft, new Vector2(w * 0.52f, h * 0.42f), h * 0.065f, Ink);
+        font.Draw(AdText, TextAnchor.UpperLeft, new Vector2(w * 0.52f, h * 0.42f), h * 0.058f, Ink);
         if (view.CloseOffered) DrawCloseButton(view.CloseButton);
     }
 
