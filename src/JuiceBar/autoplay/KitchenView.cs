@@ -107,9 +107,11 @@ internal sealed class KitchenView(World world)
         return false;
     }
 
-    /// <summary>True when a candy can be taken from the jar now.</summary>
-    public bool CandyReady =>
-        MainGameController.canUseCandy && Jar is { isActiveAndEnabled: true, canCreate: true } && CandyController.availableCandy > 0;
+    /// <summary>True while the game allows candy, the jar is shown and there is candy in it.</summary>
+    public bool CandyLeft => MainGameController.canUseCandy && Jar is { isActiveAndEnabled: true } && CandyController.availableCandy > 0;
+
+    /// <summary>True when a candy can be taken from the jar now: there is some and the jar's cool-down is over.</summary>
+    public bool CandyReady => CandyLeft && Jar!.canCreate;
 
     /// <summary>Where a world point is drawn on the screen, in window pixels.</summary>
     public Vector2 OnScreen(Vector3 point) => world.MainCamera!.WorldToScreenPoint(point);

@@ -6,10 +6,11 @@ namespace JuiceBar.Autoplay;
 
 /// <summary>
 /// Decides the player's next gesture from what the scene shows, in this order: a finished drink goes to a
-/// customer who ordered it (or into the bin when none of those waiting did); a customer about to leave gets a candy; then
-/// each blender's mix is worked on: the next ingredient, the start button, or a new drink for the seated
-/// customer with the least patience left whose order can still be made in time. Each blender remembers the
-/// customer its mix is meant for; with two blenders the second is filled while the first blends.
+/// customer who ordered it, or into the bin when none of those waiting did; a customer about to leave gets
+/// a candy; then each blender's mix is worked on: the next ingredient, the start button, or a new drink for
+/// the seated customer with the least patience left whose order can still be made in time. Each blender
+/// remembers the customer its mix is meant for; with two blenders the second is filled while the first
+/// blends. While no one is waiting, whatever stands in a blender is kept for the next customer.
 /// </summary>
 internal sealed class ServingPlan(KitchenView view, Hand hand)
 {
@@ -135,7 +136,7 @@ internal sealed class ServingPlan(KitchenView view, Hand hand)
     {
         CustomerController? chosen = null;
         var least = float.MaxValue;
-        var candy = view.CandyReady || (view.Jar is { isActiveAndEnabled: true } && CandyController.availableCandy > 0);
+        var candy = view.CandyLeft;
         foreach (var customer in view.Customers)
         {
             if (!KitchenView.IsWaiting(customer) || IsTakenByOtherBlender(customer, index)) continue;

@@ -51,8 +51,10 @@ public sealed class WinningLevelsTests(ITestOutputHelper output)
             Assert.Equal(Rating(secondsLeft), stars);
             Assert.True(stars >= 1, $"level {level.Id} won with {secondsLeft} s left shows no star");
             if (level.Id < levels.Count) Assert.True(run.Named(LevelButton(level.Id + 1)).collider!.enabled);
+            served = run.Logged("Order is correct.") - served;
+            candies = run.LoggedEnding(" received a candy!") - candies;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level.Id,5} {level.Goal,5} {level.Time,5} {MainGameController.totalMoneyMade,7} {secondsLeft,5:0.0} {stars,6} {run.Logged("Order is correct.") - served,7} {run.LoggedEnding(" received a candy!") - candies,8}"));
+                $"{level.Id,5} {level.Goal,5} {level.Time,5} {MainGameController.totalMoneyMade,7} {secondsLeft,5:0.0} {stars,6} {served,7} {candies,8}"));
         }
     }
 
