@@ -13,7 +13,10 @@ namespace JuiceBar.Autoplay;
 /// </summary>
 internal sealed class Hand(IInputWriter input, KitchenView view)
 {
-    /// <summary>Frames a carried thing is held over its goal at least, so the customers see it there.</summary>
+    /// <summary>
+    /// A carried thing stays over its goal for more than this many frames: the customers pick their nearest
+    /// blender from the last frame's places, and only then measure their reach.
+    /// </summary>
     private const int SettleFrames = 2;
 
     /// <summary>Frames a carried thing waits over its goal for it to be the only one in reach before it is let go anyway.</summary>
