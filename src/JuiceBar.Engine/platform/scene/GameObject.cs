@@ -145,9 +145,11 @@ public sealed class GameObject
     /// <summary>The direct child with the given name, or null.</summary>
     public GameObject? FindChild(string childName)
     {
-        foreach (var child in transform.children)
+        // By index: enumerating the read-only view would allocate an enumerator on every call.
+        var children = transform.childList;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.gameObject.name == childName) return child.gameObject;
+            if (children[i].gameObject.name == childName) return children[i].gameObject;
         }
         return null;
     }
