@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using JuiceBar.Desktop;
 using JuiceBar.Runner;
 
 namespace JuiceBar;
@@ -40,6 +41,11 @@ public static class Program
                 return 0;
             },
         };
+        var measure = new Option<int>("--measure")
+        {
+            Description = "With the window: run N frames as fast as the machine allows, print frame times, launch time and peak memory, and stop.",
+            HelpName = "N",
+        };
         var layout = new Option<string?>("--layout")
         {
             Description = "Print where every named object of SCENE lies on a 1280 x 720 window, one JSON object per line, and exit.",
@@ -48,7 +54,7 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's own player serve the customers of the game scene, through the mouse, for the whole run." };
         var root = new RootCommand("Juice Bar: run a juice bar, serve every customer the drink they ordered.")
         {
-            headless, script, store, seed, log, fps, autoplay, layout,
+            headless, script, store, seed, log, fps, autoplay, layout, measure,
         };
 
         var parsed = root.Parse(args);
@@ -69,8 +75,9 @@ public static class Program
         if (parsed.GetValue(layout) is { } layoutScene) return LayoutReport.Write(layoutScene, output, errors);
         if (!parsed.GetValue(headless))
         {
-            errors.WriteLine("The desktop window is not part of this build yet: run 'juicebar --headless --script FILE'.");
-            return HeadlessRun.UsageError;
+            var desktop = new DesktopOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log),
+                Autoplay: parsed.GetValue(autoplay), MeasureFrames: parsed.GetValue(measure));
+            return Guarded(() => DesktopRun.Execute(desktop, output, errors), output, errors);
         }
         if (scriptPath is null)
         {
@@ -79,9 +86,15 @@ public static class Program
         }
         var options = new HeadlessOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(fps),
             parsed.GetValue(autoplay));
+        return Guarded(() => HeadlessRun.Execute(options, output, errors), output, errors);
+    }
+
+    /// <summary>Runs the game; any failure of it is exit status 1 with the exception on the error writer.</summary>
+    private static int Guarded(Func<int> run, TextWriter output, TextWriter errors)
+    {
         try
         {
-            return HeadlessRun.Execute(options, output, errors);
+            return run();
         }
 #pragma warning disable CA1031 // The command reports any failure of the game as exit status 1 with the exception.
         catch (Exception e)

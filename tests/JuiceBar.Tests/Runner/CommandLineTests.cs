@@ -53,7 +53,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--script", "S", "--seed", "-1"], "-1" },
         { ["--headless", "--script"], "--script" },
         { ["--headless"], "--headless needs --script FILE" },
-        { [], "juicebar --headless --script FILE" },
+        { ["--measure", "-1"], "--measure needs a number of frames from 1" },
         { ["--headless", "--script", "absent.script"], "absent.script: cannot read the script" },
     };
 
