@@ -16,11 +16,18 @@ public sealed class WinningLevelsTests(ITestOutputHelper output)
     private const string WonLine = "Wow, You beat the level! :)";
     private const string FreePlayGoalLine = "Wow, You beat the goal in freeplay mode. But You can continue... :)";
 
-    [Fact]
-    public void Autoplay_wins_every_career_level_with_a_star_and_each_win_opens_the_next_level_on_the_map()
+    // The goals leave a good player less time to spare level by level; every seed must still win them all.
+    [Theory]
+    [InlineData(1ul)]
+    [InlineData(2ul)]
+    [InlineData(3ul)]
+    [InlineData(7ul)]
+    [InlineData(42ul)]
+    [InlineData(1000ul)]
+    public void Autoplay_wins_every_career_level_with_a_star_and_each_win_opens_the_next_level_on_the_map(ulong seed)
     {
         var levels = LevelList.LoadDefault(Catalogue.LoadDefault().Products.Count).Levels;
-        var run = new AutoplayRun(SceneNames.LevelSelection);
+        var run = new AutoplayRun(SceneNames.LevelSelection, seed);
         var coins = 0;
         output.WriteLine("level  goal  time  earned  left  stars  served  candies");
         foreach (var level in levels)

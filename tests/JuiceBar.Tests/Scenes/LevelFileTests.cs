@@ -8,7 +8,7 @@ public sealed class LevelFileTests
     private const int CatalogueProducts = 14;
 
     [Fact]
-    public void Shipped_levels_climb_in_goal_and_menu_and_stay_within_reach_of_one_blender()
+    public void Shipped_levels_climb_in_goal_and_menu_leave_less_slack_level_by_level_and_stay_within_reach_of_one_blender()
     {
         var catalogue = Catalogue.LoadDefault();
         var levels = LevelList.LoadDefault(catalogue.Products.Count).Levels;
@@ -25,14 +25,17 @@ public sealed class LevelFileTests
         {
             var level = levels[i];
             var share = ShareOfCustomersPay(level, catalogue);
-            if (share > 0.65) problems.Add($"level {level.Id} asks for {share:P0} of what its customers pay");
+            if (share > 0.75) problems.Add($"level {level.Id} asks for {share:P0} of what its customers pay");
             if (level.Products.Distinct().Count() != level.Products.Count) problems.Add($"level {level.Id} lists a product twice");
             if (i == 0) continue;
             var before = levels[i - 1];
             if (level.Goal <= before.Goal) problems.Add($"level {level.Id}'s goal does not rise");
             if (level.Products.Count < before.Products.Count) problems.Add($"level {level.Id} offers fewer products than level {before.Id}");
-            if (share < ShareOfCustomersPay(before, catalogue)) problems.Add($"level {level.Id} leaves more slack than level {before.Id}");
+            if (share <= ShareOfCustomersPay(before, catalogue)) problems.Add($"level {level.Id} leaves as much slack as level {before.Id} or more");
         }
+        // An easy start, and a last level that takes good play: most of what its customers would pay.
+        if (ShareOfCustomersPay(levels[0], catalogue) > 0.3) problems.Add("the first level asks for more than 30 % of what its customers pay");
+        if (ShareOfCustomersPay(levels[^1], catalogue) < 0.7) problems.Add("the last level asks for less than 70 % of what its customers pay");
         // The cheapest upgrade after two wins, all four after the career.
         if (levels[0].Prize + levels[1].Prize < 300) problems.Add("the first upgrade takes more than two wins");
         if (levels.Sum(l => l.Prize) < 300 + 700 + 1200 + 900) problems.Add("the prizes do not pay for the shop");
