@@ -30,24 +30,7 @@ public static class DesktopRun
             errors.WriteLine($"--measure needs a number of frames from 1, got {options.MeasureFrames}.");
             return HeadlessRun.UsageError;
         }
-        IReadOnlyList<WindowStep>? steps = null;
-        if (options.ScriptPath is { } scriptPath)
-        {
-            try
-            {
-                steps = WindowScript.Parse(scriptPath, File.ReadAllText(scriptPath));
-            }
-            catch (ScriptError error)
-            {
-                errors.WriteLine(error.Message);
-                return HeadlessRun.UsageError;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.WriteLine($"{scriptPath}: cannot read the script: {e.Message}");
-                return HeadlessRun.UsageError;
-            }
-        }
+        if (!TryReadScript(options.ScriptPath, errors, out var steps)) return HeadlessRun.UsageError;
 
         JsonLinesLogSink? jsonLog = null;
         ISettingsStore? store = null;
@@ -56,18 +39,7 @@ public static class DesktopRun
         RaylibAudioOutput? audio = null;
         try
         {
-            if (options.LogPath is { } logPath)
-            {
-                try
-                {
-                    jsonLog = new JsonLinesLogSink(new FileStream(logPath, FileMode.Create, FileAccess.Write, FileShare.Read));
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    errors.WriteLine($"{logPath}: cannot write the log: {e.Message}");
-                    return HeadlessRun.UsageError;
-                }
-            }
+            if (!TryOpenLog(options.LogPath, errors, out jsonLog)) return HeadlessRun.UsageError;
             GameContent.ResetSharedState();
             AdBridge.Reset();
             Notices.Clear();
@@ -94,16 +66,7 @@ public static class DesktopRun
             world.Log.AddSink(new TextLogSink(output));
             if (jsonLog is not null) world.Log.AddSink(jsonLog);
 
-            var session = new DesktopSession(world, painter, audio);
-            var meter = options.MeasureFrames > 0 ? new FrameMeter(options.MeasureFrames) : null;
-            using var frames = steps is null
-                ? null
-                : Frames(world, session, steps, options.ScriptPath!, startsWithScene ? null : start, options.Autoplay).GetEnumerator();
-            if (frames is null) world.LoadSceneImmediately(start);
-            var player = frames is null && options.Autoplay ? new AutoPlayer(world, world.Input) : null;
-            session.Run(frames, meter, player);
-            output.Flush();
-            meter?.Report(output, startsWithScene ? "the script" : $"\"{start}\"");
+            Play(world, new DesktopSession(world, painter, audio), options, steps, startsWithScene ? null : start, output);
             return HeadlessRun.Success;
         }
         catch (ScriptError error)
@@ -127,6 +90,56 @@ public static class DesktopRun
             if (windowOpen) Raylib.CloseWindow();
             jsonLog?.Dispose();
             (store as IDisposable)?.Dispose();
+        }
+    }
+
+    // Without a script the start scene is loaded and the player (or the autoplay) plays; with one, the
+    // script drives every frame. A measured run stops after its frames and reports them.
+    private static void Play(World world, DesktopSession session, DesktopOptions options, IReadOnlyList<WindowStep>? steps,
+        string? start, TextWriter output)
+    {
+        var meter = options.MeasureFrames > 0 ? new FrameMeter(options.MeasureFrames) : null;
+        using var frames = steps is null ? null : Frames(world, session, steps, options.ScriptPath!, start, options.Autoplay).GetEnumerator();
+        if (frames is null) world.LoadSceneImmediately(start!);
+        var player = frames is null && options.Autoplay ? new AutoPlayer(world, world.Input) : null;
+        session.Run(frames, meter, player);
+        output.Flush();
+        meter?.Report(output, start is null ? "the script" : $"\"{start}\"");
+    }
+
+    private static bool TryReadScript(string? path, TextWriter errors, out IReadOnlyList<WindowStep>? steps)
+    {
+        steps = null;
+        if (path is null) return true;
+        try
+        {
+            steps = WindowScript.Parse(path, File.ReadAllText(path));
+            return true;
+        }
+        catch (ScriptError error)
+        {
+            errors.WriteLine(error.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"{path}: cannot read the script: {e.Message}");
+        }
+        return false;
+    }
+
+    private static bool TryOpenLog(string? path, TextWriter errors, out JsonLinesLogSink? log)
+    {
+        log = null;
+        if (path is null) return true;
+        try
+        {
+            log = new JsonLinesLogSink(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"{path}: cannot write the log: {e.Message}");
+            return false;
         }
     }
 
