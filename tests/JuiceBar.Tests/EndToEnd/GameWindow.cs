@@ -20,6 +20,12 @@ internal sealed class GameWindow(string display, string id)
 
     public string Id { get; } = id;
 
+    /// <summary>The window's X id as a number.</summary>
+    public ulong XId => ulong.Parse(Id, CultureInfo.InvariantCulture);
+
+    /// <summary>The display the window is on.</summary>
+    public string Display { get; } = display;
+
     /// <summary>Waits for the window with that title to be mapped on the display and returns it.</summary>
     public static GameWindow Find(string display, string title)
     {
@@ -30,7 +36,7 @@ internal sealed class GameWindow(string display, string id)
     /// <summary>The window's place and size in screen pixels, as the X server has it now.</summary>
     public (int X, int Y, int Width, int Height) Geometry()
     {
-        var values = Xdo(display, "getwindowgeometry", "--shell", Id)
+        var values = Xdo(Display, "getwindowgeometry", "--shell", Id)
             .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(l => l.Split('=', 2))
             .Where(p => p.Length == 2)
@@ -51,9 +57,9 @@ internal sealed class GameWindow(string display, string id)
     {
         MoveTo(ScreenPoint(game));
         Pause();
-        Xdo(display, "mousedown", "1");
+        Xdo(Display, "mousedown", "1");
         Pause();
-        Xdo(display, "mouseup", "1");
+        Xdo(Display, "mouseup", "1");
         Pause();
     }
 
@@ -64,7 +70,7 @@ internal sealed class GameWindow(string display, string id)
         var end = ScreenPoint(to);
         MoveTo(start);
         Pause();
-        Xdo(display, "mousedown", "1");
+        Xdo(Display, "mousedown", "1");
         Pause();
         for (var i = 1; i <= steps; i++)
         {
@@ -72,27 +78,27 @@ internal sealed class GameWindow(string display, string id)
             Pause();
         }
         Pause();
-        Xdo(display, "mouseup", "1");
+        Xdo(Display, "mouseup", "1");
         Pause();
     }
 
     /// <summary>Presses and releases a key (an X key name such as "p") in the focused window.</summary>
     public void PressKey(string key)
     {
-        Xdo(display, "keydown", key);
+        Xdo(Display, "keydown", key);
         Pause();
-        Xdo(display, "keyup", key);
+        Xdo(Display, "keyup", key);
         Pause();
     }
 
     /// <summary>Gives the window the keyboard focus (there is no window manager to do it).</summary>
-    public void Focus() => Xdo(display, "windowfocus", Id);
+    public void Focus() => Xdo(Display, "windowfocus", Id);
 
     /// <summary>Destroys the window through the X server, as a window manager's last resort does.</summary>
-    public void Close() => Xdo(display, "windowclose", Id);
+    public void Close() => Xdo(Display, "windowclose", Id);
 
     private void MoveTo(Vector2 screen) =>
-        Xdo(display, "mousemove", MathF.Round(screen.X).ToString(CultureInfo.InvariantCulture), MathF.Round(screen.Y).ToString(CultureInfo.InvariantCulture));
+        Xdo(Display, "mousemove", MathF.Round(screen.X).ToString(CultureInfo.InvariantCulture), MathF.Round(screen.Y).ToString(CultureInfo.InvariantCulture));
 
     private static void Pause() => Thread.Sleep(Step);
 

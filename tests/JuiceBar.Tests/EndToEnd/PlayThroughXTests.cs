@@ -140,15 +140,23 @@ public sealed partial class PlayThroughXTests : IDisposable
     private static bool IsAdvertOpened(LogLine line) => line.Text.Contains("onAdmobEvent---onAdOpened", StringComparison.Ordinal);
 
     /// <summary>
-    /// Closes the window through the X server and checks the program ends; SIGTERM only if it does not, since
-    /// the stored settings are written as they change.
+    /// Closes the window as a window manager would (WM_DELETE_WINDOW through the X server), and the program
+    /// ends with status 0; failing that, destroys the window with xdotool, and only then sends SIGTERM. The
+    /// stored settings are written as they change, so every way leaves them on disk.
     /// </summary>
     private static void CloseWindow(GameWindow window, ChildProcess game)
     {
+        var limit = TimeSpan.FromSeconds(15);
+        if (WindowManagerClose.Request(window.Display, window.XId))
+        {
+            Assert.True(game.WaitForExit(limit), $"The game kept running after it was asked to close its window.\n{game.Errors}");
+            Assert.Equal(0, game.ExitCode);
+            return;
+        }
         window.Close();
-        if (game.WaitForExit(TimeSpan.FromSeconds(15))) return;
+        if (game.WaitForExit(limit)) return;
         game.Terminate();
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), $"The game kept running after its window was closed and after SIGTERM.\n{game.Errors}");
+        Assert.True(game.WaitForExit(limit), $"The game kept running after its window was destroyed and after SIGTERM.\n{game.Errors}");
     }
 
     /// <summary>"kind|value" of a stored setting, read with the sqlite3 command-line client.</summary>
