@@ -5,6 +5,7 @@ using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Game;
 using JuiceBar.Game.Kitchen;
+using JuiceBar.Tests.Scenes;
 
 namespace JuiceBar.Tests.Content;
 
@@ -95,97 +96,4 @@ public sealed class AssetCatalogueTests
     }
 
     private static bool SameSize(Texture a, Texture b) => a.width == b.width && a.height == b.height;
-
-    /// <summary>
-    /// Collects every picture and sound an object or a template it names carries, through the fields of
-    /// the game's components, and every asset field left empty.
-    /// </summary>
-    private sealed class SceneAssetWalk
-    {
-        private readonly HashSet<GameObject> seen = [];
-
-        public List<(string owner, Texture texture)> Textures { get; } = [];
-
-        public List<(string owner, AudioClip clip)> Clips { get; } = [];
-
-        public List<(string owner, Renderer renderer)> Renderers { get; } = [];
-
-        public List<string> Problems { get; } = [];
-
-        public void Visit(GameObject? o)
-        {
-            if (o is null || !seen.Add(o)) return;
-            foreach (var child in o.transform.children) Visit(child.gameObject);
-            foreach (var component in o.Components) VisitPart(o.name, component);
-        }
-
-        private void VisitPart(string owner, Component component)
-        {
-            switch (component)
-            {
-                case Renderer r when r.sharedMaterial?.mainTexture is { } texture:
-                    Textures.Add((owner, texture));
-                    Renderers.Add((owner, r));
-                    break;
-                case Renderer:
-                    Problems.Add($"{owner}: renderer without a picture");
-                    break;
-                case MainGameController game:
-                    foreach (var customer in game.customers) Visit(customer);
-                    foreach (var texture in game.endGameTextures) Picture(owner, "endGameTextures", texture);
-                    Sounds(owner, ("timeEndSfx", game.timeEndSfx), ("winSfx", game.winSfx), ("loseSfx", game.loseSfx));
-                    break;
-                case CustomerController customer:
-                    foreach (var mood in customer.customerMoods) Picture(owner, "customerMoods", mood.mainTexture);
-                    foreach (var product in customer.availableProducts) Visit(product);
-                    foreach (var ingredient in customer.availableIngredients) Visit(ingredient);
-                    Visit(customer.money3dText);
-                    Sounds(owner, ("orderIsOkSfx", customer.orderIsOkSfx), ("orderIsNotOkSfx", customer.orderIsNotOkSfx),
-                        ("receivedSomethingGoodSfx", customer.receivedSomethingGoodSfx));
-                    break;
-                case ProductMover mover:
-                    Visit(mover.juiceAnim);
-                    foreach (var texture in mover.slicedImage) Picture(owner, "slicedImage", texture);
-                    Sounds(owner, ("sliceSfx", mover.sliceSfx), ("pouringSfx", mover.pouringSfx));
-                    break;
-                case BlenderController blender:
-                    foreach (var product in blender.availableProducts) Visit(product);
-                    Visit(blender.smokeFx);
-                    Picture(owner, "rubbishProductImage", blender.rubbishProductImage);
-                    Picture(owner, "blenderTexture", blender.blenderTexture);
-                    Sounds(owner, ("blenderSfx", blender.blenderSfx), ("productReadySfx", blender.productReadySfx), ("trashSfx", blender.trashSfx));
-                    break;
-                case IngredientsController crate:
-                    foreach (var ingredient in crate.ingredientsArray) Visit(ingredient);
-                    Sounds(owner, ("itemPick", crate.itemPick));
-                    break;
-                case CandyController jar:
-                    Visit(jar.candyGO);
-                    Sounds(owner, ("itemPick", jar.itemPick));
-                    break;
-                case TrashBinController bin:
-                    foreach (var texture in bin.state) Picture(owner, "state", texture);
-                    Sounds(owner, ("deleteSfx", bin.deleteSfx));
-                    break;
-                case AnimatedAtlas atlas:
-                    foreach (var texture in atlas.availableAnimations) Picture(owner, "availableAnimations", texture);
-                    break;
-            }
-        }
-
-        private void Picture(string owner, string field, Texture? texture)
-        {
-            if (texture is null) Problems.Add($"{owner}: {field} has no picture");
-            else Textures.Add((owner, texture));
-        }
-
-        private void Sounds(string owner, params (string field, AudioClip? clip)[] sounds)
-        {
-            foreach (var (field, clip) in sounds)
-            {
-                if (clip is null) Problems.Add($"{owner}: {field} has no sound");
-                else Clips.Add((owner, clip));
-            }
-        }
-    }
 }
