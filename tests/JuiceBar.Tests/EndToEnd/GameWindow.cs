@@ -33,6 +33,30 @@ internal sealed class GameWindow(string display, string id)
         return new GameWindow(display, ids.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim());
     }
 
+    /// <summary>
+    /// Waits for the window with that title to be mapped while <paramref name="game"/> runs; null when the game
+    /// ends first or the window does not come within the time limit.
+    /// </summary>
+    public static GameWindow? TryFind(string display, string title, ChildProcess game)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < Limit && !game.HasExited)
+        {
+            try
+            {
+                var ids = Xdo(display, "search", "--onlyvisible", "--name", "^" + title + "$");
+                var first = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+                if (first is not null) return new GameWindow(display, first.Trim());
+            }
+            catch (InvalidOperationException)
+            {
+                // xdotool fails its search while no such window is mapped yet.
+            }
+            Thread.Sleep(200);
+        }
+        return null;
+    }
+
     /// <summary>The window's place and size in screen pixels, as the X server has it now.</summary>
     public (int X, int Y, int Width, int Height) Geometry()
     {

@@ -41,10 +41,8 @@ public sealed partial class PlayThroughXTests : IDisposable
         var store = folder.Combine("settings.db");
         var logPath = folder.Combine("log.jsonl");
         using var display = new VirtualDisplay(1280, 720);
-        using var game = new ChildProcess(JuiceBarProgram.Host, [JuiceBarProgram.Dll, "--store", store, "--log", logPath, "--seed", "15"],
-            display.Name, folder.FullPath);
+        using var game = StartGame(display, [JuiceBarProgram.Dll, "--store", store, "--log", logPath, "--seed", "15"], out var window);
         var log = new GameLogFile(logPath, () => $"The game {(game.HasExited ? $"ended with status {game.ExitCode}" : "runs")}; its errors:\n{game.Errors}");
-        var window = GameWindow.Find(display.Name, "Juice Bar");
         window.Focus();
 
         // The start-up interstitial covers the menu until its close button is tapped.
@@ -121,6 +119,29 @@ public sealed partial class PlayThroughXTests : IDisposable
     }
 
     /// <summary>Waits for the interstitial opened after log line <paramref name="from"/> and taps its close button until it closes.</summary>
+    /// <summary>
+    /// Starts the game and waits for its window. Under Xvfb, Mesa's software renderer now and then hands the
+    /// window library an OpenGL context it cannot use, and the process dies of a segmentation fault before its
+    /// window is shown: such a start says nothing about the game, so it is tried again, twice at most.
+    /// </summary>
+    private ChildProcess StartGame(VirtualDisplay display, string[] arguments, out GameWindow window)
+    {
+        const int segmentationFault = 128 + 11;
+        for (var attempt = 1; ; attempt++)
+        {
+            var game = new ChildProcess(JuiceBarProgram.Host, arguments, display.Name, folder.FullPath);
+            if (GameWindow.TryFind(display.Name, "Juice Bar", game) is { } found)
+            {
+                window = found;
+                return game;
+            }
+            var diedSettingUp = game.HasExited && game.ExitCode == segmentationFault;
+            var errors = game.HasExited ? $"ended with status {game.ExitCode}: {game.Errors}" : "showed no window";
+            game.Dispose();
+            if (!diedSettingUp || attempt == 3) throw new InvalidOperationException($"The game {errors}");
+        }
+    }
+
     private static void CloseInterstitial(GameWindow window, GameLogFile log, int from)
     {
         var opened = log.WaitFor("interstitial", IsAdvertOpened, from);
