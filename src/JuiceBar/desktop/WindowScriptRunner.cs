@@ -16,7 +16,7 @@ namespace JuiceBar.Desktop;
 /// </summary>
 public sealed class WindowScriptRunner(World world, IInputWriter input, IWindowControl window, string file)
 {
-    private readonly List<GameObject> tagged = [];
+    private readonly ScriptWorld scripted = new(world, file);
     private AutoPlayer? autoplay;
 
     /// <summary>True while the autoplay plays before every frame; <c>--autoplay</c> sets it for the whole run.</summary>
@@ -36,7 +36,7 @@ public sealed class WindowScriptRunner(World world, IInputWriter input, IWindowC
             switch (command.Verb)
             {
                 case ScriptVerb.Scene:
-                    LoadScene(command);
+                    scripted.LoadScene(command);
                     yield return Frame();
                     break;
                 case ScriptVerb.Frames:
@@ -86,7 +86,7 @@ public sealed class WindowScriptRunner(World world, IInputWriter input, IWindowC
                     yield return Frame();
                     break;
                 case ScriptVerb.Set:
-                    WriteSetting(command);
+                    scripted.WriteSetting(command);
                     break;
                 case ScriptVerb.State:
                     world.Log.Log(GameStateReport.Describe(world));
@@ -130,51 +130,7 @@ public sealed class WindowScriptRunner(World world, IInputWriter input, IWindowC
         }
     }
 
-    private void LoadScene(ScriptCommand command)
-    {
-        if (!world.Scenes.Contains(command.Argument))
-        {
-            throw new ScriptError(file, command.Line, $"there is no scene named \"{command.Argument}\"");
-        }
-        world.LoadSceneImmediately(command.Argument);
-    }
-
-    private void WriteSetting(ScriptCommand command)
-    {
-        var settings = world.Settings;
-        switch (command.Kind)
-        {
-            case "int":
-                settings.SetInt(command.Argument, int.Parse(command.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture));
-                break;
-            case "float":
-                settings.SetFloat(command.Argument, float.Parse(command.Value, NumberStyles.Float, CultureInfo.InvariantCulture));
-                break;
-            default:
-                settings.SetString(command.Argument, command.Value);
-                break;
-        }
-    }
-
     /// <summary>The window point a target names.</summary>
-    private Vector2 Resolve(ScriptCommand command)
-    {
-        var target = command.Target;
-        if (ScriptParser.TryParsePoint(target, out var point)) return point;
-        var found = target.StartsWith("tag:", StringComparison.Ordinal) ? FindTagged(command) : world.Find(target);
-        if (found is null) throw new ScriptError(file, command.Line, $"there is no active object named \"{target}\"");
-        var camera = world.MainCamera
-            ?? throw new ScriptError(file, command.Line, $"the scene \"{world.ActiveSceneName}\" has no main camera to aim at \"{target}\"");
-        return window.Letterbox.ToWindow(camera.WorldToScreenPoint(found.transform.position));
-    }
-
-    private GameObject? FindTagged(ScriptCommand command)
-    {
-        // The parser has checked the target already.
-        ScriptParser.TryParseTag(command.Target, out var text, out var index);
-        world.FindAllWithTag(text, tagged);
-        if (index < tagged.Count) return tagged[index];
-        throw new ScriptError(file, command.Line,
-            $"there is no active object {command.Target}: {tagged.Count} active object(s) have the tag \"{text}\"");
-    }
+    private Vector2 Resolve(ScriptCommand command) =>
+        ScriptParser.TryParsePoint(command.Target, out var point) ? point : window.Letterbox.ToWindow(scripted.ObjectOnScreen(command));
 }

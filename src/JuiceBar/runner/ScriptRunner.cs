@@ -13,7 +13,7 @@ namespace JuiceBar.Runner;
 /// </summary>
 public sealed class ScriptRunner(HeadlessHost host, string file)
 {
-    private readonly List<GameObject> tagged = [];
+    private readonly ScriptWorld scripted = new(host.World, file);
     private AutoPlayer? autoplay;
 
     /// <summary>True while the autoplay plays before every frame; <c>--autoplay</c> sets it for the whole run.</summary>
@@ -32,7 +32,7 @@ public sealed class ScriptRunner(HeadlessHost host, string file)
         switch (command.Verb)
         {
             case ScriptVerb.Scene:
-                LoadScene(command);
+                scripted.LoadScene(command);
                 Frames(1);
                 break;
             case ScriptVerb.Frames:
@@ -80,7 +80,7 @@ public sealed class ScriptRunner(HeadlessHost host, string file)
                 Frames(1);
                 break;
             case ScriptVerb.Set:
-                WriteSetting(command);
+                scripted.WriteSetting(command);
                 break;
             case ScriptVerb.State:
                 host.World.Log.Log(GameStateReport.Describe(host.World));
@@ -115,15 +115,6 @@ public sealed class ScriptRunner(HeadlessHost host, string file)
         Autoplay = on;
     }
 
-    private void LoadScene(ScriptCommand command)
-    {
-        if (!host.World.Scenes.Contains(command.Argument))
-        {
-            throw new ScriptError(file, command.Line, $"there is no scene named \"{command.Argument}\"");
-        }
-        host.Load(command.Argument);
-    }
-
     private int FramesToWait(ScriptCommand command)
     {
         // A count past int.MaxValue would saturate: the run would spin through 2^31 frames instead of failing.
@@ -135,42 +126,7 @@ public sealed class ScriptRunner(HeadlessHost host, string file)
         return host.FramesFor(command.Seconds);
     }
 
-    private void WriteSetting(ScriptCommand command)
-    {
-        var settings = host.World.Settings;
-        switch (command.Kind)
-        {
-            case "int":
-                settings.SetInt(command.Argument, int.Parse(command.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture));
-                break;
-            case "float":
-                settings.SetFloat(command.Argument, float.Parse(command.Value, NumberStyles.Float, CultureInfo.InvariantCulture));
-                break;
-            default:
-                settings.SetString(command.Argument, command.Value);
-                break;
-        }
-    }
-
     /// <summary>The screen point (window pixels of the 1280 × 720 screen, origin top left) a target names.</summary>
-    private Vector2 Resolve(ScriptCommand command)
-    {
-        var target = command.Target;
-        if (ScriptParser.TryParsePoint(target, out var point)) return point;
-        var found = target.StartsWith("tag:", StringComparison.Ordinal) ? FindTagged(command) : host.World.Find(target);
-        if (found is null) throw new ScriptError(file, command.Line, $"there is no active object named \"{target}\"");
-        var camera = host.World.MainCamera
-            ?? throw new ScriptError(file, command.Line, $"the scene \"{host.World.ActiveSceneName}\" has no main camera to aim at \"{target}\"");
-        return camera.WorldToScreenPoint(found.transform.position);
-    }
-
-    private GameObject? FindTagged(ScriptCommand command)
-    {
-        // The parser has checked the target already.
-        ScriptParser.TryParseTag(command.Target, out var text, out var index);
-        host.World.FindAllWithTag(text, tagged);
-        if (index < tagged.Count) return tagged[index];
-        throw new ScriptError(file, command.Line,
-            $"there is no active object {command.Target}: {tagged.Count} active object(s) have the tag \"{text}\"");
-    }
+    private Vector2 Resolve(ScriptCommand command) =>
+        ScriptParser.TryParsePoint(command.Target, out var point) ? point : scripted.ObjectOnScreen(command);
 }
