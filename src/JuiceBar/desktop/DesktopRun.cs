@@ -31,6 +31,8 @@ public static class DesktopRun
             return HeadlessRun.UsageError;
         }
         if (!TryReadScript(options.ScriptPath, errors, out var steps)) return HeadlessRun.UsageError;
+        // Asking fontconfig takes a few program starts; they run while the data files load and the window opens.
+        var fontSearch = Task.Run(FontFinder.FindInstalled);
 
         JsonLinesLogSink? jsonLog = null;
         ISettingsStore? store = null;
@@ -59,7 +61,7 @@ public static class DesktopRun
                 errors.WriteLine("Cannot open a window: no display could be reached. 'juicebar --headless --script FILE' runs without one.");
                 return HeadlessRun.Failure;
             }
-            painter = new FramePainter(ScreenInfo.Default, LoadAssets());
+            painter = new FramePainter(ScreenInfo.Default, LoadAssets(), fontSearch.GetAwaiter().GetResult());
             audio = RaylibAudioOutput.Open(errors.WriteLine);
             var world = new World(new WorldServices(scenes, store, new GameRandom(options.Seed), audio,
                 new DesktopApplicationServices(errors.WriteLine)));

@@ -19,13 +19,16 @@ public sealed class FramePainter : IDisposable
     private readonly ScreenInfo screen;
     private RenderTexture2D target;
 
-    /// <summary>Makes the painter for an open window; the picture is <paramref name="screen"/> in size.</summary>
-    public FramePainter(ScreenInfo screen, AssetCatalogue? assets)
+    /// <summary>
+    /// Makes the painter for an open window; the picture is <paramref name="screen"/> in size and texts use the
+    /// font file <paramref name="fontFile"/> (the built-in font when null).
+    /// </summary>
+    public FramePainter(ScreenInfo screen, AssetCatalogue? assets, string? fontFile)
     {
         this.screen = screen;
         target = Raylib.LoadRenderTexture(screen.Width, screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        font = GameFont.Load();
+        font = GameFont.Load(fontFile);
         overlays = new OverlayPainter(font, textures, assets);
     }
 

@@ -45,10 +45,10 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
         return [.. list];
     }
 
-    /// <summary>Loads the installed face that <see cref="FontFinder"/> picks, or falls back to the built-in font.</summary>
-    public static GameFont Load()
+    /// <summary>Loads the installed face that <see cref="FontFinder"/> picked (<paramref name="file"/>), or falls back to the built-in font.</summary>
+    public static GameFont Load(string? file)
     {
-        if (FontFinder.FindInstalled() is { } file)
+        if (file is not null)
         {
             var codepoints = Codepoints();
             var loaded = Raylib.LoadFontEx(file, LoadSize, codepoints, codepoints.Length);

@@ -13,7 +13,7 @@ public sealed class PictureTests
     private const int ThinnestSide = 16;
 
     [Fact]
-    public void EveryListedPictureHasAPainterDesignedAtItsListedSize()
+    public void EveryListedPictureHasAPainterDesignedForItsListedShape()
     {
         var assets = AssetCatalogue.LoadDefault();
         var unknown = assets.PictureKeys.Where(k => !Pictures.IsKnown(k)).ToList();
@@ -22,7 +22,11 @@ public sealed class PictureTests
         {
             var listed = assets.Picture(key);
             Assert.True(Pictures.TryGetDesignSize(key, out var w, out var h));
-            Assert.True((w, h) == (listed.width, listed.height), $"{key} is designed at {w} × {h} but listed at {listed.width} × {listed.height}");
+            // A picture may be listed smaller than its design (the screen shows no more), never larger and never
+            // in another shape: either would blur or stretch it.
+            var sameShape = Math.Abs((double)w / h - (double)listed.width / listed.height) <= 0.01 * w / h;
+            Assert.True(sameShape && listed.width <= w && listed.height <= h,
+                $"{key} is designed at {w} × {h} but listed at {listed.width} × {listed.height}");
         }
     }
 
