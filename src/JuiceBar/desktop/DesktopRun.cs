@@ -53,9 +53,10 @@ public static class DesktopRun
                 errors.WriteLine($"There is no scene named \"{start}\".");
                 return HeadlessRun.UsageError;
             }
-            store = SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), errors.WriteLine);
-
+            // The settings file opens while the window does; nothing reads it before the world exists.
+            var storeOpening = Task.Run(() => SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), errors.WriteLine));
             windowOpen = OpenWindow(ScreenInfo.Default);
+            store = storeOpening.GetAwaiter().GetResult();
             if (!windowOpen)
             {
                 errors.WriteLine("Cannot open a window: no display could be reached. 'juicebar --headless --script FILE' runs without one.");
@@ -74,6 +75,12 @@ public static class DesktopRun
         catch (ScriptError error)
         {
             output.Flush();
+            errors.WriteLine(error.Message);
+            return HeadlessRun.UsageError;
+        }
+        catch (Game.Data.CatalogueError error)
+        {
+            // A broken data file stops the program with one line naming the file, the item and the rule.
             errors.WriteLine(error.Message);
             return HeadlessRun.UsageError;
         }
