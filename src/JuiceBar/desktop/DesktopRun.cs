@@ -33,6 +33,8 @@ public static class DesktopRun
         if (!TryReadScript(options.ScriptPath, errors, out var steps)) return HeadlessRun.UsageError;
         // Asking fontconfig takes a few program starts; they run while the data files load and the window opens.
         var fontSearch = Task.Run(FontFinder.FindInstalled);
+        // The picture cache works out its version and folder once; that too happens while the window opens.
+        _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
 
         JsonLinesLogSink? jsonLog = null;
         ISettingsStore? store = null;

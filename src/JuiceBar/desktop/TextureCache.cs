@@ -54,15 +54,26 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
+    private const int ScreenWidePicture = 1024;
+
     private static Texture2D Upload(Texture picture, byte[] pixels)
     {
         var blank = Raylib.GenImageColor(picture.width, picture.height, Raylib_cs.Color.Blank);
         var texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.UpdateTexture(texture, pixels);
-        // Pictures are shown smaller than painted (a 2048-pixel wall on a 1280-pixel screen): mipmaps keep them smooth.
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Most pictures are shown smaller than painted, and mipmaps keep them smooth. Screen-wide pictures are
+        // painted at about the size they are shown, so they go without: building their mipmaps is the slowest
+        // part of the first frame on a software renderer.
+        if (picture.width < ScreenWidePicture)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
