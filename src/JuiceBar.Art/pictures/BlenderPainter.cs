@@ -120,16 +120,7 @@ internal static class BlenderPainter
     {
         canvas.Save();
         canvas.ClipPath(jar, antialias: true);
-        using (var streak = Ink.Fill(SKColors.White.Alpha(0.5f)))
-        {
-            using var band = new SKPath();
-            band.MoveTo(98, JarTop + 24);
-            band.LineTo(128, JarTop + 24);
-            band.LineTo(146, JarBottom - 40);
-            band.LineTo(124, JarBottom - 40);
-            band.Close();
-            canvas.DrawPath(band, streak);
-        }
+        Ink.GlassStreak(canvas, 98, 128, 146, 124, JarTop + 24, JarBottom - 40, 0.5f);
         using (var thin = Ink.Fill(SKColors.White.Alpha(0.35f))) canvas.DrawRect(new SKRect(140, JarTop + 24, 148, JarBottom - 120), thin);
         using (var ticks = Ink.Stroke(Ink.Hex(0x8FB8CC).Alpha(0.9f), 4))
         {

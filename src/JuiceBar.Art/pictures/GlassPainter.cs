@@ -222,16 +222,7 @@ internal static class GlassPainter
         using (var tint = Ink.Fill(Ink.Hex(0xE8F6FF).Alpha(0.16f))) canvas.DrawPath(glass, tint);
         canvas.Save();
         canvas.ClipPath(glass, antialias: true);
-        using (var streak = Ink.Fill(SKColors.White.Alpha(0.45f)))
-        {
-            using var band = new SKPath();
-            band.MoveTo(74, Rim + 20);
-            band.LineTo(102, Rim + 20);
-            band.LineTo(120, Bottom - 40);
-            band.LineTo(100, Bottom - 40);
-            band.Close();
-            canvas.DrawPath(band, streak);
-        }
+        Ink.GlassStreak(canvas, 74, 102, 120, 100, Rim + 20, Bottom - 40, 0.45f);
         using (var thin = Ink.Fill(SKColors.White.Alpha(0.3f))) canvas.DrawRect(new SKRect(288, Rim + 30, 296, Bottom - 80), thin);
         using (var foot = Ink.Fill(Ink.Hex(0xD8F0FA).Alpha(0.6f))) canvas.DrawRect(new SKRect(0, Bottom - 18, Width, Bottom), foot);
         canvas.Restore();

@@ -38,6 +38,23 @@ internal static class Ink
     /// <summary>An anti-aliased fill paint of one colour.</summary>
     public static SKPaint Fill(SKColor colour) => new() { IsAntialias = true, Color = colour, Style = SKPaintStyle.Fill };
 
+    /// <summary>
+    /// The slanted white highlight across see-through glass: a band from (left, top)–(right, top) down to
+    /// (bottomRight, bottom)–(bottomLeft, bottom), drawn inside whatever clip is set.
+    /// </summary>
+    public static void GlassStreak(SKCanvas canvas, float left, float right, float bottomRight, float bottomLeft, float top, float bottom,
+        float alpha)
+    {
+        using var streak = Fill(SKColors.White.Alpha(alpha));
+        using var band = new SKPath();
+        band.MoveTo(left, top);
+        band.LineTo(right, top);
+        band.LineTo(bottomRight, bottom);
+        band.LineTo(bottomLeft, bottom);
+        band.Close();
+        canvas.DrawPath(band, streak);
+    }
+
     /// <summary>An anti-aliased stroke paint with round ends and joins.</summary>
     public static SKPaint Stroke(SKColor colour, float width) => new()
     {

@@ -32,7 +32,7 @@ public sealed class MenuController : Component
     protected override void Start()
     {
         availableMoney = Settings.GetInt(SettingsKeys.PlayerMoney);
-        if (playerMoney?.textMesh is { } display) display.text = "Coins: " + GameMath.IntText(availableMoney);
+        MenuTap.ShowCoins(playerMoney, availableMoney);
     }
 
     protected override void Update()

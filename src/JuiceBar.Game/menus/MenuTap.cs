@@ -12,6 +12,12 @@ public static class MenuTap
     /// <summary>How much larger a button grows at the top of its pulse.</summary>
     public const float PulseGrowth = 1.1f;
 
+    /// <summary>Writes the coin balance on a screen's coin display ("Coins: " and the balance), when it has one.</summary>
+    public static void ShowCoins(GameObject? display, int balance)
+    {
+        if (display?.textMesh is { } text) text.text = "Coins: " + GameMath.IntText(balance);
+    }
+
     /// <summary>
     /// The point of a tap that finished in this frame: the first touch if it ended, otherwise the mouse
     /// position if the primary button was released. False when neither happened.

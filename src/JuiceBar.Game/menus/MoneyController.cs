@@ -30,7 +30,7 @@ public sealed class MoneyController : Component
     protected override void Awake()
     {
         availableMoney = Settings.GetInt(SettingsKeys.PlayerMoney);
-        if (playerMoney?.textMesh is { } display) display.text = "Coins: " + GameMath.IntText(availableMoney);
+        MenuTap.ShowCoins(playerMoney, availableMoney);
     }
 
     protected override void Update()

@@ -31,7 +31,7 @@ public sealed class ShopController : Component
     protected override void Awake()
     {
         availableMoney = Settings.GetInt(SettingsKeys.PlayerMoney);
-        if (playerMoney?.textMesh is { } display) display.text = "Coins: " + GameMath.IntText(availableMoney);
+        MenuTap.ShowCoins(playerMoney, availableMoney);
         foreach (var item in totalItemsForSale)
         {
             if (item.GetComponent<ShopItemProperties>() is { } properties && isBought(properties)) showBought(item);
