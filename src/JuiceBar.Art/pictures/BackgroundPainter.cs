@@ -93,7 +93,8 @@ internal static class BackgroundPainter
     /// <summary>The counter: the worktop seen from above, lighter toward its rounded front edge, over a panelled front.</summary>
     public static void Counter(SKCanvas canvas)
     {
-        const float edge = 330;
+        // The front edge lies just behind the crate row, which stands high enough to clear the banner.
+        const float edge = 271;
         using (var top = Ink.Vertical(0, edge, Ink.Hex(0xE9D6C0), Ink.Hex(0xFFF4E6))) canvas.DrawRect(0, 0, CounterWidth, edge, top);
         using (var vein = Ink.Stroke(Ink.Hex(0xD9C2A8).Alpha(0.6f), 4))
         {

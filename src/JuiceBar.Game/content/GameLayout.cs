@@ -49,16 +49,19 @@ internal static class GameLayout
     ];
 
     /// <summary>The blenders' rest places on the counter; the first moves one unit left in a career game.</summary>
-    public static readonly Vector3[] Blenders = [new(-3f, -2f, KitchenDepth), new(4f, -2f, KitchenDepth)];
+    public static readonly Vector3[] Blenders = [new(-3f, -1.5f, KitchenDepth), new(4f, -1.5f, KitchenDepth)];
 
     /// <summary>The trash bin, between the blenders, 3.5 from each (4.5 from the first one's career place).</summary>
-    public static readonly Vector3 TrashBin = new(0.5f, -2.2f, KitchenDepth);
+    public static readonly Vector3 TrashBin = new(0.5f, -1.7f, KitchenDepth);
 
     /// <summary>The candy jar, at the right end of the counter.</summary>
-    public static readonly Vector3 CandyJar = new(7.4f, -2.1f, KitchenDepth);
+    public static readonly Vector3 CandyJar = new(7.4f, -1.6f, KitchenDepth);
 
-    /// <summary>Height of the row of crates along the front of the counter.</summary>
-    public const float CrateRowHeight = -4.3f;
+    /// <summary>
+    /// Height of the row of crates along the front of the counter: low, but with its lower edge above the
+    /// banner along the bottom of the screen, which would hide the middle crates.
+    /// </summary>
+    public const float CrateRowHeight = -3.7f;
 
     /// <summary>Distance between the centres of neighbouring crates.</summary>
     public const float CrateSpacing = 1.46f;
@@ -77,6 +80,6 @@ internal static class GameLayout
     public static readonly Vector3 PauseButton = new(8.2f, HudHeight, PauseButtonDepth);
 
     /// <summary>Both panels are centred over the customers, clear of everything pressable below them.</summary>
-    public static readonly Vector3 EndPanel = new(0f, 1.6f, EndPanelDepth);
+    public static readonly Vector3 EndPanel = new(0f, 1.75f, EndPanelDepth);
     public static readonly Vector3 PausePanel = new(0f, 1.6f, PausePanelDepth);
 }

@@ -34,7 +34,8 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
 
     public static readonly Vector2 BinSize = new(1.3f, 1.6f);
 
-    private static readonly Color CountColour = Color.white;
+    // Dark on the light counter top, in the plum of the HUD panels.
+    private static readonly Color CountColour = new(0.36f, 0.17f, 0.45f);
 
     /// <summary>Builds the blenders, in the order the game lists them.</summary>
     public List<GameObject> Blenders()

@@ -29,7 +29,7 @@ internal sealed class RoomBuilder(World world, AssetCatalogue assets)
         // A sign on the wall past the last seat.
         ("Extra-NeonSign", "extra-neon-sign", new(7.6f, 2.6f, GameLayout.WallDecorDepth), new(2f, 1f)),
         // The faster blender motor, on the counter left of the blenders.
-        ("Extra-TurboMotor", "extra-turbo-motor", new(-7f, -2.1f, GameLayout.CounterDecorDepth), new(1.2f, 1.2f)),
+        ("Extra-TurboMotor", "extra-turbo-motor", new(-7f, -1.6f, GameLayout.CounterDecorDepth), new(1.2f, 1.2f)),
     ];
 
     /// <summary>Builds the wall, shelves and counter.</summary>

@@ -25,14 +25,16 @@ public static class DesktopRun
     public static int Execute(DesktopOptions options, TextWriter output, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(options);
+        StartupMarks.Mark("main");
         if (options.MeasureFrames < 0)
         {
             errors.WriteLine($"--measure needs a number of frames from 1, got {options.MeasureFrames}.");
             return HeadlessRun.UsageError;
         }
         if (!TryReadScript(options.ScriptPath, errors, out var steps)) return HeadlessRun.UsageError;
-        // Asking fontconfig takes a few program starts; they run while the data files load and the window opens.
-        var fontSearch = Task.Run(FontFinder.FindInstalled);
+        // Asking fontconfig takes a few program starts, and laying out the glyphs a good while more; both run
+        // while the data files load and the window opens.
+        var fontPreparing = Task.Run(() => GameFont.Prepare(FontFinder.FindInstalled()));
         // The picture cache works out its version and folder once; that too happens while the window opens.
         _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
 
@@ -48,6 +50,7 @@ public static class DesktopRun
             AdBridge.Reset();
             Notices.Clear();
             var scenes = GameContent.CreateScenes();
+            StartupMarks.Mark("scenes");
             var start = options.FirstScene ?? GameContent.FirstScene ?? DefaultScene;
             var startsWithScene = FirstCommand(steps) is { Verb: ScriptVerb.Scene };
             if (!startsWithScene && !scenes.Contains(start))
@@ -58,14 +61,21 @@ public static class DesktopRun
             // The settings file opens while the window does; nothing reads it before the world exists.
             var storeOpening = Task.Run(() => SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), errors.WriteLine));
             windowOpen = OpenWindow(ScreenInfo.Default);
+            StartupMarks.Mark("window");
             store = storeOpening.GetAwaiter().GetResult();
+            StartupMarks.Mark("store");
             if (!windowOpen)
             {
                 errors.WriteLine("Cannot open a window: no display could be reached. 'juicebar --headless --script FILE' runs without one.");
                 return HeadlessRun.Failure;
             }
-            painter = new FramePainter(ScreenInfo.Default, LoadAssets(), fontSearch.GetAwaiter().GetResult());
+            using (var fontGlyphs = fontPreparing.GetAwaiter().GetResult())
+            {
+                painter = new FramePainter(ScreenInfo.Default, LoadAssets(), fontGlyphs);
+            }
+            StartupMarks.Mark("painter");
             audio = RaylibAudioOutput.Open(errors.WriteLine);
+            StartupMarks.Mark("audio");
             var world = new World(new WorldServices(scenes, store, new GameRandom(options.Seed), audio,
                 new DesktopApplicationServices(errors.WriteLine)));
             world.Log.AddSink(new TextLogSink(output));
@@ -116,6 +126,7 @@ public static class DesktopRun
         session.Run(frames, meter, player);
         output.Flush();
         meter?.Report(output, start is null ? "the script" : $"\"{start}\"");
+        if (meter is not null) StartupMarks.Report(output);
     }
 
     private static bool TryReadScript(string? path, TextWriter errors, out IReadOnlyList<WindowStep>? steps)

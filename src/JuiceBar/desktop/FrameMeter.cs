@@ -73,6 +73,7 @@ public sealed class FrameMeter
         frameBackEndBytes += GC.GetAllocatedBytesForCurrentThread() - backEndStart;
         if (Count >= WarmUpFrames && uploaded) UploadFrames++;
         else if (Count >= WarmUpFrames) BackEndBytes += frameBackEndBytes;
+        if (Count == 0) StartupMarks.Mark("first frame");
         if (Count == 0) LaunchToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         durations[Count++] = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
     }

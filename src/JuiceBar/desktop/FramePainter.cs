@@ -18,17 +18,20 @@ public sealed class FramePainter : IDisposable
     private readonly OverlayPainter overlays;
     private readonly ScreenInfo screen;
     private RenderTexture2D target;
+    private bool firstUploadMarked;
 
     /// <summary>
     /// Makes the painter for an open window; the picture is <paramref name="screen"/> in size and texts use the
-    /// font file <paramref name="fontFile"/> (the built-in font when null).
+    /// face prepared in <paramref name="fontGlyphs"/> (the built-in font when null).
     /// </summary>
-    public FramePainter(ScreenInfo screen, AssetCatalogue? assets, string? fontFile)
+    public FramePainter(ScreenInfo screen, AssetCatalogue? assets, GameFont.Glyphs? fontGlyphs)
     {
         this.screen = screen;
         target = Raylib.LoadRenderTexture(screen.Width, screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        font = GameFont.Load(fontFile);
+        StartupMarks.Mark("render target");
+        font = GameFont.Load(fontGlyphs);
+        StartupMarks.Mark("font");
         overlays = new OverlayPainter(font, textures, assets);
     }
 
@@ -49,6 +52,11 @@ public sealed class FramePainter : IDisposable
     {
         list.Build(world);
         UploadPictures();
+        if (textures.Count > 0 && !firstUploadMarked)
+        {
+            firstUploadMarked = true;
+            StartupMarks.Mark("pictures");
+        }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ColorConvert.Opaque(list.Background));
         BeginSceneBlending();

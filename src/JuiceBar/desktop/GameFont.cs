@@ -45,21 +45,123 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
         return [.. list];
     }
 
-    /// <summary>Loads the installed face that <see cref="FontFinder"/> picked (<paramref name="file"/>), or falls back to the built-in font.</summary>
-    public static GameFont Load(string? file)
+    /// <summary>
+    /// Reads the installed face that <see cref="FontFinder"/> picked (<paramref name="file"/>) and lays its
+    /// glyphs out in an atlas with its mipmaps: all of it CPU work, so it may run on any thread while the
+    /// window opens. Null when there is no file or it cannot be read as a font.
+    /// </summary>
+    public static unsafe Glyphs? Prepare(string? file)
     {
-        if (file is not null)
+        if (file is null) return null;
+        byte[] data;
+        try
         {
-            var codepoints = Codepoints();
-            var loaded = Raylib.LoadFontEx(file, LoadSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != 0)
-            {
-                Raylib.GenTextureMipmaps(ref loaded.Texture);
-                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                return new GameFont(loaded, owned: true, file);
-            }
+            data = File.ReadAllBytes(file);
         }
-        return new GameFont(Raylib.GetFontDefault(), owned: false, "built-in font");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(bytes, data.Length, LoadSize, points, codepoints.Length, FontType.Default);
+        }
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        if (atlas.Data is null || recs is null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib.MemFree(recs);
+            return null;
+        }
+        // The atlas comes as grey and alpha, two bytes a pixel.
+        var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        var chain = MipChain.Build(pixels, atlas.Width, atlas.Height, 2);
+        var prepared = new Glyphs(glyphs, recs, codepoints.Length, chain, atlas.Width, atlas.Height, file);
+        Raylib.UnloadImage(atlas);
+        return prepared;
+    }
+
+    /// <summary>Puts the prepared face on the GPU (on the drawing thread), or falls back to the built-in font without one.</summary>
+    public static unsafe GameFont Load(Glyphs? prepared)
+    {
+        if (prepared is null || !prepared.TryTake(out var glyphs, out var recs)) return new GameFont(Raylib.GetFontDefault(), owned: false, "built-in font");
+        var texture = TextureCache.Upload(prepared.Atlas, prepared.Width, prepared.Height, PixelFormat.UncompressedGrayAlpha,
+            MipChain.Levels(prepared.Width, prepared.Height), TextureWrap.Clamp);
+        var font = new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = prepared.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return new GameFont(font, owned: true, prepared.Source);
+    }
+
+    /// <summary>Loads <paramref name="file"/> on the calling thread; see <see cref="Prepare"/> and <see cref="Load(Glyphs)"/>.</summary>
+    public static GameFont Load(string? file) => Load(Prepare(file));
+
+    // Space around each glyph in the atlas, so neighbours do not bleed into each other at small sizes.
+    private const int GlyphPadding = 4;
+
+    /// <summary>
+    /// A face read and laid out but not yet on the GPU: the drawing library's glyph table and rectangles,
+    /// and the atlas with its mipmaps. Handed to <see cref="Load(Glyphs)"/> once; freed if it never is.
+    /// </summary>
+    public sealed unsafe class Glyphs : IDisposable
+    {
+        private GlyphInfo* glyphs;
+        private Rectangle* recs;
+
+        internal Glyphs(GlyphInfo* glyphs, Rectangle* recs, int count, byte[] atlas, int width, int height, string source)
+        {
+            this.glyphs = glyphs;
+            this.recs = recs;
+            Count = count;
+            Atlas = atlas;
+            Width = width;
+            Height = height;
+            Source = source;
+        }
+
+        /// <summary>Number of glyphs.</summary>
+        public int Count { get; }
+
+        /// <summary>The atlas, grey and alpha, followed by its mipmap levels.</summary>
+        public byte[] Atlas { get; }
+
+        /// <summary>The atlas's width in pixels.</summary>
+        public int Width { get; }
+
+        /// <summary>The atlas's height in pixels.</summary>
+        public int Height { get; }
+
+        /// <summary>The font file.</summary>
+        public string Source { get; }
+
+        internal bool TryTake(out GlyphInfo* takenGlyphs, out Rectangle* takenRecs)
+        {
+            takenGlyphs = glyphs;
+            takenRecs = recs;
+            glyphs = null;
+            recs = null;
+            return takenGlyphs is not null;
+        }
+
+        /// <inheritdoc />
+        public void Dispose()
+        {
+            if (glyphs is not null) Raylib.UnloadFontData(glyphs, Count);
+            if (recs is not null) Raylib.MemFree(recs);
+            glyphs = null;
+            recs = null;
+        }
     }
 
     /// <inheritdoc />

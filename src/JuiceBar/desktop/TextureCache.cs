@@ -7,13 +7,14 @@ namespace JuiceBar.Desktop;
 /// <summary>
 /// The GPU copy of every picture, made the first time the picture is drawn (painted by the game's art code
 /// at the size the scene gives it) and kept, by asset key, until the window closes. The pictures a frame
-/// shows for the first time are painted together on all cores, so a new scene does not wait for them one
-/// by one.
+/// shows for the first time are painted, and their mipmaps made, together on all cores, so a new scene does
+/// not wait for them one by one; the drawing thread only hands the finished pixels over.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D> uploaded = new(StringComparer.Ordinal);
     private readonly List<Texture> wanted = [];
+    private Prepared[] prepared = [];
 
     /// <summary>Number of pictures uploaded so far.</summary>
     public int Count => uploaded.Count;
@@ -33,14 +34,21 @@ public sealed class TextureCache : IDisposable
     public void UploadWanted()
     {
         if (wanted.Count == 0) return;
+        if (prepared.Length < wanted.Count) prepared = new Prepared[wanted.Count];
         if (wanted.Count == 1)
         {
-            Get(wanted[0]);
+            prepared[0] = Prepare(wanted[0]);
         }
         else
         {
-            var painted = Pictures.PaintAll(wanted.Select(p => (p.key, p.width, p.height)));
-            foreach (var picture in wanted) uploaded.Add(picture.key, Upload(picture, painted[picture.key]));
+            // The big pictures first, so no core is left with a large one at the end.
+            var order = Enumerable.Range(0, wanted.Count).OrderByDescending(i => (long)wanted[i].width * wanted[i].height).ToArray();
+            Parallel.ForEach(order, i => prepared[i] = Prepare(wanted[i]));
+        }
+        for (var i = 0; i < wanted.Count; i++)
+        {
+            uploaded.Add(wanted[i].key, Upload(wanted[i], prepared[i]));
+            prepared[i] = default;
         }
         wanted.Clear();
     }
@@ -49,32 +57,42 @@ public sealed class TextureCache : IDisposable
     public Texture2D Get(Texture picture)
     {
         if (uploaded.TryGetValue(picture.key, out var texture)) return texture;
-        texture = Upload(picture, Pictures.PaintRgba(picture.key, picture.width, picture.height));
+        texture = Upload(picture, Prepare(picture));
         uploaded.Add(picture.key, texture);
         return texture;
     }
 
     private const int ScreenWidePicture = 1024;
 
-    private static Texture2D Upload(Texture picture, byte[] pixels)
+    private readonly record struct Prepared(byte[] Pixels, int Levels);
+
+    // Most pictures are shown smaller than painted, and mipmaps keep them smooth. Screen-wide pictures are
+    // painted at about the size they are shown, so they go without.
+    private static Prepared Prepare(Texture picture)
     {
-        var blank = Raylib.GenImageColor(picture.width, picture.height, Raylib_cs.Color.Blank);
-        var texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.UpdateTexture(texture, pixels);
-        // Most pictures are shown smaller than painted, and mipmaps keep them smooth. Screen-wide pictures are
-        // painted at about the size they are shown, so they go without: building their mipmaps is the slowest
-        // part of the first frame on a software renderer.
-        if (picture.width < ScreenWidePicture)
+        var pixels = Pictures.PaintRgba(picture.key, picture.width, picture.height);
+        if (picture.width >= ScreenWidePicture) return new Prepared(pixels, 1);
+        return new Prepared(MipChain.Build(pixels, picture.width, picture.height, 4), MipChain.Levels(picture.width, picture.height));
+    }
+
+    private static Texture2D Upload(Texture picture, Prepared prepared) =>
+        Upload(prepared.Pixels, picture.width, picture.height, PixelFormat.UncompressedR8G8B8A8, prepared.Levels, TextureWrap.Clamp);
+
+    /// <summary>
+    /// Uploads a picture whose bytes hold its mipmap levels one after the other (<paramref name="levels"/> of
+    /// them, 1 for none) in <paramref name="format"/>, filtered trilinearly when it has levels.
+    /// </summary>
+    public static unsafe Texture2D Upload(byte[] pixels, int width, int height, PixelFormat format, int levels, TextureWrap wrap)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        Texture2D texture;
+        fixed (byte* data = pixels)
         {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
+            texture = Raylib.LoadTextureFromImage(image);
         }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, wrap);
         return texture;
     }
 

@@ -58,11 +58,10 @@ public sealed class SceneContentTests
         foreach (var scene in run.World.Scenes.Names)
         {
             run.Open(scene);
-            // The game scene's crate row runs along the bottom edge, under the banner; only the menus keep clear of it.
-            CheckPressables(run.World, scene, avoidBanner: scene != SceneNames.Game, problems);
+            CheckPressables(run.World, scene, problems);
         }
         var fullMap = FullCareerMap();
-        CheckPressables(fullMap, "a map of 18 levels", avoidBanner: true, problems);
+        CheckPressables(fullMap, "a map of 18 levels", problems);
 
         Assert.Empty(problems);
         Assert.Equal(18, fullMap.FindAllWithTag(CareerMapManager.LevelButtonTag).Length);
@@ -95,7 +94,7 @@ public sealed class SceneContentTests
         }
     }
 
-    private static void CheckPressables(World world, string scene, bool avoidBanner, List<string> problems)
+    private static void CheckPressables(World world, string scene, List<string> problems)
     {
         var pressables = Objects(world).Where(o => o.activeInHierarchy && o.collider is { enabled: true }).ToList();
         var areas = pressables.Select(o => PressArea(world, o)).ToList();
@@ -105,7 +104,7 @@ public sealed class SceneContentTests
         {
             var a = areas[i];
             if (a.Left < 0 || a.Top < 0 || a.Right > screen.Width || a.Bottom > screen.Height) problems.Add($"{scene}: {pressables[i].name} is not wholly on screen");
-            if (avoidBanner && a.Overlaps(banner)) problems.Add($"{scene}: {pressables[i].name} lies under the banner");
+            if (a.Overlaps(banner)) problems.Add($"{scene}: {pressables[i].name} lies under the banner");
             for (var j = i + 1; j < pressables.Count; j++)
             {
                 if (a.Overlaps(areas[j])) problems.Add($"{scene}: {pressables[i].name} overlaps {pressables[j].name}");
