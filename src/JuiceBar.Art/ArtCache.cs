@@ -4,6 +4,9 @@ using System.Text;
 
 namespace JuiceBar.Art;
 
+/// <summary>Paints a picture into <paramref name="pixels"/>: straight RGBA, 4 bytes a pixel, rows from the top down.</summary>
+public delegate void PixelPainter(Span<byte> pixels);
+
 /// <summary>
 /// Painted pictures kept on disk, one file per key and size, in a folder named after the painters' version,
 /// so that a later start loads them instead of painting them again. A file is used only when its length,
@@ -54,15 +57,18 @@ public sealed class ArtCache
         return root is null ? null : Path.Combine(root, "juicebar", "art-" + Pictures.Version);
     }
 
-    /// <summary>The picture from its file if the file is sound, else painted by <paramref name="paint"/> and stored.</summary>
-    public byte[] GetOrPaint(string key, int width, int height, Func<byte[]> paint)
+    /// <summary>
+    /// Fills <paramref name="pixels"/> (exactly <paramref name="width"/> × <paramref name="height"/> × 4 bytes)
+    /// from the picture's file if the file is sound, else by <paramref name="paint"/>, and stores what was painted.
+    /// </summary>
+    public void GetOrPaint(string key, int width, int height, Span<byte> pixels, PixelPainter paint)
     {
+        ArgumentNullException.ThrowIfNull(paint);
+        if (pixels.Length != (long)width * height * 4) throw new ArgumentException($"a {width} × {height} picture has {(long)width * height * 4} bytes, not {pixels.Length}", nameof(pixels));
         var file = FileFor(key, width, height);
-        var stored = TryRead(file, key, width, height);
-        if (stored is not null) return stored;
-        var pixels = paint();
+        if (TryRead(file, key, width, height, pixels)) return;
+        paint(pixels);
         TryWrite(file, key, width, height, pixels);
-        return pixels;
     }
 
     /// <summary>The file that holds <paramref name="key"/> at the given size.</summary>
@@ -87,31 +93,41 @@ public sealed class ArtCache
 
     private static ulong KeyHash(string key) => Checksum(Encoding.UTF8.GetBytes(key));
 
-    private byte[]? TryRead(string file, string key, int width, int height)
+    // The file is read straight into the caller's pixels: no second copy of a large picture is made.
+    private bool TryRead(string file, string key, int width, int height, Span<byte> pixels)
     {
         try
         {
-            var info = new FileInfo(file);
-            var pixelLength = (long)width * height * 4;
-            if (!info.Exists || info.Length != HeaderLength + pixelLength) return null;
-            var bytes = File.ReadAllBytes(file);
-            var header = bytes.AsSpan(0, HeaderLength);
-            var pixels = bytes.AsSpan(HeaderLength);
-            if (bytes.Length != HeaderLength + pixelLength || !header[..8].SequenceEqual(Magic)) return null;
-            if (BinaryPrimitives.ReadUInt64LittleEndian(header[8..]) != version) return null;
-            if (BinaryPrimitives.ReadUInt64LittleEndian(header[16..]) != KeyHash(key)) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(header[24..]) != width) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(header[28..]) != height) return null;
-            if (BinaryPrimitives.ReadUInt64LittleEndian(header[32..]) != Checksum(pixels)) return null;
-            return pixels.ToArray();
+            if (!File.Exists(file)) return false;
+            using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (RandomAccess.GetLength(handle) != HeaderLength + pixels.Length) return false;
+            Span<byte> header = stackalloc byte[HeaderLength];
+            if (!ReadFully(handle, header, 0) || !header[..8].SequenceEqual(Magic)) return false;
+            if (BinaryPrimitives.ReadUInt64LittleEndian(header[8..]) != version) return false;
+            if (BinaryPrimitives.ReadUInt64LittleEndian(header[16..]) != KeyHash(key)) return false;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[24..]) != width) return false;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[28..]) != height) return false;
+            return ReadFully(handle, pixels, HeaderLength) && BinaryPrimitives.ReadUInt64LittleEndian(header[32..]) == Checksum(pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return false;
         }
     }
 
-    private void TryWrite(string file, string key, int width, int height, byte[] pixels)
+    private static bool ReadFully(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Span<byte> into, long offset)
+    {
+        while (!into.IsEmpty)
+        {
+            var read = RandomAccess.Read(handle, into, offset);
+            if (read <= 0) return false;
+            into = into[read..];
+            offset += read;
+        }
+        return true;
+    }
+
+    private void TryWrite(string file, string key, int width, int height, ReadOnlySpan<byte> pixels)
     {
         var header = new byte[HeaderLength];
         Magic.CopyTo(header);

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using JuiceBar.Art.Painting;
 using SkiaSharp;
@@ -49,9 +48,27 @@ public static class Pictures
     /// </summary>
     public static byte[] PaintRgba(string key, int width, int height)
     {
+        var pixels = new byte[PixelBytes(width, height)];
+        PaintInto(key, width, height, pixels);
+        return pixels;
+    }
+
+    /// <summary>
+    /// As <see cref="PaintRgba"/>, into the first <paramref name="width"/> × <paramref name="height"/> × 4
+    /// bytes of <paramref name="pixels"/>, so the caller chooses where a large picture lives.
+    /// </summary>
+    public static void PaintInto(string key, int width, int height, Span<byte> pixels)
+    {
+        var target = pixels[..PixelBytes(width, height)];
+        if (Cache is { } cache) cache.GetOrPaint(key, width, height, target, painted => Paint(key, width, height, painted));
+        else Paint(key, width, height, target);
+    }
+
+    private static int PixelBytes(int width, int height)
+    {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        return Cache is { } cache ? cache.GetOrPaint(key, width, height, () => Paint(key, width, height)) : Paint(key, width, height);
+        return checked(width * height * 4);
     }
 
     /// <summary>
@@ -90,8 +107,15 @@ public static class Pictures
     /// <summary>Paints <paramref name="key"/> without the cache.</summary>
     public static byte[] Paint(string key, int width, int height)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
-        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        var pixels = new byte[PixelBytes(width, height)];
+        Paint(key, width, height, pixels);
+        return pixels;
+    }
+
+    /// <summary>Paints <paramref name="key"/> without the cache into the first width × height × 4 bytes of <paramref name="pixels"/>.</summary>
+    public static unsafe void Paint(string key, int width, int height, Span<byte> pixels)
+    {
+        var target = pixels[..PixelBytes(width, height)];
         var entry = PictureTable.Entries.TryGetValue(key, out var known) ? known : FallbackPainter.For(key);
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
             ?? throw new InvalidOperationException($"no drawing surface of {width} × {height} pixels could be made");
@@ -100,26 +124,11 @@ public static class Pictures
         canvas.Scale((float)width / entry.Width, (float)height / entry.Height);
         entry.Paint(canvas);
         canvas.Flush();
-        return ReadStraight(surface, width, height);
-    }
-
-    private static byte[] ReadStraight(SKSurface surface, int width, int height)
-    {
-        var pixels = new byte[width * height * 4];
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
+        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        fixed (byte* data = target)
         {
-            var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            if (!surface.ReadPixels(straight, handle.AddrOfPinnedObject(), width * 4, 0, 0))
-            {
-                throw new InvalidOperationException("the painted pixels could not be read back");
-            }
+            if (!surface.ReadPixels(straight, (nint)data, width * 4, 0, 0)) throw new InvalidOperationException("the painted pixels could not be read back");
         }
-        finally
-        {
-            handle.Free();
-        }
-        return pixels;
     }
 
     private static ulong ComputeVersion()

@@ -79,8 +79,9 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
             return null;
         }
         // The atlas comes as grey and alpha, two bytes a pixel.
-        var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-        var chain = MipChain.Build(pixels, atlas.Width, atlas.Height, 2);
+        var chain = new NativePixels(MipChain.ByteCount(atlas.Width, atlas.Height, 2));
+        new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).CopyTo(chain.Span);
+        MipChain.Fill(chain.Span, atlas.Width, atlas.Height, 2);
         var prepared = new Glyphs(glyphs, recs, codepoints.Length, chain, atlas.Width, atlas.Height, file);
         Raylib.UnloadImage(atlas);
         return prepared;
@@ -90,7 +91,7 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
     public static unsafe GameFont Load(Glyphs? prepared)
     {
         if (prepared is null || !prepared.TryTake(out var glyphs, out var recs)) return new GameFont(Raylib.GetFontDefault(), owned: false, "built-in font");
-        var texture = TextureCache.Upload(prepared.Atlas, prepared.Width, prepared.Height, PixelFormat.UncompressedGrayAlpha,
+        var texture = TextureCache.Upload(prepared.Atlas.Pointer, prepared.Width, prepared.Height, PixelFormat.UncompressedGrayAlpha,
             MipChain.Levels(prepared.Width, prepared.Height), TextureWrap.Clamp);
         var font = new Font
         {
@@ -119,7 +120,7 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
         private GlyphInfo* glyphs;
         private Rectangle* recs;
 
-        internal Glyphs(GlyphInfo* glyphs, Rectangle* recs, int count, byte[] atlas, int width, int height, string source)
+        internal Glyphs(GlyphInfo* glyphs, Rectangle* recs, int count, NativePixels atlas, int width, int height, string source)
         {
             this.glyphs = glyphs;
             this.recs = recs;
@@ -134,7 +135,7 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
         public int Count { get; }
 
         /// <summary>The atlas, grey and alpha, followed by its mipmap levels.</summary>
-        public byte[] Atlas { get; }
+        public NativePixels Atlas { get; }
 
         /// <summary>The atlas's width in pixels.</summary>
         public int Width { get; }
@@ -159,6 +160,7 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
         {
             if (glyphs is not null) Raylib.UnloadFontData(glyphs, Count);
             if (recs is not null) Raylib.MemFree(recs);
+            Atlas.Dispose();
             glyphs = null;
             recs = null;
         }

@@ -32,30 +32,51 @@ public static class MipChain
 
     /// <summary>
     /// The picture (<paramref name="channels"/> bytes per pixel, rows from the top, alpha last and straight)
-    /// followed by every smaller level. Each pixel of a level is the mean of the (up to) 2 × 2 pixels above
-    /// it, colour weighted by alpha so clear pixels lend no colour to the edges of what they surround.
+    /// followed by every smaller level; see <see cref="Fill"/>.
     /// </summary>
     public static byte[] Build(ReadOnlySpan<byte> picture, int width, int height, int channels)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 2);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(channels, 4);
-        if (picture.Length != (long)width * height * channels)
-        {
-            throw new ArgumentException($"a {width} × {height} picture of {channels} channels has {(long)width * height * channels} bytes, not {picture.Length}", nameof(picture));
-        }
+        CheckPicture(picture.Length, width, height, channels);
         var chain = new byte[ByteCount(width, height, channels)];
         picture.CopyTo(chain);
+        Fill(chain, width, height, channels);
+        return chain;
+    }
+
+    /// <summary>
+    /// Makes every level after the first in <paramref name="chain"/>, which holds the picture at its start
+    /// and has room for <see cref="ByteCount"/> bytes. Each pixel of a level is the mean of the (up to)
+    /// 2 × 2 pixels above it, colour weighted by alpha so clear pixels lend no colour to the edges of what
+    /// they surround.
+    /// </summary>
+    public static void Fill(Span<byte> chain, int width, int height, int channels)
+    {
+        var pictureBytes = width * height * channels;
+        CheckPicture(pictureBytes, width, height, channels);
+        if (chain.Length < ByteCount(width, height, channels))
+        {
+            throw new ArgumentException($"the mipmaps of a {width} × {height} picture need {ByteCount(width, height, channels)} bytes, not {chain.Length}", nameof(chain));
+        }
         var source = 0;
-        var target = picture.Length;
+        var target = pictureBytes;
         for (var level = Levels(width, height); level > 1; level--)
         {
             var (smallWidth, smallHeight) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
-            Halve(chain.AsSpan(source, width * height * channels), width, height, chain.AsSpan(target, smallWidth * smallHeight * channels), smallWidth, smallHeight, channels);
+            Halve(chain.Slice(source, width * height * channels), width, height, chain.Slice(target, smallWidth * smallHeight * channels), smallWidth, smallHeight, channels);
             source = target;
             target += smallWidth * smallHeight * channels;
             (width, height) = (smallWidth, smallHeight);
         }
-        return chain;
+    }
+
+    private static void CheckPicture(long length, int width, int height, int channels)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 2);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(channels, 4);
+        if (length != (long)width * height * channels)
+        {
+            throw new ArgumentException($"a {width} × {height} picture of {channels} channels has {(long)width * height * channels} bytes, not {length}");
+        }
     }
 
     private static void Halve(ReadOnlySpan<byte> big, int width, int height, Span<byte> small, int smallWidth, int smallHeight, int channels)

@@ -64,33 +64,42 @@ public sealed class TextureCache : IDisposable
 
     private const int ScreenWidePicture = 1024;
 
-    private readonly record struct Prepared(byte[] Pixels, int Levels);
+    private readonly record struct Prepared(NativePixels Pixels, int Levels);
 
     // Most pictures are shown smaller than painted, and mipmaps keep them smooth. Screen-wide pictures are
     // painted at about the size they are shown, so they go without.
     private static Prepared Prepare(Texture picture)
     {
-        var pixels = Pictures.PaintRgba(picture.key, picture.width, picture.height);
-        if (picture.width >= ScreenWidePicture) return new Prepared(pixels, 1);
-        return new Prepared(MipChain.Build(pixels, picture.width, picture.height, 4), MipChain.Levels(picture.width, picture.height));
+        var levels = picture.width >= ScreenWidePicture ? 1 : MipChain.Levels(picture.width, picture.height);
+        var pixels = new NativePixels(levels == 1 ? picture.width * picture.height * 4 : MipChain.ByteCount(picture.width, picture.height, 4));
+        try
+        {
+            Pictures.PaintInto(picture.key, picture.width, picture.height, pixels.Span);
+            if (levels > 1) MipChain.Fill(pixels.Span, picture.width, picture.height, 4);
+            return new Prepared(pixels, levels);
+        }
+        catch
+        {
+            pixels.Dispose();
+            throw;
+        }
     }
 
-    private static Texture2D Upload(Texture picture, Prepared prepared) =>
-        Upload(prepared.Pixels, picture.width, picture.height, PixelFormat.UncompressedR8G8B8A8, prepared.Levels, TextureWrap.Clamp);
+    private static unsafe Texture2D Upload(Texture picture, Prepared prepared)
+    {
+        using var pixels = prepared.Pixels;
+        return Upload(pixels.Pointer, picture.width, picture.height, PixelFormat.UncompressedR8G8B8A8, prepared.Levels, TextureWrap.Clamp);
+    }
 
     /// <summary>
-    /// Uploads a picture whose bytes hold its mipmap levels one after the other (<paramref name="levels"/> of
-    /// them, 1 for none) in <paramref name="format"/>, filtered trilinearly when it has levels.
+    /// Uploads a picture whose bytes (at <paramref name="pixels"/>) hold its mipmap levels one after the other
+    /// (<paramref name="levels"/> of them, 1 for none) in <paramref name="format"/>, filtered trilinearly when
+    /// it has levels.
     /// </summary>
-    public static unsafe Texture2D Upload(byte[] pixels, int width, int height, PixelFormat format, int levels, TextureWrap wrap)
+    public static unsafe Texture2D Upload(byte* pixels, int width, int height, PixelFormat format, int levels, TextureWrap wrap)
     {
-        ArgumentNullException.ThrowIfNull(pixels);
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = levels, Format = format };
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, wrap);
         return texture;

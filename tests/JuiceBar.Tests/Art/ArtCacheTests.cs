@@ -17,15 +17,15 @@ public sealed class ArtCacheTests : IDisposable
     {
         var cache = new ArtCache(Path.Combine(root, "art-a"), 1);
         var painted = 0;
-        var first = cache.GetOrPaint(Key, 16, 16, Paint(16, () => painted++));
-        var second = cache.GetOrPaint(Key, 16, 16, Paint(16, () => painted++));
+        var first = Get(cache, 16, Paint(16, () => painted++));
+        var second = Get(cache, 16, Paint(16, () => painted++));
 
         Assert.Equal(1, painted);
         Assert.Equal(first, second);
         Assert.Equal(ArtCache.HeaderLength + 16 * 16 * 4, new FileInfo(cache.FileFor(Key, 16, 16)).Length);
         Assert.Empty(Directory.GetFiles(cache.Directory, "*.part"));
         // Another size is another file.
-        cache.GetOrPaint(Key, 8, 8, Paint(8, () => painted++));
+        Get(cache, 8, Paint(8, () => painted++));
         Assert.Equal(2, painted);
     }
 
@@ -36,15 +36,15 @@ public sealed class ArtCacheTests : IDisposable
     public void ADamagedFileIsPaintedAgainAndRepaired(string damage)
     {
         var cache = new ArtCache(Path.Combine(root, "art-a"), 7);
-        var good = cache.GetOrPaint(Key, 16, 16, Paint(16, () => { }));
+        var good = Get(cache, 16, Paint(16, () => { }));
         var file = cache.FileFor(Key, 16, 16);
         Damage(file, damage);
 
         var painted = 0;
-        var again = cache.GetOrPaint(Key, 16, 16, Paint(16, () => painted++));
+        var again = Get(cache, 16, Paint(16, () => painted++));
         Assert.Equal(1, painted);
         Assert.Equal(good, again);
-        cache.GetOrPaint(Key, 16, 16, Paint(16, () => painted++));
+        Get(cache, 16, Paint(16, () => painted++));
         Assert.Equal(1, painted);
     }
 
@@ -52,9 +52,9 @@ public sealed class ArtCacheTests : IDisposable
     public void AFileOfAnotherVersionIsNotUsed()
     {
         var folder = Path.Combine(root, "art-a");
-        new ArtCache(folder, 1).GetOrPaint(Key, 16, 16, () => new byte[16 * 16 * 4]);
+        Get(new ArtCache(folder, 1), 16, pixels => pixels.Clear());
         var painted = 0;
-        new ArtCache(folder, 2).GetOrPaint(Key, 16, 16, Paint(16, () => painted++));
+        Get(new ArtCache(folder, 2), 16, Paint(16, () => painted++));
         Assert.Equal(1, painted);
     }
 
@@ -62,10 +62,10 @@ public sealed class ArtCacheTests : IDisposable
     public void ANewVersionsFolderClearsOutTheOldVersionsOnly()
     {
         var old = new ArtCache(Path.Combine(root, "art-old"), 1);
-        old.GetOrPaint(Key, 8, 8, Paint(8, () => { }));
+        Get(old, 8, Paint(8, () => { }));
         Directory.CreateDirectory(Path.Combine(root, "settings"));
 
-        new ArtCache(Path.Combine(root, "art-new"), 2).GetOrPaint(Key, 8, 8, Paint(8, () => { }));
+        Get(new ArtCache(Path.Combine(root, "art-new"), 2), 8, Paint(8, () => { }));
 
         Assert.False(Directory.Exists(old.Directory));
         Assert.True(Directory.Exists(Path.Combine(root, "settings")));
@@ -79,7 +79,7 @@ public sealed class ArtCacheTests : IDisposable
         var blocked = Path.Combine(root, "blocked");
         File.WriteAllText(blocked, "a file where the folder should be");
         var painted = 0;
-        var pixels = new ArtCache(Path.Combine(blocked, "art-a"), 1).GetOrPaint(Key, 8, 8, Paint(8, () => painted++));
+        var pixels = Get(new ArtCache(Path.Combine(blocked, "art-a"), 1), 8, Paint(8, () => painted++));
         Assert.Equal(1, painted);
         Assert.Equal(8 * 8 * 4, pixels.Length);
     }
@@ -109,10 +109,17 @@ public sealed class ArtCacheTests : IDisposable
         if (folder is not null) Assert.Equal("art-" + Pictures.Version, Path.GetFileName(folder));
     }
 
-    private static Func<byte[]> Paint(int side, Action counted) => () =>
+    private static byte[] Get(ArtCache cache, int side, PixelPainter paint)
+    {
+        var pixels = new byte[side * side * 4];
+        cache.GetOrPaint(Key, side, side, pixels, paint);
+        return pixels;
+    }
+
+    private static PixelPainter Paint(int side, Action counted) => pixels =>
     {
         counted();
-        return Pictures.Paint(Key, side, side);
+        Pictures.Paint(Key, side, side, pixels);
     };
 
     private static void Damage(string file, string damage)
