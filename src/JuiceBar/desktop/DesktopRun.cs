@@ -42,7 +42,7 @@ public static class DesktopRun
         ISettingsStore? store = null;
         var windowOpen = false;
         FramePainter? painter = null;
-        RaylibAudioOutput? audio = null;
+        SoundMixer? audio = null;
         try
         {
             if (!TryOpenLog(options.LogPath, errors, out jsonLog)) return HeadlessRun.UsageError;
@@ -69,12 +69,13 @@ public static class DesktopRun
                 errors.WriteLine("Cannot open a window: no display could be reached. 'juicebar --headless --script FILE' runs without one.");
                 return HeadlessRun.Failure;
             }
+            var assets = LoadAssets();
             using (var fontGlyphs = fontPreparing.GetAwaiter().GetResult())
             {
-                painter = new FramePainter(ScreenInfo.Default, LoadAssets(), fontGlyphs);
+                painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs);
             }
             StartupMarks.Mark("painter");
-            audio = RaylibAudioOutput.Open(errors.WriteLine);
+            audio = SoundMixer.Open(RaylibSoundDevice.Open(), errors.WriteLine, assets?.SoundKeys.Select(assets.Sound));
             StartupMarks.Mark("audio");
             var world = new World(new WorldServices(scenes, store, new GameRandom(options.Seed), audio,
                 new DesktopApplicationServices(errors.WriteLine)));

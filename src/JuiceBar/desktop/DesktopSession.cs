@@ -19,13 +19,13 @@ public sealed class DesktopSession : IWindowControl
 
     private readonly World world;
     private readonly FramePainter painter;
-    private readonly RaylibAudioOutput audio;
+    private readonly SoundMixer audio;
     private readonly WindowInput deviceInput;
     private readonly RateNoticeWatch rateNotices = new();
     private int frameRate = -1;
 
     /// <summary>Runs <paramref name="world"/> in the open window.</summary>
-    public DesktopSession(World world, FramePainter painter, RaylibAudioOutput audio)
+    public DesktopSession(World world, FramePainter painter, SoundMixer audio)
     {
         this.world = world;
         this.painter = painter;

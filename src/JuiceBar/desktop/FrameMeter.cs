@@ -114,7 +114,8 @@ public sealed class FrameMeter
         var culture = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(culture, $"measure: {Count} frames of {what}, frame rate uncapped"));
         output.WriteLine(string.Create(culture, $"launch to first frame: {LaunchToFirstFrame * 1000:0.0} ms"));
-        output.WriteLine(string.Create(culture, $"frame time: median {median * 1000:0.000} ms, 99th percentile {p99 * 1000:0.000} ms"));
+        var longest = Count == 0 ? 0 : durations.AsSpan(0, Count).ToArray().Max();
+        output.WriteLine(string.Create(culture, $"frame time: median {median * 1000:0.000} ms, 99th percentile {p99 * 1000:0.000} ms, longest {longest * 1000:0.0} ms"));
         output.WriteLine(rss is { } bytes
             ? string.Create(culture, $"peak resident memory (VmHWM): {bytes / 1048576.0:0.0} MiB")
             : "peak resident memory (VmHWM): not available");

@@ -23,17 +23,17 @@ internal static class GameWindowChild
     private const int Attempts = 3;
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public static WindowRun Run(string folder, string script, string? display = null)
+    public static WindowRun Run(string folder, string script, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var run = RunOnce(folder, script, display);
-        for (var attempt = 1; attempt < Attempts && DiedSettingUpTheWindow(run); attempt++) run = RunOnce(folder, script, display);
+        var run = RunOnce(folder, script, display, environment);
+        for (var attempt = 1; attempt < Attempts && DiedSettingUpTheWindow(run); attempt++) run = RunOnce(folder, script, display, environment);
         return run;
     }
 
     private static bool DiedSettingUpTheWindow(WindowRun run) =>
         run.ExitCode == SegmentationFault && run.Output.Length == 0 && run.Errors.Length == 0;
 
-    private static WindowRun RunOnce(string folder, string script, string? display)
+    private static WindowRun RunOnce(string folder, string script, string? display, IReadOnlyDictionary<string, string>? environment)
     {
         var scriptPath = Path.Combine(folder, "s.txt");
         File.WriteAllText(scriptPath, script);
@@ -45,6 +45,7 @@ internal static class GameWindowChild
             UseShellExecute = false,
         };
         if (display is not null) start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db" })
         {
             start.ArgumentList.Add(argument);

@@ -1,0 +1,220 @@
+using JuiceBar.Desktop;
+using JuiceBar.Engine;
+using JuiceBar.Engine.Settings;
+
+namespace JuiceBar.Tests.Desktop;
+
+/// <summary>How the window's sound follows the game's sources, on a device that only notes what it is asked.</summary>
+public sealed class SoundMixerTests
+{
+    private static readonly AudioClip Song = new("song-1", 32f);
+    private static readonly AudioClip Click = new("click", 0.2f);
+
+    [Fact]
+    public void A_song_asked_for_while_it_is_being_made_starts_once_it_is_made_and_no_frame_waits_for_it()
+    {
+        var device = new NotingDevice();
+        var song = device.Hold(Song.key);
+        var (world, mixer, speaker, _) = Room(device, Song, Click);
+
+        speaker.clip = Song;
+        speaker.Play();
+        Step(world, mixer, 5);
+        Assert.Empty(device.Played);
+
+        song.Set();
+        WaitMade(mixer, Song.key);
+        Step(world, mixer, 1);
+        Assert.Equal(["play song-1"], device.Played);
+        // A clip that is made already plays in the frame it is asked for.
+        var other = world.Find("Other")!.GetComponent<AudioSource>()!;
+        WaitMade(mixer, Click.key);
+        other.clip = Click;
+        other.Play();
+        Assert.Equal(["play song-1", "play click"], device.Played);
+    }
+
+    [Fact]
+    public void A_sound_stopped_or_gone_before_it_is_made_never_starts()
+    {
+        var device = new NotingDevice();
+        var song = device.Hold(Song.key);
+        var (world, mixer, speaker, other) = Room(device, Song);
+        speaker.clip = Song;
+        speaker.Play();
+        other.clip = Song;
+        other.Play();
+
+        speaker.Stop();
+        world.Destroy(other.gameObject);
+        Step(world, mixer, 1);
+        song.Set();
+        WaitMade(mixer, Song.key);
+        Step(world, mixer, 3);
+
+        Assert.Empty(device.Played);
+    }
+
+    [Fact]
+    public void Looping_switched_on_after_the_start_keeps_the_song_going_until_it_is_stopped()
+    {
+        var device = new NotingDevice();
+        var (world, mixer, speaker, _) = Room(device, Song);
+        WaitMade(mixer, Song.key);
+        // As the jukebox does it: start, then loop.
+        speaker.clip = Song;
+        speaker.Play();
+        speaker.loop = true;
+
+        device.RunOut();
+        Step(world, mixer, 1);
+        Assert.Equal(["play song-1", "play song-1"], device.Played);
+
+        speaker.Stop();
+        device.RunOut();
+        Step(world, mixer, 3);
+        Assert.Equal(["play song-1", "play song-1", "stop"], device.Played);
+    }
+
+    [Fact]
+    public void The_voice_of_a_destroyed_source_is_let_go_and_a_new_clip_gets_a_new_voice()
+    {
+        var device = new NotingDevice();
+        var (world, mixer, speaker, other) = Room(device, Song, Click);
+        WaitMade(mixer, Song.key);
+        WaitMade(mixer, Click.key);
+        speaker.clip = Click;
+        speaker.Play();
+        speaker.clip = Song;
+        speaker.Play();
+        other.clip = Click;
+        other.Play();
+
+        world.Destroy(other.gameObject);
+        Step(world, mixer, 1);
+
+        Assert.Equal(3, device.VoicesMade);
+        Assert.Equal(2, device.VoicesReleased);
+    }
+
+    [Fact]
+    public void Without_a_device_the_player_is_told_once_and_nothing_is_made_or_played()
+    {
+        var device = new NotingDevice(open: false);
+        var told = new List<string>();
+        var mixer = SoundMixer.Open(device, told.Add, [Song, Click]);
+        var (world, _, speaker, _) = Room(mixer);
+        speaker.clip = Click;
+        speaker.Play();
+        Step(world, mixer, 2);
+
+        Assert.Equal([SoundMixer.NoDeviceMessage], told);
+        Assert.Empty(device.Played);
+        Assert.Equal(0, device.MadeCount);
+        // The game still hears the clip as playing for its length.
+        Assert.True(speaker.isPlaying);
+    }
+
+    // Clips are made on workers: wait until the mixer has the clip.
+    private static void WaitMade(SoundMixer mixer, string key) => Assert.True(SpinWait.SpinUntil(() => mixer.IsMade(key), TimeSpan.FromSeconds(10)));
+
+    private static void Step(World world, SoundMixer mixer, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step(0.02);
+            mixer.Update();
+        }
+    }
+
+    private static (World world, SoundMixer mixer, AudioSource speaker, AudioSource other) Room(NotingDevice device, params AudioClip[] listed) =>
+        Room(SoundMixer.Open(device, _ => { }, listed));
+
+    private static (World world, SoundMixer mixer, AudioSource speaker, AudioSource other) Room(SoundMixer mixer)
+    {
+        var scenes = new SceneRegistry();
+        AudioSource speaker = null!, other = null!;
+        scenes.Register("Room", world =>
+        {
+            speaker = world.CreateObject("Speaker").AddComponent<AudioSource>();
+            other = world.CreateObject("Other").AddComponent<AudioSource>();
+        });
+        var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(1), mixer, new RecordingApplicationServices()));
+        world.LoadSceneImmediately("Room");
+        world.Step(0.02);
+        return (world, mixer, speaker, other);
+    }
+
+    /// <summary>
+    /// Notes plays and stops; a clip can be held back from being made; every voice runs out when told to.
+    /// </summary>
+    private sealed class NotingDevice(bool open = true) : ISoundDevice
+    {
+        private readonly Dictionary<string, ManualResetEventSlim> held = [];
+        private readonly HashSet<string> made = [];
+        private readonly List<string> sounds = [];
+        private readonly List<(int sound, bool playing)> voices = [];
+
+        public List<string> Played { get; } = [];
+
+        public int VoicesMade => voices.Count;
+
+        public int VoicesReleased { get; private set; }
+
+        public int MadeCount
+        {
+            get
+            {
+                lock (made) return made.Count;
+            }
+        }
+
+        public bool IsOpen { get; } = open;
+
+        public ManualResetEventSlim Hold(string key) => held[key] = new ManualResetEventSlim();
+
+        public void RunOut()
+        {
+            for (var i = 0; i < voices.Count; i++) voices[i] = voices[i] with { playing = false };
+        }
+
+        public object Make(string key, float length)
+        {
+            if (held.TryGetValue(key, out var gate)) gate.Wait(TimeSpan.FromSeconds(10));
+            lock (made) made.Add(key);
+            return key;
+        }
+
+        public int? Load(object made)
+        {
+            sounds.Add((string)made);
+            return sounds.Count - 1;
+        }
+
+        public int NewVoice(int sound)
+        {
+            voices.Add((sound, false));
+            return voices.Count - 1;
+        }
+
+        public void Play(int voice, float volume)
+        {
+            voices[voice] = voices[voice] with { playing = true };
+            Played.Add("play " + sounds[voices[voice].sound]);
+        }
+
+        public void Stop(int voice)
+        {
+            voices[voice] = voices[voice] with { playing = false };
+            Played.Add("stop");
+        }
+
+        public bool IsPlaying(int voice) => voices[voice].playing;
+
+        public void ReleaseVoice(int voice) => VoicesReleased++;
+
+        public void SetMasterVolume(float volume) { }
+
+        public void Dispose() { }
+    }
+}
