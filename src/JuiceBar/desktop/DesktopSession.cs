@@ -24,6 +24,11 @@ public sealed class DesktopSession : IWindowControl
     private readonly RateNoticeWatch rateNotices = new();
     private int frameRate = -1;
 
+    // A measured run notes when each of its first scenes is first on the screen (the intro, then the menu).
+    private const int MarkedScenes = 3;
+    private string? drawnScene;
+    private int scenesMarked;
+
     /// <summary>Runs <paramref name="world"/> in the open window.</summary>
     public DesktopSession(World world, FramePainter painter, SoundMixer audio)
     {
@@ -77,6 +82,11 @@ public sealed class DesktopSession : IWindowControl
             var pictures = painter.TextureCount;
             painter.Draw(world);
             if (meter is null) continue;
+            if (!ReferenceEquals(world.ActiveSceneName, drawnScene) && scenesMarked++ < MarkedScenes)
+            {
+                drawnScene = world.ActiveSceneName;
+                StartupMarks.Mark($"\"{drawnScene}\" drawn");
+            }
             meter.EndFrame(uploaded: painter.TextureCount != pictures);
             if (meter.Done) return;
         }
