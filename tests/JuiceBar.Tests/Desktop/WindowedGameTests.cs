@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using JuiceBar.Art;
 using JuiceBar.Engine;
 
 namespace JuiceBar.Tests.Desktop;
@@ -14,7 +13,7 @@ namespace JuiceBar.Tests.Desktop;
 public sealed class WindowedGameTests : IDisposable
 {
     private readonly Settings.TempFolder folder = new();
-    private readonly GameSceneLayout layout = GameSceneLayout.Load();
+    private readonly SceneLayout layout = SceneLayout.Load();
 
     public void Dispose() => folder.Dispose();
 
@@ -36,7 +35,7 @@ public sealed class WindowedGameTests : IDisposable
         AssertShows(shot, pause, pause.Min + pause.Size * 0.2f, pause.Max - pause.Size * 0.2f);
         var crate = layout.Picture("ingredient");
         AssertShows(shot, crate, crate.Min + crate.Size * 0.15f, crate.Max - crate.Size * 0.15f);
-        Assert.True(CountColours(shot) > 200, "the picture is nearly one colour");
+        Assert.True(ShotCheck.CountColours(shot) > 200, "the picture is nearly one colour");
         Assert.DoesNotContain("Exception", run.Errors, StringComparison.Ordinal);
     }
 
@@ -97,8 +96,8 @@ public sealed class WindowedGameTests : IDisposable
 
     private void AssertBarsAreBlackAndThePictureIsNot(PngImage shot)
     {
-        var topLeft = GameSceneLayout.WindowPoint(Vector2.Zero, shot.Width, shot.Height);
-        var bottomRight = GameSceneLayout.WindowPoint(new Vector2(1280, 720), shot.Width, shot.Height);
+        var topLeft = SceneLayout.WindowPoint(Vector2.Zero, shot.Width, shot.Height);
+        var bottomRight = SceneLayout.WindowPoint(new Vector2(1280, 720), shot.Width, shot.Height);
         for (var y = 0; y < shot.Height; y++)
         {
             var onBar = y < MathF.Floor(topLeft.Y) || y >= MathF.Ceiling(bottomRight.Y);
@@ -113,101 +112,5 @@ public sealed class WindowedGameTests : IDisposable
         }
     }
 
-    /// <summary>
-    /// Splits the world rectangle into 3 × 3 cells and compares each cell's mean colour on the screenshot
-    /// with the mean of the picture's texels under it. Cells where the picture is see-through are left out,
-    /// since what shows there depends on what lies behind.
-    /// </summary>
-    private void AssertShows(PngImage shot, ShownPicture picture, Vector2 from, Vector2 to)
-    {
-        var paint = Pictures.PaintRgba(picture.Texture.key, picture.Texture.width, picture.Texture.height);
-        var window = (shot.Width, shot.Height);
-        var problems = new List<string>();
-        var compared = 0;
-        for (var row = 0; row < 3; row++)
-        {
-            for (var column = 0; column < 3; column++)
-            {
-                var low = from + (to - from) * new Vector2(column, row) / 3;
-                var high = from + (to - from) * new Vector2(column + 1, row + 1) / 3;
-                var painted = PaintedMean(paint, picture, low, high);
-                if (painted.a < 0.95f) continue;
-                compared++;
-                var corner1 = layout.WindowPoint(low, window);
-                var corner2 = layout.WindowPoint(high, window);
-                var seen = ShotMean(shot, Vector2.Min(corner1, corner2), Vector2.Max(corner1, corner2));
-                var tint = picture.Tint;
-                var expected = new Vector3(painted.r * tint.r, painted.g * tint.g, painted.b * tint.b);
-                if (Vector3.Abs(seen - expected) is var d && MathF.Max(d.X, MathF.Max(d.Y, d.Z)) > 20f / 255)
-                {
-                    problems.Add($"cell ({column}, {row}): saw {Bytes(seen)}, painted {Bytes(expected)}");
-                }
-            }
-        }
-        Assert.True(compared >= 4, $"{picture.Name}: only {compared} opaque cells to compare");
-        Assert.True(problems.Count == 0, $"{picture.Name} does not show its picture:\n{string.Join('\n', problems)}");
-    }
-
-    private static (float r, float g, float b, float a) PaintedMean(byte[] paint, ShownPicture picture, Vector2 low, Vector2 high)
-    {
-        var (w, h) = (picture.Texture.width, picture.Texture.height);
-        // The texels whose centres lie in the cell: u runs right from the picture's left edge, the stored
-        // rows run down from its top edge.
-        var (x0, x1) = Centres((low.X - picture.Min.X) / picture.Size.X * w, (high.X - picture.Min.X) / picture.Size.X * w, w);
-        var (y0, y1) = Centres((picture.Max.Y - high.Y) / picture.Size.Y * h, (picture.Max.Y - low.Y) / picture.Size.Y * h, h);
-        double r = 0, g = 0, b = 0, a = 0;
-        var count = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var i = (y * w + x) * 4;
-                r += paint[i];
-                g += paint[i + 1];
-                b += paint[i + 2];
-                a += paint[i + 3];
-                count++;
-            }
-        }
-        return count == 0 ? default : ((float)(r / count / 255), (float)(g / count / 255), (float)(b / count / 255), (float)(a / count / 255));
-    }
-
-    private static Vector3 ShotMean(PngImage shot, Vector2 low, Vector2 high)
-    {
-        var (x0, x1) = Centres(low.X, high.X, shot.Width);
-        var (y0, y1) = Centres(low.Y, high.Y, shot.Height);
-        var sum = Vector3.Zero;
-        var count = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b, _) = shot[x, y];
-                sum += new Vector3(r, g, b);
-                count++;
-            }
-        }
-        return count == 0 ? Vector3.Zero : sum / count / 255;
-    }
-
-    /// <summary>The pixels (first, past the last) whose centres lie in [from, to), within [0, size).</summary>
-    private static (int first, int end) Centres(float from, float to, int size) =>
-        (Math.Clamp((int)MathF.Ceiling(from - 0.5f), 0, size), Math.Clamp((int)MathF.Ceiling(to - 0.5f), 0, size));
-
-    private static int CountColours(PngImage shot)
-    {
-        var colours = new HashSet<int>();
-        for (var y = 0; y < shot.Height; y += 3)
-        {
-            for (var x = 0; x < shot.Width; x += 3)
-            {
-                var (r, g, b, _) = shot[x, y];
-                colours.Add(r << 16 | g << 8 | b);
-            }
-        }
-        return colours.Count;
-    }
-
-    private static string Bytes(Vector3 colour) =>
-        string.Create(CultureInfo.InvariantCulture, $"({colour.X * 255:0}, {colour.Y * 255:0}, {colour.Z * 255:0})");
+    private void AssertShows(PngImage shot, ShownPicture picture, Vector2 from, Vector2 to) => ShotCheck.AssertShows(shot, layout, picture, from, to);
 }
