@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
 namespace JuiceBar.Tests.Desktop;
@@ -6,7 +7,9 @@ namespace JuiceBar.Tests.Desktop;
 /// <summary>
 /// One run of the real window through every screen, with screenshots: each screen's background and
 /// buttons are drawn where the scene puts them and where they are pressed, a seated customer shows with
-/// its bubble, and the money display changes when a customer pays.
+/// its bubble, and the money display changes when a customer pays. Where the ALSA library is at hand the
+/// run has a real sound device too: ALSA's null device, which takes sound at the speed of a sound card and
+/// throws it away, chosen through a home folder of the run's own.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : IClassFixture<WindowScreensTests.Tour>
@@ -82,6 +85,17 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
         Assert.Equal(0f, Changed(layout, before, after, goal.Min, goal.Max, 0.05f));
     }
 
+    [SoundWindowFact]
+    public void With_a_sound_device_the_music_switches_and_the_kitchen_sounds_play_without_trouble()
+    {
+        var run = tour.Run;
+
+        Assert.DoesNotContain("No audio device", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", run.Errors, StringComparison.Ordinal);
+        Assert.Equal(2, run.Output.Split("Now playing song #").Length - 1);
+        Assert.Contains("FinalMoney: ", run.Output, StringComparison.Ordinal);
+    }
+
     private static Regex TotalMoney(int money) => new($"\"totalMoneyMade\":{money}[,}}]");
 
     private static float Changed(SceneLayout layout, PngImage before, PngImage after, Vector2 min, Vector2 max, float inset)
@@ -96,13 +110,18 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
     /// <summary>The window's tour of the screens, run once for the whole class.</summary>
     public sealed class Tour : IDisposable
     {
-        // Every screen after a few frames; the game when its first customer has sat down (customers start
-        // coming after 2 s and walk for a while) and again after the autoplay has served one; the intro
-        // last, since its advert would cover the others.
+        // Every screen after a few frames, the menu's jukebox then tapped twice, far enough apart to switch
+        // songs twice; the game when its first customer has sat down (customers start coming after 2 s and
+        // walk for a while) and again after the autoplay has served one; the intro last, since its advert
+        // would cover the others.
         private const string Script = """
             scene Menu-c#
             frames 10
             screenshot Menu-c#.png
+            tap 165,560
+            wait 0.7
+            tap 165,560
+            wait 0.7
             scene LevelSelection-c#
             frames 10
             screenshot LevelSelection-c#.png
@@ -131,7 +150,7 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
         private readonly Settings.TempFolder folder = new();
         private readonly Lazy<WindowRun> run;
 
-        public Tour() => run = new Lazy<WindowRun>(() => GameWindowChild.Run(folder.FullPath, Script + "\n"));
+        public Tour() => run = new Lazy<WindowRun>(() => GameWindowChild.Run(folder.FullPath, Script + "\n", environment: SoundEnvironment()));
 
         internal WindowRun Run
         {
@@ -150,5 +169,41 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
         }
 
         public void Dispose() => folder.Dispose();
+
+        private Dictionary<string, string>? SoundEnvironment()
+        {
+            if (SoundWindowFactAttribute.NoSoundReason is not null) return null;
+            var home = folder.Combine("home");
+            Directory.CreateDirectory(home);
+            File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            return new Dictionary<string, string>
+            {
+                ["HOME"] = home,
+                // The pictures stay where the other window runs keep them, so they are not painted again.
+                ["XDG_CACHE_HOME"] = UserCacheHome(),
+            };
+        }
+
+        private static string UserCacheHome()
+        {
+            var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            if (!string.IsNullOrWhiteSpace(cache) && Path.IsPathRooted(cache)) return cache;
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        }
+    }
+}
+
+/// <summary>A window test that also needs the ALSA library; skipped with the reason without either.</summary>
+public sealed class SoundWindowFactAttribute : FactAttribute
+{
+    /// <summary>Why sound cannot be had here, or null.</summary>
+    public static readonly string? NoSoundReason = NativeLibrary.TryLoad("libasound.so.2", out _)
+        ? null
+        : "No ALSA library (libasound.so.2): install libasound2 to run the sound test";
+
+    public SoundWindowFactAttribute()
+    {
+        if (WindowTheoryAttribute.NoDisplayReason is { } reason) Skip = reason;
+        else if (NoSoundReason is { } noSound) Skip = noSound;
     }
 }
