@@ -49,6 +49,7 @@ internal static class PictureTable
         table.Add("hud-time-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Clock)));
         table.Add("pause-button", new(128, 128, UiPainter.PauseButton));
         table.Add("pause-panel", new(600, 460, UiPainter.PausePanel));
+        table.Add("screen-dim", new(256, 144, UiPainter.ScreenDim));
         table.Add("end-panel", new(1024, 560, UiPainter.EndPanel));
         table.Add("end-won", new(700, 300, UiPainter.EndWon));
         table.Add("end-lost", new(700, 300, UiPainter.EndLost));

@@ -144,14 +144,24 @@ internal static class UiPainter
     /// </summary>
     public static void PausePanel(SKCanvas canvas)
     {
-        Ink.Card(canvas, new SKRect(10, 10, 590, 450), 48, Cream, outline: 10, line: Plum);
+        // No drop shadow: it would run past the picture's edge; the game dims the screen behind the panel instead.
+        Ink.Card(canvas, new SKRect(10, 10, 590, 450), 48, Cream, outline: 10, shadow: false, line: Plum);
         Ribbon(canvas, new SKRect(110, 362, 490, 430), "Paused", Teal);
+    }
+
+    /// <summary>The see-through shade over the game behind a panel (256 × 144): plum, deeper towards the edges.</summary>
+    public static void ScreenDim(SKCanvas canvas)
+    {
+        var shade = Ink.Hex(0x1E0F2E);
+        using var paint = Ink.Fill(shade);
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(128, 72), 150, [shade.Alpha(0.35f), shade.Alpha(0.6f)], [0.3f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawRect(0, 0, 256, 144, paint);
     }
 
     /// <summary>The end-of-game panel (1024 × 560): a wide card with a sunburst behind the result picture.</summary>
     public static void EndPanel(SKCanvas canvas)
     {
-        Ink.Card(canvas, new SKRect(14, 14, 1010, 546), 60, Cream, outline: 12, line: Plum);
+        Ink.Card(canvas, new SKRect(14, 14, 1010, 546), 60, Cream, outline: 12, shadow: false, line: Plum);
         canvas.Save();
         using var clip = new SKPath();
         clip.AddRoundRect(new SKRect(30, 30, 994, 530), 48, 48);
