@@ -17,8 +17,8 @@ public static class Pictures
     private static bool cacheChosen;
 
     /// <summary>
-    /// The painters' version: a hash of this library's build, the drawing library's version and
-    /// <see cref="PainterRevision"/>. Cached pictures of another version are never used.
+    /// The painters' version: a hash of this library's build, the drawing library's version,
+    /// <see cref="PainterRevision"/> and the lettering's face. Cached pictures of another version are never used.
     /// </summary>
     public static ulong VersionHash { get; } = ComputeVersion();
 
@@ -135,7 +135,9 @@ public static class Pictures
     {
         var build = typeof(Pictures).Assembly.ManifestModule.ModuleVersionId;
         var skia = typeof(SKCanvas).Assembly.GetName().Version;
-        var text = string.Create(CultureInfo.InvariantCulture, $"{build}|{skia}|{PainterRevision}");
+        // The face the lettering found is part of it: installing another font paints the labels afresh.
+        var face = Lettering.Typeface.FamilyName;
+        var text = string.Create(CultureInfo.InvariantCulture, $"{build}|{skia}|{PainterRevision}|{face}");
         return ArtCache.Checksum(Encoding.UTF8.GetBytes(text));
     }
 }

@@ -3,12 +3,11 @@ using SkiaSharp;
 namespace JuiceBar.Art.Painting;
 
 /// <summary>
-/// Text painted into pictures: a bold system font found through the font manager (no font file of ours),
-/// filled with a soft vertical gradient over a thick rounded outline and a drop shadow.
+/// Text painted into pictures: the game's face (<see cref="Faces"/>) in bold, found through the font
+/// manager, filled with a soft vertical gradient over a thick rounded outline and a drop shadow.
 /// </summary>
 internal static class Lettering
 {
-    private static readonly string[] Families = ["DejaVu Sans", "Liberation Sans", "Noto Sans", "FreeSans", "Arial", "Helvetica"];
     private static readonly Lazy<SKTypeface> Bold = new(FindBold);
 
     /// <summary>The typeface in use: a bold sans-serif, or whatever the system offers.</summary>
@@ -59,10 +58,12 @@ internal static class Lettering
     private static SKTypeface FindBold()
     {
         var fonts = SKFontManager.Default;
-        foreach (var family in Families)
+        foreach (var family in Faces.Preferred)
         {
+            // The font manager may answer with a stand-in; only the family asked for counts.
             var typeface = fonts.MatchFamily(family, SKFontStyle.Bold);
-            if (typeface is not null) return typeface;
+            if (typeface is not null && string.Equals(typeface.FamilyName, family, StringComparison.OrdinalIgnoreCase)) return typeface;
+            typeface?.Dispose();
         }
         return fonts.MatchCharacter('A') ?? SKTypeface.Default;
     }

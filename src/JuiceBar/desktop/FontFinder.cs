@@ -4,22 +4,13 @@ using System.Diagnostics;
 namespace JuiceBar.Desktop;
 
 /// <summary>
-/// Finds the game's text face among the fonts installed on the system, through fontconfig: a rounded,
-/// friendly bold face if there is one, else DejaVu Sans Bold. No font file ships with the game.
+/// Finds the game's text face among the fonts installed on the system, through fontconfig: the first of
+/// the game's faces (a rounded, friendly one if there is one) in bold. No font file ships with the game.
 /// </summary>
 public static class FontFinder
 {
     /// <summary>The faces tried in order: the fontconfig pattern and the family it must give.</summary>
-    public static readonly (string pattern, string family)[] Faces =
-    [
-        ("Nunito:bold", "Nunito"),
-        ("Varela Round", "Varela Round"),
-        ("Quicksand:bold", "Quicksand"),
-        ("Comfortaa:bold", "Comfortaa"),
-        ("M PLUS Rounded 1c:bold", "M PLUS Rounded 1c"),
-        ("Ubuntu:bold", "Ubuntu"),
-        ("DejaVu Sans:bold", "DejaVu Sans"),
-    ];
+    public static readonly (string pattern, string family)[] Faces = [.. Art.Faces.Preferred.Select(family => (family + ":bold", family))];
 
     private static readonly TimeSpan QueryTimeout = TimeSpan.FromSeconds(5);
 

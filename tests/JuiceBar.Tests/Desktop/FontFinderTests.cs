@@ -11,7 +11,7 @@ public sealed class FontFinderTests
         var answers = new Dictionary<string, (string, string)>
         {
             ["Nunito:bold"] = ("DejaVu Sans", "/fonts/DejaVuSans-Bold.ttf"),
-            ["Varela Round"] = ("Varela Round,Varela Round Regular", "/fonts/VarelaRound.ttf"),
+            ["Varela Round:bold"] = ("Varela Round,Varela Round Regular", "/fonts/VarelaRound.ttf"),
             ["DejaVu Sans:bold"] = ("DejaVu Sans", "/fonts/DejaVuSans-Bold.ttf"),
         };
 
