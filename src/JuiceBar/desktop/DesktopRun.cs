@@ -25,6 +25,7 @@ public static class DesktopRun
     public static int Execute(DesktopOptions options, TextWriter output, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(options);
+        StartupMarks.Enabled = options.MeasureFrames > 0;
         StartupMarks.Mark("main");
         if (options.MeasureFrames < 0)
         {

@@ -85,7 +85,7 @@ public sealed class DesktopSession : IWindowControl
             if (!ReferenceEquals(world.ActiveSceneName, drawnScene) && scenesMarked++ < MarkedScenes)
             {
                 drawnScene = world.ActiveSceneName;
-                StartupMarks.Mark($"\"{drawnScene}\" drawn");
+                StartupMarks.Mark("\"" + drawnScene + "\" drawn");
             }
             meter.EndFrame(uploaded: painter.TextureCount != pictures);
             if (meter.Done) return;

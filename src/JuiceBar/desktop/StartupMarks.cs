@@ -5,16 +5,20 @@ namespace JuiceBar.Desktop;
 
 /// <summary>
 /// Milestones of a window start, in milliseconds since the process began, so a measured run can say where
-/// its launch time went. Marking costs a clock read; the marks are only printed by a measured run.
+/// its launch time went. Only a measured run switches them on; otherwise marking does nothing.
 /// </summary>
 public static class StartupMarks
 {
     private static readonly List<(string what, double ms)> Marks = [];
     private static DateTime processStart;
 
+    /// <summary>Whether marks are taken.</summary>
+    public static bool Enabled { get; set; }
+
     /// <summary>Notes that <paramref name="what"/> has just been reached.</summary>
     public static void Mark(string what)
     {
+        if (!Enabled) return;
         if (processStart == default) processStart = Process.GetCurrentProcess().StartTime;
         lock (Marks) Marks.Add((what, (DateTime.Now - processStart).TotalMilliseconds));
     }
