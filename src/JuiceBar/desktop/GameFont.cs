@@ -105,15 +105,12 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
         return new GameFont(font, owned: true, prepared.Source);
     }
 
-    /// <summary>Loads <paramref name="file"/> on the calling thread; see <see cref="Prepare"/> and <see cref="Load(Glyphs)"/>.</summary>
-    public static GameFont Load(string? file) => Load(Prepare(file));
-
     // Space around each glyph in the atlas, so neighbours do not bleed into each other at small sizes.
     private const int GlyphPadding = 4;
 
     /// <summary>
     /// A face read and laid out but not yet on the GPU: the drawing library's glyph table and rectangles,
-    /// and the atlas with its mipmaps. Handed to <see cref="Load(Glyphs)"/> once; freed if it never is.
+    /// and the atlas with its mipmaps. Handed to <see cref="Load"/> once; freed if it never is.
     /// </summary>
     public sealed unsafe class Glyphs : IDisposable
     {
