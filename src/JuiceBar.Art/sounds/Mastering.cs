@@ -12,7 +12,7 @@ internal static class Mastering
     private const double FadeIn = 0.002;
     private const double FadeOut = 0.012;
 
-    /// <summary>The finished samples of <paramref name="clip"/>.</summary>
+    /// <summary>The finished samples of <paramref name="clip"/>, whose own samples it uses up.</summary>
     public static short[] Finish(Clip clip)
     {
         var samples = clip.Samples;
@@ -24,16 +24,16 @@ internal static class Mastering
         var drive = (clip.Loops ? 1.6 : 1.0) / loudest;
         var fadeIn = clip.Loops ? 0 : (int)(FadeIn * Clip.Rate);
         var fadeOut = clip.Loops ? 0 : Math.Min(samples.Length / 2, (int)(FadeOut * Clip.Rate));
-        var shaped = new double[samples.Length];
+        // Shaped in place: the clip is finished with, and a song's samples are megabytes.
         var shapedPeak = 0.0;
         for (var i = 0; i < samples.Length; i++)
         {
-            shaped[i] = Math.Tanh(samples[i] * drive) * Ramp(i, fadeIn) * Ramp(samples.Length - 1 - i, fadeOut);
-            shapedPeak = Math.Max(shapedPeak, Math.Abs(shaped[i]));
+            samples[i] = (float)(Math.Tanh(samples[i] * drive) * Ramp(i, fadeIn) * Ramp(samples.Length - 1 - i, fadeOut));
+            shapedPeak = Math.Max(shapedPeak, Math.Abs(samples[i]));
         }
         if (shapedPeak < 1e-9) return output;
         var gain = Peak / shapedPeak;
-        for (var i = 0; i < samples.Length; i++) output[i] = (short)Math.Round(Math.Clamp(shaped[i] * gain, -1, 1) * short.MaxValue);
+        for (var i = 0; i < samples.Length; i++) output[i] = (short)Math.Round(Math.Clamp(samples[i] * gain, -1, 1) * short.MaxValue);
         return output;
     }
 

@@ -9,14 +9,14 @@ public interface ISoundDevice : IDisposable
     /// <summary>True when sound really reaches a device.</summary>
     bool IsOpen { get; }
 
-    /// <summary>
-    /// Synthesizes a clip and converts it for the device. Safe on any thread; its result goes to
-    /// <see cref="Load"/>.
-    /// </summary>
+    /// <summary>Synthesizes a clip, in a compact form for <see cref="Prepare"/>. Safe on any thread.</summary>
     object Make(string key, float length);
 
-    /// <summary>Turns what <see cref="Make"/> gave into a sound, or null when the clip has nothing to play.</summary>
-    int? Load(object made);
+    /// <summary>Converts what <see cref="Make"/> gave into the device's own format, for <see cref="Load"/>. Safe on any thread.</summary>
+    object Prepare(object made);
+
+    /// <summary>Turns what <see cref="Prepare"/> gave into a sound, or null when the clip has nothing to play.</summary>
+    int? Load(object prepared);
 
     /// <summary>A new voice of <paramref name="sound"/>.</summary>
     int NewVoice(int sound);

@@ -6,8 +6,8 @@ namespace JuiceBar.Desktop;
 /// <summary>The sound library's device: sounds made from synthesized waves, voices as sound aliases.</summary>
 public sealed class RaylibSoundDevice : ISoundDevice
 {
-    // The format most sound servers run at. Converted in Make, off the drawing thread, a clip needs no more
-    // than a copy when it is loaded for a device of this format.
+    // The format most sound servers run at. Converted in Prepare, off the drawing thread, a clip needs no
+    // more than a copy when it is loaded for a device of this format.
     private const int DeviceRate = 48000;
 
     private readonly List<Sound> sounds = [];
@@ -28,9 +28,12 @@ public sealed class RaylibSoundDevice : ISoundDevice
     }
 
     /// <inheritdoc />
-    public object Make(string key, float length)
+    public object Make(string key, float length) => Sounds.Synthesize(key, length);
+
+    /// <inheritdoc />
+    public object Prepare(object made)
     {
-        var samples = Sounds.Synthesize(key, length);
+        var samples = (short[])made;
         if (samples.Length == 0) return default(Wave);
         var wave = Raylib.LoadWaveFromMemory(".wav", WaveFile.Build(samples, Sounds.SampleRate));
         Raylib.WaveFormat(ref wave, DeviceRate, 32, 2);
@@ -38,9 +41,9 @@ public sealed class RaylibSoundDevice : ISoundDevice
     }
 
     /// <inheritdoc />
-    public int? Load(object made)
+    public int? Load(object prepared)
     {
-        var wave = (Wave)made;
+        var wave = (Wave)prepared;
         if (!Raylib.IsWaveValid(wave)) return null;
         sounds.Add(Raylib.LoadSoundFromWave(wave));
         Raylib.UnloadWave(wave);

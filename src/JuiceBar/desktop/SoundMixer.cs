@@ -7,19 +7,23 @@ namespace JuiceBar.Desktop;
 /// own voice of it, so sources play independently and a source replaces only its own sound. A looping
 /// source is started again whenever its sound has run out. Without an audio device everything here does
 /// nothing, and the engine still counts sources as playing for their clip's length.
-/// The clips the game lists are made in the background as soon as the device is open: a song takes over
-/// half a second to synthesize, far too long for the frame in which it is first played. A clip asked for
-/// before it is made starts as soon as it is, if its source is still playing by then.
+/// No frame waits for a sound: the clips the game lists are synthesized on worker threads as soon as the
+/// device is open (a song takes over half a second), kept compact, and converted for the device, again on
+/// a worker, when first played; a sound asked for before it is ready starts as soon as it is, a frame or
+/// so late, if its source is still playing by then. Songs nobody plays never take the device's far larger
+/// format.
 /// </summary>
 public sealed class SoundMixer : IAudioOutput, IDisposable
 {
     /// <summary>What the player is told once when there is no sound.</summary>
     public const string NoDeviceMessage = "No audio device: the game runs silent.";
 
+    // Clips this long or longer are music, whose making leaves much garbage.
+    private const float LongClip = 10f;
+
     private readonly ISoundDevice device;
-    private readonly Dictionary<string, int?> sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ClipState> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, (float length, Task<object> made)> making = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, AudioClip> waiting = new(ReferenceEqualityComparer.Instance);
 
     private SoundMixer(ISoundDevice device) => this.device = device;
@@ -28,10 +32,10 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
     public bool IsReady => device.IsOpen;
 
     /// <summary>
-    /// A mixer on <paramref name="device"/> that starts making <paramref name="clips"/> at once; without an
+    /// A mixer on <paramref name="device"/> that starts making <paramref name="listed"/> at once; without an
     /// open device, says so once through <paramref name="report"/> and stays silent.
     /// </summary>
-    public static SoundMixer Open(ISoundDevice device, Action<string> report, IEnumerable<AudioClip>? clips = null)
+    public static SoundMixer Open(ISoundDevice device, Action<string> report, IEnumerable<AudioClip>? listed = null)
     {
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(report);
@@ -41,30 +45,38 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
             report(NoDeviceMessage);
             return mixer;
         }
-        foreach (var clip in clips ?? [])
-        {
-            var (key, length) = (clip.key, clip.length);
-            mixer.making[key] = (length, Task.Run(() => device.Make(key, length)));
-        }
+        mixer.MakeInTurn(listed ?? []);
         return mixer;
     }
 
-    /// <summary>True unless the clip is still being made in the background.</summary>
-    public bool IsMade(string key) => !making.TryGetValue(key, out var pending) || pending.made.IsCompleted;
+    /// <summary>True once the clip can start without waiting: loaded, or converted for the device.</summary>
+    public bool IsPlayable(string key) => clips.TryGetValue(key, out var state) && (state.Loaded || state.Prepared is { IsCompleted: true });
 
     /// <inheritdoc />
     public void Play(AudioSource source, AudioClip clip)
     {
         if (!device.IsOpen) return;
         waiting.Remove(source);
-        if (!IsMade(clip.key) && making[clip.key].length == clip.length)
+        var state = StateOf(clip);
+        if (!state.Loaded)
         {
-            // The source's old sound must not go on while the new one is being made.
-            if (voices.TryGetValue(source, out var old)) device.Stop(old.Id);
-            waiting[source] = clip;
-            return;
+            state.Prepared ??= state.Made!.ContinueWith(made => device.Prepare(made.GetAwaiter().GetResult()), TaskScheduler.Default);
+            if (!state.Prepared.IsCompleted)
+            {
+                // The source's old sound must not go on while the new one is being readied.
+                if (voices.TryGetValue(source, out var old)) device.Stop(old.Id);
+                waiting[source] = clip;
+                return;
+            }
+            state.Sound = device.Load(state.Prepared.GetAwaiter().GetResult());
+            state.Loaded = true;
+            // Only the device's sound is kept; the compact and converted copies go.
+            state.Made = null;
+            state.Prepared = null;
         }
-        if (VoiceFor(source, clip) is { } voice) device.Play(voice.Id, Math.Clamp(source.volume, 0f, 1f));
+        // A clip with nothing to play plays nothing; the source still counts as playing for its length.
+        if (state.Sound is not { } sound) return;
+        device.Play(VoiceFor(source, sound).Id, Math.Clamp(source.volume, 0f, 1f));
     }
 
     /// <inheritdoc />
@@ -82,8 +94,8 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
     }
 
     /// <summary>
-    /// Once per frame: starts sounds that were waiting to be made, restarts looping sounds that ran out and
-    /// lets go of the voices of destroyed sources.
+    /// Once per frame: starts sounds that were waiting to be readied, restarts looping sounds that ran out
+    /// and lets go of the voices of destroyed sources.
     /// </summary>
     public void Update()
     {
@@ -94,7 +106,7 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
             {
                 waiting.Remove(source);
             }
-            else if (IsMade(clip.key))
+            else if (IsPlayable(clip.key))
             {
                 waiting.Remove(source);
                 Play(source, clip);
@@ -116,31 +128,62 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         }
     }
 
-    private Voice? VoiceFor(AudioSource source, AudioClip clip)
+    // One worker makes the listed clips one after the other, shortest first: the effects in moments, then
+    // the songs. Made side by side, the songs' working buffers would add up to a hundred megabytes at once.
+    private void MakeInTurn(IEnumerable<AudioClip> listed)
+    {
+        var queue = new List<(string key, float length, TaskCompletionSource<object> made)>();
+        foreach (var clip in listed.OrderBy(c => c.length))
+        {
+            if (clips.ContainsKey(clip.key)) continue;
+            var made = new TaskCompletionSource<object>(TaskCreationOptions.RunContinuationsAsynchronously);
+            clips[clip.key] = new ClipState(clip.length, made.Task);
+            queue.Add((clip.key, clip.length, made));
+        }
+        _ = Task.Run(() =>
+        {
+            foreach (var (key, length, made) in queue)
+            {
+                try
+                {
+                    made.SetResult(device.Make(key, length));
+                    // A song leaves tens of megabytes of working buffers behind; a background collection
+                    // frees them for the next one instead of letting them pile up.
+                    if (length >= LongClip) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                }
+#pragma warning disable CA1031 // The failure is handed on: it surfaces where the clip is played.
+                catch (Exception e)
+#pragma warning restore CA1031
+                {
+                    made.SetException(e);
+                }
+            }
+        });
+    }
+
+    // The clip's state, its making started on a worker the first time the clip is seen (a clip the game
+    // did not list). A clip of another
+    // length than the one listed under its key is made anew.
+    private ClipState StateOf(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip.key, out var state) && state.Length == clip.length) return state;
+        var (key, length) = (clip.key, clip.length);
+        state = new ClipState(length, Task.Run(() => device.Make(key, length)));
+        clips[key] = state;
+        return state;
+    }
+
+    private Voice VoiceFor(AudioSource source, int sound)
     {
         if (voices.TryGetValue(source, out var voice))
         {
-            if (voice.Key == clip.key) return voice;
+            if (voice.Sound == sound) return voice;
             device.ReleaseVoice(voice.Id);
             voices.Remove(source);
         }
-        if (SoundOf(clip) is not { } sound) return null;
-        voice = new Voice(clip.key, device.NewVoice(sound));
+        voice = new Voice(sound, device.NewVoice(sound));
         voices.Add(source, voice);
         return voice;
-    }
-
-    // Null for a clip with nothing to play; the source still counts as playing for its length.
-    private int? SoundOf(AudioClip clip)
-    {
-        if (sounds.TryGetValue(clip.key, out var sound)) return sound;
-        // Made in the background when listed at opening, else here and now.
-        var made = making.Remove(clip.key, out var pending) && pending.length == clip.length
-            ? pending.made.GetAwaiter().GetResult()
-            : device.Make(clip.key, clip.length);
-        sound = device.Load(made);
-        sounds.Add(clip.key, sound);
-        return sound;
     }
 
     /// <inheritdoc />
@@ -151,5 +194,18 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         device.Dispose();
     }
 
-    private sealed record Voice(string Key, int Id);
+    private sealed class ClipState(float length, Task<object> made)
+    {
+        public float Length { get; } = length;
+
+        public Task<object>? Made { get; set; } = made;
+
+        public Task<object>? Prepared { get; set; }
+
+        public bool Loaded { get; set; }
+
+        public int? Sound { get; set; }
+    }
+
+    private sealed record Voice(int Sound, int Id);
 }

@@ -11,11 +11,11 @@ public sealed class SoundMixerTests
     private static readonly AudioClip Click = new("click", 0.2f);
 
     [Fact]
-    public void A_song_asked_for_while_it_is_being_made_starts_once_it_is_made_and_no_frame_waits_for_it()
+    public void A_song_asked_for_while_it_is_being_made_starts_once_it_is_ready_and_no_frame_waits_for_it()
     {
         var device = new NotingDevice();
         var song = device.Hold(Song.key);
-        var (world, mixer, speaker, _) = Room(device, Song, Click);
+        var (world, mixer, speaker, other) = Room(device, Song, Click);
 
         speaker.clip = Song;
         speaker.Play();
@@ -23,19 +23,18 @@ public sealed class SoundMixerTests
         Assert.Empty(device.Played);
 
         song.Set();
-        WaitMade(mixer, Song.key);
+        WaitPlayable(mixer, Song.key);
         Step(world, mixer, 1);
         Assert.Equal(["play song-1"], device.Played);
-        // A clip that is made already plays in the frame it is asked for.
-        var other = world.Find("Other")!.GetComponent<AudioSource>()!;
-        WaitMade(mixer, Click.key);
-        other.clip = Click;
-        other.Play();
-        Assert.Equal(["play song-1", "play click"], device.Played);
+        Assert.Equal(["song-1"], device.Prepared);
+        // A sound loaded once starts in the very frame it is asked for; one never played is never converted.
+        speaker.Play();
+        Assert.Equal(["play song-1", "play song-1"], device.Played);
+        Assert.DoesNotContain(Click.key, device.Prepared);
     }
 
     [Fact]
-    public void A_sound_stopped_or_gone_before_it_is_made_never_starts()
+    public void A_sound_stopped_or_gone_before_it_is_ready_never_starts()
     {
         var device = new NotingDevice();
         var song = device.Hold(Song.key);
@@ -49,7 +48,7 @@ public sealed class SoundMixerTests
         world.Destroy(other.gameObject);
         Step(world, mixer, 1);
         song.Set();
-        WaitMade(mixer, Song.key);
+        WaitPlayable(mixer, Song.key);
         Step(world, mixer, 3);
 
         Assert.Empty(device.Played);
@@ -60,11 +59,13 @@ public sealed class SoundMixerTests
     {
         var device = new NotingDevice();
         var (world, mixer, speaker, _) = Room(device, Song);
-        WaitMade(mixer, Song.key);
         // As the jukebox does it: start, then loop.
         speaker.clip = Song;
         speaker.Play();
         speaker.loop = true;
+        WaitPlayable(mixer, Song.key);
+        Step(world, mixer, 1);
+        Assert.Equal(["play song-1"], device.Played);
 
         device.RunOut();
         Step(world, mixer, 1);
@@ -81,14 +82,11 @@ public sealed class SoundMixerTests
     {
         var device = new NotingDevice();
         var (world, mixer, speaker, other) = Room(device, Song, Click);
-        WaitMade(mixer, Song.key);
-        WaitMade(mixer, Click.key);
-        speaker.clip = Click;
-        speaker.Play();
-        speaker.clip = Song;
-        speaker.Play();
-        other.clip = Click;
-        other.Play();
+        PlayNow(world, mixer, speaker, Click);
+        PlayNow(world, mixer, speaker, Song);
+        PlayNow(world, mixer, other, Click);
+        // The click stops while the song is readied.
+        Assert.Equal(["play click", "stop", "play song-1", "play click"], device.Played);
 
         world.Destroy(other.gameObject);
         Step(world, mixer, 1);
@@ -115,8 +113,16 @@ public sealed class SoundMixerTests
         Assert.True(speaker.isPlaying);
     }
 
-    // Clips are made on workers: wait until the mixer has the clip.
-    private static void WaitMade(SoundMixer mixer, string key) => Assert.True(SpinWait.SpinUntil(() => mixer.IsMade(key), TimeSpan.FromSeconds(10)));
+    // Clips are made and readied on workers: wait until the mixer can start the clip.
+    private static void WaitPlayable(SoundMixer mixer, string key) => Assert.True(SpinWait.SpinUntil(() => mixer.IsPlayable(key), TimeSpan.FromSeconds(10)));
+
+    private static void PlayNow(World world, SoundMixer mixer, AudioSource source, AudioClip clip)
+    {
+        source.clip = clip;
+        source.Play();
+        WaitPlayable(mixer, clip.key);
+        Step(world, mixer, 1);
+    }
 
     private static void Step(World world, SoundMixer mixer, int frames)
     {
@@ -157,6 +163,8 @@ public sealed class SoundMixerTests
 
         public List<string> Played { get; } = [];
 
+        public List<string> Prepared { get; } = [];
+
         public int VoicesMade => voices.Count;
 
         public int VoicesReleased { get; private set; }
@@ -185,9 +193,15 @@ public sealed class SoundMixerTests
             return key;
         }
 
-        public int? Load(object made)
+        public object Prepare(object made)
         {
-            sounds.Add((string)made);
+            lock (Prepared) Prepared.Add((string)made);
+            return made;
+        }
+
+        public int? Load(object prepared)
+        {
+            sounds.Add((string)prepared);
             return sounds.Count - 1;
         }
 
