@@ -63,21 +63,37 @@ public sealed class ArtCache
     /// </summary>
     public void GetOrPaint(string key, int width, int height, Span<byte> pixels, PixelPainter paint)
     {
-        ArgumentNullException.ThrowIfNull(paint);
         if (pixels.Length != (long)width * height * 4) throw new ArgumentException($"a {width} × {height} picture has {(long)width * height * 4} bytes, not {pixels.Length}", nameof(pixels));
-        var file = FileFor(key, width, height);
-        if (TryRead(file, key, width, height, pixels)) return;
-        paint(pixels);
-        TryWrite(file, key, width, height, pixels);
+        GetOrMake(FileFor(key, width, height), key, width, height, pixels, paint);
     }
 
-    /// <summary>The file that holds <paramref name="key"/> at the given size.</summary>
-    public string FileFor(string key, int width, int height)
+    /// <summary>
+    /// Fills <paramref name="samples"/> (16-bit, in the machine's byte order) with the sound
+    /// <paramref name="key"/> from its file if the file is sound, else by <paramref name="make"/>, and
+    /// stores what was made: a sound is kept like a picture, in a file of its own beside them.
+    /// </summary>
+    public void GetOrMakeSound(string key, Span<byte> samples, PixelPainter make)
+    {
+        var count = samples.Length / 2;
+        if (samples.Length % 2 != 0 || count == 0) throw new ArgumentException($"16-bit samples take an even, non-zero number of bytes, not {samples.Length}", nameof(samples));
+        GetOrMake(FileFor(key, count, 1, "pcm"), key, count, 1, samples, make);
+    }
+
+    private void GetOrMake(string file, string key, int width, int height, Span<byte> bytes, PixelPainter make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (TryRead(file, key, width, height, bytes)) return;
+        make(bytes);
+        TryWrite(file, key, width, height, bytes);
+    }
+
+    /// <summary>The file that holds <paramref name="key"/> at the given size (for a sound: its sample count by 1, "pcm").</summary>
+    public string FileFor(string key, int width, int height, string kind = "rgba")
     {
         // Catalogue keys are plain already; anything else is named by its hash so it cannot leave the folder.
         var plain = key.Length is > 0 and <= 100 && key.All(c => c is (>= 'a' and <= 'z') or (>= '0' and <= '9') or '-');
         var name = plain ? key : "key-" + KeyHash(key).ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
-        return Path.Combine(Directory, $"{name}-{width}x{height}.rgba");
+        return Path.Combine(Directory, $"{name}-{width}x{height}.{kind}");
     }
 
     /// <summary>An FNV-1a hash of the bytes, read eight at a time.</summary>

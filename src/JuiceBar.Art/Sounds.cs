@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using JuiceBar.Art.Synthesis;
 
 namespace JuiceBar.Art;
@@ -33,6 +34,19 @@ public static class Sounds
         var effect = SoundTable.Effects.TryGetValue(key, out var known) ? known : EffectSounds.Fallback;
         effect(clip);
         return Mastering.Finish(clip);
+    }
+
+    /// <summary>
+    /// As <see cref="Synthesize(string, float)"/>, kept in <paramref name="cache"/> (the pictures' cache, whose
+    /// version covers the synthesizer too): a start after the first reads its sounds instead of making them.
+    /// </summary>
+    public static short[] Synthesize(string key, float seconds, ArtCache? cache)
+    {
+        if (cache is null) return Synthesize(key, seconds);
+        var samples = new short[SampleCount(seconds)];
+        if (samples.Length == 0) return samples;
+        cache.GetOrMakeSound(key, MemoryMarshal.AsBytes(samples.AsSpan()), bytes => MemoryMarshal.AsBytes(Synthesize(key, seconds).AsSpan()).CopyTo(bytes));
+        return samples;
     }
 
     /// <summary>True when <paramref name="key"/> has a sound of its own; false for one that would get the plain blip.</summary>

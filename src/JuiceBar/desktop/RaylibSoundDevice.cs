@@ -28,7 +28,7 @@ public sealed class RaylibSoundDevice : ISoundDevice
     }
 
     /// <inheritdoc />
-    public object Make(string key, float length) => Sounds.Synthesize(key, length);
+    public object Make(string key, float length) => Sounds.Synthesize(key, length, Pictures.Cache);
 
     /// <inheritdoc />
     public object Prepare(object made)

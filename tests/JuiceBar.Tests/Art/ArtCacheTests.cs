@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using JuiceBar.Art;
 
 namespace JuiceBar.Tests.Art;
@@ -82,6 +83,38 @@ public sealed class ArtCacheTests : IDisposable
         var pixels = Get(new ArtCache(Path.Combine(blocked, "art-a"), 1), 8, Paint(8, () => painted++));
         Assert.Equal(1, painted);
         Assert.Equal(8 * 8 * 4, pixels.Length);
+    }
+
+    [Theory]
+    [InlineData("none", 1)]
+    [InlineData("pixel", 2)]
+    [InlineData("cut short", 2)]
+    public void A_sound_is_kept_beside_the_pictures_and_read_back_unless_its_file_is_damaged(string damage, int makings)
+    {
+        var cache = new ArtCache(Path.Combine(root, "art-a"), 5);
+        var made = 0;
+        short[] Get()
+        {
+            var samples = new short[8820];
+            cache.GetOrMakeSound("click", MemoryMarshal.AsBytes(samples.AsSpan()), bytes =>
+            {
+                made++;
+                MemoryMarshal.AsBytes(Sounds.Synthesize("click", 0.2f).AsSpan()).CopyTo(bytes);
+            });
+            return samples;
+        }
+
+        var first = Get();
+        var file = cache.FileFor("click", first.Length, 1, "pcm");
+        Assert.Equal(ArtCache.HeaderLength + first.Length * 2, new FileInfo(file).Length);
+        if (damage != "none") Damage(file, damage);
+        var again = Get();
+
+        Assert.Equal(makings, made);
+        Assert.Equal(Sounds.Synthesize("click", 0.2f), again);
+        Assert.Equal(again, Sounds.Synthesize("click", 0.2f, cache));
+        // A picture of the same key and the same numbers is another file.
+        Assert.NotEqual(file, cache.FileFor("click", first.Length, 1));
     }
 
     [Theory]
