@@ -4,8 +4,11 @@ using System.Text;
 
 namespace JuiceBar.Art;
 
-/// <summary>Paints a picture into <paramref name="pixels"/>: straight RGBA, 4 bytes a pixel, rows from the top down.</summary>
-public delegate void PixelPainter(Span<byte> pixels);
+/// <summary>
+/// Fills what the cache keeps: a picture's pixels (straight RGBA, 4 bytes a pixel, rows from the top down)
+/// or a sound's 16-bit samples.
+/// </summary>
+public delegate void CacheFiller(Span<byte> bytes);
 
 /// <summary>
 /// Painted pictures kept on disk, one file per key and size, in a folder named after the painters' version,
@@ -61,7 +64,7 @@ public sealed class ArtCache
     /// Fills <paramref name="pixels"/> (exactly <paramref name="width"/> × <paramref name="height"/> × 4 bytes)
     /// from the picture's file if the file is sound, else by <paramref name="paint"/>, and stores what was painted.
     /// </summary>
-    public void GetOrPaint(string key, int width, int height, Span<byte> pixels, PixelPainter paint)
+    public void GetOrPaint(string key, int width, int height, Span<byte> pixels, CacheFiller paint)
     {
         if (pixels.Length != (long)width * height * 4) throw new ArgumentException($"a {width} × {height} picture has {(long)width * height * 4} bytes, not {pixels.Length}", nameof(pixels));
         GetOrMake(FileFor(key, width, height), key, width, height, pixels, paint);
@@ -72,14 +75,14 @@ public sealed class ArtCache
     /// <paramref name="key"/> from its file if the file is sound, else by <paramref name="make"/>, and
     /// stores what was made: a sound is kept like a picture, in a file of its own beside them.
     /// </summary>
-    public void GetOrMakeSound(string key, Span<byte> samples, PixelPainter make)
+    public void GetOrMakeSound(string key, Span<byte> samples, CacheFiller make)
     {
         var count = samples.Length / 2;
         if (samples.Length % 2 != 0 || count == 0) throw new ArgumentException($"16-bit samples take an even, non-zero number of bytes, not {samples.Length}", nameof(samples));
         GetOrMake(FileFor(key, count, 1, "pcm"), key, count, 1, samples, make);
     }
 
-    private void GetOrMake(string file, string key, int width, int height, Span<byte> bytes, PixelPainter make)
+    private void GetOrMake(string file, string key, int width, int height, Span<byte> bytes, CacheFiller make)
     {
         ArgumentNullException.ThrowIfNull(make);
         if (TryRead(file, key, width, height, bytes)) return;

@@ -28,9 +28,6 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
 
     private SoundMixer(ISoundDevice device) => this.device = device;
 
-    /// <summary>True when sound really plays.</summary>
-    public bool IsReady => device.IsOpen;
-
     /// <summary>
     /// A mixer on <paramref name="device"/> that starts making <paramref name="listed"/> at once; without an
     /// open device, says so once through <paramref name="report"/> and stays silent.

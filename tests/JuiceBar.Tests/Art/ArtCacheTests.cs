@@ -142,14 +142,14 @@ public sealed class ArtCacheTests : IDisposable
         if (folder is not null) Assert.Equal("art-" + Pictures.Version, Path.GetFileName(folder));
     }
 
-    private static byte[] Get(ArtCache cache, int side, PixelPainter paint)
+    private static byte[] Get(ArtCache cache, int side, CacheFiller paint)
     {
         var pixels = new byte[side * side * 4];
         cache.GetOrPaint(Key, side, side, pixels, paint);
         return pixels;
     }
 
-    private static PixelPainter Paint(int side, Action counted) => pixels =>
+    private static CacheFiller Paint(int side, Action counted) => pixels =>
     {
         counted();
         Pictures.Paint(Key, side, side, pixels);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using JuiceBar.Art;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
@@ -176,19 +177,14 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
             var home = folder.Combine("home");
             Directory.CreateDirectory(home);
             File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-            return new Dictionary<string, string>
+            var environment = new Dictionary<string, string> { ["HOME"] = home };
+            // The pictures stay where the other window runs keep them (…/juicebar/art-VERSION), so they are
+            // not painted again.
+            if (Pictures.Cache is { } cache && Path.GetDirectoryName(Path.GetDirectoryName(cache.Directory)) is { } cacheHome)
             {
-                ["HOME"] = home,
-                // The pictures stay where the other window runs keep them, so they are not painted again.
-                ["XDG_CACHE_HOME"] = UserCacheHome(),
-            };
-        }
-
-        private static string UserCacheHome()
-        {
-            var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            if (!string.IsNullOrWhiteSpace(cache) && Path.IsPathRooted(cache)) return cache;
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+                environment["XDG_CACHE_HOME"] = cacheHome;
+            }
+            return environment;
         }
     }
 }
