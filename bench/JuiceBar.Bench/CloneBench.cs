@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Audio;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 
 namespace JuiceBar.Bench;

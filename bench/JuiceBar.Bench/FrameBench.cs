@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Audio;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
+using JuiceBar.Engine.Time;
 
 namespace JuiceBar.Bench;
 

@@ -1,5 +1,5 @@
-using JuiceBar.Engine;
 using JuiceBar.Engine.Ads;
+using JuiceBar.Engine.Scene;
 
 namespace JuiceBar.Game.Ads;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Parts;
 using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Content;

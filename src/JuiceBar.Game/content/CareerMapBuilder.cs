@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Menus;
 

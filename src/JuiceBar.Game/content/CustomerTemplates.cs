@@ -1,5 +1,6 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Effects;
 

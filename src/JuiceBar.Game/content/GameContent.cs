@@ -1,8 +1,8 @@
-using JuiceBar.Engine;
 using JuiceBar.Engine.Ads;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
 using JuiceBar.Game.Menus;
 

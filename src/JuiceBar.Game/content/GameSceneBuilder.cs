@@ -1,6 +1,7 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Content;

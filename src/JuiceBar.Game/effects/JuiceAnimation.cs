@@ -1,5 +1,7 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Engine.Time;
 
 namespace JuiceBar.Game.Effects;
 

@@ -1,4 +1,5 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 
 namespace JuiceBar.Game.Effects;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Engine.Time;
 
 namespace JuiceBar.Game.Effects;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Engine.Time;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;

@@ -1,6 +1,9 @@
 using System.Numerics;
-using JuiceBar.Engine;
-using JuiceBar.Game.Game;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Engine.Time;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Game.Kitchen;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Engine.Time;
 using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Kitchen;

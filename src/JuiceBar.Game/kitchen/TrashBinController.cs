@@ -1,5 +1,7 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 
 namespace JuiceBar.Game.Kitchen;
 

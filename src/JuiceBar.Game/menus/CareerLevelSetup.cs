@@ -1,4 +1,6 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Menus;

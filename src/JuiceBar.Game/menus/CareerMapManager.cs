@@ -1,4 +1,6 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Engine.Time;
 using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Menus;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Menus;

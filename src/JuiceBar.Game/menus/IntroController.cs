@@ -1,4 +1,5 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Engine.Time;
 
 namespace JuiceBar.Game.Menus;
 

@@ -1,4 +1,7 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Engine.Time;
 
 namespace JuiceBar.Game.Menus;
 

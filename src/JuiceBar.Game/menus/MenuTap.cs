@@ -1,5 +1,8 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Engine.Time;
 
 namespace JuiceBar.Game.Menus;
 

@@ -1,6 +1,7 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Ads;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Game.Menus;
 

@@ -1,4 +1,4 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Scene;
 
 namespace JuiceBar.Game.Menus;
 

@@ -1,4 +1,5 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Scene;
 
 namespace JuiceBar.Game.Menus;
 

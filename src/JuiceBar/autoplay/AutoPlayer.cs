@@ -1,5 +1,6 @@
-using JuiceBar.Engine;
-using JuiceBar.Game.Game;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Autoplay;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Input;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Kitchen;
 

@@ -1,6 +1,11 @@
 using JuiceBar.Autoplay;
-using JuiceBar.Engine;
+using JuiceBar.Desktop.Fonts;
+using JuiceBar.Desktop.Graphics;
+using JuiceBar.Desktop.Measuring;
+using JuiceBar.Desktop.Sound;
 using JuiceBar.Engine.Ads;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Runner;

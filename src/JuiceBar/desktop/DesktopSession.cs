@@ -1,5 +1,9 @@
 using JuiceBar.Autoplay;
-using JuiceBar.Engine;
+using JuiceBar.Desktop.Graphics;
+using JuiceBar.Desktop.Input;
+using JuiceBar.Desktop.Measuring;
+using JuiceBar.Desktop.Sound;
+using JuiceBar.Engine.Scene;
 using Raylib_cs;
 
 namespace JuiceBar.Desktop;

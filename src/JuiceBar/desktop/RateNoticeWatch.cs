@@ -1,4 +1,4 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Desktop;

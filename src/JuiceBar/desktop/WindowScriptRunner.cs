@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using JuiceBar.Autoplay;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Runner;
 
 namespace JuiceBar.Desktop;

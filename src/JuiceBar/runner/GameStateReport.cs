@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using JuiceBar.Engine;
-using JuiceBar.Game.Game;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
 
 namespace JuiceBar.Runner;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
-using JuiceBar.Engine;
 using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
 
 namespace JuiceBar.Runner;
 

@@ -35,4 +35,4 @@ public enum ScriptVerb
 
 /// <summary>One parsed script line. Targets are resolved when the line runs.</summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Argument = "", string Target = "", int Count = 0,
-    double Seconds = 0, Engine.TouchPhase Phase = default, Engine.Key Key = default, string Kind = "", string Value = "");
+    double Seconds = 0, Engine.Input.TouchPhase Phase = default, Engine.Input.Key Key = default, string Kind = "", string Value = "");

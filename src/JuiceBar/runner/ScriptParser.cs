@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Input;
 
 namespace JuiceBar.Runner;
 

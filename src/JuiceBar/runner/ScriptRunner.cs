@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using JuiceBar.Autoplay;
-using JuiceBar.Engine;
 using JuiceBar.Engine.Headless;
 
 namespace JuiceBar.Runner;

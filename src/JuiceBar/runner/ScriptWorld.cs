@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Scene;
 
 namespace JuiceBar.Runner;
 

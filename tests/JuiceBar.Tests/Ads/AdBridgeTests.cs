@@ -1,7 +1,10 @@
 using System.Numerics;
-using JuiceBar.Engine;
 using JuiceBar.Engine.Ads;
+using JuiceBar.Engine.App;
 using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 
 namespace JuiceBar.Tests.Ads;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using JuiceBar.Engine;
 using JuiceBar.Engine.Ads;
+using JuiceBar.Engine.Input;
 using JuiceBar.Game.Ads;
 using JuiceBar.Game.Menus;
 using JuiceBar.Tests.Menus;

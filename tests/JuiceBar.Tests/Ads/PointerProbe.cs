@@ -1,4 +1,5 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Scene;
 
 namespace JuiceBar.Tests.Ads;
 

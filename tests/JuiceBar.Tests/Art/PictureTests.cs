@@ -107,7 +107,7 @@ public sealed class PictureTests
         Assert.Equal(products.Count, GlassPainter.Recipes.Count);
     }
 
-    private static (int w, int h) Small(JuiceBar.Engine.Texture texture, int columns, int rows)
+    private static (int w, int h) Small(JuiceBar.Engine.Parts.Texture texture, int columns, int rows)
     {
         var fit = (double)SmallSide * Math.Max(columns, rows) / Math.Max(texture.width, texture.height);
         var scale = Math.Min(1.0, Math.Max(fit, (double)ThinnestSide / Math.Min(texture.width, texture.height)));

@@ -1,10 +1,9 @@
 using System.Numerics;
 using JuiceBar.Autoplay;
-using JuiceBar.Engine;
-using JuiceBar.Engine.Settings;
+using JuiceBar.Engine.Input;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
 using JuiceBar.Game.Menus;
 

@@ -1,10 +1,6 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Parts;
 using JuiceBar.Game.Content;
-using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Effects;
-using JuiceBar.Game.Game;
-using JuiceBar.Game.Kitchen;
 using JuiceBar.Tests.Scenes;
 
 namespace JuiceBar.Tests.Content;

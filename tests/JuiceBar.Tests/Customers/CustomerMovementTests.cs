@@ -1,5 +1,5 @@
 using System.Numerics;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Tests.Customers;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using JuiceBar.Desktop;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Drawing;
 using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 
 namespace JuiceBar.Tests.Desktop;

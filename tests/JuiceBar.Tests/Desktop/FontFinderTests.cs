@@ -1,4 +1,4 @@
-using JuiceBar.Desktop;
+using JuiceBar.Desktop.Fonts;
 
 namespace JuiceBar.Tests.Desktop;
 

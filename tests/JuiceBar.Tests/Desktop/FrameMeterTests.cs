@@ -1,4 +1,4 @@
-using JuiceBar.Desktop;
+using JuiceBar.Desktop.Measuring;
 
 namespace JuiceBar.Tests.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using JuiceBar.Desktop;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
 
 namespace JuiceBar.Tests.Desktop;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using JuiceBar.Desktop;
-using JuiceBar.Engine;
+using JuiceBar.Desktop.Input;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Input;
 
 namespace JuiceBar.Tests.Desktop;
 

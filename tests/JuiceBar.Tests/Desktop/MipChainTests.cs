@@ -1,4 +1,4 @@
-using JuiceBar.Desktop;
+using JuiceBar.Desktop.Graphics;
 
 namespace JuiceBar.Tests.Desktop;
 

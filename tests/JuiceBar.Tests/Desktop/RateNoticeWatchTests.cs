@@ -1,5 +1,7 @@
 using JuiceBar.Desktop;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Audio;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Menus;
 

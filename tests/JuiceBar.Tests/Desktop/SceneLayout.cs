@@ -1,6 +1,7 @@
 using System.Numerics;
-using JuiceBar.Engine;
 using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 

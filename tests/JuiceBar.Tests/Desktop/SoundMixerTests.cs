@@ -1,5 +1,7 @@
-using JuiceBar.Desktop;
-using JuiceBar.Engine;
+using JuiceBar.Desktop.Sound;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 
 namespace JuiceBar.Tests.Desktop;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using JuiceBar.Desktop;
-using JuiceBar.Engine;
+using JuiceBar.Desktop.Fonts;
+using JuiceBar.Engine.Parts;
 
 namespace JuiceBar.Tests.Desktop;
 

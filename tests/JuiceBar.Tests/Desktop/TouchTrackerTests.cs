@@ -1,5 +1,5 @@
 using System.Numerics;
-using JuiceBar.Desktop;
+using JuiceBar.Desktop.Input;
 
 namespace JuiceBar.Tests.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
-using JuiceBar.Desktop;
+using JuiceBar.Desktop.Sound;
 
 namespace JuiceBar.Tests.Desktop;
 

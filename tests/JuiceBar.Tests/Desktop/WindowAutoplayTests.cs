@@ -1,9 +1,9 @@
 using JuiceBar.Desktop;
-using JuiceBar.Engine;
+using JuiceBar.Desktop.Input;
 using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Tests.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using JuiceBar.Art;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
+using JuiceBar.Art;
 
 namespace JuiceBar.Tests.Desktop;
 

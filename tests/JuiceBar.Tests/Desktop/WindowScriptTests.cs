@@ -1,7 +1,10 @@
 using System.Numerics;
 using JuiceBar.Desktop;
-using JuiceBar.Engine;
+using JuiceBar.Desktop.Input;
+using JuiceBar.Engine.App;
 using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Runner;
 

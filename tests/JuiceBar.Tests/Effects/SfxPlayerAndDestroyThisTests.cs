@@ -1,4 +1,5 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Effects;
 
 namespace JuiceBar.Tests.Effects;

@@ -1,6 +1,7 @@
-using JuiceBar.Engine;
 using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
+using JuiceBar.Engine.Time;
 
 namespace JuiceBar.Tests.Engine;
 

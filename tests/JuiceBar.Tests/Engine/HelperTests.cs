@@ -1,4 +1,4 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
 
 namespace JuiceBar.Tests.Engine;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Input;
 
 namespace JuiceBar.Tests.Engine;
 

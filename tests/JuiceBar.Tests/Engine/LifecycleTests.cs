@@ -1,5 +1,5 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Scene;
 
 namespace JuiceBar.Tests.Engine;
 

@@ -1,6 +1,6 @@
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Tests.GameFlow;
 

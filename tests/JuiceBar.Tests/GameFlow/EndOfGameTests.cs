@@ -1,6 +1,6 @@
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Tests.GameFlow;
 
@@ -156,7 +156,7 @@ public sealed class EndOfGameTests
         return store;
     }
 
-    private static void AssertPanel(GameSceneFixture game, JuiceBar.Engine.Texture expected)
+    private static void AssertPanel(GameSceneFixture game, JuiceBar.Engine.Parts.Texture expected)
     {
         Assert.True(game.EndPanel.activeSelf);
         Assert.Same(expected, game.EndStatus.renderer!.material.mainTexture);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Tests.GameFlow;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Kitchen;
 
 namespace JuiceBar.Tests.Kitchen;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using JuiceBar.Engine;
-using JuiceBar.Game.Game;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
 
 namespace JuiceBar.Tests.Kitchen;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Parts;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Kitchen;
 

@@ -1,12 +1,15 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
 using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
 
 namespace JuiceBar.Tests.Kitchen;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Tests.Menus;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Audio;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Menus;

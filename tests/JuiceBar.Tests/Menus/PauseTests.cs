@@ -1,5 +1,5 @@
-using JuiceBar.Engine;
-using JuiceBar.Game.Game;
+using JuiceBar.Engine.Input;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Tests.Menus;

@@ -1,5 +1,5 @@
 using JuiceBar.Engine.Settings;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
 
 namespace JuiceBar.Tests.Play;

@@ -1,5 +1,6 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
 using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Data;

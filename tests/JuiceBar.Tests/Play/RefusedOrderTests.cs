@@ -1,4 +1,4 @@
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Tests.Play;
 

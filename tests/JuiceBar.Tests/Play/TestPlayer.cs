@@ -1,9 +1,9 @@
 using System.Numerics;
-using JuiceBar.Engine;
 using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
 
 namespace JuiceBar.Tests.Play;

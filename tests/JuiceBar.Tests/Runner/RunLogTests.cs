@@ -67,7 +67,7 @@ public sealed class RunLogTests : IDisposable
     // A scene the game asks for is the game's own business: not a script error, a failure.
     [Theory]
     [InlineData("Broken", "about to jam", "System.InvalidOperationException: the blender jammed", "JammedBlender.Update()")]
-    [InlineData("Lost", "heading out", "JuiceBar.Engine.UnknownSceneException: There is no scene named \"Back Room\".", "WrongTurn.Update()")]
+    [InlineData("Lost", "heading out", "JuiceBar.Engine.Scene.UnknownSceneException: There is no scene named \"Back Room\".", "WrongTurn.Update()")]
     public void An_exception_in_a_component_exits_1_with_the_exception_and_the_log_so_far(string scene, string lastLine,
         string exception, string where)
     {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using JuiceBar.Engine;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Runner;
 
 namespace JuiceBar.Tests.Runner;

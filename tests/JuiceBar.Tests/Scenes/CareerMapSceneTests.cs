@@ -1,6 +1,6 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Menus;
 using JuiceBar.Tests.GameFlow;
 

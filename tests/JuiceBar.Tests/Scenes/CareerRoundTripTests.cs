@@ -1,5 +1,5 @@
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Menus;
 using JuiceBar.Tests.Play;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
-using JuiceBar.Engine;
 using JuiceBar.Engine.Ads;
+using JuiceBar.Engine.App;
 using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 using JuiceBar.Tests.Play;
 
 namespace JuiceBar.Tests.Scenes;

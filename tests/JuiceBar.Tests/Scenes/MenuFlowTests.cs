@@ -1,4 +1,4 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Input;
 using JuiceBar.Game.Ads;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Data;

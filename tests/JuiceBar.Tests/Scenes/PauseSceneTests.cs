@@ -1,6 +1,6 @@
-using JuiceBar.Engine;
 using JuiceBar.Engine.Ads;
-using JuiceBar.Game.Game;
+using JuiceBar.Engine.Input;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Tests.Scenes;

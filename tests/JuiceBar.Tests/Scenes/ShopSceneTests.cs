@@ -1,4 +1,4 @@
-using JuiceBar.Engine;
+using JuiceBar.Engine.Parts;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Menus;
 

@@ -1,9 +1,10 @@
 using System.Globalization;
-using JuiceBar.Engine;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
 using JuiceBar.Game.Menus;
 

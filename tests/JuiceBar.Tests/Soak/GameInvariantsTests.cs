@@ -3,7 +3,7 @@ using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Game;
+using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
 
 namespace JuiceBar.Tests.Soak;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using JuiceBar.Engine;
 using JuiceBar.Engine.Ads;
-using JuiceBar.Game.Game;
+using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Tests.Soak;
 

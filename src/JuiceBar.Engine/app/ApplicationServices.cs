@@ -1,0 +1,31 @@
+namespace JuiceBar.Engine.App;
+
+/// <summary>Services of the application around the game.</summary>
+public interface IApplicationServices
+{
+    /// <summary>
+    /// Opens a link with the operating system's opener. Returns false when it could not be opened; a
+    /// failure never throws.
+    /// </summary>
+    bool OpenUrl(string url);
+
+    /// <summary>The screen sleep timeout the game asked for, in seconds; -1 means never sleep.</summary>
+    int sleepTimeout { get; set; }
+}
+
+/// <summary>Application services that open nothing and remember what they were asked, for the headless host.</summary>
+public sealed class RecordingApplicationServices : IApplicationServices
+{
+    /// <summary>Every link the game asked to open.</summary>
+    public List<string> OpenedUrls { get; } = [];
+
+    /// <inheritdoc />
+    public int sleepTimeout { get; set; } = -2;
+
+    /// <inheritdoc />
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return true;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
+
+namespace JuiceBar.Engine.Drawing;
+
+/// <summary>
+/// Everything the main camera sees in one frame, in the order it is drawn: far to near (larger z first),
+/// then by sorting order, then in creation order. Built from the world each frame into lists that are kept,
+/// so a frame allocates nothing.
+/// </summary>
+/// <remarks>
+/// Each corner of a shape goes through its object's world transform and the orthographic camera, so
+/// rotation, scale and parents show as they are. A quad spans its mesh size in the local x-y plane with the
+/// picture's v growing along +y; a plane spans it in the local x-z plane with u growing along −x and v
+/// along −z, so a plane turned (90, 180, 0) faces the camera upright. Texture v runs up the picture
+/// (v = 1 is its top row), while the stored rows run down; the items carry the stored direction.
+/// </remarks>
+public sealed class DrawList
+{
+    private static readonly Comparison<DrawItem> FarToNear = CompareItems;
+    private readonly List<GameObject> objects = [];
+    private readonly List<DrawItem> items = [];
+
+    /// <summary>The items of the last build, in drawing order.</summary>
+    public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(items);
+
+    /// <summary>The colour behind everything: the main camera's background, black without a camera.</summary>
+    public Color Background { get; private set; } = Color.black;
+
+    /// <summary>Collects and sorts what the world's main camera sees now.</summary>
+    public void Build(World world)
+    {
+        items.Clear();
+        var camera = world.MainCamera;
+        Background = camera?.backgroundColor ?? Color.black;
+        if (camera is null) return;
+        var pixelsPerUnit = world.Screen.Height / (2f * camera.orthographicSize);
+        world.GetObjects(objects);
+        foreach (var o in objects)
+        {
+            if (!o.activeInHierarchy) continue;
+            if (o.renderer is { enabled: true } renderer) AddShape(o, renderer, camera);
+            if (o.textMesh is { enabled: true } text && text.text.Length > 0) AddText(o, text, camera, pixelsPerUnit);
+        }
+        objects.Clear();
+        CollectionsMarshal.AsSpan(items).Sort(FarToNear);
+    }
+
+    private void AddShape(GameObject o, Renderer renderer, Camera camera)
+    {
+        var material = renderer.sharedMaterial;
+        var offset = material?.mainTextureOffset ?? Vector2.Zero;
+        var scale = material?.mainTextureScale ?? Vector2.One;
+        var (u0, u1) = (offset.X, offset.X + scale.X);
+        var (v0, v1) = (offset.Y, offset.Y + scale.Y);
+        var half = renderer.meshSize * 0.5f;
+        var t = o.transform;
+        var item = new DrawItem
+        {
+            Kind = DrawKind.Shape,
+            Depth = t.position.Z,
+            SortingOrder = renderer.sortingOrder,
+            Order = o.CreationIndex * 2,
+            Tint = material?.color ?? Color.white,
+            Texture = material?.mainTexture,
+            Text = "",
+        };
+        if (renderer.mesh == MeshShape.Quad)
+        {
+            item.P0 = Corner(t, camera, -half.X, half.Y, 0f);
+            item.P1 = Corner(t, camera, -half.X, -half.Y, 0f);
+            item.P2 = Corner(t, camera, half.X, -half.Y, 0f);
+            item.P3 = Corner(t, camera, half.X, half.Y, 0f);
+            (item.T0, item.T1, item.T2, item.T3) = (Stored(u0, v1), Stored(u0, v0), Stored(u1, v0), Stored(u1, v1));
+        }
+        else
+        {
+            item.P0 = Corner(t, camera, half.X, 0f, -half.Y);
+            item.P1 = Corner(t, camera, half.X, 0f, half.Y);
+            item.P2 = Corner(t, camera, -half.X, 0f, half.Y);
+            item.P3 = Corner(t, camera, -half.X, 0f, -half.Y);
+            (item.T0, item.T1, item.T2, item.T3) = (Stored(u0, v1), Stored(u0, v0), Stored(u1, v0), Stored(u1, v1));
+        }
+        items.Add(item);
+    }
+
+    private void AddText(GameObject o, TextMesh text, Camera camera, float pixelsPerUnit)
+    {
+        var t = o.transform;
+        var position = t.position;
+        items.Add(new DrawItem
+        {
+            Kind = DrawKind.Text,
+            Depth = position.Z,
+            Order = o.CreationIndex * 2 + 1,
+            P0 = camera.WorldToScreenPoint(position),
+            Tint = text.color,
+            Text = text.text,
+            TextSize = text.characterSize * MathF.Abs(t.lossyScale.Y) * pixelsPerUnit,
+            Anchor = text.anchor,
+        });
+    }
+
+    private static Vector2 Corner(Transform t, Camera camera, float x, float y, float z) =>
+        camera.WorldToScreenPoint(t.TransformPoint(new Vector3(x, y, z)));
+
+    private static Vector2 Stored(float u, float v) => new(u, 1f - v);
+
+    private static int CompareItems(DrawItem a, DrawItem b)
+    {
+        var byDepth = b.Depth.CompareTo(a.Depth);
+        if (byDepth != 0) return byDepth;
+        var bySorting = a.SortingOrder.CompareTo(b.SortingOrder);
+        return bySorting != 0 ? bySorting : a.Order.CompareTo(b.Order);
+    }
+}

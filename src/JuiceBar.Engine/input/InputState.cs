@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace JuiceBar.Engine.Input;
+
+/// <summary>
+/// The input of the current frame, as the game reads it, and the input written for the next frame.
+/// At the start of each frame the written state becomes current: button and key events last exactly one
+/// frame, held buttons and keys stay held until released, a touch that began or moved is stationary in
+/// later frames until written again, and an ended touch is gone after its frame.
+/// </summary>
+public sealed class InputState : IInputWriter
+{
+    private const int MaxTouches = 10;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly Touch[] touches = new Touch[MaxTouches];
+    private int touchTotal;
+    private readonly Touch[] nextTouches = new Touch[MaxTouches];
+    private int nextTouchTotal;
+
+    private Vector2 mouse;
+    private Vector2 nextMouse;
+    private bool mouseDown, mouseUp, mouseHeld;
+    private bool nextMouseDown, nextMouseUp, nextMouseHeld;
+
+    private readonly bool[] keyDown = new bool[KeyCount], keyUp = new bool[KeyCount], keyHeld = new bool[KeyCount];
+    private readonly bool[] nextKeyDown = new bool[KeyCount], nextKeyUp = new bool[KeyCount], nextKeyHeld = new bool[KeyCount];
+
+    /// <summary>Number of touches in this frame.</summary>
+    public int touchCount => touchTotal;
+
+    /// <summary>The touch at <paramref name="index"/> (0 is the first finger down).</summary>
+    public Touch GetTouch(int index) =>
+        (uint)index < (uint)touchTotal ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>The mouse position in window pixels, origin top left.</summary>
+    public Vector2 mousePosition => mouse;
+
+    /// <summary>True in the frame in which the primary button (0) went down.</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 && mouseDown;
+
+    /// <summary>True while the primary button (0) is held.</summary>
+    public bool GetMouseButton(int button) => button == 0 && mouseHeld;
+
+    /// <summary>True in the frame in which the primary button (0) went up.</summary>
+    public bool GetMouseButtonUp(int button) => button == 0 && mouseUp;
+
+    /// <summary>True in the frame in which the key went down.</summary>
+    public bool GetKeyDown(Key key) => keyDown[(int)key];
+
+    /// <summary>True while the key is held.</summary>
+    public bool GetKey(Key key) => keyHeld[(int)key];
+
+    /// <summary>True in the frame in which the key went up.</summary>
+    public bool GetKeyUp(Key key) => keyUp[(int)key];
+
+    /// <inheritdoc />
+    public void SetMousePosition(Vector2 position) => nextMouse = position;
+
+    /// <inheritdoc />
+    public void PressMouse()
+    {
+        nextMouseDown = true;
+        nextMouseHeld = true;
+    }
+
+    /// <inheritdoc />
+    public void ReleaseMouse()
+    {
+        if (!nextMouseHeld && !nextMouseDown) return;
+        nextMouseUp = true;
+        nextMouseHeld = false;
+    }
+
+    /// <inheritdoc />
+    public void SetTouch(int fingerId, TouchPhase phase, Vector2 position)
+    {
+        for (var i = 0; i < nextTouchTotal; i++)
+        {
+            if (nextTouches[i].fingerId != fingerId) continue;
+            nextTouches[i] = new Touch(fingerId, phase, position);
+            return;
+        }
+        if (nextTouchTotal == MaxTouches) return;
+        nextTouches[nextTouchTotal++] = new Touch(fingerId, phase, position);
+    }
+
+    /// <inheritdoc />
+    public void PressKey(Key key)
+    {
+        nextKeyDown[(int)key] = true;
+        nextKeyHeld[(int)key] = true;
+    }
+
+    /// <inheritdoc />
+    public void ReleaseKey(Key key)
+    {
+        if (!nextKeyHeld[(int)key] && !nextKeyDown[(int)key]) return;
+        nextKeyUp[(int)key] = true;
+        nextKeyHeld[(int)key] = false;
+    }
+
+    /// <summary>
+    /// Hides this frame's pointer from the game: no mouse button down, held or up, and no touches. Keys, the
+    /// pointer position and what is written for the next frame stay as they are.
+    /// </summary>
+    internal void SuppressPointer()
+    {
+        mouseDown = mouseUp = mouseHeld = false;
+        touchTotal = 0;
+    }
+
+    /// <summary>Makes the written state current and prepares the next one.</summary>
+    internal void BeginFrame()
+    {
+        mouse = nextMouse;
+        mouseDown = nextMouseDown;
+        mouseUp = nextMouseUp;
+        mouseHeld = nextMouseHeld;
+        nextMouseDown = nextMouseUp = false;
+
+        for (var k = 0; k < KeyCount; k++)
+        {
+            keyDown[k] = nextKeyDown[k];
+            keyUp[k] = nextKeyUp[k];
+            keyHeld[k] = nextKeyHeld[k];
+            nextKeyDown[k] = nextKeyUp[k] = false;
+        }
+
+        touchTotal = nextTouchTotal;
+        Array.Copy(nextTouches, touches, nextTouchTotal);
+        var kept = 0;
+        for (var i = 0; i < nextTouchTotal; i++)
+        {
+            var touch = nextTouches[i];
+            if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
+            nextTouches[kept++] = touch with { phase = TouchPhase.Stationary };
+        }
+        nextTouchTotal = kept;
+    }
+}

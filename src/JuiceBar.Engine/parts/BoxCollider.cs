@@ -1,0 +1,22 @@
+using System.Numerics;
+using JuiceBar.Engine.Scene;
+
+namespace JuiceBar.Engine.Parts;
+
+/// <summary>A box in its object's local space that pick rays can hit while it is enabled and the object active.</summary>
+public sealed class BoxCollider : Component
+{
+    /// <summary>Centre of the box in local space.</summary>
+    public Vector3 center { get; set; }
+
+    /// <summary>Size of the box in local space.</summary>
+    public Vector3 size { get; set; } = Vector3.One;
+
+    internal override void CopySettingsFrom(Component source, CloneMap map)
+    {
+        var other = (BoxCollider)source;
+        enabled = other.enabled;
+        center = other.center;
+        size = other.size;
+    }
+}

@@ -1,0 +1,165 @@
+using JuiceBar.Engine.Scene;
+
+namespace JuiceBar.Engine.Time;
+
+/// <summary>A handle on a started timed sequence; stale handles are harmless.</summary>
+public readonly record struct SequenceHandle(object? Entry, int Generation)
+{
+    /// <summary>True while the sequence has not ended.</summary>
+    public bool IsRunning => Entry is SequenceScheduler.Entry e && e.generation == Generation && !e.done;
+}
+
+/// <summary>
+/// Runs timed sequences: plain iterators that yield <see cref="Wait"/> values. A sequence never resumes
+/// in the frame in which it last yielded; the scheduler resumes ready sequences once a frame, in the
+/// order they were started.
+/// </summary>
+public sealed class SequenceScheduler
+{
+    // Time comparisons allow for the rounding of summed frame durations (0.02 is not exact in binary).
+    private const double Epsilon = 1e-9;
+
+    private readonly World world;
+    private readonly List<Entry> running = [];
+    private readonly Stack<Entry> pool = new();
+    private bool anyDone;
+
+    internal SequenceScheduler(World world) => this.world = world;
+
+    /// <summary>Number of sequences that have not ended.</summary>
+    public int Count
+    {
+        get
+        {
+            var count = 0;
+            foreach (var entry in running)
+            {
+                if (!entry.done) count++;
+            }
+            return count;
+        }
+    }
+
+    internal sealed class Entry
+    {
+        public IEnumerator<Wait>? routine;
+        public Component? owner;
+        public long yieldedFrame;
+        public double resumeAt;
+        public bool done;
+        public bool advancing;
+        public int generation;
+    }
+
+    internal SequenceHandle Start(Component owner, IEnumerator<Wait> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (owner.destroyed || !owner.gameObject.activeInHierarchyFlag)
+        {
+            throw new InvalidOperationException($"'{owner.gameObject.name}' is not active and cannot start a timed sequence.");
+        }
+        var entry = pool.Count > 0 ? pool.Pop() : new Entry();
+        entry.routine = routine;
+        entry.owner = owner;
+        entry.done = false;
+        var handle = new SequenceHandle(entry, entry.generation);
+        running.Add(entry);
+        Advance(entry);
+        return handle;
+    }
+
+    internal void Stop(SequenceHandle handle)
+    {
+        if (handle.Entry is Entry entry && entry.generation == handle.Generation) End(entry);
+    }
+
+    // These loops go by index: ending a sequence runs its cleanup, which may start new sequences.
+    internal void StopOwnedBy(Component owner)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            if (running[i].owner == owner) End(running[i]);
+        }
+    }
+
+    internal void StopOwnedBy(GameObject owner)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            if (running[i].owner?.gameObject == owner) End(running[i]);
+        }
+    }
+
+    internal void StopAll()
+    {
+        for (var i = 0; i < running.Count; i++) End(running[i]);
+    }
+
+    /// <summary>Resumes every sequence that is ready in this frame.</summary>
+    internal void Tick()
+    {
+        var frame = world.Time.frameCount;
+        var now = world.Time.TimeAsDouble;
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = running[i];
+            if (entry.done || entry.yieldedFrame >= frame || now + Epsilon < entry.resumeAt) continue;
+            Advance(entry);
+        }
+        if (anyDone) Compact();
+    }
+
+    private void Advance(Entry entry)
+    {
+        var more = false;
+        entry.advancing = true;
+        try
+        {
+            more = entry.routine!.MoveNext();
+        }
+        finally
+        {
+            entry.advancing = false;
+            // Ended from inside its own step (its object destroyed, say): the step has run to its end,
+            // so the cleanup can run now. A finished or failed step ends the sequence here.
+            if (entry.done) entry.routine!.Dispose();
+            else if (!more) End(entry);
+        }
+        if (entry.done) return;
+        entry.yieldedFrame = world.Time.frameCount;
+        entry.resumeAt = world.Time.TimeAsDouble + entry.routine!.Current.Seconds;
+    }
+
+    private void End(Entry entry)
+    {
+        if (entry.done) return;
+        entry.done = true;
+        anyDone = true;
+        // Disposing a routine in the middle of its step would run its finally blocks there and then;
+        // Advance disposes it once the step returns.
+        if (!entry.advancing) entry.routine?.Dispose();
+    }
+
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var entry = running[i];
+            if (entry.done)
+            {
+                entry.routine = null;
+                entry.owner = null;
+                entry.generation++;
+                pool.Push(entry);
+            }
+            else
+            {
+                running[kept++] = entry;
+            }
+        }
+        running.RemoveRange(kept, running.Count - kept);
+        anyDone = false;
+    }
+}
