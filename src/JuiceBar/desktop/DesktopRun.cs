@@ -46,6 +46,8 @@ public static class DesktopRun
 
         JsonLinesLogSink? jsonLog = null;
         ISettingsStore? store = null;
+        SceneRegistry scenes;
+        AssetCatalogue? assets;
         var windowOpen = false;
         FramePainter? painter = null;
         SoundMixer? audio = null;
@@ -55,33 +57,44 @@ public static class DesktopRun
             GameContent.ResetSharedState();
             AdBridge.Reset();
             Notices.Clear();
-            var scenes = GameContent.CreateScenes();
-            StartupMarks.Mark("scenes");
+            // The data files, the scenes and the settings file are read, and the sound device opened, on
+            // workers while the window opens: nothing of them touches the window.
+            var loading = Task.Run(() => Load(options, errors.WriteLine));
+            var soundOpening = Task.Run(RaylibSoundDevice.Open);
+            var windowProblem = OpenWindow(ScreenInfo.Default);
+            windowOpen = windowProblem is null;
+            StartupMarks.Mark("window");
+            RaylibSoundDevice? soundDevice = null;
+            try
+            {
+                (scenes, store, assets) = loading.GetAwaiter().GetResult();
+                soundDevice = soundOpening.GetAwaiter().GetResult();
+            }
+            finally
+            {
+                if (soundDevice is null) _ = soundOpening.ContinueWith(t => t.Result.Dispose(), TaskScheduler.Default);
+            }
+            StartupMarks.Mark("scenes and store");
             var start = options.FirstScene ?? GameContent.FirstScene ?? DefaultScene;
             var startsWithScene = FirstCommand(steps) is { Verb: ScriptVerb.Scene };
             if (!startsWithScene && !scenes.Contains(start))
             {
+                soundDevice.Dispose();
                 errors.WriteLine($"There is no scene named \"{start}\".");
                 return HeadlessRun.UsageError;
             }
-            // The settings file opens while the window does; nothing reads it before the world exists.
-            var storeOpening = Task.Run(() => SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), errors.WriteLine));
-            windowOpen = OpenWindow(ScreenInfo.Default);
-            StartupMarks.Mark("window");
-            store = storeOpening.GetAwaiter().GetResult();
-            StartupMarks.Mark("store");
-            if (!windowOpen)
+            if (windowProblem is not null)
             {
-                errors.WriteLine("Cannot open a window: no display could be reached. 'juicebar --headless --script FILE' runs without one.");
+                soundDevice.Dispose();
+                errors.WriteLine($"Cannot open a window: {windowProblem} 'juicebar --headless --script FILE' runs without one.");
                 return HeadlessRun.Failure;
             }
-            var assets = LoadAssets();
             using (var fontGlyphs = fontPreparing.GetAwaiter().GetResult())
             {
                 painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs);
             }
             StartupMarks.Mark("painter");
-            audio = SoundMixer.Open(RaylibSoundDevice.Open(), errors.WriteLine, assets?.SoundKeys.Select(assets.Sound));
+            audio = SoundMixer.Open(soundDevice, errors.WriteLine, assets?.SoundKeys.Select(assets.Sound));
             StartupMarks.Mark("audio");
             var world = new World(new WorldServices(scenes, store, new GameRandom(options.Seed), audio,
                 new DesktopApplicationServices(errors.WriteLine)));
@@ -195,18 +208,29 @@ public static class DesktopRun
         foreach (var frame in runner.Frames(steps)) yield return frame;
     }
 
-    private static bool OpenWindow(ScreenInfo size)
+    // Null when the window is open, else why not. The display is asked first, since the window library
+    // crashes instead of failing on one it cannot use; the probe hangs up only once the window is open.
+    private static string? OpenWindow(ScreenInfo size)
     {
-        if (!DisplayProbe.Available()) return false;
+        using var probe = DisplayProbe.Open();
+        if (probe.Problem is { } problem) return problem;
         // The library's own messages would mix with the game's log on standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(size.Width, size.Height, Title);
-        if (!Raylib.IsWindowReady()) return false;
+        if (!Raylib.IsWindowReady() || Raylib.GetRenderWidth() <= 0) return "the window library could not open its window.";
         // Escape belongs to the game (pause, back), never to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(size.Width / 4, size.Height / 4);
-        return true;
+        return null;
+    }
+
+    // The scenes (which read and check the data files), the settings file and the asset list for the window.
+    private static (SceneRegistry scenes, ISettingsStore store, AssetCatalogue? assets) Load(DesktopOptions options, Action<string> report)
+    {
+        var scenes = GameContent.CreateScenes();
+        var assets = LoadAssets();
+        return (scenes, SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), report), assets);
     }
 
     private static AssetCatalogue? LoadAssets()

@@ -3,35 +3,76 @@ using System.Runtime.InteropServices;
 namespace JuiceBar.Desktop;
 
 /// <summary>
-/// Whether a window can be opened at all. The window library crashes the process when it cannot reach a
-/// display, instead of reporting it, so on X11 systems the display is tried here first.
+/// Asks the display whether a window can be opened on it before the window library tries: the library does
+/// not report a display it cannot reach, or one without OpenGL, it takes the whole process down. The
+/// probe's connection stays open until the probe is disposed, which the window start does once its window
+/// is open: an X server started without -noreset (as xvfb-run starts it) resets the moment its last client
+/// leaves, and a probe that hung up at once made the server reset just as the window library connected,
+/// which then failed to reach it and crashed.
 /// </summary>
-internal static class DisplayProbe
+internal sealed class DisplayProbe : IDisposable
 {
     private const string X11 = "libX11.so.6";
 
-    /// <summary>True when the window library will find a display to open its window on.</summary>
-    public static bool Available()
+    // The OpenGL libraries the window library looks for, in its order.
+    private static readonly string[] OpenGlLibraries = ["libGLX.so.0", "libGL.so.1", "libGL.so"];
+
+    private IntPtr display;
+
+    private DisplayProbe(IntPtr display, string? problem)
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        this.display = display;
+        Problem = problem;
+    }
+
+    /// <summary>Why no window can be opened, or null when one can.</summary>
+    public string? Problem { get; }
+
+    /// <summary>Connects to the display that DISPLAY names (on X11 systems) and checks it.</summary>
+    public static DisplayProbe Open()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return new DisplayProbe(IntPtr.Zero, null);
+        IntPtr display;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            _ = XCloseDisplay(display);
-            return true;
+            display = XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return new DisplayProbe(IntPtr.Zero, "no display could be reached (the X11 library is missing).");
         }
+        if (display == IntPtr.Zero) return new DisplayProbe(IntPtr.Zero, "no display could be reached.");
+        if (XQueryExtension(display, "GLX\0"u8.ToArray(), out _, out _, out _) == 0)
+        {
+            return new DisplayProbe(display, "the display has no OpenGL (its X server lacks the GLX extension).");
+        }
+        foreach (var library in OpenGlLibraries)
+        {
+            if (!NativeLibrary.TryLoad(library, out var handle)) continue;
+            // Loaded once, it stays loaded for the window library, which would load it next anyway.
+            _ = handle;
+            return new DisplayProbe(display, null);
+        }
+        return new DisplayProbe(display, "no OpenGL library is installed (libGL.so.1).");
     }
 
-    // A null name means the display that DISPLAY names. Plain pointers and ints need no marshalling (and
-    // so no unsafe code in this project).
+    /// <summary>Hangs up; call once the window is open, or when it is not going to be.</summary>
+    public void Dispose()
+    {
+        if (display == IntPtr.Zero) return;
+        _ = XCloseDisplay(display);
+        display = IntPtr.Zero;
+    }
+
+    // A null name means the display that DISPLAY names. Pointers, ints and a byte array need no custom
+    // marshalling.
     [DllImport(X11)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport(X11)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int XQueryExtension(IntPtr display, byte[] name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [DllImport(X11)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

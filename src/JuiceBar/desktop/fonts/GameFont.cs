@@ -18,11 +18,13 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
     private const int TableSize = 0x2200;
     private readonly float[] advances = new float[TableSize];
     private readonly bool owned;
+    private readonly Canvas canvas;
     private Font font;
 
-    private GameFont(Font font, bool owned, string source)
+    private GameFont(Font font, bool owned, string source, Canvas canvas)
     {
         this.font = font;
+        this.canvas = canvas;
         this.owned = owned;
         Source = source;
         // The default bitmap font has no spacing in its advances; a little keeps its letters apart.
@@ -89,10 +91,11 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
     }
 
     /// <summary>Puts the prepared face on the GPU (on the drawing thread), or falls back to the built-in font without one.</summary>
-    public static unsafe GameFont Load(Glyphs? prepared)
+    public static unsafe GameFont Load(Glyphs? prepared, Canvas canvas)
     {
-        if (prepared is null || !prepared.TryTake(out var glyphs, out var recs)) return new GameFont(Raylib.GetFontDefault(), owned: false, "built-in font");
-        var texture = TextureCache.Upload(prepared.Atlas.Pointer, prepared.Width, prepared.Height, PixelFormat.UncompressedGrayAlpha,
+        ArgumentNullException.ThrowIfNull(canvas);
+        if (prepared is null || !prepared.TryTake(out var glyphs, out var recs)) return new GameFont(Raylib.GetFontDefault(), owned: false, "built-in font", canvas);
+        var texture = canvas.Upload(prepared.Atlas.Pointer, prepared.Width, prepared.Height, PixelFormat.UncompressedGrayAlpha,
             MipChain.Levels(prepared.Width, prepared.Height), TextureWrap.Clamp);
         var font = new Font
         {
@@ -103,7 +106,7 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
             Recs = recs,
             Glyphs = glyphs,
         };
-        return new GameFont(font, owned: true, prepared.Source);
+        return new GameFont(font, owned: true, prepared.Source, canvas);
     }
 
     // Space around each glyph in the atlas, so neighbours do not bleed into each other at small sizes.
@@ -188,11 +191,24 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
             var x = TextLayout.LineLeft(anchor, top.X, width, TextLayout.LineWidth(line, size, this));
             foreach (var rune in line.EnumerateRunes())
             {
-                if (rune.Value != ' ') Raylib.DrawTextCodepoint(font, rune.Value, new Vector2(x, y), size, color);
+                if (rune.Value != ' ') DrawGlyph(rune.Value, new Vector2(x, y), size, color);
                 x += Advance(rune.Value) * size;
             }
             y += size;
         }
+    }
+
+    // The glyph's box in the atlas, padding included, scaled from the face's size to the line height.
+    private unsafe void DrawGlyph(int codepoint, Vector2 at, float size, RColor color)
+    {
+        var index = Raylib.GetGlyphIndex(font, codepoint);
+        var scale = size / font.BaseSize;
+        var pad = font.GlyphPadding;
+        var rec = font.Recs[index];
+        var glyph = font.Glyphs[index];
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        var where = new Rectangle(at.X + (glyph.OffsetX - pad) * scale, at.Y + (glyph.OffsetY - pad) * scale, source.Width * scale, source.Height * scale);
+        canvas.Picture(font.Texture.Id, font.Texture.Width, font.Texture.Height, source, where, color);
     }
 
     /// <summary>Width of a one-line text at a line height of <paramref name="size"/>.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using JuiceBar.Desktop.Fonts;
 using JuiceBar.Desktop.Measuring;
 using JuiceBar.Engine.App;
@@ -6,37 +5,39 @@ using JuiceBar.Engine.Drawing;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Content;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace JuiceBar.Desktop.Graphics;
 
 /// <summary>
-/// Draws a frame: the scene as the main camera sees it and the overlays into a picture of the game's screen
-/// size (1280 × 720), then that picture into the window, scaled to fit and centred between black bars.
+/// Draws a frame: the scene as the main camera sees it and the overlays, in the game's screen size
+/// (1280 × 720), straight into the window, scaled to fit and centred between black bars. Every picture a
+/// scene can show is on the GPU before the scene's first frame is drawn, so no later frame waits for one.
 /// </summary>
 public sealed class FramePainter : IDisposable
 {
     private readonly DrawList list = new();
-    private readonly TextureCache textures = new();
+    private readonly ScenePictures scenePictures = new();
+    private readonly Canvas canvas;
+    private readonly TextureCache textures;
     private readonly GameFont font;
     private readonly OverlayPainter overlays;
     private readonly ScreenInfo screen;
-    private RenderTexture2D target;
+    private string? preparedScene;
     private bool firstUploadMarked;
 
     /// <summary>
     /// Makes the painter for an open window; the picture is <paramref name="screen"/> in size and texts use the
-    /// face prepared in <paramref name="fontGlyphs"/> (the built-in font when null).
+    /// face prepared in <paramref name="fontGlyphs"/> (the built-in font when null). With a
+    /// <paramref name="recorder"/> every upload and call is written down for the bare replay.
     /// </summary>
-    public FramePainter(ScreenInfo screen, AssetCatalogue? assets, GameFont.Glyphs? fontGlyphs)
+    public FramePainter(ScreenInfo screen, AssetCatalogue? assets, GameFont.Glyphs? fontGlyphs, DrawRecorder? recorder = null)
     {
         this.screen = screen;
-        target = Raylib.LoadRenderTexture(screen.Width, screen.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        StartupMarks.Mark("render target");
-        font = GameFont.Load(fontGlyphs);
+        canvas = new Canvas { Recorder = recorder };
+        textures = new TextureCache(canvas);
+        font = GameFont.Load(fontGlyphs, canvas);
         StartupMarks.Mark("font");
-        overlays = new OverlayPainter(font, textures, assets);
+        overlays = new OverlayPainter(font, canvas, textures, assets);
     }
 
     /// <summary>Which font the texts use.</summary>
@@ -55,90 +56,57 @@ public sealed class FramePainter : IDisposable
     public bool Draw(World world, string? capturePath = null)
     {
         list.Build(world);
-        UploadPictures();
-        if (textures.Count > 0 && !firstUploadMarked)
-        {
-            firstUploadMarked = true;
-            StartupMarks.Mark("pictures");
-        }
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ColorConvert.Opaque(list.Background));
-        BeginSceneBlending();
+        UploadPictures(world);
+        var box = Letterbox;
+        // Whole pixels, so the bars' edges are sharp and the picture's rows and columns are the window's.
+        var (left, top) = ((int)MathF.Round(box.X), (int)MathF.Round(box.Y));
+        var (right, bottom) = ((int)MathF.Round(box.X + box.Width), (int)MathF.Round(box.Y + box.Height));
+        canvas.BeginFrame(left, top, right - left, bottom - top, screen.Width, screen.Height, ColorConvert.Opaque(list.Background));
         foreach (ref readonly var item in list.Items)
         {
             if (item.Kind == DrawKind.Shape) DrawShape(in item);
             else font.Draw(item.Text, item.Anchor, item.P0, item.TextSize, ColorConvert.ToBytes(item.Tint));
         }
         overlays.Draw(screen);
-        EndSceneBlending();
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
-        var box = Letterbox;
-        // A render texture is stored bottom row first: a negative source height turns it the right way up.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, screen.Width, -screen.Height),
-            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
+        canvas.EndScene();
         var saved = capturePath is null || Capture(capturePath);
-        Raylib.EndDrawing();
+        Canvas.Present();
         return saved;
     }
 
-    private void UploadPictures()
+    private void UploadPictures(World world)
     {
-        // Uploads happen between drawing passes, never inside one.
+        // A scene just loaded has every picture it can show made ready before its first frame, in the order
+        // they come on: what is on the screen first, then what its components may clone or switch to.
+        if (!ReferenceEquals(world.ActiveSceneName, preparedScene))
+        {
+            preparedScene = world.ActiveSceneName;
+            foreach (var picture in scenePictures.Collect(world)) textures.Want(picture);
+        }
+        // Anything else (a picture set from outside the scene) still goes up before the pass that draws it.
         foreach (ref readonly var item in list.Items)
         {
             if (item.Texture is { } picture) textures.Want(picture);
         }
         overlays.Prepare();
         textures.UploadWanted();
-    }
-
-    private static void BeginSceneBlending()
-    {
-        // Colour blends as usual; alpha adds up towards opaque, so translucent things over the opaque
-        // background leave an opaque picture that can be shown without darkening.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA,
-            Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        // Shapes seen from behind (a quad turned about y) are drawn, mirrored, as the geometry says.
-        Rlgl.DisableBackfaceCulling();
-    }
-
-    private static void EndSceneBlending()
-    {
-        Raylib.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
+        if (textures.Count > 0 && !firstUploadMarked)
+        {
+            firstUploadMarked = true;
+            StartupMarks.Mark("pictures");
+        }
     }
 
     private void DrawShape(in DrawItem item)
     {
         var tint = ColorConvert.ToBytes(item.Tint);
         if (tint.A == 0) return;
-        var id = item.Texture is { } picture ? textures.Get(picture).Id : Rlgl.GetTextureIdDefault();
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Vertex(item.T0, item.P0);
-        Vertex(item.T1, item.P1);
-        Vertex(item.T2, item.P2);
-        Vertex(item.T3, item.P3);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Vertex(Vector2 texture, Vector2 position)
-    {
-        Rlgl.TexCoord2f(texture.X, texture.Y);
-        Rlgl.Vertex2f(position.X, position.Y);
+        var id = item.Texture is { } picture ? textures.Get(picture).Id : 0u;
+        canvas.Quad(id, item.P0, item.P1, item.P2, item.P3, item.T0, item.T1, item.T2, item.T3, tint);
     }
 
     private static bool Capture(string path)
     {
-        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
@@ -155,7 +123,5 @@ public sealed class FramePainter : IDisposable
     {
         textures.Dispose();
         font.Dispose();
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
     }
 }

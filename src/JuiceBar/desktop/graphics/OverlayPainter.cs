@@ -15,7 +15,7 @@ namespace JuiceBar.Desktop.Graphics;
 /// (our own advert for the game: a drink, a line of text and, once offered, the close button), and the
 /// player's notice.
 /// </summary>
-public sealed class OverlayPainter(GameFont font, TextureCache textures, AssetCatalogue? assets)
+public sealed class OverlayPainter(GameFont font, Canvas canvas, TextureCache textures, AssetCatalogue? assets)
 {
     private const string BannerTitle = "Juice Bar";
     private const string BannerLine = "Blend it. Serve it. Smile!";
@@ -53,8 +53,8 @@ public sealed class OverlayPainter(GameFont font, TextureCache textures, AssetCa
     private void DrawBanner(ScreenRect rect)
     {
         var box = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        Raylib.DrawRectangleRounded(box, 0.3f, 8, Cream);
-        Raylib.DrawRectangleRoundedLinesEx(box, 0.3f, 8, 2f, Orange);
+        canvas.RoundedRectangle(box, 0.3f, 8, Cream);
+        canvas.RoundedOutline(box, 0.3f, 8, 2f, Orange);
         var pictureWidth = 0f;
         if (drink is not null)
         {
@@ -72,14 +72,14 @@ public sealed class OverlayPainter(GameFont font, TextureCache textures, AssetCa
 
     private void DrawInterstitial(ScreenInfo screen, InterstitialView view)
     {
-        Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, new RColor(255, 200, 92, 255), new RColor(246, 112, 128, 255));
+        canvas.VerticalGradient(0, 0, screen.Width, screen.Height, new RColor(255, 200, 92, 255), new RColor(246, 112, 128, 255));
         var w = screen.Width;
         var h = screen.Height;
         if (drink is not null)
         {
             var height = h * 0.62f;
             var width = height * drink.width / drink.height;
-            Raylib.DrawCircleV(new Vector2(w * 0.28f, h * 0.52f), height * 0.55f, new RColor(255, 246, 222, 140));
+            canvas.Circle(new Vector2(w * 0.28f, h * 0.52f), height * 0.55f, new RColor(255, 246, 222, 140));
             DrawPicture(drink, new Rectangle(w * 0.28f - width / 2f, h * 0.52f - height / 2f, width, height));
         }
         font.Draw(AdLabel, TextAnchor.UpperLeft, new Vector2(24f, 20f), h * 0.035f, new RColor(255, 255, 255, 200));
@@ -88,15 +88,15 @@ public sealed class OverlayPainter(GameFont font, TextureCache textures, AssetCa
         if (view.CloseOffered) DrawCloseButton(view.CloseButton);
     }
 
-    private static void DrawCloseButton(ScreenRect rect)
+    private void DrawCloseButton(ScreenRect rect)
     {
         var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         var radius = MathF.Min(rect.Width, rect.Height) / 2f;
-        Raylib.DrawCircleV(centre, radius, new RColor(40, 28, 24, 200));
+        canvas.Circle(centre, radius, new RColor(40, 28, 24, 200));
         var arm = radius * 0.45f;
         var thick = MathF.Max(2f, radius * 0.16f);
-        Raylib.DrawLineEx(centre + new Vector2(-arm, -arm), centre + new Vector2(arm, arm), thick, RColor.White);
-        Raylib.DrawLineEx(centre + new Vector2(-arm, arm), centre + new Vector2(arm, -arm), thick, RColor.White);
+        canvas.Line(centre + new Vector2(-arm, -arm), centre + new Vector2(arm, arm), thick, RColor.White);
+        canvas.Line(centre + new Vector2(-arm, arm), centre + new Vector2(arm, -arm), thick, RColor.White);
     }
 
     private void DrawNotice(ScreenInfo screen, string text, float opacity)
@@ -106,14 +106,14 @@ public sealed class OverlayPainter(GameFont font, TextureCache textures, AssetCa
         var centre = new Vector2(screen.Width / 2f, screen.Height * 0.865f);
         var pad = size * 0.6f;
         var box = new Rectangle(centre.X - width / 2f - pad, centre.Y - size / 2f - pad / 2f, width + 2f * pad, size + pad);
-        Raylib.DrawRectangleRounded(box, 0.5f, 8, ColorConvert.WithOpacity(NoticeBack, opacity));
+        canvas.RoundedRectangle(box, 0.5f, 8, ColorConvert.WithOpacity(NoticeBack, opacity));
         font.Draw(text, TextAnchor.MiddleCenter, centre, size, ColorConvert.WithOpacity(RColor.White, opacity));
     }
 
     private void DrawPicture(Texture picture, Rectangle where)
     {
         var texture = textures.Get(picture);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), where, Vector2.Zero, 0f, RColor.White);
+        canvas.Picture(texture.Id, texture.Width, texture.Height, new Rectangle(0, 0, texture.Width, texture.Height), where, RColor.White);
     }
 
     private float Fit(string text, float size, float room)

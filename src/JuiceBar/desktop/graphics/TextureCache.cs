@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using JuiceBar.Art;
 using Raylib_cs;
 using Texture = JuiceBar.Engine.Parts.Texture;
@@ -5,28 +6,25 @@ using Texture = JuiceBar.Engine.Parts.Texture;
 namespace JuiceBar.Desktop.Graphics;
 
 /// <summary>
-/// The GPU copy of every picture, made the first time the picture is drawn (painted by the game's art code
-/// at the size the scene gives it) and kept, by asset key, until the window closes. The pictures a frame
-/// shows for the first time are painted, and their mipmaps made, together on all cores, so a new scene does
-/// not wait for them one by one; the drawing thread only hands the finished pixels over.
+/// The GPU copy of every picture, painted by the game's art code (or read from its cache) at the size the
+/// scene gives it, and kept, by asset key, until the window closes. Pictures are asked for ahead of need
+/// (<see cref="Want"/>, all of a scene's before its first frame) and made ready together: painted, and their
+/// mipmaps made, on all cores, each handed to the GPU by the drawing thread the moment it is ready, so only
+/// a few are ever waiting in memory at once.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed class TextureCache(Canvas canvas) : IDisposable
 {
     private readonly Dictionary<string, Texture2D> uploaded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> wantedKeys = new(StringComparer.Ordinal);
     private readonly List<Texture> wanted = [];
-    private Prepared[] prepared = [];
 
     /// <summary>Number of pictures uploaded so far.</summary>
     public int Count => uploaded.Count;
 
-    /// <summary>Notes a picture the coming frame draws; <see cref="UploadWanted"/> uploads the new ones.</summary>
+    /// <summary>Notes a picture to have ready; <see cref="UploadWanted"/> uploads the new ones.</summary>
     public void Want(Texture picture)
     {
-        if (uploaded.ContainsKey(picture.key)) return;
-        foreach (var noted in wanted)
-        {
-            if (noted.key == picture.key) return;
-        }
+        if (uploaded.ContainsKey(picture.key) || !wantedKeys.Add(picture.key)) return;
         wanted.Add(picture);
     }
 
@@ -34,23 +32,16 @@ public sealed class TextureCache : IDisposable
     public void UploadWanted()
     {
         if (wanted.Count == 0) return;
-        if (prepared.Length < wanted.Count) prepared = new Prepared[wanted.Count];
         if (wanted.Count == 1)
         {
-            prepared[0] = Prepare(wanted[0]);
+            uploaded.Add(wanted[0].key, Upload(wanted[0], Prepare(wanted[0])));
         }
         else
         {
-            // The big pictures first, so no core is left with a large one at the end.
-            var order = Enumerable.Range(0, wanted.Count).OrderByDescending(i => (long)wanted[i].width * wanted[i].height).ToArray();
-            Parallel.ForEach(order, i => prepared[i] = Prepare(wanted[i]));
-        }
-        for (var i = 0; i < wanted.Count; i++)
-        {
-            uploaded.Add(wanted[i].key, Upload(wanted[i], prepared[i]));
-            prepared[i] = default;
+            UploadAsTheyComeReady();
         }
         wanted.Clear();
+        wantedKeys.Clear();
     }
 
     /// <summary>The GPU texture of <paramref name="picture"/>, uploading it on first use.</summary>
@@ -64,7 +55,45 @@ public sealed class TextureCache : IDisposable
 
     private const int ScreenWidePicture = 1024;
 
-    private readonly record struct Prepared(NativePixels Pixels, int Levels);
+    private readonly record struct Prepared(Texture Picture, NativePixels Pixels, int Levels);
+
+    // Workers paint in the order asked for (the order of need); the drawing thread uploads each as it
+    // comes and frees its pixels, and the queue between them is short, so memory stays near a few pictures.
+    private void UploadAsTheyComeReady()
+    {
+        var workers = Math.Max(1, Environment.ProcessorCount - 1);
+        using var ready = new BlockingCollection<Prepared>(boundedCapacity: workers * 2);
+        var next = -1;
+        var list = wanted.ToArray();
+        Exception? failure = null;
+        var painting = new Task[Math.Min(workers, list.Length)];
+        for (var w = 0; w < painting.Length; w++)
+        {
+            painting[w] = Task.Run(() =>
+            {
+                try
+                {
+                    for (var i = Interlocked.Increment(ref next); i < list.Length && Volatile.Read(ref failure) is null; i = Interlocked.Increment(ref next))
+                    {
+                        ready.Add(Prepare(list[i]));
+                    }
+                }
+#pragma warning disable CA1031 // Handed to the drawing thread, which throws it once the others are done.
+                catch (Exception e)
+#pragma warning restore CA1031
+                {
+                    Interlocked.CompareExchange(ref failure, e, null);
+                }
+            });
+        }
+        _ = Task.WhenAll(painting).ContinueWith(_ => ready.CompleteAdding(), TaskScheduler.Default);
+        foreach (var prepared in ready.GetConsumingEnumerable())
+        {
+            if (failure is null) uploaded.Add(prepared.Picture.key, Upload(prepared.Picture, prepared));
+            else prepared.Pixels.Dispose();
+        }
+        if (failure is not null) throw new InvalidOperationException("A picture could not be made.", failure);
+    }
 
     // Most pictures are shown smaller than painted, and mipmaps keep them smooth. Screen-wide pictures are
     // painted at about the size they are shown, so they go without.
@@ -76,7 +105,7 @@ public sealed class TextureCache : IDisposable
         {
             Pictures.PaintInto(picture.key, picture.width, picture.height, pixels.Span);
             if (levels > 1) MipChain.Fill(pixels.Span, picture.width, picture.height, 4);
-            return new Prepared(pixels, levels);
+            return new Prepared(picture, pixels, levels);
         }
         catch
         {
@@ -85,24 +114,10 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private static unsafe Texture2D Upload(Texture picture, Prepared prepared)
+    private unsafe Texture2D Upload(Texture picture, Prepared prepared)
     {
         using var pixels = prepared.Pixels;
-        return Upload(pixels.Pointer, picture.width, picture.height, PixelFormat.UncompressedR8G8B8A8, prepared.Levels, TextureWrap.Clamp);
-    }
-
-    /// <summary>
-    /// Uploads a picture whose bytes (at <paramref name="pixels"/>) hold its mipmap levels one after the other
-    /// (<paramref name="levels"/> of them, 1 for none) in <paramref name="format"/>, filtered trilinearly when
-    /// it has levels.
-    /// </summary>
-    public static unsafe Texture2D Upload(byte* pixels, int width, int height, PixelFormat format, int levels, TextureWrap wrap)
-    {
-        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = levels, Format = format };
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, wrap);
-        return texture;
+        return canvas.Upload(pixels.Pointer, picture.width, picture.height, PixelFormat.UncompressedR8G8B8A8, prepared.Levels, TextureWrap.Clamp);
     }
 
     /// <inheritdoc />

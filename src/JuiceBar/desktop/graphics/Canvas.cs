@@ -1,0 +1,158 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace JuiceBar.Desktop.Graphics;
+
+/// <summary>
+/// Every drawing call the window makes, in one place: a frame drawn straight into the window's back buffer,
+/// the game's picture placed by the letterbox as viewport and scissor (so the bars stay black and nothing is
+/// drawn twice), the scene's blend mode, textured quads, the few shapes of the overlays, and picture uploads.
+/// With a <see cref="Recorder"/> each call is also written down, so the bare replay can draw the same frames
+/// the same way; the replay draws through this same class.
+/// </summary>
+public sealed class Canvas
+{
+    private int frameWidth;
+    private int frameHeight;
+
+    /// <summary>Where the calls are written down as well, or null.</summary>
+    public DrawRecorder? Recorder { get; set; }
+
+    /// <summary>
+    /// Starts a frame: clears the window black, then lays the game's <paramref name="gameWidth"/> ×
+    /// <paramref name="gameHeight"/> pixels over the window rectangle (<paramref name="x"/>, <paramref name="y"/>,
+    /// <paramref name="width"/>, <paramref name="height"/>; window pixels, origin top left) and clears that to
+    /// <paramref name="background"/>. Until <see cref="EndScene"/> every point is in game pixels.
+    /// </summary>
+    public void BeginFrame(int x, int y, int width, int height, int gameWidth, int gameHeight, Color background)
+    {
+        Recorder?.BeginFrame(x, y, width, height, gameWidth, gameHeight, background);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        frameWidth = Raylib.GetRenderWidth();
+        frameHeight = Raylib.GetRenderHeight();
+        Rlgl.DrawRenderBatchActive();
+        // The viewport counts rows from the bottom; the scissor keeps the background's clear inside it.
+        Rlgl.Viewport(x, frameHeight - (y + height), width, height);
+        Raylib.BeginScissorMode(x, y, width, height);
+        Project(gameWidth, gameHeight);
+        Raylib.ClearBackground(background);
+        // Colour blends as usual; alpha adds up towards opaque, as it did when the scene was drawn apart.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA,
+            Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // Shapes seen from behind (a quad turned about y) are drawn, mirrored, as the geometry says.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Ends the game's picture: what follows (a capture) sees the whole window again.</summary>
+    public void EndScene()
+    {
+        Recorder?.EndScene();
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Rlgl.Viewport(0, 0, frameWidth, frameHeight);
+        Project(frameWidth, frameHeight);
+    }
+
+    /// <summary>Shows the frame.</summary>
+    public static void Present() => Raylib.EndDrawing();
+
+    /// <summary>
+    /// A quad with the texture <paramref name="texture"/> (0 for none: a plain colour), its corners going
+    /// round it, each with its texture coordinates (stored rows: (0, 0) is the top left texel).
+    /// </summary>
+    public void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color tint)
+    {
+        Recorder?.Quad(texture, p0, p1, p2, p3, t0, t1, t2, t3, tint);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Vertex(t0, p0);
+        Vertex(t1, p1);
+        Vertex(t2, p2);
+        Vertex(t3, p3);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The part <paramref name="source"/> (texels) of a texture of the given size, upright into <paramref name="where"/>.</summary>
+    public void Picture(uint texture, int textureWidth, int textureHeight, Rectangle source, Rectangle where, Color tint)
+    {
+        var (u0, v0) = (source.X / textureWidth, source.Y / textureHeight);
+        var (u1, v1) = ((source.X + source.Width) / textureWidth, (source.Y + source.Height) / textureHeight);
+        var (left, top, right, bottom) = (where.X, where.Y, where.X + where.Width, where.Y + where.Height);
+        Quad(texture, new Vector2(left, top), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top),
+            new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), tint);
+    }
+
+    /// <summary>A filled rectangle with rounded corners.</summary>
+    public void RoundedRectangle(Rectangle box, float roundness, int segments, Color color)
+    {
+        Recorder?.Shape(DrawRecorder.Op.RoundedRectangle, box.X, box.Y, box.Width, box.Height, roundness, segments, 0f, color, color);
+        Raylib.DrawRectangleRounded(box, roundness, segments, color);
+    }
+
+    /// <summary>The outline of a rectangle with rounded corners, <paramref name="thickness"/> pixels wide.</summary>
+    public void RoundedOutline(Rectangle box, float roundness, int segments, float thickness, Color color)
+    {
+        Recorder?.Shape(DrawRecorder.Op.RoundedOutline, box.X, box.Y, box.Width, box.Height, roundness, segments, thickness, color, color);
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, segments, thickness, color);
+    }
+
+    /// <summary>A rectangle shaded from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public void VerticalGradient(int x, int y, int width, int height, Color top, Color bottom)
+    {
+        Recorder?.Shape(DrawRecorder.Op.VerticalGradient, x, y, width, height, 0f, 0, 0f, top, bottom);
+        Raylib.DrawRectangleGradientV(x, y, width, height, top, bottom);
+    }
+
+    /// <summary>A filled circle.</summary>
+    public void Circle(Vector2 centre, float radius, Color color)
+    {
+        Recorder?.Shape(DrawRecorder.Op.Circle, centre.X, centre.Y, radius, 0f, 0f, 0, 0f, color, color);
+        Raylib.DrawCircleV(centre, radius, color);
+    }
+
+    /// <summary>A straight line <paramref name="thickness"/> pixels wide.</summary>
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        Recorder?.Shape(DrawRecorder.Op.Line, from.X, from.Y, to.X, to.Y, 0f, 0, thickness, color, color);
+        Raylib.DrawLineEx(from, to, thickness, color);
+    }
+
+    /// <summary>
+    /// Puts a picture on the GPU: its bytes (at <paramref name="pixels"/>) hold its mipmap levels one after the
+    /// other (<paramref name="levels"/> of them, 1 for none) in <paramref name="format"/>; filtered trilinearly
+    /// when it has levels, else bilinearly.
+    /// </summary>
+    public unsafe Texture2D Upload(byte* pixels, int width, int height, PixelFormat format, int levels, TextureWrap wrap)
+    {
+        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = levels, Format = format };
+        var texture = Raylib.LoadTextureFromImage(image);
+        var filter = levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        Raylib.SetTextureFilter(texture, filter);
+        Raylib.SetTextureWrap(texture, wrap);
+        Recorder?.Upload(texture.Id, pixels, width, height, format, levels, filter, wrap);
+        return texture;
+    }
+
+    private static void Project(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private static void Vertex(Vector2 texture, Vector2 position)
+    {
+        Rlgl.TexCoord2f(texture.X, texture.Y);
+        Rlgl.Vertex2f(position.X, position.Y);
+    }
+}
