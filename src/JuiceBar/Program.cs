@@ -43,8 +43,13 @@ public static class Program
         };
         var measure = new Option<int>("--measure")
         {
-            Description = "With the window: run N frames as fast as the machine allows, print frame times, launch time and peak memory, and stop.",
+            Description = "With the window: run N frames as fast as the machine allows (without --script, of the busy game scene), print frame times, launch time and peak memory, and stop.",
             HelpName = "N",
+        };
+        var record = new Option<string?>("--record")
+        {
+            Description = "With the window: write every picture uploaded and the drawing calls of the (measured) frames to DIR, for the bare replay.",
+            HelpName = "DIR",
         };
         var layout = new Option<string?>("--layout")
         {
@@ -54,7 +59,7 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's own player serve the customers of the game scene, through the mouse, for the whole run." };
         var root = new RootCommand("Juice Bar: run a juice bar, serve every customer the drink they ordered.")
         {
-            headless, script, store, seed, log, fps, autoplay, layout, measure,
+            headless, script, store, seed, log, fps, autoplay, layout, measure, record,
         };
 
         var parsed = root.Parse(args);
@@ -76,7 +81,7 @@ public static class Program
         if (!parsed.GetValue(headless))
         {
             var desktop = new DesktopOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log),
-                Autoplay: parsed.GetValue(autoplay), MeasureFrames: parsed.GetValue(measure));
+                Autoplay: parsed.GetValue(autoplay), MeasureFrames: parsed.GetValue(measure), RecordPath: parsed.GetValue(record));
             return Guarded(() => DesktopRun.Execute(desktop, output, errors), output, errors);
         }
         if (scriptPath is null)

@@ -15,7 +15,7 @@ namespace JuiceBar.Autoplay;
 internal sealed class KitchenView(World world)
 {
     private const string GameControllerTag = "GameController";
-    private const string CustomerTag = "customer";
+    internal const string CustomerTag = "customer";
     private const string CrateTag = "ingredient";
     private const string JarTag = "candy";
     private const string BinTag = "trashbin";

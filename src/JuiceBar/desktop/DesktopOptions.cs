@@ -9,8 +9,9 @@ namespace JuiceBar.Desktop;
 /// <param name="Autoplay">The autoplay plays the game scene before every frame: for the whole run, or until a script switches it off.</param>
 /// <param name="MeasureFrames">
 /// When above 0: run this many frames as fast as the machine allows, then print frame times, launch time,
-/// peak memory and allocations, and stop.
+/// peak memory and allocations, and stop. Without a script the frames are those of the busy game scene.
 /// </param>
+/// <param name="RecordPath">A folder to write every uploaded picture and the (measured) frames' drawing calls to, for the bare replay; null for none.</param>
 public sealed record DesktopOptions(
     string? ScriptPath,
     string? StorePath,
@@ -18,4 +19,5 @@ public sealed record DesktopOptions(
     string? LogPath,
     string? FirstScene = null,
     bool Autoplay = false,
-    int MeasureFrames = 0);
+    int MeasureFrames = 0,
+    string? RecordPath = null);

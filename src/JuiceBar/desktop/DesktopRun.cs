@@ -50,6 +50,7 @@ public static class DesktopRun
         AssetCatalogue? assets;
         var windowOpen = false;
         FramePainter? painter = null;
+        DrawRecorder? recorder = null;
         SoundMixer? audio = null;
         try
         {
@@ -75,7 +76,7 @@ public static class DesktopRun
                 if (soundDevice is null) _ = soundOpening.ContinueWith(t => t.Result.Dispose(), TaskScheduler.Default);
             }
             StartupMarks.Mark("scenes and store");
-            var start = options.FirstScene ?? GameContent.FirstScene ?? DefaultScene;
+            var start = options.FirstScene ?? (options.MeasureFrames > 0 && steps is null ? BusyScene.SceneName : null) ?? GameContent.FirstScene ?? DefaultScene;
             var startsWithScene = FirstCommand(steps) is { Verb: ScriptVerb.Scene };
             if (!startsWithScene && !scenes.Contains(start))
             {
@@ -91,7 +92,8 @@ public static class DesktopRun
             }
             using (var fontGlyphs = fontPreparing.GetAwaiter().GetResult())
             {
-                painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs);
+                recorder = options.RecordPath is null ? null : new DrawRecorder(options.RecordPath);
+                painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs, recorder);
             }
             StartupMarks.Mark("painter");
             audio = SoundMixer.Open(soundDevice, errors.WriteLine, assets?.SoundKeys.Select(assets.Sound));
@@ -101,7 +103,7 @@ public static class DesktopRun
             world.Log.AddSink(new TextLogSink(output));
             if (jsonLog is not null) world.Log.AddSink(jsonLog);
 
-            Play(world, new DesktopSession(world, painter, audio), options, steps, startsWithScene ? null : start, output);
+            Play(world, new DesktopSession(world, painter, audio, recorder), options, steps, startsWithScene ? null : start, output);
             return HeadlessRun.Success;
         }
         catch (ScriptError error)
@@ -128,6 +130,7 @@ public static class DesktopRun
         {
             audio?.Dispose();
             painter?.Dispose();
+            recorder?.Dispose();
             if (windowOpen) Raylib.CloseWindow();
             jsonLog?.Dispose();
             (store as IDisposable)?.Dispose();
@@ -139,13 +142,18 @@ public static class DesktopRun
     private static void Play(World world, DesktopSession session, DesktopOptions options, IReadOnlyList<WindowStep>? steps,
         string? start, TextWriter output)
     {
-        var meter = options.MeasureFrames > 0 ? new FrameMeter(options.MeasureFrames) : null;
+        // Measured without a script, the run is the busy game scene, approached in the host's fixed steps.
+        var busy = options.MeasureFrames > 0 && steps is null ? new BusyScene(world) : null;
+        if (busy is not null) BusyScene.ChooseFreePlay(world);
+        var meter = options.MeasureFrames > 0
+            ? new FrameMeter(options.MeasureFrames, busy is null ? null : () => busy.Reached() || world.Time.TimeAsDouble > BusyScene.LongestApproach)
+            : null;
         using var frames = steps is null ? null : Frames(world, session, steps, options.ScriptPath!, start, options.Autoplay).GetEnumerator();
         if (frames is null) world.LoadSceneImmediately(start!);
-        var player = frames is null && options.Autoplay ? new AutoPlayer(world, world.Input) : null;
+        var player = frames is null && (options.Autoplay || busy is not null) ? new AutoPlayer(world, world.Input) : null;
         session.Run(frames, meter, player);
         output.Flush();
-        meter?.Report(output, start is null ? "the script" : $"\"{start}\"");
+        meter?.Report(output, busy is not null ? BusyScene.Description : start is null ? "the script" : $"\"{start}\"");
         if (meter is not null) StartupMarks.Report(output);
     }
 

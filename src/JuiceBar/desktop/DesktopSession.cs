@@ -21,6 +21,12 @@ public sealed class DesktopSession : IWindowControl
     /// <summary>The frame rate used when the game asks for none.</summary>
     public const int DefaultFrameRate = 60;
 
+    /// <summary>
+    /// What the game's clock moves by in each frame before a measurement begins: the headless host's step,
+    /// so the game reaches its busy moment long before the real clock would.
+    /// </summary>
+    public const float ApproachStep = 0.02f;
+
     private readonly World world;
     private readonly FramePainter painter;
     private readonly SoundMixer audio;
@@ -32,10 +38,12 @@ public sealed class DesktopSession : IWindowControl
     private const int MarkedScenes = 3;
     private string? drawnScene;
     private int scenesMarked;
+    private readonly DrawRecorder? recorder;
 
     /// <summary>Runs <paramref name="world"/> in the open window.</summary>
-    public DesktopSession(World world, FramePainter painter, SoundMixer audio)
+    public DesktopSession(World world, FramePainter painter, SoundMixer audio, DrawRecorder? recorder = null)
     {
+        this.recorder = recorder;
         this.world = world;
         this.painter = painter;
         this.audio = audio;
@@ -65,6 +73,8 @@ public sealed class DesktopSession : IWindowControl
     {
         while (!Raylib.WindowShouldClose())
         {
+            // A recording holds the measured frames alone.
+            if (recorder is not null) recorder.Frames = meter?.Started ?? true;
             meter?.BeginFrame();
             WindowInput.PollWindowKeys();
             if (script is not null)
@@ -77,7 +87,7 @@ public sealed class DesktopSession : IWindowControl
                 player?.BeforeFrame();
             }
             FollowFrameRate(uncapped: meter is not null);
-            var frameTime = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            var frameTime = meter is { Started: false } ? ApproachStep : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
             meter?.BeginStep();
             world.Step(frameTime);
             meter?.EndStep();
@@ -86,12 +96,13 @@ public sealed class DesktopSession : IWindowControl
             var pictures = painter.TextureCount;
             painter.Draw(world);
             if (meter is null) continue;
-            if (!ReferenceEquals(world.ActiveSceneName, drawnScene) && scenesMarked++ < MarkedScenes)
+            var firstOfScene = !ReferenceEquals(world.ActiveSceneName, drawnScene);
+            if (firstOfScene)
             {
                 drawnScene = world.ActiveSceneName;
-                StartupMarks.Mark("\"" + drawnScene + "\" drawn");
+                if (scenesMarked++ < MarkedScenes) StartupMarks.Mark("\"" + drawnScene + "\" drawn");
             }
-            meter.EndFrame(uploaded: painter.TextureCount != pictures);
+            meter.EndFrame(painter.TextureCount != pictures, world.ActiveSceneName, firstOfScene, world.Time.TimeAsDouble);
             if (meter.Done) return;
         }
     }

@@ -10,30 +10,11 @@ internal sealed record WindowRun(int ExitCode, string Output, string Errors);
 /// Runs the game (juicebar.dll beside this test assembly) in its window as a child process, driven by a
 /// script, with a stored-settings file of its own, in a folder where its screenshots land.
 /// </summary>
-/// <remarks>
-/// On a busy machine, Mesa's software renderer under Xvfb now and then hands the window library an OpenGL
-/// context whose functions it cannot load, and the library then calls a null function while it sets up
-/// (InitWindow → rlglInit → rlLoadTexture), killing the process with SIGSEGV before the game has printed
-/// anything. Such a run says nothing about the game, so it is started again, twice at most; a crash after
-/// the game has printed anything counts.
-/// </remarks>
 internal static class GameWindowChild
 {
-    private const int SegmentationFault = 128 + 11;
-    private const int Attempts = 3;
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     public static WindowRun Run(string folder, string script, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
-    {
-        var run = RunOnce(folder, script, display, environment);
-        for (var attempt = 1; attempt < Attempts && DiedSettingUpTheWindow(run); attempt++) run = RunOnce(folder, script, display, environment);
-        return run;
-    }
-
-    private static bool DiedSettingUpTheWindow(WindowRun run) =>
-        run.ExitCode == SegmentationFault && run.Output.Length == 0 && run.Errors.Length == 0;
-
-    private static WindowRun RunOnce(string folder, string script, string? display, IReadOnlyDictionary<string, string>? environment)
     {
         var scriptPath = Path.Combine(folder, "s.txt");
         File.WriteAllText(scriptPath, script);

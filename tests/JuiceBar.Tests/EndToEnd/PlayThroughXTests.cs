@@ -118,30 +118,21 @@ public sealed partial class PlayThroughXTests : IDisposable
         Assert.Equal("int|5", StoredSetting(store, "availableCandy"));
     }
 
-    /// <summary>Waits for the interstitial opened after log line <paramref name="from"/> and taps its close button until it closes.</summary>
-    /// <summary>
-    /// Starts the game and waits for its window. Under Xvfb, Mesa's software renderer now and then hands the
-    /// window library an OpenGL context it cannot use, and the process dies of a segmentation fault before its
-    /// window is shown: such a start says nothing about the game, so it is tried again, twice at most.
-    /// </summary>
+    /// <summary>Starts the game and waits for its window; a start that shows none fails the test.</summary>
     private ChildProcess StartGame(VirtualDisplay display, string[] arguments, out GameWindow window)
     {
-        const int segmentationFault = 128 + 11;
-        for (var attempt = 1; ; attempt++)
+        var game = new ChildProcess(JuiceBarProgram.Host, arguments, display.Name, folder.FullPath);
+        if (GameWindow.TryFind(display.Name, "Juice Bar", game) is { } found)
         {
-            var game = new ChildProcess(JuiceBarProgram.Host, arguments, display.Name, folder.FullPath);
-            if (GameWindow.TryFind(display.Name, "Juice Bar", game) is { } found)
-            {
-                window = found;
-                return game;
-            }
-            var diedSettingUp = game.HasExited && game.ExitCode == segmentationFault;
-            var errors = game.HasExited ? $"ended with status {game.ExitCode}: {game.Errors}" : "showed no window";
-            game.Dispose();
-            if (!diedSettingUp || attempt == 3) throw new InvalidOperationException($"The game {errors}");
+            window = found;
+            return game;
         }
+        var errors = game.HasExited ? $"ended with status {game.ExitCode}: {game.Errors}" : "showed no window";
+        game.Dispose();
+        throw new InvalidOperationException($"The game {errors}");
     }
 
+    /// <summary>Waits for the interstitial opened after log line <paramref name="from"/> and taps its close button until it closes.</summary>
     private static void CloseInterstitial(GameWindow window, GameLogFile log, int from)
     {
         var opened = log.WaitFor("interstitial", IsAdvertOpened, from);

@@ -1,17 +1,18 @@
 namespace JuiceBar.Tests.EndToEnd;
 
 /// <summary>
-/// An X server of the test's own (Xvfb, one 1280 × 720 screen, no network listener) on a display number it
-/// picks itself from the free ones and reports on its standard output; stopped when disposed.
+/// An X server of the test's own (Xvfb, one screen, no network listener) on a display number it picks itself
+/// from the free ones and reports on its standard output; stopped when disposed. It keeps its state when its
+/// last client leaves unless asked to reset then, as a server started by xvfb-run does.
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
     private readonly ChildProcess server;
 
-    public VirtualDisplay(int width, int height)
+    public VirtualDisplay(int width, int height, bool resetsWhenLastClientLeaves = false)
     {
-        server = new ChildProcess(XToolsFactAttribute.Find("Xvfb")!,
-            ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset"]);
+        string[] arguments = ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"];
+        server = new ChildProcess(XToolsFactAttribute.Find("Xvfb")!, resetsWhenLastClientLeaves ? arguments : [.. arguments, "-noreset"]);
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         while (true)
         {

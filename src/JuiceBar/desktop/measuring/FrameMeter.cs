@@ -7,7 +7,9 @@ namespace JuiceBar.Desktop.Measuring;
 /// Measures a run of frames: the wall-clock time of each, and the bytes the game's step and the window's
 /// own work allocate after a warm-up; reports them with the launch time and the peak memory. Frames in which
 /// the window uploads a picture it shows for the first time (painting it allocates its pixels) are counted
-/// apart, so the figure for the window is that of its steady frame loop.
+/// apart, so the figure for the window is that of its steady frame loop. A meter may wait for a moment of
+/// the game to begin (<see cref="Started"/>); until then its frames only count towards the longest frame
+/// after a scene's first one, which covers the whole run, since a picture met mid-play shows there.
 /// </summary>
 public sealed class FrameMeter
 {
@@ -15,17 +17,40 @@ public sealed class FrameMeter
     public const int WarmUpFrames = 60;
 
     private readonly double[] durations;
+    private readonly Func<bool>? startWhen;
     private long frameStart;
     private long stepStart;
     private long backEndStart;
     private long frameBackEndBytes;
 
-    /// <summary>Measures <paramref name="frames"/> frames.</summary>
-    public FrameMeter(int frames)
+    /// <summary>
+    /// Measures <paramref name="frames"/> frames, from the first frame after <paramref name="startWhen"/> (asked
+    /// after every frame) first holds, or from the first frame when it is null.
+    /// </summary>
+    public FrameMeter(int frames, Func<bool>? startWhen = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         durations = new double[frames];
+        this.startWhen = startWhen;
+        Started = startWhen is null;
     }
+
+    /// <summary>True once the measured frames have begun.</summary>
+    public bool Started { get; private set; }
+
+    /// <summary>Frames run before the measured ones began.</summary>
+    public int FramesBefore { get; private set; }
+
+    /// <summary>Seconds of game time that had passed when the measured frames began.</summary>
+    public double GameSecondsBefore { get; private set; }
+
+    /// <summary>The longest frame of the whole run, leaving out the frame that draws a scene for the first time.</summary>
+    public double LongestAfterFirstFrame { get; private set; }
+
+    /// <summary>The scene and frame (from 1, of the whole run) of <see cref="LongestAfterFirstFrame"/>.</summary>
+    public (string scene, int frame) LongestAt { get; private set; } = ("", 0);
+
+    private int allFrames;
 
     /// <summary>Frames measured so far.</summary>
     public int Count { get; private set; }
@@ -67,15 +92,35 @@ public sealed class FrameMeter
         if (Count >= WarmUpFrames) StepBytes += backEndStart - stepStart;
     }
 
-    /// <summary>Call at the end of a frame, once it is on the screen, saying whether it uploaded a picture.</summary>
-    public void EndFrame(bool uploaded)
+    /// <summary>
+    /// Call at the end of a frame, once it is on the screen, saying whether it uploaded a picture, which
+    /// scene it drew and whether it drew that scene for the first time; <paramref name="gameTime"/> is the
+    /// game's clock.
+    /// </summary>
+    public void EndFrame(bool uploaded, string scene, bool firstOfScene, double gameTime)
     {
+        var duration = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        allFrames++;
+        if (allFrames == 1) LaunchToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        if (!firstOfScene && duration > LongestAfterFirstFrame)
+        {
+            LongestAfterFirstFrame = duration;
+            LongestAt = (scene, allFrames);
+        }
+        if (!Started)
+        {
+            FramesBefore++;
+            if (startWhen!())
+            {
+                Started = true;
+                GameSecondsBefore = gameTime;
+            }
+            return;
+        }
         frameBackEndBytes += GC.GetAllocatedBytesForCurrentThread() - backEndStart;
         if (Count >= WarmUpFrames && uploaded) UploadFrames++;
         else if (Count >= WarmUpFrames) BackEndBytes += frameBackEndBytes;
-        if (Count == 0) StartupMarks.Mark("first frame");
-        if (Count == 0) LaunchToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-        durations[Count++] = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        durations[Count++] = duration;
     }
 
     /// <summary>The median and the 99th percentile (nearest rank) of <paramref name="values"/>.</summary>
@@ -108,14 +153,17 @@ public sealed class FrameMeter
     /// <summary>Writes the figures.</summary>
     public void Report(TextWriter output, string what)
     {
+        ArgumentNullException.ThrowIfNull(output);
         var (median, p99) = Percentiles(durations.AsSpan(0, Count));
         var counted = Math.Max(Count - WarmUpFrames, 0);
         var rss = File.Exists("/proc/self/status") ? PeakResidentBytes(File.ReadAllText("/proc/self/status")) : null;
         var culture = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(culture, $"measure: {Count} frames of {what}, frame rate uncapped"));
+        if (FramesBefore > 0) output.WriteLine(string.Create(culture, $"measured from frame {FramesBefore + 1}, after {GameSecondsBefore:0.0} s of play"));
         output.WriteLine(string.Create(culture, $"launch to first frame: {LaunchToFirstFrame * 1000:0.0} ms"));
         var longest = Count == 0 ? 0 : durations.AsSpan(0, Count).ToArray().Max();
         output.WriteLine(string.Create(culture, $"frame time: median {median * 1000:0.000} ms, 99th percentile {p99 * 1000:0.000} ms, longest {longest * 1000:0.0} ms"));
+        output.WriteLine(string.Create(culture, $"longest frame after a scene's first frame, whole run: {LongestAfterFirstFrame * 1000:0.0} ms (frame {LongestAt.frame}, \"{LongestAt.scene}\")"));
         output.WriteLine(rss is { } bytes
             ? string.Create(culture, $"peak resident memory (VmHWM): {bytes / 1048576.0:0.0} MiB")
             : "peak resident memory (VmHWM): not available");

@@ -1,0 +1,50 @@
+using JuiceBar.Autoplay;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Content;
+using JuiceBar.Game.Customers;
+using JuiceBar.Game.Data;
+
+namespace JuiceBar.Desktop.Measuring;
+
+/// <summary>
+/// What <c>--measure N</c> measures without a script: the game scene at its busiest, in free play (as the
+/// menu's first button starts it) with the autoplay serving, from the first moment four customers sit
+/// waiting at once: every seat taken, bubbles, patience bars, blenders and pours all on the screen.
+/// </summary>
+public sealed class BusyScene(World world)
+{
+    /// <summary>The scene measured.</summary>
+    public const string SceneName = GameSceneBuilder.SceneName;
+
+    /// <summary>Customers that must sit waiting at once.</summary>
+    public const int Seated = 4;
+
+    /// <summary>Seconds of play after which the measurement begins even if the moment never came.</summary>
+    public const double LongestApproach = 600;
+
+    /// <summary>How the report names what was measured.</summary>
+    public const string Description = "the busy game scene (free play, autoplay, from the first moment four customers sit waiting)";
+
+    private readonly List<GameObject> customers = [];
+
+    /// <summary>Sets free play for the coming game scene, as the main menu's free-play button does.</summary>
+    public static void ChooseFreePlay(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Settings.SetString(SettingsKeys.GameMode, SettingsKeys.FreePlay);
+    }
+
+    /// <summary>True while four customers (or more) sit waiting in the game scene.</summary>
+    public bool Reached()
+    {
+        if (world.ActiveSceneName != SceneName) return false;
+        world.FindAllWithTag(KitchenView.CustomerTag, customers);
+        var waiting = 0;
+        foreach (var o in customers)
+        {
+            if (o.GetComponent<CustomerController>() is { } customer && KitchenView.IsWaiting(customer)) waiting++;
+        }
+        customers.Clear();
+        return waiting >= Seated;
+    }
+}
