@@ -22,10 +22,13 @@ public sealed class DesktopSession : IWindowControl
     public const int DefaultFrameRate = 60;
 
     /// <summary>
-    /// What the game's clock moves by in each frame before a measurement begins: the headless host's step,
-    /// so the game reaches its busy moment long before the real clock would.
+    /// Before a measurement begins each frame runs the game for several of the headless host's steps, so the
+    /// game reaches its busy moment long before the real clock would.
     /// </summary>
     public const float ApproachStep = 0.02f;
+
+    /// <summary>Steps of <see cref="ApproachStep"/> in each frame before a measurement begins.</summary>
+    public const int ApproachStepsPerFrame = 5;
 
     private readonly World world;
     private readonly FramePainter painter;
@@ -84,12 +87,14 @@ public sealed class DesktopSession : IWindowControl
             else
             {
                 deviceInput.Poll(pointer: player is null);
-                player?.BeforeFrame();
+                // Until a measurement begins the game is left to itself.
+                if (meter is not { Started: false }) player?.BeforeFrame();
             }
             FollowFrameRate(uncapped: meter is not null);
-            var frameTime = meter is { Started: false } ? ApproachStep : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            var approaching = meter is { Started: false };
             meter?.BeginStep();
-            world.Step(frameTime);
+            if (!approaching) world.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            for (var i = 0; approaching && i < ApproachStepsPerFrame; i++) world.Step(ApproachStep);
             meter?.EndStep();
             audio.Update();
             if (rateNotices.Check(world) is { } notice) Notices.Show(notice);

@@ -123,20 +123,36 @@ public sealed class DrawRecorder : IDisposable
     }
 
     /// <summary>One picture of a recording, as it was uploaded.</summary>
-    public sealed record Picture(uint Id, int Width, int Height, PixelFormat Format, int Levels, TextureFilter Filter, TextureWrap Wrap, byte[] Bytes);
+    public sealed record Picture(uint Id, int Width, int Height, PixelFormat Format, int Levels, TextureFilter Filter, TextureWrap Wrap);
 
-    /// <summary>Reads the pictures of the recording in <paramref name="folder"/> one at a time, in upload order.</summary>
-    public static IEnumerable<Picture> ReadPictures(string folder)
+    /// <summary>Is handed each picture of a recording with its bytes, which live only during the call.</summary>
+    public unsafe delegate void PictureReader(Picture picture, byte* bytes);
+
+    /// <summary>
+    /// Reads the pictures of the recording in <paramref name="folder"/> in upload order, each into memory of
+    /// its own that is freed as soon as <paramref name="read"/> returns, as the game frees a picture's once
+    /// it is on the GPU.
+    /// </summary>
+    public static unsafe void ReadPictures(string folder, PictureReader read)
     {
+        ArgumentNullException.ThrowIfNull(read);
         using var file = File.OpenRead(Path.Combine(folder, PicturesFile));
         var header = new byte[PictureHeader];
         while (file.Read(header, 0, 1) == 1)
         {
             file.ReadExactly(header, 1, PictureHeader - 1);
             int Value(int i) => BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(i * 4));
-            var bytes = new byte[Value(7)];
-            file.ReadExactly(bytes);
-            yield return new Picture((uint)Value(0), Value(1), Value(2), (PixelFormat)Value(3), Value(4), (TextureFilter)Value(5), (TextureWrap)Value(6), bytes);
+            var length = Value(7);
+            var bytes = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
+            try
+            {
+                file.ReadExactly(new Span<byte>(bytes, length));
+                read(new Picture((uint)Value(0), Value(1), Value(2), (PixelFormat)Value(3), Value(4), (TextureFilter)Value(5), (TextureWrap)Value(6)), bytes);
+            }
+            finally
+            {
+                System.Runtime.InteropServices.NativeMemory.Free(bytes);
+            }
         }
     }
 

@@ -61,8 +61,10 @@ public sealed class TextureCache(Canvas canvas) : IDisposable
     // comes and frees its pixels, and the queue between them is short, so memory stays near a few pictures.
     private void UploadAsTheyComeReady()
     {
-        var workers = Math.Max(1, Environment.ProcessorCount - 1);
-        using var ready = new BlockingCollection<Prepared>(boundedCapacity: workers * 2);
+        // A few workers keep up with the uploads (more only crowd the renderer's own threads), and a queue of
+        // two keeps the pictures waiting in memory to a handful.
+        var workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+        using var ready = new BlockingCollection<Prepared>(boundedCapacity: 2);
         var next = -1;
         var list = wanted.ToArray();
         Exception? failure = null;

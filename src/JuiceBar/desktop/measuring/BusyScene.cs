@@ -8,8 +8,9 @@ namespace JuiceBar.Desktop.Measuring;
 
 /// <summary>
 /// What <c>--measure N</c> measures without a script: the game scene at its busiest, in free play (as the
-/// menu's first button starts it) with the autoplay serving, from the first moment four customers sit
-/// waiting at once: every seat taken, bubbles, patience bars, blenders and pours all on the screen.
+/// menu's first button starts it). Nobody serves until four customers sit waiting at once (a good player
+/// never lets that happen); from then on the autoplay serves them, so every seat, bubble and patience bar
+/// is on the screen with the blenders and pours at work.
 /// </summary>
 public sealed class BusyScene(World world)
 {
@@ -23,7 +24,7 @@ public sealed class BusyScene(World world)
     public const double LongestApproach = 600;
 
     /// <summary>How the report names what was measured.</summary>
-    public const string Description = "the busy game scene (free play, autoplay, from the first moment four customers sit waiting)";
+    public const string Description = "the busy game scene (free play, from the first moment four customers sit waiting, the autoplay serving)";
 
     private readonly List<GameObject> customers = [];
 
