@@ -22,12 +22,12 @@ read -r number <&3
 export DISPLAY=":$number"
 export XDG_CACHE_HOME="$work/cache" XDG_DATA_HOME="$work/data"
 
-# Seconds of the whole process, and the program's own output, of one run.
+# Seconds of the whole process (the wall clock of /usr/bin/time -v), and the program's own output, of one run.
 timed() {
     local out=$1
     shift
-    /usr/bin/time -f '%e' -o "$work/time" "$@" >"$out" 2>/dev/null
-    cat "$work/time"
+    /usr/bin/time -v -o "$work/time" "$@" >"$out" 2>/dev/null
+    sed -n 's/.*Elapsed (wall clock) time (h:mm:ss or m:ss): //p' "$work/time" | awk -F: '{ s = 0; for (i = 1; i <= NF; i++) s = s * 60 + $i; printf "%.3f\n", s }'
 }
 mark() { sed -n "s/.*$1 \([0-9]*\).*/\1/p" "$2" | head -n 1; }
 game() { echo dotnet "$work/game/juicebar.dll" --script "$work/intro.txt" --store "$work/settings-$RANDOM$RANDOM.db" "$@"; }

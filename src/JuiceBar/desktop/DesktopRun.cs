@@ -26,6 +26,10 @@ public static class DesktopRun
     /// <summary>The scene a run starts with when the game names none.</summary>
     public const string DefaultScene = "Game-c#";
 
+    // The opening pictures are painted while the window opens, before anything can take them: enough of them
+    // may wait for the first scenes to find theirs ready.
+    private const int OpeningPicturesWaiting = 24;
+
     /// <summary>Runs; the debug log goes to <paramref name="output"/>, problems to <paramref name="errors"/>.</summary>
     public static int Execute(DesktopOptions options, TextWriter output, TextWriter errors)
     {
@@ -60,15 +64,21 @@ public static class DesktopRun
             Notices.Clear();
             // The data files, the scenes and the settings file are read, and the sound device opened, on
             // workers while the window opens: nothing of them touches the window.
-            var loading = Task.Run(() => Load(options, errors.WriteLine));
+            var start = options.FirstScene ?? (options.MeasureFrames > 0 && steps is null ? BusyScene.SceneName : null) ?? GameContent.FirstScene ?? DefaultScene;
+            var startsWithScene = FirstCommand(steps) is { Verb: ScriptVerb.Scene };
+            var loading = Task.Run(() => Load(options, startsWithScene ? FirstCommand(steps)!.Argument : start, errors.WriteLine));
             var soundOpening = Task.Run(RaylibSoundDevice.Open);
             var windowProblem = OpenWindow(ScreenInfo.Default);
             windowOpen = windowProblem is null;
             StartupMarks.Mark("window");
             RaylibSoundDevice? soundDevice = null;
+            PictureBatch? opening = null;
             try
             {
-                (scenes, store, assets) = loading.GetAwaiter().GetResult();
+                (scenes, store, assets, opening) = loading.GetAwaiter().GetResult();
+                // Finding the opening pictures ran the first scenes; the real run starts afresh.
+                GameContent.ResetSharedState();
+                Notices.Clear();
                 soundDevice = soundOpening.GetAwaiter().GetResult();
             }
             finally
@@ -76,16 +86,16 @@ public static class DesktopRun
                 if (soundDevice is null) _ = soundOpening.ContinueWith(t => t.Result.Dispose(), TaskScheduler.Default);
             }
             StartupMarks.Mark("scenes and store");
-            var start = options.FirstScene ?? (options.MeasureFrames > 0 && steps is null ? BusyScene.SceneName : null) ?? GameContent.FirstScene ?? DefaultScene;
-            var startsWithScene = FirstCommand(steps) is { Verb: ScriptVerb.Scene };
             if (!startsWithScene && !scenes.Contains(start))
             {
+                opening?.Abandon();
                 soundDevice.Dispose();
                 errors.WriteLine($"There is no scene named \"{start}\".");
                 return HeadlessRun.UsageError;
             }
             if (windowProblem is not null)
             {
+                opening?.Abandon();
                 soundDevice.Dispose();
                 errors.WriteLine($"Cannot open a window: {windowProblem} 'juicebar --headless --script FILE' runs without one.");
                 return HeadlessRun.Failure;
@@ -95,6 +105,7 @@ public static class DesktopRun
                 recorder = options.RecordPath is null ? null : new DrawRecorder(options.RecordPath);
                 painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs, recorder);
             }
+            if (opening is not null) painter.PrepareAhead(opening);
             StartupMarks.Mark("painter");
             audio = SoundMixer.Open(soundDevice, errors.WriteLine, assets?.SoundKeys.Select(assets.Sound));
             StartupMarks.Mark("audio");
@@ -233,12 +244,15 @@ public static class DesktopRun
         return null;
     }
 
-    // The scenes (which read and check the data files), the settings file and the asset list for the window.
-    private static (SceneRegistry scenes, ISettingsStore store, AssetCatalogue? assets) Load(DesktopOptions options, Action<string> report)
+    // The scenes (which read and check the data files), the settings file, the asset list for the window,
+    // and the pictures of the scenes the run opens with, already being painted.
+    private static (SceneRegistry scenes, ISettingsStore store, AssetCatalogue? assets, PictureBatch? opening) Load(DesktopOptions options,
+        string firstScene, Action<string> report)
     {
         var scenes = GameContent.CreateScenes();
+        var opening = scenes.Contains(firstScene) ? PictureBatch.Start(OpeningPictures.Of(scenes, firstScene), OpeningPicturesWaiting) : null;
         var assets = LoadAssets();
-        return (scenes, SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), report), assets);
+        return (scenes, SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), report), assets, opening);
     }
 
     private static AssetCatalogue? LoadAssets()

@@ -22,6 +22,8 @@ public sealed class FramePainter : IDisposable
     private readonly GameFont font;
     private readonly OverlayPainter overlays;
     private readonly ScreenInfo screen;
+    private static readonly TimeSpan AheadUploadsPerFrame = TimeSpan.FromMilliseconds(3);
+
     private string? preparedScene;
     private bool firstUploadMarked;
 
@@ -39,6 +41,12 @@ public sealed class FramePainter : IDisposable
         StartupMarks.Mark("font");
         overlays = new OverlayPainter(font, canvas, textures, assets);
     }
+
+    /// <summary>
+    /// Takes <paramref name="pictures"/>, being made ready ahead of need (those of the scenes the run opens
+    /// with, in order): each scene takes its own from them, and the rest go up in the frames before.
+    /// </summary>
+    public void PrepareAhead(PictureBatch pictures) => textures.PrepareAhead(pictures);
 
     /// <summary>Which font the texts use.</summary>
     public string FontSource => font.Source;
@@ -90,10 +98,12 @@ public sealed class FramePainter : IDisposable
         }
         overlays.Prepare();
         textures.UploadWanted();
+        // Pictures made ready ahead (those of the next scenes) go up a few at a time, in frames that have room.
+        textures.UploadSomeAhead(AheadUploadsPerFrame);
         if (textures.Count > 0 && !firstUploadMarked)
         {
             firstUploadMarked = true;
-            StartupMarks.Mark("pictures");
+            StartupMarks.Mark($"{textures.Count} pictures");
         }
     }
 

@@ -7,29 +7,32 @@ namespace JuiceBar.Desktop.Graphics;
 /// <summary>
 /// Pictures being made ready for the GPU: painted (or read from the art cache) and given their mipmaps by a
 /// few workers, in the order asked for (the order of need), into memory outside the managed heap. The
-/// drawing thread takes each as it comes (<see cref="TakeEach"/>); the queue between them is short, so only
+/// drawing thread takes each as it comes (<see cref="Take"/>, or <see cref="TryTake"/> without waiting); the queue between them is short, so only
 /// a handful wait in memory at once. A batch may be started before the window is open and taken after.
 /// </summary>
 public sealed class PictureBatch
 {
     private const int ScreenWidePicture = 1024;
 
-    private readonly BlockingCollection<Prepared> ready = new(boundedCapacity: 2);
+    private readonly BlockingCollection<Prepared> ready;
+    private readonly HashSet<string> keys = new(StringComparer.Ordinal);
     private Exception? failure;
+    private volatile bool abandoned;
 
-    private PictureBatch()
-    {
-    }
+    private PictureBatch(int waiting) => ready = new BlockingCollection<Prepared>(boundedCapacity: waiting);
 
     /// <summary>A picture's bytes with its mipmap levels, ready to upload.</summary>
     public readonly record struct Prepared(Texture Picture, NativePixels Pixels, int Levels);
 
-    /// <summary>Starts making <paramref name="pictures"/> ready, each key once, in their order.</summary>
-    public static PictureBatch Start(IEnumerable<Texture> pictures)
+    /// <summary>
+    /// Starts making <paramref name="pictures"/> ready, each key once, in their order; at most
+    /// <paramref name="waiting"/> ready pictures wait to be taken before the workers wait in turn.
+    /// </summary>
+    public static PictureBatch Start(IEnumerable<Texture> pictures, int waiting = 2)
     {
-        var batch = new PictureBatch();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var list = pictures.Where(p => seen.Add(p.key)).ToArray();
+        ArgumentOutOfRangeException.ThrowIfLessThan(waiting, 1);
+        var batch = new PictureBatch(waiting);
+        var list = pictures.Where(p => batch.keys.Add(p.key)).ToArray();
         // A few workers keep up with the uploads (more only crowd the renderer's own threads).
         var workers = new Task[Math.Min(list.Length, Math.Clamp(Environment.ProcessorCount / 4, 1, 4))];
         var next = -1;
@@ -39,7 +42,7 @@ public sealed class PictureBatch
             {
                 try
                 {
-                    for (var i = Interlocked.Increment(ref next); i < list.Length && Volatile.Read(ref batch.failure) is null; i = Interlocked.Increment(ref next))
+                    for (var i = Interlocked.Increment(ref next); i < list.Length && Volatile.Read(ref batch.failure) is null && !batch.abandoned; i = Interlocked.Increment(ref next))
                     {
                         batch.ready.Add(Prepare(list[i]));
                     }
@@ -56,17 +59,37 @@ public sealed class PictureBatch
         return batch;
     }
 
-    /// <summary>Hands each picture to <paramref name="take"/> as it comes ready, until the last; rethrows a failure.</summary>
-    public void TakeEach(Action<Prepared> take)
+    /// <summary>The asset keys of the pictures in the batch, each once.</summary>
+    public IReadOnlySet<string> Keys => keys;
+
+    /// <summary>
+    /// The next picture, waiting for it to be ready; false once the last has been taken. Rethrows a failure
+    /// of the workers once they are done.
+    /// </summary>
+    public bool Take(out Prepared prepared) => Next(wait: true, out prepared);
+
+    /// <summary>The next picture if one is ready now; false when none is (yet, or any more).</summary>
+    public bool TryTake(out Prepared prepared) => Next(wait: false, out prepared);
+
+    /// <summary>True once every picture of the batch has been taken.</summary>
+    public bool Finished => ready.IsCompleted;
+
+    /// <summary>Stops the workers after the pictures they are on, and frees whatever is left unused.</summary>
+    public void Abandon()
     {
-        ArgumentNullException.ThrowIfNull(take);
-        foreach (var prepared in ready.GetConsumingEnumerable())
+        abandoned = true;
+        while (ready.TryTake(out var prepared, Timeout.Infinite)) prepared.Pixels.Dispose();
+    }
+
+    private bool Next(bool wait, out Prepared prepared)
+    {
+        while (ready.TryTake(out prepared, wait ? Timeout.Infinite : 0))
         {
-            if (failure is null) take(prepared);
-            else prepared.Pixels.Dispose();
+            if (failure is null) return true;
+            prepared.Pixels.Dispose();
         }
-        ready.Dispose();
-        if (failure is not null) throw new InvalidOperationException("A picture could not be made.", failure);
+        if (failure is not null && ready.IsCompleted) throw new InvalidOperationException("A picture could not be made.", failure);
+        return false;
     }
 
     // Most pictures are shown smaller than painted, and mipmaps keep them smooth. Screen-wide pictures are

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Texture = JuiceBar.Engine.Parts.Texture;
 
@@ -7,13 +8,16 @@ namespace JuiceBar.Desktop.Graphics;
 /// The GPU copy of every picture, painted by the game's art code (or read from its cache) at the size the
 /// scene gives it, and kept, by asset key, until the window closes. Pictures are asked for ahead of need
 /// (<see cref="Want"/>, all of a scene's before its first frame) and made ready together by a
-/// <see cref="PictureBatch"/>, each handed to the GPU by the drawing thread the moment it is ready.
+/// <see cref="PictureBatch"/>, each handed to the GPU by the drawing thread the moment it is ready. The
+/// pictures of the scenes a run opens with can be made ready before the window is even open
+/// (<see cref="PrepareAhead"/>).
 /// </summary>
 public sealed class TextureCache(Canvas canvas) : IDisposable
 {
     private readonly Dictionary<string, Texture2D> uploaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> wantedKeys = new(StringComparer.Ordinal);
     private readonly List<Texture> wanted = [];
+    private PictureBatch? ahead;
 
     /// <summary>Number of pictures uploaded so far.</summary>
     public int Count => uploaded.Count;
@@ -25,24 +29,67 @@ public sealed class TextureCache(Canvas canvas) : IDisposable
         wanted.Add(picture);
     }
 
+    /// <summary>
+    /// Takes <paramref name="pictures"/>, being made ready ahead of need (those of the scenes a run opens
+    /// with, say): a scene that wants one of them takes it from this batch instead of painting it again, and
+    /// <see cref="UploadSomeAhead"/> uploads what is ready in between.
+    /// </summary>
+    public void PrepareAhead(PictureBatch pictures)
+    {
+        ahead?.Abandon();
+        ahead = pictures;
+    }
+
     /// <summary>Paints and uploads every picture noted since the last call that is not uploaded yet.</summary>
     public void UploadWanted()
     {
         if (wanted.Count == 0) return;
-        Upload(PictureBatch.Start(wanted));
+        // What the batch ahead does not hold is started at once, beside it; what it holds is taken from it.
+        var own = ahead is null ? wanted : wanted.Where(p => !ahead.Keys.Contains(p.key)).ToList();
+        var batch = own.Count == 0 ? null : PictureBatch.Start(own);
+        if (ahead is not null)
+        {
+            var held = wanted.Where(p => ahead.Keys.Contains(p.key)).ToList();
+            while (!AllUploaded(held) && ahead.Take(out var prepared)) Keep(prepared);
+            if (ahead.Finished) ahead = null;
+        }
+        if (batch is not null)
+        {
+            while (batch.Take(out var prepared)) Keep(prepared);
+        }
         wanted.Clear();
         wantedKeys.Clear();
     }
 
-    /// <summary>Uploads the pictures of <paramref name="batch"/> as they come ready, and waits for the last.</summary>
-    public void Upload(PictureBatch batch)
+    /// <summary>
+    /// Uploads pictures of the batch ahead that are ready now, without waiting, until
+    /// <paramref name="budget"/> has passed (one at least when any is ready).
+    /// </summary>
+    public void UploadSomeAhead(TimeSpan budget)
     {
-        ArgumentNullException.ThrowIfNull(batch);
-        batch.TakeEach(prepared =>
+        if (ahead is null) return;
+        var start = Stopwatch.GetTimestamp();
+        while (ahead.TryTake(out var prepared))
         {
-            if (uploaded.ContainsKey(prepared.Picture.key)) prepared.Pixels.Dispose();
-            else uploaded.Add(prepared.Picture.key, Upload(prepared));
-        });
+            Keep(prepared);
+            if (Stopwatch.GetElapsedTime(start) >= budget) return;
+        }
+        if (ahead.Finished) ahead = null;
+    }
+
+    private bool AllUploaded(List<Texture> pictures)
+    {
+        foreach (var picture in pictures)
+        {
+            if (!uploaded.ContainsKey(picture.key)) return false;
+        }
+        return true;
+    }
+
+    private void Keep(PictureBatch.Prepared prepared)
+    {
+        if (uploaded.ContainsKey(prepared.Picture.key)) prepared.Pixels.Dispose();
+        else uploaded.Add(prepared.Picture.key, Upload(prepared));
     }
 
     /// <summary>The GPU texture of <paramref name="picture"/>, uploading it on first use.</summary>
@@ -64,6 +111,8 @@ public sealed class TextureCache(Canvas canvas) : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        ahead?.Abandon();
+        ahead = null;
         foreach (var texture in uploaded.Values) Raylib.UnloadTexture(texture);
         uploaded.Clear();
     }
