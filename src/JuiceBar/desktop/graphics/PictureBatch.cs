@@ -44,7 +44,17 @@ public sealed class PictureBatch
                 {
                     for (var i = Interlocked.Increment(ref next); i < list.Length && Volatile.Read(ref batch.failure) is null && !batch.abandoned; i = Interlocked.Increment(ref next))
                     {
-                        batch.ready.Add(Prepare(list[i]));
+                        var prepared = Prepare(list[i]);
+                        // Never stuck on a full queue that nobody takes from any more.
+                        var added = false;
+                        while (!(added = batch.ready.TryAdd(prepared, 20)) && !batch.abandoned)
+                        {
+                        }
+                        if (!added)
+                        {
+                            prepared.Pixels.Dispose();
+                            break;
+                        }
                     }
                 }
 #pragma warning disable CA1031 // Handed to the drawing thread, which throws it once the others are done.
@@ -55,7 +65,11 @@ public sealed class PictureBatch
                 }
             });
         }
-        _ = Task.WhenAll(workers).ContinueWith(_ => batch.ready.CompleteAdding(), TaskScheduler.Default);
+        _ = Task.WhenAll(workers).ContinueWith(_ =>
+        {
+            batch.ready.CompleteAdding();
+            if (batch.abandoned) batch.FreeWaiting();
+        }, TaskScheduler.Default);
         return batch;
     }
 
@@ -74,11 +88,19 @@ public sealed class PictureBatch
     /// <summary>True once every picture of the batch has been taken.</summary>
     public bool Finished => ready.IsCompleted;
 
-    /// <summary>Stops the workers after the pictures they are on, and frees whatever is left unused.</summary>
+    /// <summary>
+    /// Stops the workers after the pictures they are on, without waiting for them, and frees every picture
+    /// left unused, now or as the workers end.
+    /// </summary>
     public void Abandon()
     {
         abandoned = true;
-        while (ready.TryTake(out var prepared, Timeout.Infinite)) prepared.Pixels.Dispose();
+        FreeWaiting();
+    }
+
+    private void FreeWaiting()
+    {
+        while (ready.TryTake(out var prepared)) prepared.Pixels.Dispose();
     }
 
     private bool Next(bool wait, out Prepared prepared)
