@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Audio;
+using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 

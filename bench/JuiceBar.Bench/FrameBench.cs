@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Audio;
+using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Engine.Time;

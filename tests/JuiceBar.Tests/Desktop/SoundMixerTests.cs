@@ -1,5 +1,6 @@
 using JuiceBar.Desktop.Sound;
 using JuiceBar.Engine.App;
+using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;

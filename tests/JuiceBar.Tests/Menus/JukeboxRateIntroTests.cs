@@ -1,6 +1,7 @@
 using System.Numerics;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Audio;
+using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
