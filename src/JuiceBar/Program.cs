@@ -62,31 +62,34 @@ public static class Program
         {
             foreach (var error in parsed.Errors) errors.WriteLine(error.Message);
             errors.WriteLine("Try 'juicebar --help'.");
-            return HeadlessRun.UsageError;
+            return ExitStatus.UsageError;
         }
         if (parsed.Action is not null)
         {
             // --help or --version: print and stop. The root command itself has no action.
             parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
-            return HeadlessRun.Success;
+            return ExitStatus.Success;
         }
 
         var scriptPath = parsed.GetValue(script);
         if (parsed.GetValue(layout) is { } layoutScene) return LayoutReport.Write(layoutScene, output, errors);
+        var options = new RunOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay));
         if (!parsed.GetValue(headless))
         {
-            var desktop = new DesktopOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log),
-                Autoplay: parsed.GetValue(autoplay), MeasureFrames: parsed.GetValue(measure));
-            return Guarded(() => DesktopRun.Execute(desktop, output, errors), output, errors);
+            var frames = parsed.GetValue(measure);
+            if (frames < 0)
+            {
+                errors.WriteLine($"--measure needs a number of frames from 1, got {frames}.");
+                return ExitStatus.UsageError;
+            }
+            return Guarded(() => RunProcedure.Execute(options, new WindowDriver(frames), output, errors), output, errors);
         }
         if (scriptPath is null)
         {
             errors.WriteLine("--headless needs --script FILE.");
-            return HeadlessRun.UsageError;
+            return ExitStatus.UsageError;
         }
-        var options = new HeadlessOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(fps),
-            parsed.GetValue(autoplay));
-        return Guarded(() => HeadlessRun.Execute(options, output, errors), output, errors);
+        return Guarded(() => RunProcedure.Execute(options, new FixedStepDriver(parsed.GetValue(fps)), output, errors), output, errors);
     }
 
     /// <summary>Runs the game; any failure of it is exit status 1 with the exception on the error writer.</summary>
@@ -102,7 +105,7 @@ public static class Program
         {
             output.Flush();
             errors.WriteLine(e.ToString());
-            return HeadlessRun.Failure;
+            return ExitStatus.Failure;
         }
     }
 }

@@ -31,8 +31,14 @@ public enum ScriptVerb
     State,
     /// <summary><c>autoplay on|off</c>: the autoplay plays (or stops playing) before every later frame; no frame.</summary>
     Autoplay,
+    /// <summary>A line of the back end's own (the window's <c>screenshot</c> and <c>window</c>), in <see cref="ScriptCommand.Extra"/>; no frame.</summary>
+    Extension,
 }
 
-/// <summary>One parsed script line. Targets are resolved when the line runs.</summary>
+/// <summary>
+/// One parsed script line. Targets are resolved when the line runs. An <see cref="ScriptVerb.Extension"/> line
+/// carries what its extension parsed in <paramref name="Extra"/>.
+/// </summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Argument = "", string Target = "", int Count = 0,
-    double Seconds = 0, Engine.Input.TouchPhase Phase = default, Engine.Input.Key Key = default, string Kind = "", string Value = "");
+    double Seconds = 0, Engine.Input.TouchPhase Phase = default, Engine.Input.Key Key = default, string Kind = "", string Value = "",
+    object? Extra = null);

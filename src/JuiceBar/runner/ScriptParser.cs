@@ -7,12 +7,12 @@ namespace JuiceBar.Runner;
 /// <summary>
 /// Reads a script: one command a line; a <c>#</c> at the start of a line or after white space starts a
 /// comment (so scene names such as Game-c# keep their #). Every syntax problem is found before anything
-/// runs and reported with its line.
+/// runs and reported with its line. A back end's own lines (the window's) come from its extension.
 /// </summary>
 public static partial class ScriptParser
 {
-    /// <summary>Parses the text of a script file.</summary>
-    public static IReadOnlyList<ScriptCommand> Parse(string file, string text)
+    /// <summary>Parses the text of a script file; verbs the language does not know go to <paramref name="extension"/>.</summary>
+    public static IReadOnlyList<ScriptCommand> Parse(string file, string text, IScriptExtension? extension = null)
     {
         var commands = new List<ScriptCommand>();
         var lines = text.Split('\n');
@@ -20,7 +20,7 @@ public static partial class ScriptParser
         {
             var line = StripComment(lines[i].TrimEnd('\r')).Trim();
             if (line.Length == 0) continue;
-            commands.Add(ParseLine(file, i + 1, line));
+            commands.Add(ParseLine(file, i + 1, line, extension));
         }
         return commands;
     }
@@ -34,7 +34,7 @@ public static partial class ScriptParser
         return line;
     }
 
-    private static ScriptCommand ParseLine(string file, int number, string line)
+    private static ScriptCommand ParseLine(string file, int number, string line, IScriptExtension? extension)
     {
         var space = line.IndexOfAny([' ', '\t']);
         var verb = space < 0 ? line : line[..space];
@@ -82,7 +82,7 @@ public static partial class ScriptParser
                     ? new ScriptCommand(number, ScriptVerb.Autoplay, Argument: setting)
                     : throw Fail($"'{setting}' is not on or off");
             default:
-                throw Fail($"unknown command '{verb}'");
+                return extension?.Parse(file, number, verb, rest) ?? throw Fail($"unknown command '{verb}'");
         }
     }
 

@@ -6,105 +6,132 @@ using JuiceBar.Engine.Headless;
 namespace JuiceBar.Runner;
 
 /// <summary>
-/// Runs parsed script commands against a headless host. Every input command runs exactly one frame
-/// (tap and key run two: down, then up); <c>set</c> and <c>autoplay</c> run none. While the autoplay is on
-/// it is asked before every frame, after the script's own input for that frame has been written.
+/// Runs parsed script commands, for any back end: <see cref="Frames"/> writes each frame's input and yields,
+/// and the back end runs the frame. Every input command runs exactly one frame (tap and key run two: down,
+/// then up); <c>set</c>, <c>state</c>, <c>autoplay</c> and the back end's own lines run none. Pointer lines
+/// write window pixels to the back end's pointer (the letterbox takes them on in the window); an object
+/// target is aimed at through the camera, and through the letterbox in the window. With a fixed frame rate
+/// <c>wait SECONDS</c> runs ceil(SECONDS × fps) frames; in a window of real frame times it runs frames until
+/// that much of the game's real-time clock has passed. While the autoplay is on it is asked before every
+/// frame, after the script's own input for that frame; it writes game pixels straight to the game.
 /// </summary>
-public sealed class ScriptRunner(HeadlessHost host, string file)
+public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string file)
 {
-    private readonly ScriptWorld scripted = new(host.World, file);
+    private readonly ScriptWorld scripted = new(run, file);
     private AutoPlayer? autoplay;
 
     /// <summary>True while the autoplay plays before every frame; <c>--autoplay</c> sets it for the whole run.</summary>
     public bool Autoplay { get; set; }
 
-    /// <summary>Runs every command in order.</summary>
-    public void Run(IReadOnlyList<ScriptCommand> commands)
+    /// <summary>
+    /// Runs the commands in order; each item yielded is one frame for the back end to run. With
+    /// <paramref name="start"/> the run first loads that scene and runs one frame of it, unless the script's
+    /// first command is <c>scene NAME</c>.
+    /// </summary>
+    public IEnumerable<ScriptFrame> Frames(IReadOnlyList<ScriptCommand> commands, string? start = null)
     {
-        foreach (var command in commands) Run(command);
-    }
-
-    /// <summary>Runs one command.</summary>
-    public void Run(ScriptCommand command)
-    {
-        var input = host.Input;
-        switch (command.Verb)
+        if (start is not null && !StartsWithScene(commands))
         {
-            case ScriptVerb.Scene:
-                scripted.LoadScene(command);
-                Frames(1);
-                break;
-            case ScriptVerb.Frames:
-                Frames(command.Count);
-                break;
-            case ScriptVerb.Wait:
-                Frames(FramesToWait(command));
-                break;
-            case ScriptVerb.Press:
-                input.SetMousePosition(Resolve(command));
-                input.PressMouse();
-                Frames(1);
-                break;
-            case ScriptVerb.Move:
-                input.SetMousePosition(Resolve(command));
-                Frames(1);
-                break;
-            case ScriptVerb.Release:
-                input.ReleaseMouse();
-                Frames(1);
-                break;
-            case ScriptVerb.Tap:
-                input.SetMousePosition(Resolve(command));
-                input.PressMouse();
-                Frames(1);
-                input.ReleaseMouse();
-                Frames(1);
-                break;
-            case ScriptVerb.Touch:
-                input.SetTouch(command.Count, command.Phase, Resolve(command));
-                Frames(1);
-                break;
-            case ScriptVerb.Key:
-                input.PressKey(command.Key);
-                Frames(1);
-                input.ReleaseKey(command.Key);
-                Frames(1);
-                break;
-            case ScriptVerb.KeyDown:
-                input.PressKey(command.Key);
-                Frames(1);
-                break;
-            case ScriptVerb.KeyUp:
-                input.ReleaseKey(command.Key);
-                Frames(1);
-                break;
-            case ScriptVerb.Set:
-                scripted.WriteSetting(command);
-                break;
-            case ScriptVerb.State:
-                host.World.Log.Log(GameStateReport.Describe(host.World));
-                break;
-            case ScriptVerb.Autoplay:
-                SwitchAutoplay(command.Argument == "on");
-                break;
-            default:
-                throw new ScriptError(file, command.Line, $"unsupported command {command.Verb}");
+            run.Start(start);
+            yield return default;
+        }
+        var input = backEnd.Pointer;
+        foreach (var command in commands)
+        {
+            switch (command.Verb)
+            {
+                case ScriptVerb.Scene:
+                    scripted.LoadScene(command);
+                    yield return Frame();
+                    break;
+                case ScriptVerb.Frames:
+                    for (var i = 0; i < command.Count; i++) yield return Frame();
+                    break;
+                case ScriptVerb.Wait:
+                    if (backEnd.FramesPerSecond is { } fps)
+                    {
+                        for (var i = FramesToWait(command, fps); i > 0; i--) yield return Frame();
+                        break;
+                    }
+                    var time = run.World.Time;
+                    var until = time.UnscaledTimeAsDouble + command.Seconds;
+                    // Sums of frame durations are not exact in binary.
+                    while (time.UnscaledTimeAsDouble + 1e-9 < until) yield return Frame();
+                    break;
+                case ScriptVerb.Press:
+                    input.SetMousePosition(Resolve(command));
+                    input.PressMouse();
+                    yield return Frame();
+                    break;
+                case ScriptVerb.Move:
+                    input.SetMousePosition(Resolve(command));
+                    yield return Frame();
+                    break;
+                case ScriptVerb.Release:
+                    input.ReleaseMouse();
+                    yield return Frame();
+                    break;
+                case ScriptVerb.Tap:
+                    input.SetMousePosition(Resolve(command));
+                    input.PressMouse();
+                    yield return Frame();
+                    input.ReleaseMouse();
+                    yield return Frame();
+                    break;
+                case ScriptVerb.Touch:
+                    input.SetTouch(command.Count, command.Phase, Resolve(command));
+                    yield return Frame();
+                    break;
+                case ScriptVerb.Key:
+                    input.PressKey(command.Key);
+                    yield return Frame();
+                    input.ReleaseKey(command.Key);
+                    yield return Frame();
+                    break;
+                case ScriptVerb.KeyDown:
+                    input.PressKey(command.Key);
+                    yield return Frame();
+                    break;
+                case ScriptVerb.KeyUp:
+                    input.ReleaseKey(command.Key);
+                    yield return Frame();
+                    break;
+                case ScriptVerb.Set:
+                    scripted.WriteSetting(command);
+                    break;
+                case ScriptVerb.State:
+                    scripted.LogState();
+                    break;
+                case ScriptVerb.Autoplay:
+                    SwitchAutoplay(command.Argument == "on");
+                    break;
+                case ScriptVerb.Extension:
+                    backEnd.RunExtension(command, file);
+                    break;
+                default:
+                    throw new ScriptError(file, command.Line, $"unsupported command {command.Verb}");
+            }
         }
     }
 
-    private void Frames(int count)
+    /// <summary>
+    /// True when the script loads its own first scene, so the run needs none of its own: its first command is
+    /// <c>scene NAME</c>, not counting the back end's own lines, which leave the game alone.
+    /// </summary>
+    public static bool StartsWithScene(IReadOnlyList<ScriptCommand> commands)
     {
-        if (!Autoplay)
+        foreach (var command in commands)
         {
-            host.Frames(count);
-            return;
+            if (command.Verb != ScriptVerb.Extension) return command.Verb == ScriptVerb.Scene;
         }
-        autoplay ??= new AutoPlayer(host.World, host.Input);
-        for (var i = 0; i < count; i++)
-        {
-            autoplay.BeforeFrame();
-            host.Frames(1);
-        }
+        return false;
+    }
+
+    /// <summary>Gives the autoplay its turn, when it is on, just before the frame runs.</summary>
+    private ScriptFrame Frame()
+    {
+        if (Autoplay) (autoplay ??= new AutoPlayer(run.World, run.Input)).BeforeFrame();
+        return default;
     }
 
     private void SwitchAutoplay(bool on)
@@ -114,18 +141,18 @@ public sealed class ScriptRunner(HeadlessHost host, string file)
         Autoplay = on;
     }
 
-    private int FramesToWait(ScriptCommand command)
+    private int FramesToWait(ScriptCommand command, int fps)
     {
         // A count past int.MaxValue would saturate: the run would spin through 2^31 frames instead of failing.
-        if (command.Seconds * host.FramesPerSecond > int.MaxValue)
+        if (command.Seconds * fps > int.MaxValue)
         {
             throw new ScriptError(file, command.Line, string.Create(CultureInfo.InvariantCulture,
-                $"waiting {command.Seconds} seconds at {host.FramesPerSecond} fps is more than {int.MaxValue} frames"));
+                $"waiting {command.Seconds} seconds at {fps} fps is more than {int.MaxValue} frames"));
         }
-        return host.FramesFor(command.Seconds);
+        return HeadlessHost.FramesFor(command.Seconds, fps);
     }
 
-    /// <summary>The screen point (window pixels of the 1280 × 720 screen, origin top left) a target names.</summary>
+    /// <summary>The window point a target names.</summary>
     private Vector2 Resolve(ScriptCommand command) =>
-        ScriptParser.TryParsePoint(command.Target, out var point) ? point : scripted.ObjectOnScreen(command);
+        ScriptParser.TryParsePoint(command.Target, out var point) ? point : backEnd.ToWindow(scripted.ObjectOnScreen(command));
 }

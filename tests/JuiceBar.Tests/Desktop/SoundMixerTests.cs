@@ -1,4 +1,5 @@
 using JuiceBar.Desktop.Sound;
+using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Parts;
@@ -148,7 +149,7 @@ public sealed class SoundMixerTests
             speaker = world.CreateObject("Speaker").AddComponent<AudioSource>();
             other = world.CreateObject("Other").AddComponent<AudioSource>();
         });
-        var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(1), mixer, new RecordingApplicationServices()));
+        var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(1), mixer, new RecordingApplicationServices(), new AdBridge()));
         world.LoadSceneImmediately("Room");
         world.Step(0.02);
         return (world, mixer, speaker, other);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Headless;
@@ -50,7 +51,7 @@ public sealed class JukeboxRateIntroTests
             });
             scenes.Register("Intro", world => world.CreateObject("Intro").AddComponent<IntroController>());
             Application = application ?? new RecordingApplicationServices();
-            World = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(seed), audio ?? new SilentAudioOutput(), Application));
+            World = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(seed), audio ?? new SilentAudioOutput(), Application, new AdBridge()));
             World.Log.AddSink(Log);
         }
 

@@ -87,8 +87,8 @@ public sealed class ScriptErrorTests : IDisposable
 
         var missing = Path.Combine(folder.FullPath, "absent.script");
         var errors = new StringWriter();
-        var exit = JuiceBar.Runner.HeadlessRun.Execute(
-            new JuiceBar.Runner.HeadlessOptions(missing, folder.StorePath, 0, null, 50), new StringWriter(), errors);
+        var exit = JuiceBar.Runner.RunProcedure.Execute(
+            new JuiceBar.Runner.RunOptions(missing, folder.StorePath, 0, null), new JuiceBar.Runner.FixedStepDriver(50), new StringWriter(), errors);
         Assert.Equal(2, exit);
         Assert.StartsWith($"{missing}: cannot read the script", errors.ToString());
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Input;
@@ -65,7 +64,7 @@ internal sealed class GameRun
     /// <summary>Waits for the interstitial on the screen and its close button, and clicks that.</summary>
     public void CloseInterstitial()
     {
-        var bridge = AdBridge.Instance;
+        var bridge = World.Ads;
         RunUntil(() => bridge.Interstitial.CloseOffered, 3, "the interstitial's close button");
         var close = bridge.Interstitial.CloseButton;
         TapAt(new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2));

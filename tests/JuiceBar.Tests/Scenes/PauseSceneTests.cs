@@ -1,4 +1,3 @@
-using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.Input;
 using JuiceBar.Game.Flow;
 using JuiceBar.Game.Menus;
@@ -88,7 +87,7 @@ public sealed class PauseSceneTests
         var texts = run.Log.Texts.Skip(logged).ToList();
         Assert.Equal(["Game in Paused...", "juicebar-house-interstitial"], texts.Where(t => t.StartsWith("Game in", StringComparison.Ordinal) || t.StartsWith("juicebar", StringComparison.Ordinal)));
         // The interstitial of the start-up was shown as soon as it loaded, and none has been loaded since.
-        Assert.False(AdBridge.Instance.Interstitial.Shown);
+        Assert.False(run.World.Ads.Interstitial.Shown);
         Assert.Same(adManager, run.World.FindWithTag(PauseManager.AdManagerTag));
         Assert.Equal(0f, run.World.Time.timeScale);
     }
