@@ -82,7 +82,7 @@ public static class Program
                 errors.WriteLine($"--measure needs a number of frames from 1, got {frames}.");
                 return ExitStatus.UsageError;
             }
-            return Guarded(() => RunProcedure.Execute(options, new WindowDriver(frames), output, errors), output, errors);
+            return Guarded(() => RunProcedure.Execute(options, new DesktopRun(frames), output, errors), output, errors);
         }
         if (scriptPath is null)
         {

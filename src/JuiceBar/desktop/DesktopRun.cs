@@ -18,7 +18,7 @@ namespace JuiceBar.Desktop;
 /// frames are done; a measured run then reports them.
 /// </summary>
 /// <param name="measureFrames">When above 0: run this many frames as fast as the machine allows, then report.</param>
-public sealed class WindowDriver(int measureFrames = 0) : IFrameDriver
+public sealed class DesktopRun(int measureFrames = 0) : IFrameDriver
 {
     /// <summary>The window's title.</summary>
     public const string Title = "Juice Bar";
