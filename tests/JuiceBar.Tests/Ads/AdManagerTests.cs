@@ -20,7 +20,7 @@ public sealed class AdManagerTests
         return new MenuScene(SceneNames.Game, world =>
         {
             var ads = world.CreateObject("AdManager");
-            ads.tag = PauseManager.AdManagerTag;
+            ads.tag = Tags.AdManager;
             var manager = ads.AddComponent<AdManager>();
             configure?.Invoke(manager);
             world.CreateObject("PauseManager").AddComponent<PauseManager>();
@@ -133,7 +133,7 @@ public sealed class AdManagerTests
     public void Rewarded_video_native_banner_and_banner_events_are_only_logged_in_the_next_frame()
     {
         var game = Game(ads => ads.admobBannerID = "unit-b").Start();
-        var ads = game.World.FindWithTag(PauseManager.AdManagerTag)!.GetComponent<AdManager>()!;
+        var ads = game.World.FindWithTag(Tags.AdManager)!.GetComponent<AdManager>()!;
         var before = game.Log.Entries.Count;
 
         ads.onRewardedVideoEvent("onRewarded", "10 coins");
@@ -155,13 +155,13 @@ public sealed class AdManagerTests
     public void The_ad_manager_outlives_its_scene_and_handles_the_events_that_come_after()
     {
         var game = Game().Start();
-        var ads = game.World.FindWithTag(PauseManager.AdManagerTag)!;
+        var ads = game.World.FindWithTag(Tags.AdManager)!;
 
         game.World.LoadScene(SceneNames.Menu);
         game.Host.Frames(30);
 
         Assert.Equal(SceneNames.Menu, game.ActiveScene);
-        Assert.Same(ads, game.World.FindWithTag(PauseManager.AdManagerTag));
+        Assert.Same(ads, game.World.FindWithTag(Tags.AdManager));
         Assert.Contains("handler onAdmobEvent---onAdOpened" + Interstitial, game.LogTexts);
     }
 }

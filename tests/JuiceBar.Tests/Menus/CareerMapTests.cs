@@ -27,7 +27,7 @@ public sealed class CareerMapTests
         for (var id = 1; id <= 5; id++)
         {
             var button = MenuScene.Button(world, "Level-" + id, -6f + 3f * (id - 1), 0f);
-            button.tag = CareerMapManager.LevelButtonTag;
+            button.tag = Tags.LevelSelectionItem;
             var level = button.AddComponent<CareerLevelSetup>();
             level.levelID = id;
             level.label = MenuScene.Text(world, "Label", button);

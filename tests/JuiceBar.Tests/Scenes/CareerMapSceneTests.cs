@@ -19,7 +19,7 @@ public sealed class CareerMapSceneTests
         store.SetFloat(SettingsKeys.LevelTime(1), 89f);
         store.SetFloat(SettingsKeys.LevelTime(2), 119f);
         var run = new GameRun(store).Open(SceneNames.LevelSelection);
-        var buttons = run.World.FindAllWithTag(CareerMapManager.LevelButtonTag);
+        var buttons = run.World.FindAllWithTag(Tags.LevelSelectionItem);
         var levels = LevelList.LoadDefault(Catalogue.LoadDefault().Products.Count).Levels;
 
         Assert.Equal(levels.Select(l => l.Id), buttons.Select(b => b.GetComponent<CareerLevelSetup>()!.levelID));

@@ -79,7 +79,7 @@ public sealed class PauseSceneTests
         var run = new GameRun().Launch();
         run.Tap("Button-01");
         Assert.Equal(SceneNames.Game, run.NextScene());
-        var adManager = Assert.Single(run.World.FindAllWithTag(PauseManager.AdManagerTag));
+        var adManager = Assert.Single(run.World.FindAllWithTag(Tags.AdManager));
         var logged = run.Log.Entries.Count;
 
         run.Tap("PauseBtn");
@@ -88,7 +88,7 @@ public sealed class PauseSceneTests
         Assert.Equal(["Game in Paused...", "juicebar-house-interstitial"], texts.Where(t => t.StartsWith("Game in", StringComparison.Ordinal) || t.StartsWith("juicebar", StringComparison.Ordinal)));
         // The interstitial of the start-up was shown as soon as it loaded, and none has been loaded since.
         Assert.False(run.World.Ads.Interstitial.Shown);
-        Assert.Same(adManager, run.World.FindWithTag(PauseManager.AdManagerTag));
+        Assert.Same(adManager, run.World.FindWithTag(Tags.AdManager));
         Assert.Equal(0f, run.World.Time.timeScale);
     }
 }
