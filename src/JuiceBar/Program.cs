@@ -51,10 +51,20 @@ public static class Program
             Description = "Print where every named object of SCENE lies on a 1280 x 720 window, one JSON object per line, and exit.",
             HelpName = "SCENE",
         };
+        var record = new Option<string?>("--record")
+        {
+            Description = "With the window: write the session, as it is played, to FILE as a script that --replay runs again.",
+            HelpName = "FILE",
+        };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Run a session written by --record without a window, frame by frame as it was played.",
+            HelpName = "FILE",
+        };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's own player serve the customers of the game scene, through the mouse, for the whole run." };
         var root = new RootCommand("Juice Bar: run a juice bar, serve every customer the drink they ordered.")
         {
-            headless, script, store, seed, log, fps, autoplay, layout, measure,
+            headless, script, store, seed, log, fps, autoplay, layout, measure, record, replay,
         };
 
         var parsed = root.Parse(args);
@@ -73,7 +83,26 @@ public static class Program
 
         var scriptPath = parsed.GetValue(script);
         if (parsed.GetValue(layout) is { } layoutScene) return LayoutReport.Write(layoutScene, output, errors);
-        var options = new RunOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay));
+        var recordPath = parsed.GetValue(record);
+        var replayPath = parsed.GetValue(replay);
+        if (recordPath is not null && (scriptPath is not null || replayPath is not null || parsed.GetValue(headless)))
+        {
+            errors.WriteLine("--record writes down a session played in the window; it takes no --script, --replay or --headless.");
+            return ExitStatus.UsageError;
+        }
+        if (replayPath is not null)
+        {
+            if (scriptPath is not null)
+            {
+                errors.WriteLine("--replay runs its FILE as the script; it takes no --script.");
+                return ExitStatus.UsageError;
+            }
+            // A recording is a script: its seed line sets the seed and its frame lines their own durations.
+            var replayOptions = new RunOptions(replayPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay));
+            return Guarded(() => RunProcedure.Execute(replayOptions, new FixedStepDriver(parsed.GetValue(fps)), output, errors), output, errors);
+        }
+        var options = new RunOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay),
+            recordPath);
         if (!parsed.GetValue(headless))
         {
             var frames = parsed.GetValue(measure);

@@ -6,6 +6,7 @@ namespace JuiceBar.Runner;
 /// <param name="Seed">Seed of the random generator.</param>
 /// <param name="LogPath">Also write the debug log to this file, one JSON object per line; null for none.</param>
 /// <param name="Autoplay">The autoplay plays the game scene before every frame: for the whole run, or until a script switches it off.</param>
+/// <param name="RecordPath">Write the session as it is played to this file, as a script that replays it; null for none.</param>
 /// <param name="FirstScene">The scene to start with; null for the game's own first scene.</param>
 public sealed record RunOptions(
     string? ScriptPath,
@@ -13,4 +14,5 @@ public sealed record RunOptions(
     ulong Seed,
     string? LogPath,
     bool Autoplay = false,
+    string? RecordPath = null,
     string? FirstScene = null);

@@ -25,12 +25,17 @@ public static class RunProcedure
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(driver);
         JsonLinesLogSink? jsonLog = null;
+        StreamWriter? recordFile = null;
+        SessionRecorder? recorder = null;
         Task<ISettingsStore>? storeOpening = null;
         try
         {
             if (!TryReadScript(options.ScriptPath, driver.Extension, errors, out var commands)) return ExitStatus.UsageError;
             driver.BeginStartUp();
             if (!TryOpenLog(options.LogPath, errors, out jsonLog)) return ExitStatus.UsageError;
+            if (!TryOpenRecord(options.RecordPath, errors, out recordFile)) return ExitStatus.UsageError;
+            // A script's own seed line (a recording's) wins over the option: the replay must draw the same numbers.
+            var seed = (commands is null ? null : ScriptRunner.SeedOf(commands)) ?? options.Seed;
             GameContent.ResetSharedState();
             var registry = scenes ?? GameContent.CreateScenes();
             var start = options.FirstScene ?? GameContent.FirstScene;
@@ -46,11 +51,12 @@ public static class RunProcedure
             var store = storeOpening.GetAwaiter().GetResult();
             if (!opened) return ExitStatus.Failure;
 
-            var world = new World(new WorldServices(registry, store, new GameRandom(options.Seed), driver.Audio, driver.Application,
+            var world = new World(new WorldServices(registry, store, new GameRandom(seed), driver.Audio, driver.Application,
                 new AdBridge()));
             world.Log.AddSink(new TextLogSink(output));
             if (jsonLog is not null) world.Log.AddSink(jsonLog);
-            var run = new RunWorld(world);
+            if (recordFile is not null) recorder = new SessionRecorder(world.Input, recordFile, seed);
+            var run = new RunWorld(world, recorder);
             var backEnd = driver.Attach(run);
             if (commands is null)
             {
@@ -88,6 +94,8 @@ public static class RunProcedure
         finally
         {
             driver.Dispose();
+            if (recorder is not null) recorder.Dispose();
+            else recordFile?.Dispose();
             jsonLog?.Dispose();
             CloseStore(storeOpening);
         }
@@ -125,6 +133,22 @@ public static class RunProcedure
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"{path}: cannot write the log: {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool TryOpenRecord(string? path, TextWriter errors, out StreamWriter? file)
+    {
+        file = null;
+        if (path is null) return true;
+        try
+        {
+            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { NewLine = "\n" };
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"{path}: cannot write the record: {e.Message}");
             return false;
         }
     }

@@ -8,19 +8,25 @@ namespace JuiceBar.Runner;
 /// itself loads (its first one, a script's <c>scene</c> line) are loaded here, and input meant for the game
 /// in game pixels (the autoplay's) is written here.
 /// </summary>
-public sealed class RunWorld(World world)
+/// <param name="world">The world being run.</param>
+/// <param name="recorder">When given, every frame and the input that reaches the game are written down as they come.</param>
+public sealed class RunWorld(World world, SessionRecorder? recorder = null)
 {
     /// <summary>The world being run.</summary>
     public World World { get; } = world;
 
-    /// <summary>Where input for the game's next frame is written, in pixels of the game's screen.</summary>
-    public IInputWriter Input => World.Input;
+    /// <summary>Where input for the game's next frame is written, in pixels of the game's screen (through the recorder, when recording).</summary>
+    public IInputWriter Input { get; } = (IInputWriter?)recorder ?? world.Input;
 
     /// <summary>The scene the run started with before its script's first line, or null when the script chose its own.</summary>
     public string? StartScene { get; private set; }
 
     /// <summary>Runs one frame of <paramref name="seconds"/> of real time.</summary>
-    public void Step(double seconds) => World.Step(seconds);
+    public void Step(double seconds)
+    {
+        recorder?.Frame(seconds);
+        World.Step(seconds);
+    }
 
     /// <summary>Loads a scene at once, between frames.</summary>
     public void LoadScene(string name) => World.LoadSceneImmediately(name);

@@ -9,6 +9,10 @@ public enum ScriptVerb
     Frames,
     /// <summary><c>wait SECONDS</c>: run ceil(SECONDS × fps) frames.</summary>
     Wait,
+    /// <summary><c>frame SECONDS [INPUT...]</c>: the input (game pixels, straight to the game) and one frame of SECONDS, as recorded.</summary>
+    Frame,
+    /// <summary><c>seed N</c>: the run's seed, in place of <c>--seed</c>; only as the first line; no frame.</summary>
+    Seed,
     /// <summary><c>press TARGET</c>: the primary mouse button goes down over TARGET; one frame.</summary>
     Press,
     /// <summary><c>move TARGET</c>: the mouse moves to TARGET (held or not); one frame.</summary>

@@ -20,7 +20,7 @@ public static partial class ScriptParser
         {
             var line = StripComment(lines[i].TrimEnd('\r')).Trim();
             if (line.Length == 0) continue;
-            commands.Add(ParseLine(file, i + 1, line, extension));
+            commands.Add(ParseLine(file, i + 1, line, extension, commands));
         }
         return commands;
     }
@@ -34,7 +34,7 @@ public static partial class ScriptParser
         return line;
     }
 
-    private static ScriptCommand ParseLine(string file, int number, string line, IScriptExtension? extension)
+    private static ScriptCommand ParseLine(string file, int number, string line, IScriptExtension? extension, List<ScriptCommand> commands)
     {
         var space = line.IndexOfAny([' ', '\t']);
         var verb = space < 0 ? line : line[..space];
@@ -52,6 +52,13 @@ public static partial class ScriptParser
                 return new ScriptCommand(number, ScriptVerb.Scene, Argument: Need("a scene name"));
             case "frames":
                 return new ScriptCommand(number, ScriptVerb.Frames, Count: ParseCount(Need("a frame count"), Fail));
+            case "frame":
+                return ParseFrame(number, Need("a duration in seconds"), Fail);
+            case "seed":
+                if (commands.Count > 0) throw Fail("'seed' must come before every other line");
+                return ulong.TryParse(Need("a seed (a whole number from 0 to 2^64-1)"), NumberStyles.None, CultureInfo.InvariantCulture, out _)
+                    ? new ScriptCommand(number, ScriptVerb.Seed, Argument: rest)
+                    : throw Fail($"'{rest}' is not a seed (a whole number from 0 to 2^64-1)");
             case "wait":
                 return new ScriptCommand(number, ScriptVerb.Wait, Seconds: ParseSeconds(Need("a number of seconds"), Fail));
             case "press":
@@ -115,13 +122,33 @@ public static partial class ScriptParser
         return new ScriptCommand(number, ScriptVerb.Touch, Count: id, Phase: phase, Target: CheckTarget(parts[2].Trim(), fail));
     }
 
-    private static Key ParseKey(string text, Func<string, ScriptError> fail) => text.ToUpperInvariant() switch
+    private static Key ParseKey(string text, Func<string, ScriptError> fail) =>
+        TryParseKey(text, out var key) ? key : throw fail($"'{text}' is not a key (P, R or Escape)");
+
+    /// <summary>Parses a key word: P, R or Escape, in any case.</summary>
+    public static bool TryParseKey(string text, out Key key)
     {
-        "P" => Key.P,
-        "R" => Key.R,
-        "ESCAPE" => Key.Escape,
-        _ => throw fail($"'{text}' is not a key (P, R or Escape)"),
-    };
+        ArgumentNullException.ThrowIfNull(text);
+        (var known, key) = text.ToUpperInvariant() switch
+        {
+            "P" => (true, Key.P),
+            "R" => (true, Key.R),
+            "ESCAPE" => (true, Key.Escape),
+            _ => (false, default),
+        };
+        return known;
+    }
+
+    private static ScriptCommand ParseFrame(int number, string rest, Func<string, ScriptError> fail)
+    {
+        var words = rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds is >= 0 and <= 1e7))
+        {
+            throw fail($"'{words[0]}' is not a frame duration (a number of seconds from 0)");
+        }
+        var input = RecordedInput.Parse(words, 1, out var problem) ?? throw fail(problem!);
+        return new ScriptCommand(number, ScriptVerb.Frame, Seconds: seconds, Extra: input);
+    }
 
     private static ScriptCommand ParseSet(int number, string rest, Func<string, ScriptError> fail)
     {

@@ -8,7 +8,8 @@ namespace JuiceBar.Runner;
 /// <summary>
 /// Runs parsed script commands, for any back end: <see cref="Frames"/> writes each frame's input and yields,
 /// and the back end runs the frame. Every input command runs exactly one frame (tap and key run two: down,
-/// then up); <c>set</c>, <c>state</c>, <c>autoplay</c> and the back end's own lines run none. Pointer lines
+/// then up); <c>set</c>, <c>state</c>, <c>autoplay</c>, <c>seed</c> and the back end's own lines run none; a recorded
+/// <c>frame</c> line runs one frame of its own duration. Pointer lines
 /// write window pixels to the back end's pointer (the letterbox takes them on in the window); an object
 /// target is aimed at through the camera, and through the letterbox in the window. With a fixed frame rate
 /// <c>wait SECONDS</c> runs ceil(SECONDS × fps) frames; in a window of real frame times it runs frames until
@@ -26,14 +27,15 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
     /// <summary>
     /// Runs the commands in order; each item yielded is one frame for the back end to run. With
     /// <paramref name="start"/> the run first loads that scene and runs one frame of it, unless the script's
-    /// first command is <c>scene NAME</c>.
+    /// first command is <c>scene NAME</c>; a first <c>frame</c> line is that first frame.
     /// </summary>
     public IEnumerable<ScriptFrame> Frames(IReadOnlyList<ScriptCommand> commands, string? start = null)
     {
         if (start is not null && !StartsWithScene(commands))
         {
             run.Start(start);
-            yield return default;
+            // A recording's first frame line is the first frame of the start scene, as it was when played.
+            if (FirstVerb(commands) != ScriptVerb.Frame) yield return default;
         }
         var input = backEnd.Pointer;
         foreach (var command in commands)
@@ -46,6 +48,13 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
                     break;
                 case ScriptVerb.Frames:
                     for (var i = 0; i < command.Count; i++) yield return Frame();
+                    break;
+                case ScriptVerb.Frame:
+                    // Recorded input reached the game past any bars, so it goes straight to the game again.
+                    foreach (var piece in (RecordedInput[])command.Extra!) piece.WriteTo(run.Input);
+                    yield return Frame(command.Seconds);
+                    break;
+                case ScriptVerb.Seed:
                     break;
                 case ScriptVerb.Wait:
                     if (backEnd.FramesPerSecond is { } fps)
@@ -116,22 +125,30 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
 
     /// <summary>
     /// True when the script loads its own first scene, so the run needs none of its own: its first command is
-    /// <c>scene NAME</c>, not counting the back end's own lines, which leave the game alone.
+    /// <c>scene NAME</c>, not counting the lines that leave the game alone (<c>seed</c>, the back end's own).
     /// </summary>
-    public static bool StartsWithScene(IReadOnlyList<ScriptCommand> commands)
+    public static bool StartsWithScene(IReadOnlyList<ScriptCommand> commands) => FirstVerb(commands) == ScriptVerb.Scene;
+
+    private static ScriptVerb? FirstVerb(IReadOnlyList<ScriptCommand> commands)
     {
         foreach (var command in commands)
         {
-            if (command.Verb != ScriptVerb.Extension) return command.Verb == ScriptVerb.Scene;
+            if (command.Verb is not (ScriptVerb.Extension or ScriptVerb.Seed)) return command.Verb;
         }
-        return false;
+        return null;
     }
 
+    /// <summary>The seed a script's <c>seed N</c> line gives its run, or null when it has none.</summary>
+    public static ulong? SeedOf(IReadOnlyList<ScriptCommand> commands) =>
+        commands.Count > 0 && commands[0].Verb == ScriptVerb.Seed
+            ? ulong.Parse(commands[0].Argument, NumberStyles.None, CultureInfo.InvariantCulture)
+            : null;
+
     /// <summary>Gives the autoplay its turn, when it is on, just before the frame runs.</summary>
-    private ScriptFrame Frame()
+    private ScriptFrame Frame(double? seconds = null)
     {
         if (Autoplay) (autoplay ??= new AutoPlayer(run.World, run.Input)).BeforeFrame();
-        return default;
+        return new ScriptFrame(seconds);
     }
 
     private void SwitchAutoplay(bool on)
