@@ -25,7 +25,7 @@ public static class Program
         var log = new Option<string?>("--log") { Description = "Also write the debug log to FILE, one JSON object per line.", HelpName = "FILE" };
         var fps = new Option<int>("--fps")
         {
-            Description = "Frames per second of the headless run, 1 to 1000; each frame lasts 1/N seconds.",
+            Description = "Frames per second of the headless run (or of a script in the window), 1 to 1000; each frame lasts 1/N seconds.",
             HelpName = "N",
             DefaultValueFactory = _ => 50,
             // Parsed here rather than checked in a validator: a validator that reads the value of a
@@ -85,11 +85,6 @@ public static class Program
         if (parsed.GetValue(layout) is { } layoutScene) return LayoutReport.Write(layoutScene, output, errors);
         var recordPath = parsed.GetValue(record);
         var replayPath = parsed.GetValue(replay);
-        if (recordPath is not null && (scriptPath is not null || replayPath is not null || parsed.GetValue(headless)))
-        {
-            errors.WriteLine("--record writes down a session played in the window; it takes no --script, --replay or --headless.");
-            return ExitStatus.UsageError;
-        }
         if (replayPath is not null)
         {
             if (scriptPath is not null)
@@ -111,7 +106,9 @@ public static class Program
                 errors.WriteLine($"--measure needs a number of frames from 1, got {frames}.");
                 return ExitStatus.UsageError;
             }
-            return Guarded(() => RunProcedure.Execute(options, new DesktopRun(frames), output, errors), output, errors);
+            // In the window frames last as long as they really take, unless --fps fixes them for a script.
+            int? windowFps = scriptPath is not null && parsed.GetResult(fps) is { Implicit: false } ? parsed.GetValue(fps) : null;
+            return Guarded(() => RunProcedure.Execute(options, new DesktopRun(frames, windowFps), output, errors), output, errors);
         }
         if (scriptPath is null)
         {

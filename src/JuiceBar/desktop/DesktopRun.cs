@@ -18,7 +18,8 @@ namespace JuiceBar.Desktop;
 /// frames are done; a measured run then reports them.
 /// </summary>
 /// <param name="measureFrames">When above 0: run this many frames as fast as the machine allows, then report.</param>
-public sealed class DesktopRun(int measureFrames = 0) : IFrameDriver
+/// <param name="framesPerSecond">When given, every frame of a script lasts 1/N seconds of game time, as without a window; else its real time.</param>
+public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = null) : IFrameDriver
 {
     /// <summary>The window's title.</summary>
     public const string Title = "Juice Bar";
@@ -84,7 +85,7 @@ public sealed class DesktopRun(int measureFrames = 0) : IFrameDriver
     /// <inheritdoc />
     public IScriptBackEnd Attach(RunWorld run)
     {
-        session = new DesktopSession(run, painter ?? throw NotOpen(), audio!);
+        session = new DesktopSession(run, painter ?? throw NotOpen(), audio!, framesPerSecond);
         return session.Script;
     }
 

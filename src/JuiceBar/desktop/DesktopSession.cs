@@ -11,7 +11,7 @@ namespace JuiceBar.Desktop;
 
 /// <summary>
 /// The window's frame loop: each frame the input is written (by the mouse and keyboard, or by the script),
-/// the world steps by the real frame duration (or the one the script fixes), sound is looked after and the
+/// the world steps by the real frame duration (or the one the script or its frame rate fixes), sound is looked after and the
 /// frame is drawn. Closing the window ends the loop at once.
 /// </summary>
 public sealed class DesktopSession : IWindowControl
@@ -28,6 +28,7 @@ public sealed class DesktopSession : IWindowControl
     private readonly SoundMixer audio;
     private readonly WindowInput deviceInput;
     private readonly RateNoticeWatch rateNotices = new();
+    private readonly double? fixedStep;
     private int frameRate = -1;
 
     // A measured run notes when each of its first scenes is first on the screen (the intro, then the menu).
@@ -45,6 +46,7 @@ public sealed class DesktopSession : IWindowControl
         Input = new LetterboxedInput(run.Input, () => painter.Letterbox);
         deviceInput = new WindowInput(Input);
         Script = new WindowScriptBackEnd(this, Input, framesPerSecond);
+        fixedStep = 1.0 / framesPerSecond;
     }
 
     /// <summary>Where window-pixel input goes on its way to the game.</summary>
@@ -77,7 +79,7 @@ public sealed class DesktopSession : IWindowControl
             WindowInput.PollWindowKeys();
             if (!frame.MoveNext()) return;
             FollowFrameRate(uncapped: meter is not null);
-            var frameTime = frame.Current.Duration ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            var frameTime = frame.Current.Duration ?? fixedStep ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
             meter?.BeginStep();
             run.Step(frameTime);
             meter?.EndStep();

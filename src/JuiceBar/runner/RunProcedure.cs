@@ -33,6 +33,12 @@ public static class RunProcedure
             if (!TryReadScript(options.ScriptPath, driver.Extension, errors, out var commands)) return ExitStatus.UsageError;
             driver.BeginStartUp();
             if (!TryOpenLog(options.LogPath, errors, out jsonLog)) return ExitStatus.UsageError;
+            if (options.RecordPath is not null && commands is not null && ScriptRunner.ChangesTheGameBetweenFrames(commands))
+            {
+                // A record holds frames and the input before each; a scene loaded or a setting written between frames would be lost.
+                errors.WriteLine("--record cannot write down a script with scene or set lines.");
+                return ExitStatus.UsageError;
+            }
             if (!TryOpenRecord(options.RecordPath, errors, out recordFile)) return ExitStatus.UsageError;
             // A script's own seed line (a recording's) wins over the option: the replay must draw the same numbers.
             var seed = (commands is null ? null : ScriptRunner.SeedOf(commands)) ?? options.Seed;

@@ -55,10 +55,12 @@ public static partial class ScriptParser
             case "frame":
                 return ParseFrame(number, Need("a duration in seconds"), Fail);
             case "seed":
-                if (commands.Count > 0) throw Fail("'seed' must come before every other line");
-                return ulong.TryParse(Need("a seed (a whole number from 0 to 2^64-1)"), NumberStyles.None, CultureInfo.InvariantCulture, out _)
-                    ? new ScriptCommand(number, ScriptVerb.Seed, Argument: rest)
-                    : throw Fail($"'{rest}' is not a seed (a whole number from 0 to 2^64-1)");
+                if (!ulong.TryParse(Need("a seed (a whole number from 0 to 2^64-1)"), NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                {
+                    throw Fail($"'{rest}' is not a seed (a whole number from 0 to 2^64-1)");
+                }
+                // The seed is needed before the world exists, so it can only be the script's first line.
+                return commands.Count == 0 ? new ScriptCommand(number, ScriptVerb.Seed, Argument: rest) : throw Fail("'seed' must come before every other line");
             case "wait":
                 return new ScriptCommand(number, ScriptVerb.Wait, Seconds: ParseSeconds(Need("a number of seconds"), Fail));
             case "press":

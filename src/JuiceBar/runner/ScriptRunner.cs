@@ -129,6 +129,16 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
     /// </summary>
     public static bool StartsWithScene(IReadOnlyList<ScriptCommand> commands) => FirstVerb(commands) == ScriptVerb.Scene;
 
+    /// <summary>True when the script loads scenes or writes settings of its own, which a record of its frames would not hold.</summary>
+    public static bool ChangesTheGameBetweenFrames(IReadOnlyList<ScriptCommand> commands)
+    {
+        foreach (var command in commands)
+        {
+            if (command.Verb is ScriptVerb.Scene or ScriptVerb.Set) return true;
+        }
+        return false;
+    }
+
     private static ScriptVerb? FirstVerb(IReadOnlyList<ScriptCommand> commands)
     {
         foreach (var command in commands)
