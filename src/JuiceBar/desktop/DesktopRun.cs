@@ -3,8 +3,8 @@ using JuiceBar.Desktop.Fonts;
 using JuiceBar.Desktop.Graphics;
 using JuiceBar.Desktop.Measuring;
 using JuiceBar.Desktop.Sound;
-using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
+using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
@@ -14,218 +14,141 @@ using Raylib_cs;
 namespace JuiceBar.Desktop;
 
 /// <summary>
-/// One run in a window: opens the stored settings and a 1280 × 720 window titled "Juice Bar", starts the
-/// first scene (or the scene the script's first command names) and plays until the window is closed, or
-/// runs the script, or measures frames; reports the exit status.
+/// The window's back end: opens a 1280 × 720 window titled "Juice Bar" with its painter and sound, and runs
+/// the frames in the window's loop, until the window is closed, the script has run out, or the measured
+/// frames are done; a measured run then reports them.
 /// </summary>
-public static class DesktopRun
+/// <param name="measureFrames">When above 0: run this many frames as fast as the machine allows, then report.</param>
+/// <param name="framesPerSecond">When given, every frame of a script lasts 1/N seconds of game time, as without a window; else its real time.</param>
+/// <param name="recordDrawingPath">A folder to write every uploaded picture and the (measured) frames' drawing calls to, for the bare replay; null for none.</param>
+public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = null, string? recordDrawingPath = null) : IFrameDriver
 {
     /// <summary>The window's title.</summary>
     public const string Title = "Juice Bar";
-
-    /// <summary>The scene a run starts with when the game names none.</summary>
-    public const string DefaultScene = "Game-c#";
 
     // The opening pictures are painted while the window opens, before anything can take them: enough of them
     // may wait for the first scenes to find theirs ready.
     private const int OpeningPicturesWaiting = 24;
 
-    /// <summary>Runs; the debug log goes to <paramref name="output"/>, problems to <paramref name="errors"/>.</summary>
-    public static int Execute(DesktopOptions options, TextWriter output, TextWriter errors)
+    private Task<GameFont.Glyphs?>? fontPreparing;
+    private bool windowOpen;
+    private FramePainter? painter;
+    private SoundMixer? audio;
+    private DrawRecorder? drawRecorder;
+    private DesktopApplicationServices? links;
+    private DesktopSession? session;
+    private TextWriter output = TextWriter.Null;
+
+    /// <inheritdoc />
+    public IScriptExtension? Extension => WindowScript.Lines;
+
+    /// <inheritdoc />
+    public IAudioOutput Audio => audio ?? throw NotOpen();
+
+    /// <inheritdoc />
+    public IApplicationServices Application => links ?? throw NotOpen();
+
+    /// <inheritdoc />
+    public void BeginStartUp()
     {
-        ArgumentNullException.ThrowIfNull(options);
-        StartupMarks.Enabled = options.MeasureFrames > 0;
+        StartupMarks.Enabled = measureFrames > 0;
         StartupMarks.Mark("main");
-        if (options.MeasureFrames < 0)
-        {
-            errors.WriteLine($"--measure needs a number of frames from 1, got {options.MeasureFrames}.");
-            return HeadlessRun.UsageError;
-        }
-        if (!TryReadScript(options.ScriptPath, errors, out var steps)) return HeadlessRun.UsageError;
+        Notices.Clear();
         // Asking fontconfig takes a few program starts, and laying out the glyphs a good while more; both run
         // while the data files load and the window opens.
-        var fontPreparing = Task.Run(() => GameFont.Prepare(FontFinder.FindInstalled()));
+        fontPreparing = Task.Run(() => GameFont.Prepare(FontFinder.FindInstalled()));
         // The picture cache works out its version and folder once; that too happens while the window opens.
         _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
-
-        JsonLinesLogSink? jsonLog = null;
-        ISettingsStore? store = null;
-        SceneRegistry scenes;
-        AssetCatalogue? assets;
-        var windowOpen = false;
-        FramePainter? painter = null;
-        DrawRecorder? recorder = null;
-        SoundMixer? audio = null;
-        try
-        {
-            if (!TryOpenLog(options.LogPath, errors, out jsonLog)) return HeadlessRun.UsageError;
-            GameContent.ResetSharedState();
-            AdBridge.Reset();
-            Notices.Clear();
-            // The data files, the scenes and the settings file are read, and the sound device opened, on
-            // workers while the window opens: nothing of them touches the window.
-            var start = options.FirstScene ?? (options.MeasureFrames > 0 && steps is null ? BusyScene.SceneName : null) ?? GameContent.FirstScene ?? DefaultScene;
-            var startsWithScene = FirstCommand(steps) is { Verb: ScriptVerb.Scene };
-            var loading = Task.Run(() => Load(options, startsWithScene ? FirstCommand(steps)!.Argument : start, errors.WriteLine));
-            var soundOpening = Task.Run(RaylibSoundDevice.Open);
-            var windowProblem = OpenWindow(ScreenInfo.Default);
-            windowOpen = windowProblem is null;
-            StartupMarks.Mark("window");
-            RaylibSoundDevice? soundDevice = null;
-            PictureBatch? opening = null;
-            try
-            {
-                (scenes, store, assets, opening) = loading.GetAwaiter().GetResult();
-                // Finding the opening pictures ran the first scenes; the real run starts afresh.
-                GameContent.ResetSharedState();
-                Notices.Clear();
-                soundDevice = soundOpening.GetAwaiter().GetResult();
-            }
-            finally
-            {
-                if (soundDevice is null) _ = soundOpening.ContinueWith(t => t.Result.Dispose(), TaskScheduler.Default);
-            }
-            StartupMarks.Mark("scenes and store");
-            if (!startsWithScene && !scenes.Contains(start))
-            {
-                opening?.Abandon();
-                soundDevice.Dispose();
-                errors.WriteLine($"There is no scene named \"{start}\".");
-                return HeadlessRun.UsageError;
-            }
-            if (windowProblem is not null)
-            {
-                opening?.Abandon();
-                soundDevice.Dispose();
-                errors.WriteLine($"Cannot open a window: {windowProblem} 'juicebar --headless --script FILE' runs without one.");
-                return HeadlessRun.Failure;
-            }
-            using (var fontGlyphs = fontPreparing.GetAwaiter().GetResult())
-            {
-                recorder = options.RecordPath is null ? null : new DrawRecorder(options.RecordPath);
-                painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs, recorder);
-            }
-            if (opening is not null) painter.PrepareAhead(opening);
-            StartupMarks.Mark("painter");
-            audio = SoundMixer.Open(soundDevice, errors.WriteLine, assets?.SoundKeys.Select(assets.Sound));
-            StartupMarks.Mark("audio");
-            var world = new World(new WorldServices(scenes, store, new GameRandom(options.Seed), audio,
-                new DesktopApplicationServices(errors.WriteLine)));
-            world.Log.AddSink(new TextLogSink(output));
-            if (jsonLog is not null) world.Log.AddSink(jsonLog);
-
-            Play(world, new DesktopSession(world, painter, audio, recorder), options, steps, startsWithScene ? null : start, output);
-            return HeadlessRun.Success;
-        }
-        catch (ScriptError error)
-        {
-            output.Flush();
-            errors.WriteLine(error.Message);
-            return HeadlessRun.UsageError;
-        }
-        catch (Game.Data.CatalogueError error)
-        {
-            // A broken data file stops the program with one line naming the file, the item and the rule.
-            errors.WriteLine(error.Message);
-            return HeadlessRun.UsageError;
-        }
-#pragma warning disable CA1031 // Anything else is a fault of the game: exit status 1 with the exception.
-        catch (Exception e)
-#pragma warning restore CA1031
-        {
-            output.Flush();
-            errors.WriteLine(e.ToString());
-            return HeadlessRun.Failure;
-        }
-        finally
-        {
-            audio?.Dispose();
-            painter?.Dispose();
-            recorder?.Dispose();
-            if (windowOpen) Raylib.CloseWindow();
-            jsonLog?.Dispose();
-            (store as IDisposable)?.Dispose();
-        }
     }
 
-    // Without a script the start scene is loaded and the player (or the autoplay) plays; with one, the
-    // script drives every frame. A measured run stops after its frames and reports them.
-    private static void Play(World world, DesktopSession session, DesktopOptions options, IReadOnlyList<WindowStep>? steps,
-        string? start, TextWriter output)
+    /// <inheritdoc />
+    public bool Open(Task<SceneRegistry> scenes, string? firstScene, Task<ISettingsStore> settings, TextWriter output, TextWriter errors)
     {
-        // Measured without a script, the run is the busy game scene, approached in the host's fixed steps.
-        var busy = options.MeasureFrames > 0 && steps is null ? new BusyScene(world) : null;
-        if (busy is not null) BusyScene.ChooseFreePlay(world);
-        var meter = options.MeasureFrames > 0
-            ? new FrameMeter(options.MeasureFrames, busy is null ? null : () => busy.Reached() || world.Time.TimeAsDouble > BusyScene.LongestApproach)
+        ArgumentNullException.ThrowIfNull(scenes);
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(errors);
+        this.output = output;
+        // The pictures of the first scenes are found and painted, the asset list read and the sound device
+        // opened on workers while the window opens: nothing of them touches the window.
+        var opening = scenes.ContinueWith(built => FindOpeningPictures(built, firstScene), TaskScheduler.Default);
+        var assetsLoading = Task.Run(LoadAssets);
+        var soundOpening = Task.Run(RaylibSoundDevice.Open);
+        var windowProblem = OpenWindow(ScreenInfo.Default);
+        windowOpen = windowProblem is null;
+        StartupMarks.Mark("window");
+        var openingPictures = opening.GetAwaiter().GetResult();
+        // Finding the opening pictures ran the first scenes; the real run starts afresh.
+        GameContent.ResetSharedState();
+        var assets = assetsLoading.GetAwaiter().GetResult();
+        var soundDevice = soundOpening.GetAwaiter().GetResult();
+        settings.GetAwaiter().GetResult();
+        StartupMarks.Mark("scenes and store");
+        if (windowProblem is not null)
+        {
+            openingPictures?.Abandon();
+            soundDevice.Dispose();
+            errors.WriteLine($"Cannot open a window: {windowProblem} 'juicebar --headless --script FILE' runs without one.");
+            return false;
+        }
+        using (var fontGlyphs = fontPreparing?.GetAwaiter().GetResult())
+        {
+            drawRecorder = recordDrawingPath is null ? null : new DrawRecorder(recordDrawingPath);
+            painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs, drawRecorder);
+        }
+        if (openingPictures is not null) painter.PrepareAhead(openingPictures);
+        StartupMarks.Mark("painter");
+        audio = SoundMixer.Open(soundDevice, errors.WriteLine, assets?.SoundKeys.Select(assets.Sound));
+        StartupMarks.Mark("audio");
+        links = new DesktopApplicationServices(errors.WriteLine);
+        return true;
+    }
+
+    /// <inheritdoc />
+    public IScriptBackEnd Attach(RunWorld run)
+    {
+        session = new DesktopSession(run, painter ?? throw NotOpen(), audio!, framesPerSecond, drawRecorder);
+        return session.Script;
+    }
+
+    // Without a script the player (or the autoplay) plays; with one, the script drives every frame. A measured
+    // run stops after its frames and reports them.
+    /// <inheritdoc />
+    public void Run(RunWorld run, IEnumerable<ScriptFrame>? frames, AutoPlayer? player)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var window = session ?? throw NotOpen();
+        var world = run.World;
+        // Measured without a script, the run is the busy game scene, approached in the headless host's fixed
+        // steps, the autoplay serving once it is busy.
+        var busy = measureFrames > 0 && frames is null && run.StartScene == BusyScene.SceneName ? new BusyScene(world) : null;
+        if (busy is not null)
+        {
+            BusyScene.ChooseFreePlay(world);
+            player ??= new AutoPlayer(world, run.Input);
+        }
+        var meter = measureFrames > 0
+            ? new FrameMeter(measureFrames, busy is null ? null : () => busy.Reached() || world.Time.TimeAsDouble > BusyScene.LongestApproach)
             : null;
-        using var frames = steps is null ? null : Frames(world, session, steps, options.ScriptPath!, start, options.Autoplay).GetEnumerator();
-        if (frames is null) world.LoadSceneImmediately(start!);
-        var player = frames is null && (options.Autoplay || busy is not null) ? new AutoPlayer(world, world.Input) : null;
-        session.Run(frames, meter, player);
+        window.Run(frames ?? window.PlayerFrames(player, meter is null ? null : () => meter.Started), meter);
         output.Flush();
-        meter?.Report(output, busy is not null ? BusyScene.Description : start is null ? "the script" : $"\"{start}\"");
+        meter?.Report(output, busy is not null ? BusyScene.Description : run.StartScene is { } start ? $"\"{start}\"" : "the script");
         if (meter is not null) StartupMarks.Report(output);
     }
 
-    private static bool TryReadScript(string? path, TextWriter errors, out IReadOnlyList<WindowStep>? steps)
+    /// <inheritdoc />
+    public void Dispose()
     {
-        steps = null;
-        if (path is null) return true;
-        try
-        {
-            steps = WindowScript.Parse(path, File.ReadAllText(path));
-            return true;
-        }
-        catch (ScriptError error)
-        {
-            errors.WriteLine(error.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"{path}: cannot read the script: {e.Message}");
-        }
-        return false;
+        audio?.Dispose();
+        audio = null;
+        painter?.Dispose();
+        painter = null;
+        drawRecorder?.Dispose();
+        drawRecorder = null;
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
     }
 
-    private static bool TryOpenLog(string? path, TextWriter errors, out JsonLinesLogSink? log)
-    {
-        log = null;
-        if (path is null) return true;
-        try
-        {
-            log = new JsonLinesLogSink(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"{path}: cannot write the log: {e.Message}");
-            return false;
-        }
-    }
-
-    private static ScriptCommand? FirstCommand(IReadOnlyList<WindowStep>? steps)
-    {
-        if (steps is null) return null;
-        foreach (var step in steps)
-        {
-            if (step.Command is { } command) return command;
-        }
-        return null;
-    }
-
-    // Like a headless run: the first scene and one frame of it, unless the script starts with its own scene.
-    private static IEnumerable<int> Frames(World world, DesktopSession session, IReadOnlyList<WindowStep> steps, string file,
-        string? start, bool autoplay)
-    {
-        var runner = new WindowScriptRunner(world, session.Input, session, file) { Autoplay = autoplay };
-        if (start is not null)
-        {
-            world.LoadSceneImmediately(start);
-            yield return 1;
-        }
-        foreach (var frame in runner.Frames(steps)) yield return frame;
-    }
+    private static InvalidOperationException NotOpen() => new("The window is not open.");
 
     // Null when the window is open, else why not. The display is asked first, since the window library
     // crashes instead of failing on one it cannot use; the probe hangs up only once the window is open.
@@ -244,15 +167,21 @@ public static class DesktopRun
         return null;
     }
 
-    // The scenes (which read and check the data files), the settings file, the asset list for the window,
-    // and the pictures of the scenes the run opens with, already being painted.
-    private static (SceneRegistry scenes, ISettingsStore store, AssetCatalogue? assets, PictureBatch? opening) Load(DesktopOptions options,
-        string firstScene, Action<string> report)
+    // The pictures of the scenes the run opens with, already being painted; none when the scenes could not be
+    // built or the run starts with a scene of its script's choosing (the run itself reports any fault).
+    private static PictureBatch? FindOpeningPictures(Task<SceneRegistry> built, string? firstScene)
     {
-        var scenes = GameContent.CreateScenes();
-        var opening = scenes.Contains(firstScene) ? PictureBatch.Start(OpeningPictures.Of(scenes, firstScene), OpeningPicturesWaiting) : null;
-        var assets = LoadAssets();
-        return (scenes, SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), report), assets, opening);
+        if (!built.IsCompletedSuccessfully || firstScene is null || !built.Result.Contains(firstScene)) return null;
+        try
+        {
+            return PictureBatch.Start(OpeningPictures.Of(built.Result, firstScene), OpeningPicturesWaiting);
+        }
+#pragma warning disable CA1031 // The real run meets the same fault in the same scene and reports it.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            return null;
+        }
     }
 
     private static AssetCatalogue? LoadAssets()

@@ -4,14 +4,15 @@ using JuiceBar.Desktop.Input;
 using JuiceBar.Desktop.Measuring;
 using JuiceBar.Desktop.Sound;
 using JuiceBar.Engine.Scene;
+using JuiceBar.Runner;
 using Raylib_cs;
 
 namespace JuiceBar.Desktop;
 
 /// <summary>
 /// The window's frame loop: each frame the input is written (by the mouse and keyboard, or by the script),
-/// the world steps by the real frame duration, sound is looked after and the frame is drawn. Closing the
-/// window ends the loop at once.
+/// the world steps by the real frame duration (or the one the script or its frame rate fixes), sound is looked after and the
+/// frame is drawn. Closing the window ends the loop at once.
 /// </summary>
 public sealed class DesktopSession : IWindowControl
 {
@@ -30,11 +31,13 @@ public sealed class DesktopSession : IWindowControl
     /// <summary>Steps of <see cref="ApproachStep"/> in each frame before a measurement begins.</summary>
     public const int ApproachStepsPerFrame = 5;
 
+    private readonly RunWorld run;
     private readonly World world;
     private readonly FramePainter painter;
     private readonly SoundMixer audio;
     private readonly WindowInput deviceInput;
     private readonly RateNoticeWatch rateNotices = new();
+    private readonly double? fixedStep;
     private int frameRate = -1;
 
     // A measured run notes when each of its first scenes is first on the screen (the intro, then the menu).
@@ -43,19 +46,28 @@ public sealed class DesktopSession : IWindowControl
     private int scenesMarked;
     private readonly DrawRecorder? recorder;
 
-    /// <summary>Runs <paramref name="world"/> in the open window.</summary>
-    public DesktopSession(World world, FramePainter painter, SoundMixer audio, DrawRecorder? recorder = null)
+    /// <summary>
+    /// Runs the world of <paramref name="run"/> in the open window; with a <paramref name="recorder"/> the
+    /// measured frames' drawing calls are written down.
+    /// </summary>
+    public DesktopSession(RunWorld run, FramePainter painter, SoundMixer audio, int? framesPerSecond = null, DrawRecorder? recorder = null)
     {
+        this.run = run;
         this.recorder = recorder;
-        this.world = world;
+        world = run.World;
         this.painter = painter;
         this.audio = audio;
-        Input = new LetterboxedInput(world.Input, () => painter.Letterbox);
+        Input = new LetterboxedInput(run.Input, () => painter.Letterbox);
         deviceInput = new WindowInput(Input);
+        Script = new WindowScriptBackEnd(this, Input, framesPerSecond);
+        fixedStep = 1.0 / framesPerSecond;
     }
 
     /// <summary>Where window-pixel input goes on its way to the game.</summary>
     public LetterboxedInput Input { get; }
+
+    /// <summary>What a script run in this window writes to and runs its window lines on.</summary>
+    public WindowScriptBackEnd Script { get; }
 
     /// <inheritdoc />
     public Letterbox Letterbox => painter.Letterbox;
@@ -67,34 +79,28 @@ public sealed class DesktopSession : IWindowControl
     public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 
     /// <summary>
-    /// Runs frames until the window is closed, the script (when given) has run out, or the meter (when given)
-    /// is full. Each item of <paramref name="script"/> stands for one frame whose input it has written.
-    /// Without a script the keyboard gives the keys, and the mouse points unless <paramref name="player"/>
-    /// plays instead.
+    /// Runs frames until the window is closed, <paramref name="frames"/> has run out, or the meter (when given)
+    /// is full. Each item of <paramref name="frames"/> stands for one frame whose input it has written: a
+    /// script's, or the player's (<see cref="PlayerFrames"/>). Until a meter that waits for a moment of the
+    /// game has begun, each frame runs the game in <see cref="ApproachStepsPerFrame"/> fixed steps.
     /// </summary>
-    public void Run(IEnumerator<int>? script, FrameMeter? meter, AutoPlayer? player = null)
+    public void Run(IEnumerable<ScriptFrame> frames, FrameMeter? meter)
     {
+        ArgumentNullException.ThrowIfNull(frames);
+        using var frame = frames.GetEnumerator();
         while (!Raylib.WindowShouldClose())
         {
             // A recording holds the measured frames alone.
             if (recorder is not null) recorder.Frames = meter?.Started ?? true;
             meter?.BeginFrame();
             WindowInput.PollWindowKeys();
-            if (script is not null)
-            {
-                if (!script.MoveNext()) return;
-            }
-            else
-            {
-                deviceInput.Poll(pointer: player is null);
-                // Until a measurement begins the game is left to itself.
-                if (meter is not { Started: false }) player?.BeforeFrame();
-            }
+            if (!frame.MoveNext()) return;
             FollowFrameRate(uncapped: meter is not null);
+            var frameTime = frame.Current.Duration ?? fixedStep ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
             var approaching = meter is { Started: false };
             meter?.BeginStep();
-            if (!approaching) world.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
-            for (var i = 0; approaching && i < ApproachStepsPerFrame; i++) world.Step(ApproachStep);
+            if (!approaching) run.Step(frameTime);
+            for (var i = 0; approaching && i < ApproachStepsPerFrame; i++) run.Step(ApproachStep);
             meter?.EndStep();
             audio.Update();
             if (rateNotices.Check(world) is { } notice) Notices.Show(notice);
@@ -109,6 +115,20 @@ public sealed class DesktopSession : IWindowControl
             }
             meter.EndFrame(painter.TextureCount != pictures, world.ActiveSceneName, firstOfScene, world.Time.TimeAsDouble);
             if (meter.Done) return;
+        }
+    }
+
+    /// <summary>
+    /// The player's frames, without end: the keyboard gives the keys, and the mouse points unless
+    /// <paramref name="player"/> plays instead, which it does once <paramref name="playing"/> (when given) holds.
+    /// </summary>
+    public IEnumerable<ScriptFrame> PlayerFrames(AutoPlayer? player, Func<bool>? playing = null)
+    {
+        while (true)
+        {
+            deviceInput.Poll(pointer: player is null);
+            if (playing is null || playing()) player?.BeforeFrame();
+            yield return default;
         }
     }
 

@@ -14,7 +14,9 @@ internal static class GameWindowChild
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public static WindowRun Run(string folder, string script, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Runs the script in the window; <paramref name="arguments"/> go on the command line after the script and the store.</summary>
+    public static WindowRun Run(string folder, string script, string? display = null, IReadOnlyDictionary<string, string>? environment = null,
+        params string[] arguments)
     {
         var scriptPath = Path.Combine(folder, "s.txt");
         File.WriteAllText(scriptPath, script);
@@ -27,7 +29,7 @@ internal static class GameWindowChild
         };
         if (display is not null) start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db" })
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db" }.Concat(arguments))
         {
             start.ArgumentList.Add(argument);
         }

@@ -1,6 +1,8 @@
+using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Drawing;
+using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using Texture = JuiceBar.Engine.Parts.Texture;
@@ -28,7 +30,7 @@ public static class OpeningPictures
     public static IReadOnlyList<Texture> Of(SceneRegistry scenes, string firstScene)
     {
         var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(0), new SilentAudioOutput(),
-            new RecordingApplicationServices()));
+            new RecordingApplicationServices(), new AdBridge()));
         var collector = new ScenePictures();
         var keys = new HashSet<string>(StringComparer.Ordinal);
         var pictures = new List<Texture>();

@@ -3,6 +3,7 @@ using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Desktop.Measuring;
 
@@ -39,7 +40,7 @@ public sealed class BusyScene(World world)
     public bool Reached()
     {
         if (world.ActiveSceneName != SceneName) return false;
-        world.FindAllWithTag(KitchenView.CustomerTag, customers);
+        world.FindAllWithTag(Tags.Customer, customers);
         var waiting = 0;
         foreach (var o in customers)
         {
