@@ -22,7 +22,7 @@ export DISPLAY=":$number"
 export XDG_CACHE_HOME="$work/cache" XDG_DATA_HOME="$work/data"
 
 game() { echo dotnet "$work/game/juicebar.dll" --store "$work/settings-$RANDOM$RANDOM.db" --measure "$frames" "$@"; }
-$(game --record "$work/recording") >/dev/null 2>&1
+$(game --record-drawing "$work/recording") >/dev/null 2>&1
 
 # One run: its figures (median, 99th percentile, longest after the first frame, in ms) and its peak memory (MiB).
 figures() {

@@ -7,7 +7,7 @@ namespace JuiceBar.Replay;
 
 /// <summary>
 /// The yardstick for the game's window: replays a recording that the game made of its own frames
-/// (<c>juicebar --measure N --record DIR</c>): the same pictures uploaded the same way (bytes, mipmaps,
+/// (<c>juicebar --measure N --record-drawing DIR</c>): the same pictures uploaded the same way (bytes, mipmaps,
 /// filters), then every frame's quads, texts and shapes in the same order, with the same font, blend mode,
 /// letterbox and window flags, drawn through the game's own drawing calls, and nothing else: no game, no
 /// draw list, no sound, no input. Prints the same figures as the game's measuring mode.
@@ -19,7 +19,7 @@ public static class Program
     {
         if (args.Length != 1 || !File.Exists(Path.Combine(args[0], DrawRecorder.FramesFile)))
         {
-            Console.Error.WriteLine("usage: JuiceBar.Replay DIR   (a folder written by juicebar --measure N --record DIR)");
+            Console.Error.WriteLine("usage: JuiceBar.Replay DIR   (a folder written by juicebar --measure N --record-drawing DIR)");
             return 2;
         }
         var folder = args[0];
