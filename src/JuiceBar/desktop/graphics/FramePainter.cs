@@ -86,7 +86,8 @@ public sealed class FramePainter : IDisposable
     {
         // A scene just loaded has every picture it can show made ready before its first frame, in the order
         // they come on: what is on the screen first, then what its components may clone or switch to.
-        if (!ReferenceEquals(world.ActiveSceneName, preparedScene))
+        var firstOfScene = !ReferenceEquals(world.ActiveSceneName, preparedScene);
+        if (firstOfScene)
         {
             preparedScene = world.ActiveSceneName;
             foreach (var picture in scenePictures.Collect(world)) textures.Want(picture);
@@ -98,8 +99,9 @@ public sealed class FramePainter : IDisposable
         }
         overlays.Prepare();
         textures.UploadWanted();
-        // Pictures made ready ahead (those of the next scenes) go up a few at a time, in frames that have room.
-        textures.UploadSomeAhead(AheadUploadsPerFrame);
+        // Pictures made ready ahead (those of the next scenes) go up a few at a time, in frames that have room:
+        // not in a scene's first, which comes on the screen as soon as it can.
+        if (!firstOfScene) textures.UploadSomeAhead(AheadUploadsPerFrame);
         if (textures.Count > 0 && !firstUploadMarked)
         {
             firstUploadMarked = true;
