@@ -26,4 +26,44 @@ public static class SettingsPaths
             : Path.Combine(homeDirectory, ".local", "share");
         return Path.Combine(dataHome, FolderName, FileName);
     }
+
+    /// <summary>
+    /// Every file the store keeps at <paramref name="storePath"/>: the settings file (a symbolic
+    /// link to it followed) and the log, index, journal, lock and draft files beside it. Another
+    /// writer aimed at any of them would destroy the player's progress.
+    /// </summary>
+    public static IReadOnlyList<string> StoreFilesOf(string storePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(storePath);
+        try
+        {
+            return [.. StoreFiles.For(storePath).All()];
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A link that cannot be followed: the store will refuse it; the names as given still count.
+            return [.. new StoreFiles(Path.GetFullPath(storePath)).All()];
+        }
+    }
+
+    /// <summary>True when <paramref name="path"/> is a plain file that begins as an SQLite database does.</summary>
+    public static bool IsDatabaseFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var resolved = Path.GetFullPath(path);
+        try
+        {
+            if (FileProbe.Look(resolved).Kind == FileKind.SymbolicLink
+                && File.ResolveLinkTarget(resolved, returnFinalTarget: true) is { } target)
+            {
+                resolved = target.FullName;
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+
+        return FileProbe.Look(resolved).Kind == FileKind.Regular && StoreInspector.IsDatabase(resolved);
+    }
 }

@@ -129,6 +129,9 @@ internal static class StoreInspector
         return BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(JournalSizeOffset)) == 0 ? Journal.HotFromNothing : Journal.Hot;
     }
 
+    /// <summary>True when the file begins with SQLite's database header.</summary>
+    public static bool IsDatabase(string path) => StartsWith(path, DatabaseHeader);
+
     private static bool StartsWith(string path, byte[] prefix) =>
         ReadStart(path, prefix.Length) is { } start && start.AsSpan().SequenceEqual(prefix);
 

@@ -91,7 +91,7 @@ public static class DesktopRun
             Play(world, new DesktopSession(world, painter, audio), options, steps, startsWithScene ? null : start, output);
             return HeadlessRun.Success;
         }
-        catch (ScriptError error)
+        catch (Exception error) when (error is ScriptError or LogFileError)
         {
             output.Flush();
             errors.WriteLine(error.Message);
@@ -162,7 +162,7 @@ public static class DesktopRun
         if (path is null) return true;
         try
         {
-            log = new JsonLinesLogSink(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+            log = RunFiles.OpenLog(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

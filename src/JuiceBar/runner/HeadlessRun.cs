@@ -52,7 +52,7 @@ public static class HeadlessRun
             {
                 try
                 {
-                    jsonLog = new JsonLinesLogSink(new FileStream(logPath, FileMode.Create, FileAccess.Write, FileShare.Read));
+                    jsonLog = RunFiles.OpenLog(logPath);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -89,7 +89,9 @@ public static class HeadlessRun
             output.Flush();
             return Success;
         }
-        catch (ScriptError error)
+        // A script line, the log file, or a data file a scene needs (a picture missing from the asset
+        // list): one line, as a usage error.
+        catch (Exception error) when (error is ScriptError or LogFileError or CatalogueError)
         {
             output.Flush();
             errors.WriteLine(error.Message);

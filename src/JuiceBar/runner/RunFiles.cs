@@ -1,0 +1,82 @@
+using JuiceBar.Engine.Settings;
+
+namespace JuiceBar.Runner;
+
+/// <summary>
+/// Checks the files a run is given before anything is opened, so that no option can make the game
+/// write over the player's progress or its own script: the log may not be the store, a file the store
+/// keeps beside it, the script, or any SQLite database.
+/// </summary>
+public static class RunFiles
+{
+    /// <summary>The one line saying what is wrong with the named files, or null when they may be used.</summary>
+    public static string? Problem(string? scriptPath, string? storePath, string? logPath)
+    {
+        foreach (var (option, value) in new[] { ("--script", scriptPath), ("--store", storePath), ("--log", logPath) })
+        {
+            if (value is { Length: 0 }) return $"{option} needs a file name, got an empty one.";
+        }
+        if (logPath is null) return null;
+
+        var log = Resolved(logPath);
+        if (scriptPath is not null && SamePath(log, Resolved(scriptPath)))
+        {
+            return $"--log {logPath} names the script; the log would overwrite it.";
+        }
+        foreach (var file in SettingsPaths.StoreFilesOf(storePath ?? SettingsPaths.DefaultStorePath()))
+        {
+            if (SamePath(log, Resolved(file)))
+            {
+                return $"--log {logPath} names the settings file or a file kept beside it; the log would overwrite the saved progress.";
+            }
+        }
+        return SettingsPaths.IsDatabaseFile(logPath)
+            ? $"--log {logPath} is an SQLite database; the log never overwrites one."
+            : null;
+    }
+
+    /// <summary>Opens the JSON log; the caller has checked the path with <see cref="Problem"/>.</summary>
+    public static JsonLinesLogSink OpenLog(string path)
+    {
+        // Unbuffered, so a write that fails (a full disk) fails at the message that caused it.
+        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        try
+        {
+            // Checked again on the open file: it may have become a database since.
+            if (SettingsPaths.IsDatabaseFile(path)) throw new IOException("it is an SQLite database");
+            if (stream.CanSeek && stream.Length > 0) stream.SetLength(0);
+            return new JsonLinesLogSink(stream, path);
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
+
+    // The file a path finally names: symbolic links on the way and at the end are followed.
+    private static string Resolved(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            if (Path.GetDirectoryName(full) is { } folder) full = Path.Combine(RealFolder(folder), Path.GetFileName(full));
+            return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return full;
+        }
+    }
+
+    // A folder with every link on its way followed, one level at a time from the root.
+    private static string RealFolder(string folder)
+    {
+        var parent = Path.GetDirectoryName(folder);
+        if (parent is null) return folder;
+        var real = Path.Combine(RealFolder(parent), Path.GetFileName(folder));
+        return new DirectoryInfo(real).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? real;
+    }
+
+    private static bool SamePath(string a, string b) => string.Equals(a, b, StringComparison.Ordinal);
+}
