@@ -38,6 +38,9 @@ public sealed class ScriptErrorTests : IDisposable
     [InlineData("set coins integer 5", "'integer' is not a kind of setting")]
     [InlineData("set coins int 5.5", "'5.5' is not a 32-bit integer")]
     [InlineData("set coins int 99999999999", "'99999999999' is not a 32-bit integer")]
+    [InlineData("set volume float 1e39", "'1e39' is out of range for a float")]
+    [InlineData("set volume float -Infinity", "'-Infinity' is out of range for a float")]
+    [InlineData("set volume float NaN", "'NaN' is out of range for a float")]
     [InlineData("set volume float loud", "'loud' is not a float")]
     [InlineData("set coins", "'set' needs a key, a kind")]
     public void A_line_that_does_not_parse_stops_the_script_before_anything_runs(string line, string problem)
