@@ -19,9 +19,16 @@ internal enum FileKind
     Unknown,
 }
 
-/// <summary>A look at a path: its kind, size in bytes, and whether it is marked immutable.</summary>
-internal readonly record struct FileLook(FileKind Kind, long Size, bool Immutable)
+/// <summary>
+/// A look at a path: its kind, size in bytes, whether it is marked immutable, and which file it is
+/// (device and file number; zero where they cannot be learnt).
+/// </summary>
+internal readonly record struct FileLook(FileKind Kind, long Size, bool Immutable, ulong Device = 0, ulong Number = 0)
 {
+    /// <summary>True when both looks found the same existing file, under whatever names.</summary>
+    public bool IsSameFileAs(FileLook other) =>
+        Exists && other.Exists && Number != 0 && Number == other.Number && Device == other.Device;
+
     public bool Exists => Kind != FileKind.Missing;
 
     /// <summary>A plain file with at least one byte in it.</summary>
@@ -39,7 +46,7 @@ internal static class FileProbe
     private const string LibC = "libc.so.6";
     private const int AtCurrentFolder = -100;
     private const int AtSymlinkNoFollow = 0x100;
-    private const uint WantTypeModeSize = 0x1 | 0x2 | 0x200;
+    private const uint WantTypeModeNumberSize = 0x1 | 0x2 | 0x100 | 0x200;
     private const int StatxBytes = 256;
     private const ulong AttributeImmutable = 0x10;
     private const int NoSuchFile = 2;
@@ -68,16 +75,19 @@ internal static class FileProbe
     private static FileLook LookNatively(string path)
     {
         var buffer = new byte[StatxBytes];
-        if (statx(AtCurrentFolder, Encoding.UTF8.GetBytes(path + "\0"), AtSymlinkNoFollow, WantTypeModeSize, buffer) != 0)
+        if (statx(AtCurrentFolder, Encoding.UTF8.GetBytes(path + "\0"), AtSymlinkNoFollow, WantTypeModeNumberSize, buffer) != 0)
         {
             var error = Marshal.GetLastPInvokeError();
             return error is NoSuchFile or NotAFolder ? FileLook.Missing : new FileLook(FileKind.Unknown, 0, false);
         }
 
-        // struct statx: stx_attributes at 8, stx_mode at 28, stx_size at 40 (the same on every architecture).
+        // struct statx: stx_attributes at 8, stx_mode at 28, stx_ino at 32, stx_size at 40, stx_dev_major
+        // and stx_dev_minor at 136 and 140 (the same on every architecture).
         var attributes = BinaryPrimitives.ReadUInt64LittleEndian(buffer.AsSpan(8));
         var mode = BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(28));
+        var number = BinaryPrimitives.ReadUInt64LittleEndian(buffer.AsSpan(32));
         var size = BinaryPrimitives.ReadInt64LittleEndian(buffer.AsSpan(40));
+        var device = BinaryPrimitives.ReadUInt64LittleEndian(buffer.AsSpan(136));
         var kind = (mode & 0xF000) switch
         {
             0x8000 => FileKind.Regular,
@@ -88,7 +98,7 @@ internal static class FileProbe
             0xC000 => FileKind.Socket,
             _ => FileKind.Unknown,
         };
-        return new FileLook(kind, size, (attributes & AttributeImmutable) != 0);
+        return new FileLook(kind, size, (attributes & AttributeImmutable) != 0, device, number);
     }
 
     private static FileLook LookManaged(string path)

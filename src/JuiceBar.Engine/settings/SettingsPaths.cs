@@ -46,24 +46,39 @@ public static class SettingsPaths
         }
     }
 
+    /// <summary>
+    /// True when both paths name one existing file: the same name once links are followed, or a
+    /// second name (a hard link) of the same file.
+    /// </summary>
+    public static bool SameFile(string a, string b)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(a);
+        ArgumentException.ThrowIfNullOrEmpty(b);
+        return FileProbe.Look(Followed(a)).IsSameFileAs(FileProbe.Look(Followed(b)));
+    }
+
     /// <summary>True when <paramref name="path"/> is a plain file that begins as an SQLite database does.</summary>
     public static bool IsDatabaseFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var resolved = Path.GetFullPath(path);
+        var resolved = Followed(path);
+        return FileProbe.Look(resolved).Kind == FileKind.Regular && StoreInspector.IsDatabase(resolved);
+    }
+
+    // The full path, with a final symbolic link followed; as given when the link cannot be followed.
+    private static string Followed(string path)
+    {
+        var full = Path.GetFullPath(path);
         try
         {
-            if (FileProbe.Look(resolved).Kind == FileKind.SymbolicLink
-                && File.ResolveLinkTarget(resolved, returnFinalTarget: true) is { } target)
-            {
-                resolved = target.FullName;
-            }
+            return FileProbe.Look(full).Kind == FileKind.SymbolicLink
+                && File.ResolveLinkTarget(full, returnFinalTarget: true) is { } target
+                    ? target.FullName
+                    : full;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return full;
         }
-
-        return FileProbe.Look(resolved).Kind == FileKind.Regular && StoreInspector.IsDatabase(resolved);
     }
 }

@@ -78,5 +78,6 @@ public static class RunFiles
         return new DirectoryInfo(real).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? real;
     }
 
-    private static bool SamePath(string a, string b) => string.Equals(a, b, StringComparison.Ordinal);
+    // The same name once links are followed (for files not made yet), or the same file under another name.
+    private static bool SamePath(string a, string b) => string.Equals(a, b, StringComparison.Ordinal) || SettingsPaths.SameFile(a, b);
 }

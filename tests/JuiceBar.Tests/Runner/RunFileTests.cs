@@ -4,6 +4,7 @@ using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Data;
 using JuiceBar.Runner;
+using JuiceBar.Tests.EndToEnd;
 using JuiceBar.Tests.Settings;
 
 namespace JuiceBar.Tests.Runner;
@@ -63,6 +64,7 @@ public sealed class RunFileTests : IDisposable
         { "the store's journal", "settings.db-journal" },
         { "a link to the store", "link.db" },
         { "the script", "play.script" },
+        { "a second name of the script", "hard-link.script" },
         { "another database", "other.db" },
     };
 
@@ -78,6 +80,7 @@ public sealed class RunFileTests : IDisposable
         var other = Path.Combine(folder.FullPath, "other.db");
         File.Copy(folder.StorePath, other);
         File.CreateSymbolicLink(Path.Combine(folder.FullPath, "link.db"), folder.StorePath);
+        ChildProcess.Run("ln", [script, Path.Combine(folder.FullPath, "hard-link.script")], TimeSpan.FromSeconds(30));
         var before = Directory.GetFiles(folder.FullPath).Where(File.Exists).ToDictionary(path => path, File.ReadAllBytes);
 
         var (exit, output, errors) = Run("--headless", "--script", script, "--store", folder.StorePath,
