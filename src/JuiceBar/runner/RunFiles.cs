@@ -4,54 +4,68 @@ namespace JuiceBar.Runner;
 
 /// <summary>
 /// Checks the files a run is given before anything is opened, so that no option can make the game
-/// write over the player's progress or its own script: the log may not be the store, a file the store
-/// keeps beside it, the script, or any SQLite database.
+/// write over the player's progress or its own script: the log and the record may not be the store, a
+/// file the store keeps beside it, the script, each other, or any SQLite database.
 /// </summary>
 public static class RunFiles
 {
     /// <summary>The one line saying what is wrong with the named files, or null when they may be used.</summary>
-    public static string? Problem(string? scriptPath, string? storePath, string? logPath)
+    public static string? Problem(string? scriptPath, string? storePath, string? logPath, string? recordPath = null)
     {
-        foreach (var (option, value) in new[] { ("--script", scriptPath), ("--store", storePath), ("--log", logPath) })
+        foreach (var (option, value) in new[] { ("--script", scriptPath), ("--store", storePath), ("--log", logPath), ("--record", recordPath) })
         {
             if (value is { Length: 0 }) return $"{option} needs a file name, got an empty one.";
         }
-        if (logPath is null) return null;
-
-        var log = Resolved(logPath);
-        if (scriptPath is not null && SamePath(log, Resolved(scriptPath)))
-        {
-            return $"--log {logPath} names the script; the log would overwrite it.";
-        }
-        foreach (var file in SettingsPaths.StoreFilesOf(storePath ?? SettingsPaths.DefaultStorePath()))
-        {
-            if (SamePath(log, Resolved(file)))
-            {
-                return $"--log {logPath} names the settings file or a file kept beside it; the log would overwrite the saved progress.";
-            }
-        }
-        return SettingsPaths.IsDatabaseFile(logPath)
-            ? $"--log {logPath} is an SQLite database; the log never overwrites one."
-            : null;
+        return OutputProblem("--log", logPath, scriptPath, storePath) ?? OutputProblem("--record", recordPath, scriptPath, storePath)
+            ?? (logPath is not null && recordPath is not null && SamePath(Resolved(logPath), Resolved(recordPath))
+                ? $"--log and --record name the same file {logPath}."
+                : null);
     }
 
     /// <summary>Opens the JSON log; the caller has checked the path with <see cref="Problem"/>.</summary>
     public static JsonLinesLogSink OpenLog(string path)
     {
-        // Unbuffered, so a write that fails (a full disk) fails at the message that caused it.
+        var stream = OpenForWriting(path);
+        return new JsonLinesLogSink(stream, path);
+    }
+
+    /// <summary>
+    /// Opens a file the run writes from its start, emptied, unless it has become an SQLite database since
+    /// it was checked. Unbuffered, so a write that fails (a full disk) fails at the message that caused it.
+    /// </summary>
+    public static FileStream OpenForWriting(string path)
+    {
         var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
         try
         {
-            // Checked again on the open file: it may have become a database since.
             if (SettingsPaths.IsDatabaseFile(path)) throw new IOException("it is an SQLite database");
             if (stream.CanSeek && stream.Length > 0) stream.SetLength(0);
-            return new JsonLinesLogSink(stream, path);
+            return stream;
         }
         catch
         {
             stream.Dispose();
             throw;
         }
+    }
+
+    // A file the run writes may be none of the files it reads or keeps.
+    private static string? OutputProblem(string option, string? path, string? scriptPath, string? storePath)
+    {
+        if (path is null) return null;
+        var resolved = Resolved(path);
+        if (scriptPath is not null && SamePath(resolved, Resolved(scriptPath)))
+        {
+            return $"{option} {path} names the script; it would be overwritten.";
+        }
+        foreach (var file in SettingsPaths.StoreFilesOf(storePath ?? SettingsPaths.DefaultStorePath()))
+        {
+            if (SamePath(resolved, Resolved(file)))
+            {
+                return $"{option} {path} names the settings file or a file kept beside it; the saved progress would be overwritten.";
+            }
+        }
+        return SettingsPaths.IsDatabaseFile(path) ? $"{option} {path} is an SQLite database; the game never overwrites one." : null;
     }
 
     // The file a path finally names: symbolic links on the way and at the end are followed.

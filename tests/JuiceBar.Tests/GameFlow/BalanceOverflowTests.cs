@@ -38,7 +38,7 @@ public sealed class BalanceOverflowTests
         run.Store.SetInt(SettingsKeys.AvailableCandy, candy);
         run.Open(SceneNames.BuyCoinPack);
 
-        run.Tap("coinPack-" + pack);
+        run.Pointer.Tap("coinPack-" + pack);
 
         Assert.Equal((coinsAfter, candyAfter), (run.Store.GetInt(SettingsKeys.PlayerMoney), run.Store.GetInt(SettingsKeys.AvailableCandy)));
     }

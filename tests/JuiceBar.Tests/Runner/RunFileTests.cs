@@ -56,23 +56,29 @@ public sealed class RunFileTests : IDisposable
         Assert.False(File.Exists(folder.StorePath));
     }
 
-    public static TheoryData<string, string> AimedLogs => new()
+    public static TheoryData<string, string, string> AimedOutputs => new()
     {
-        { "the store", "settings.db" },
-        { "the store's write-ahead log", "settings.db-wal" },
-        { "the store's log index", "settings.db-shm" },
-        { "the store's journal", "settings.db-journal" },
-        { "a link to the store", "link.db" },
-        { "the script", "play.script" },
-        { "a second name of the script", "hard-link.script" },
-        { "another database", "other.db" },
+        { "the store", "--log", "settings.db" },
+        { "the store's write-ahead log", "--log", "settings.db-wal" },
+        { "the store's log index", "--log", "settings.db-shm" },
+        { "the store's journal", "--log", "settings.db-journal" },
+        { "a link to the store", "--log", "link.db" },
+        { "the script", "--log", "play.script" },
+        { "a second name of the script", "--log", "hard-link.script" },
+        { "another database", "--log", "other.db" },
+        { "the store", "--record", "settings.db" },
+        { "the store's write-ahead log", "--record", "settings.db-wal" },
+        { "the script", "--record", "play.script" },
+        { "another database", "--record", "other.db" },
+        { "the log", "--record", "run.jsonl" },
     };
 
     [Theory]
-    [MemberData(nameof(AimedLogs))]
-    public void A_log_aimed_at_the_store_the_script_or_a_database_is_refused_and_nothing_is_touched(string situation, string logName)
+    [MemberData(nameof(AimedOutputs))]
+    public void A_log_or_record_aimed_at_the_store_the_script_or_a_database_is_refused_and_nothing_is_touched(string situation,
+        string option, string fileName)
     {
-        var script = folder.Write("scene Game-c#\nframes 10\n");
+        var script = folder.Write("frames 10\n");
         using (var store = (SqliteSettingsStore)SqliteSettingsStore.Open(folder.StorePath, line => Assert.Fail(line)))
         {
             store.SetInt("PlayerMoney", 777);
@@ -81,13 +87,17 @@ public sealed class RunFileTests : IDisposable
         File.Copy(folder.StorePath, other);
         File.CreateSymbolicLink(Path.Combine(folder.FullPath, "link.db"), folder.StorePath);
         ChildProcess.Run("ln", [script, Path.Combine(folder.FullPath, "hard-link.script")], TimeSpan.FromSeconds(30));
-        var before = Directory.GetFiles(folder.FullPath).Where(File.Exists).ToDictionary(path => path, File.ReadAllBytes);
 
-        var (exit, output, errors) = Run("--headless", "--script", script, "--store", folder.StorePath,
-            "--log", Path.Combine(folder.FullPath, logName));
+        var log = Path.Combine(folder.FullPath, "run.jsonl");
+        File.WriteAllText(log, "{}\n");
+        var before = Directory.GetFiles(folder.FullPath).Where(File.Exists).ToDictionary(path => path, File.ReadAllBytes);
+        string[] logOption = option == "--record" ? ["--log", log] : [];
+
+        var (exit, output, errors) = Run(["--headless", "--script", script, "--store", folder.StorePath, .. logOption,
+            option, Path.Combine(folder.FullPath, fileName)]);
 
         Assert.True(exit == 2, situation);
-        AssertOneLine(errors, "--log");
+        AssertOneLine(errors, option);
         Assert.Equal("", output);
         Assert.Equal(before.Keys.Order(), Directory.GetFiles(folder.FullPath).Order());
         Assert.All(before, file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
@@ -127,8 +137,8 @@ public sealed class RunFileTests : IDisposable
         scenes.Register(GameSceneBuilder.SceneName, new GameSceneBuilder(Catalogue.LoadDefault(), AssetCatalogue.Load(trimmed)).Build);
 
         var errors = new StringWriter();
-        var options = new HeadlessOptions(folder.Write("frames 1\n"), folder.StorePath, 0, null, 50);
-        var exit = HeadlessRun.Execute(options, new StringWriter(), errors, scenes, GameSceneBuilder.SceneName);
+        var options = new RunOptions(folder.Write("frames 1\n"), folder.StorePath, 0, null, FirstScene: GameSceneBuilder.SceneName);
+        var exit = RunProcedure.Execute(options, new FixedStepDriver(50), new StringWriter(), errors, scenes);
         Assert.Equal(2, exit);
         AssertOneLine(errors.ToString(), "no picture \"candy-jar\"");
 
