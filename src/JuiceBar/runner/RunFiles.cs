@@ -95,3 +95,92 @@ public static class RunFiles
     // The same name once links are followed (for files not made yet), or the same file under another name.
     private static bool SamePath(string a, string b) => string.Equals(a, b, StringComparison.Ordinal) || SettingsPaths.SameFile(a, b);
 }
+
+/// <summary>
+/// A file the run writes as it goes (the session record), whose failed write (a full disk) ends the run
+/// with one line, as a <see cref="LogFileError"/>. After a failure nothing more is written, and closing
+/// it is quiet.
+/// </summary>
+public sealed class ReportedWrites(Stream inner, string failureStart) : Stream
+{
+    private bool failed;
+
+    /// <inheritdoc />
+    public override bool CanRead => false;
+
+    /// <inheritdoc />
+    public override bool CanSeek => false;
+
+    /// <inheritdoc />
+    public override bool CanWrite => true;
+
+    /// <inheritdoc />
+    public override long Length => throw new NotSupportedException();
+
+    /// <inheritdoc />
+    public override long Position
+    {
+        get => throw new NotSupportedException();
+        set => throw new NotSupportedException();
+    }
+
+    /// <inheritdoc />
+    public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+    /// <inheritdoc />
+    public override void Write(ReadOnlySpan<byte> buffer)
+    {
+        if (failed) return;
+        try
+        {
+            inner.Write(buffer);
+        }
+        catch (IOException e)
+        {
+            failed = true;
+            throw new LogFileError($"{failureStart}: {e.Message}");
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Flush()
+    {
+        if (failed) return;
+        try
+        {
+            inner.Flush();
+        }
+        catch (IOException e)
+        {
+            failed = true;
+            throw new LogFileError($"{failureStart}: {e.Message}");
+        }
+    }
+
+    /// <inheritdoc />
+    public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+    /// <inheritdoc />
+    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+    /// <inheritdoc />
+    public override void SetLength(long value) => throw new NotSupportedException();
+
+    /// <inheritdoc />
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            // Whatever a failed write left unwritten has been reported.
+            failed = true;
+            try
+            {
+                inner.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+        }
+        base.Dispose(disposing);
+    }
+}

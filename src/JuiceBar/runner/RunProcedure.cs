@@ -74,6 +74,8 @@ public static class RunProcedure
                 var runner = new ScriptRunner(run, backEnd, options.ScriptPath!) { Autoplay = options.Autoplay };
                 driver.Run(run, runner.Frames(commands, start), null);
             }
+            // Written out here, not on closing, so a record the disk has no room for is reported.
+            recordFile?.Flush();
             output.Flush();
             return ExitStatus.Success;
         }
@@ -102,8 +104,15 @@ public static class RunProcedure
         finally
         {
             driver.Dispose();
-            if (recorder is not null) recorder.Dispose();
-            else recordFile?.Dispose();
+            try
+            {
+                if (recorder is not null) recorder.Dispose();
+                else recordFile?.Dispose();
+            }
+            catch (LogFileError)
+            {
+                // Only a run that failed already leaves part of its record unwritten; its own line is the one that counts.
+            }
             jsonLog?.Dispose();
             CloseStore(storeOpening);
         }
@@ -151,7 +160,7 @@ public static class RunProcedure
         if (path is null) return true;
         try
         {
-            file = new StreamWriter(RunFiles.OpenForWriting(path)) { NewLine = "\n" };
+            file = new StreamWriter(new ReportedWrites(RunFiles.OpenForWriting(path), $"{path}: cannot write the record")) { NewLine = "\n" };
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

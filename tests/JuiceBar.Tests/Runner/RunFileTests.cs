@@ -103,18 +103,20 @@ public sealed class RunFileTests : IDisposable
         Assert.All(before, file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
     }
 
-    [SystemFact(SystemNeed.DeviceNodes)]
-    public void A_log_that_cannot_be_written_ends_the_run_with_one_line()
+    [SystemTheory(SystemNeed.DeviceNodes)]
+    [InlineData("--log", "log")]
+    [InlineData("--record", "record")]
+    public void A_log_or_record_that_cannot_be_written_ends_the_run_with_one_line(string option, string what)
     {
         // A private copy of the device that is always full.
         var full = Path.Combine(folder.FullPath, "full");
         SpecialFiles.MakeDevice(full, 1, 7);
 
-        var (exit, _, errors) = Run("--headless", "--script", folder.Write("scene Game-c#\nframes 10\nstate\n"),
-            "--store", folder.StorePath, "--log", full);
+        var (exit, _, errors) = Run("--headless", "--script", folder.Write("frames 10\nstate\n"),
+            "--store", folder.StorePath, option, full);
 
         Assert.Equal(2, exit);
-        AssertOneLine(errors, $"{full}: cannot write the log");
+        AssertOneLine(errors, $"{full}: cannot write the {what}");
     }
 
     [Fact]
