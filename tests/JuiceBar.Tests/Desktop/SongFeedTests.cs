@@ -1,10 +1,11 @@
 using JuiceBar.Art;
 using JuiceBar.Desktop.Sound;
+using Xunit.Abstractions;
 
 namespace JuiceBar.Tests.Desktop;
 
 /// <summary>What the device's stream is given when a song plays round: recorded buffer by buffer, as the device takes it.</summary>
-public sealed class SongFeedTests
+public sealed class SongFeedTests(ITestOutputHelper output)
 {
     private const int Chunk = 8192;
 
@@ -44,6 +45,7 @@ public sealed class SongFeedTests
                 run = Math.Abs((int)recorded[i]) <= 2 ? run + 1 : 0;
                 longest = Math.Max(longest, run);
             }
+            output.WriteLine($"{key}: loop point at sample {point}: longest silent stretch {longest} samples ({1000.0 * longest / Sounds.SampleRate:0.00} ms)");
             Assert.True(longest < Sounds.SampleRate / 1000, $"{key}: {longest} silent samples near the loop point at {point}");
             // And no jump: the step across the loop point is like the steps around it.
             var steps = new List<int>();
