@@ -9,14 +9,14 @@ namespace JuiceBar.Tests.Desktop;
 /// The real window played round and round for a long stretch: the game with the autoplay and a restart,
 /// the jukebox switched, then every menu screen, again and again, with sound where the ALSA library is at
 /// hand. The resident memory of the game's process is read at the same point of every round; it must not
-/// keep climbing. The normal test run plays a few minutes and checks the trend; JUICEBAR_WINDOW_MINUTES=60
+/// keep climbing. The normal test run plays six minutes and checks the trend; JUICEBAR_WINDOW_MINUTES=60
 /// plays an hour, prints the curve and also holds the end within 10 % of minute five.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class WindowMemoryTests(ITestOutputHelper output)
 {
     private const string MinutesVariable = "JUICEBAR_WINDOW_MINUTES";
-    private const double ShortMinutes = 3;
+    private const double ShortMinutes = 6;
 
     // One round takes about 20 s of the window's real clock.
     private const double RoundSeconds = 20;
@@ -39,8 +39,9 @@ public sealed class WindowMemoryTests(ITestOutputHelper output)
         wait 1
         """;
 
-    // The first rounds paint and upload every picture and fill the caches of the driver and the runtime.
-    private const int WarmRounds = 3;
+    // The first two minutes paint and upload the pictures, fill the caches of the driver and the runtime and
+    // let the runtime settle on its heap's size; a few pictures still come later, as the game shows them.
+    private const double WarmSeconds = 120;
 
     /// <summary>Growth per round that counts as steady: half a megabyte a round is 1.5 MB a minute, 90 MB an hour.</summary>
     private const double SteadyGrowthPerRound = 0.5 * 1024 * 1024;
@@ -49,7 +50,7 @@ public sealed class WindowMemoryTests(ITestOutputHelper output)
     public void A_long_windowed_session_does_not_keep_growing_in_memory()
     {
         var minutes = Minutes();
-        var rounds = Math.Max(WarmRounds + 6, (int)Math.Ceiling(minutes * 60 / RoundSeconds));
+        var rounds = (int)Math.Ceiling(minutes * 60 / RoundSeconds);
         var script = new StringBuilder();
         for (var i = 0; i < rounds; i++) script.AppendLine(Round);
         script.AppendLine("state");
@@ -70,11 +71,11 @@ public sealed class WindowMemoryTests(ITestOutputHelper output)
 
         output.WriteLine($"{samples.Count} rounds in {clock.Elapsed.TotalMinutes:0.0} min; resident memory at the start of each:");
         foreach (var (seconds, bytes) in samples) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{seconds / 60,6:0.0} min {bytes / 1048576.0,7:0.0} MiB"));
-        Assert.True(samples.Count >= WarmRounds + 6, $"only {samples.Count} samples");
+        var steady = samples.Where(s => s.seconds >= WarmSeconds).ToList();
+        Assert.True(steady.Count >= 8, $"only {steady.Count} samples after the first {WarmSeconds / 60:0} minutes");
 
-        var steady = samples.Skip(WarmRounds).ToList();
         var slope = Slope(steady.Select((s, i) => ((double)i, (double)s.bytes)).ToList());
-        output.WriteLine($"trend after the first {WarmRounds} rounds: {slope / 1024:0} KiB a round");
+        output.WriteLine($"trend after the first {WarmSeconds / 60:0} minutes: {slope / 1024:0} KiB a round");
         Assert.True(slope < SteadyGrowthPerRound, $"resident memory climbs by {slope / 1048576:0.00} MiB a round");
 
         if (minutes < 10) return;
@@ -84,14 +85,17 @@ public sealed class WindowMemoryTests(ITestOutputHelper output)
         Assert.True(Math.Abs(last - atFive) <= atFive / 10, "the end is more than 10 % away from minute five");
     }
 
-    // Least squares: how much y grows for each step of x.
+    // How much y grows for each step of x: the median of the slopes between every two points, which the
+    // runtime's heap, growing and handing memory back in steps, does not sway as it sways a least-squares line.
     private static double Slope(List<(double x, double y)> points)
     {
-        var mx = points.Average(p => p.x);
-        var my = points.Average(p => p.y);
-        var sxy = points.Sum(p => (p.x - mx) * (p.y - my));
-        var sxx = points.Sum(p => (p.x - mx) * (p.x - mx));
-        return sxx == 0 ? 0 : sxy / sxx;
+        var slopes = new List<double>();
+        for (var i = 0; i < points.Count; i++)
+        {
+            for (var j = i + 1; j < points.Count; j++) slopes.Add((points[j].y - points[i].y) / (points[j].x - points[i].x));
+        }
+        slopes.Sort();
+        return slopes.Count == 0 ? 0 : (slopes[(slopes.Count - 1) / 2] + slopes[slopes.Count / 2]) / 2;
     }
 
     // The game runs as "dotnet juicebar.dll": its own process, whose resident size the kernel reports.
