@@ -43,8 +43,13 @@ public sealed class WindowMemoryTests(ITestOutputHelper output)
     // let the runtime settle on its heap's size; a few pictures still come later, as the game shows them.
     private const double WarmSeconds = 120;
 
-    /// <summary>Growth per round that counts as steady: half a megabyte a round is 1.5 MB a minute, 90 MB an hour.</summary>
-    private const double SteadyGrowthPerRound = 0.5 * 1024 * 1024;
+    /// <summary>
+    /// Growth per round that counts as steady in the short run: 1.5 MiB a round is 4.5 MiB a minute. Pictures the
+    /// game shows for the first time still arrive for about ten minutes (up to 1.2 MiB a round has been seen in
+    /// minutes 2 to 6, levelling off by minute 10), so the short run only catches a fast leak; the hour-long run
+    /// holds the end within 10 % of minute five.
+    /// </summary>
+    private const double SteadyGrowthPerRound = 1.5 * 1024 * 1024;
 
     [WindowFact]
     public void A_long_windowed_session_does_not_keep_growing_in_memory()
