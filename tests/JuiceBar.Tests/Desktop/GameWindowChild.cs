@@ -24,14 +24,15 @@ internal static class GameWindowChild
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     /// <summary>
-    /// Runs the script; <paramref name="watch"/>, when given, sees each line the game prints as it prints it,
-    /// with the game's process, and the run may last <paramref name="limit"/> (two minutes when not given).
+    /// Runs the script in the window; <paramref name="arguments"/> go on the command line after the script and the
+    /// store. <paramref name="watch"/>, when given, sees each line the game prints as it prints it, with the game's
+    /// process, and the run may last <paramref name="limit"/> (two minutes when not given).
     /// </summary>
     public static WindowRun Run(string folder, string script, string? display = null, IReadOnlyDictionary<string, string>? environment = null,
-        TimeSpan? limit = null, Action<Process, string>? watch = null)
+        TimeSpan? limit = null, Action<Process, string>? watch = null, params string[] arguments)
     {
-        var run = RunOnce(folder, script, display, environment, limit ?? Limit, watch);
-        for (var attempt = 1; attempt < Attempts && DiedSettingUpTheWindow(run); attempt++) run = RunOnce(folder, script, display, environment, limit ?? Limit, watch);
+        var run = RunOnce(folder, script, display, environment, limit ?? Limit, watch, arguments);
+        for (var attempt = 1; attempt < Attempts && DiedSettingUpTheWindow(run); attempt++) run = RunOnce(folder, script, display, environment, limit ?? Limit, watch, arguments);
         return run;
     }
 
@@ -39,7 +40,7 @@ internal static class GameWindowChild
         run.ExitCode == SegmentationFault && run.Output.Length == 0 && run.Errors.Length == 0;
 
     private static WindowRun RunOnce(string folder, string script, string? display, IReadOnlyDictionary<string, string>? environment,
-        TimeSpan limit, Action<Process, string>? watch)
+        TimeSpan limit, Action<Process, string>? watch, string[] arguments)
     {
         var scriptPath = Path.Combine(folder, "s.txt");
         File.WriteAllText(scriptPath, script);
@@ -52,7 +53,7 @@ internal static class GameWindowChild
         };
         if (display is not null) start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db" })
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db" }.Concat(arguments))
         {
             start.ArgumentList.Add(argument);
         }
