@@ -126,6 +126,19 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
     /// <summary>
+    /// Builds now the code that clones components of <paramref name="type"/>, which is otherwise built when
+    /// the first one is cloned, in that frame. Safe from any thread; a type that is no concrete component, or
+    /// has no parameterless constructor, is left alone (cloning one fails as it would have).
+    /// </summary>
+    public static void PrepareCloning(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (type.IsAbstract || !typeof(Component).IsAssignableFrom(type)) return;
+        if (!ComponentCopier.CanCreate(type)) return;
+        ComponentCopier.Prepare(type);
+    }
+
+    /// <summary>
     /// Copies the scene settings of <paramref name="source"/> into this fresh instance during cloning.
     /// Game components copy their public fields; engine parts copy their own settings.
     /// </summary>

@@ -20,6 +20,17 @@ internal static class ComponentCopier
     /// <summary>Makes a fresh instance of a component type through its parameterless constructor.</summary>
     public static Component Create(Type type) => Factories.GetOrAdd(type, BuildFactory)();
 
+    /// <summary>True when <paramref name="type"/> has the parameterless constructor that cloning needs.</summary>
+    public static bool CanCreate(Type type) =>
+        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+
+    /// <summary>Builds the factory and the copier of <paramref name="type"/> ahead of its first clone.</summary>
+    public static void Prepare(Type type)
+    {
+        _ = Factories.GetOrAdd(type, BuildFactory);
+        _ = Copiers.GetOrAdd(type, Build);
+    }
+
     private static Func<Component> BuildFactory(Type type)
     {
         var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
