@@ -117,9 +117,9 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
     {
         ArgumentNullException.ThrowIfNull(run);
         var window = session ?? throw NotOpen();
-        // The code that clones each kind of the game's components is built on a worker now, rather than in
-        // the frame that first clones one (the first customer's, say).
-        _ = Task.Run(PrepareCloning);
+        // The code that clones each kind of the game's components is built on a worker once the first frame is
+        // on the screen, rather than in the frame that first clones one (the first customer's, say).
+        window.FirstFrameShown = () => Task.Run(PrepareCloning);
         var world = run.World;
         // Measured without a script, the run is the busy game scene, approached in the headless host's fixed
         // steps, the autoplay serving once it is busy.

@@ -63,6 +63,9 @@ public sealed class DesktopSession : IWindowControl
         fixedStep = 1.0 / framesPerSecond;
     }
 
+    /// <summary>Called once, when the first frame has been drawn: work that should not delay it starts there.</summary>
+    public Action? FirstFrameShown { get; set; }
+
     /// <summary>Where window-pixel input goes on its way to the game.</summary>
     public LetterboxedInput Input { get; }
 
@@ -106,6 +109,11 @@ public sealed class DesktopSession : IWindowControl
             if (rateNotices.Check(world) is { } notice) Notices.Show(notice);
             var pictures = painter.TextureCount;
             painter.Draw(world);
+            if (FirstFrameShown is { } firstFrameShown)
+            {
+                FirstFrameShown = null;
+                firstFrameShown();
+            }
             if (meter is null) continue;
             var firstOfScene = !ReferenceEquals(world.ActiveSceneName, drawnScene);
             if (firstOfScene)
