@@ -64,6 +64,8 @@ public static class GameContent
             assets.Picture(kind.WholePicture);
             assets.Picture(kind.SlicedPicture);
             assets.Picture(kind.CratePicture);
+            assets.Picture(kind.IconPicture);
+            assets.Picture(kind.MixPicture);
         }
         foreach (var product in catalogue.Products) assets.Picture(product.Picture);
     }
