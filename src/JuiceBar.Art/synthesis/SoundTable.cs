@@ -17,6 +17,7 @@ internal static class SoundTable
         ["trash-lid"] = EffectSounds.TrashLid,
         ["order-right"] = EffectSounds.OrderRight,
         ["order-wrong"] = EffectSounds.OrderWrong,
+        ["sale-lost"] = EffectSounds.SaleLost,
         ["candy"] = EffectSounds.Candy,
         ["coins"] = EffectSounds.Coins,
         ["coins-checkout"] = EffectSounds.CoinsCheckout,
