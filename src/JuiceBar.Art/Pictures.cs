@@ -10,7 +10,7 @@ namespace JuiceBar.Art;
 public static class Pictures
 {
     /// <summary>Raised by hand when a painter's output changes in a way the build itself would not show.</summary>
-    private const int PainterRevision = 2;
+    private const int PainterRevision = 3;
 
     private static readonly Lazy<ArtCache?> UserCache = new(ArtCache.ForCurrentUser);
     private static ArtCache? chosenCache;

@@ -9,13 +9,21 @@ namespace JuiceBar.Art.Painting;
 /// </summary>
 internal static class FeedbackPainter
 {
-    /// <summary>A soft round glow (256 × 256), white fading to nothing at its rim; the game tints it.</summary>
-    public static void Glow(SKCanvas canvas)
+    /// <summary>A soft round glow (256 × 256), white warming faintly towards its fading rim; the game tints it.</summary>
+    public static void Glow(SKCanvas canvas) => SoftGlow(canvas, 256, 256);
+
+    /// <summary>A soft wide glow (256 × 104), for a long thing such as the patience bar; the game tints it.</summary>
+    public static void WideGlow(SKCanvas canvas) => SoftGlow(canvas, 256, 104);
+
+    private static void SoftGlow(SKCanvas canvas, float width, float height)
     {
         using var glow = Ink.Fill(SKColors.White);
-        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128,
-            [SKColors.White.Alpha(0.95f), SKColors.White.Alpha(0.55f), SKColors.White.Alpha(0f)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
-        canvas.DrawCircle(128, 128, 128, glow);
+        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(width / 2f, height / 2f), width / 2f,
+            [SKColors.White.Alpha(0.95f), Ink.Hex(0xFFF8EC).Alpha(0.55f), Ink.Hex(0xFFEFD8).Alpha(0f)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+        canvas.Save();
+        canvas.Scale(1f, height / width, width / 2f, height / 2f);
+        canvas.DrawCircle(width / 2f, height / 2f, width / 2f, glow);
+        canvas.Restore();
     }
 
     /// <summary>A burst of sparkles (256 × 256): gold and white four-pointed stars round a bright centre.</summary>

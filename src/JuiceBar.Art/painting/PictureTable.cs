@@ -59,6 +59,7 @@ internal static class PictureTable
         table.Add("button-resume", Button("Resume", UiPainter.Leaf, 400, 120));
         table.Add("button-next-level", Button("Next level", UiPainter.Leaf, 400, 120));
         table.Add("glow", new(256, 256, FeedbackPainter.Glow));
+        table.Add("glow-wide", new(256, 104, FeedbackPainter.WideGlow));
         table.Add("sparkle-burst", new(256, 256, FeedbackPainter.SparkleBurst));
         table.Add("sale-lost", new(256, 256, FeedbackPainter.SaleLost));
         table.Add("ready-tag", new(256, 112, FeedbackPainter.ReadyTag));

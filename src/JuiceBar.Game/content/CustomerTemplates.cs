@@ -56,6 +56,9 @@ internal sealed class CustomerTemplates
     /// <summary>The bar's frame, lying along its local x before the turn.</summary>
     public static readonly Vector2 BarBackSize = new(2.2f, 0.32f);
 
+    /// <summary>The red glow round the bar in its last seconds, the shape of the wide glow picture.</summary>
+    public static readonly Vector2 WarningSize = new(3.2f, 1.3f);
+
     /// <summary>The bar itself: 2.1 long, so shrinking to nothing lowers its middle by 1.05.</summary>
     public static readonly Vector2 BarFrontSize = new(2.1f, 0.22f);
 
@@ -119,7 +122,7 @@ internal sealed class CustomerTemplates
         look.patienceWarning = warning;
         // Behind the customer (its local z is turned: negative is farther).
         var glow = customer.Child("DropGlow", new Vector3(0f, 0.3f, -0.05f));
-        Tint(glow.Show(assets.Picture("glow"), 2.6f, 2.9f), DropGlowColour);
+        Tint(glow.Show(assets.Picture("glow"), 2.9f, 2.9f), DropGlowColour);
         glow.AddComponent<GlowPulse>();
         glow.SetActive(false);
         var drop = customer.AddComponent<DropTargetGlow>();
@@ -181,7 +184,7 @@ internal sealed class CustomerTemplates
         controller.patienceBarBG = back;
         controller.patienceBarFG = front;
         var warning = back.Child("PatienceWarning", new Vector3(0f, 0f, 0.02f));
-        Tint(warning.Show(assets.Picture("glow"), BarBackSize.X + 0.8f, BarBackSize.Y + 0.9f), WarningColour);
+        Tint(warning.Show(assets.Picture("glow-wide"), WarningSize.X, WarningSize.Y), WarningColour);
         var beat = warning.AddComponent<GlowPulse>();
         beat.rate = 3f;
         beat.lowAlpha = 0.2f;

@@ -119,7 +119,7 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         controller.state = [closed, assets.Picture("trash-bin-open")];
         controller.deleteSfx = assets.Sound("trash-lid");
         var drop = bin.AddComponent<DropTargetGlow>();
-        drop.glow = Glow(bin, "DropGlow", new Vector3(0f, 0f, 0.05f), new Vector2(2.2f, 2.4f), DropGlowColour);
+        drop.glow = Glow(bin, "DropGlow", new Vector3(0f, 0f, 0.05f), new Vector2(2.4f, 2.4f), DropGlowColour);
         drop.glow.SetActive(false);
         drop.takesBlenders = true;
     }
@@ -153,7 +153,7 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         look.juiceTop = JuiceTop;
         look.juiceBottom = JuiceBottom;
         look.pictureHeight = BlenderSize.Y;
-        look.readyGlow = Glow(blender, "ReadyGlow", new Vector3(0f, 0.1f, 0.06f), new Vector2(3f, 3.4f), ReadyGlowColour);
+        look.readyGlow = Glow(blender, "ReadyGlow", new Vector3(0f, 0.1f, 0.06f), new Vector2(3.3f, 3.3f), ReadyGlowColour);
         look.readyGlow.SetActive(false);
         var tag = blender.Child("ReadyTag", ReadyTagPlace);
         tag.Show(assets.Picture("ready-tag"), ReadyTagSize.X, ReadyTagSize.Y);
@@ -162,7 +162,7 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         tag.SetActive(false);
         look.readyTag = tag;
         var drop = blender.AddComponent<DropTargetGlow>();
-        drop.glow = Glow(blender, "DropGlow", new Vector3(0f, 0.1f, 0.05f), new Vector2(2.8f, 3.2f), DropGlowColour);
+        drop.glow = Glow(blender, "DropGlow", new Vector3(0f, 0.1f, 0.05f), new Vector2(3.1f, 3.1f), DropGlowColour);
         drop.glow.SetActive(false);
         drop.takesIngredients = true;
         return blender;
@@ -197,7 +197,8 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         for (var i = 0; i < bands.Length; i++)
         {
             bands[i] = running.Child("MixBand-" + (i + 1), new Vector3(0f, 0f, 0.004f));
-            bands[i].Show(templates.Juices[0], BlenderSize.X, 1f).enabled = false;
+            // Drawn at the whole picture's shape; a band shrinks to its slice of the height.
+            bands[i].Show(templates.Juices[0], BlenderSize.X, BlenderSize.Y).enabled = false;
         }
         return bands;
     }

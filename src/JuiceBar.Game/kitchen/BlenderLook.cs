@@ -98,8 +98,8 @@ public sealed class BlenderLook : Component
             material.mainTexture = juices[id - 1];
             material.mainTextureOffset = new Vector2(0f, 1f - sliceBottom);
             material.mainTextureScale = new Vector2(1f, sliceBottom - sliceTop);
-            var height = (sliceBottom - sliceTop) * pictureHeight;
-            band.transform.localScale = new Vector3(1f, height, 1f);
+            // The band's picture is the whole jar's height: squeezed to its slice, it shows that slice unstretched.
+            band.transform.localScale = new Vector3(1f, sliceBottom - sliceTop, 1f);
             band.transform.localPosition = band.transform.localPosition with { Y = (0.5f - (sliceTop + sliceBottom) * 0.5f) * pictureHeight };
         }
     }

@@ -39,8 +39,11 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
         {
             var (min, max) = button.PressBox!.Value;
             var inset = (max - min) * 0.05f;
-            (compared, mismatched) = ShotCheck.Compare(shot, layout, button, min + inset, max - inset, cells: 6,
-                nearer: [.. pictures.Where(p => p != button && p.Depth < button.Depth)]);
+            List<ShownPicture> inFront = [.. pictures.Where(p => p != button && p.Depth < button.Depth)];
+            (compared, mismatched) = ShotCheck.Compare(shot, layout, button, min + inset, max - inset, cells: 6, nearer: inFront);
+            // A button with rows of small marks in front of its opaque part (a blender's lamps and places)
+            // leaves too few whole cells free at that grain: look between the marks on a finer one.
+            if (compared < 2) (compared, mismatched) = ShotCheck.Compare(shot, layout, button, min + inset, max - inset, cells: 16, nearer: inFront);
             if (compared < 2 || mismatched.Count * 3 > compared) problems.Add($"{button.Name}: {compared} cells, {mismatched.Count} wrong: {string.Join("; ", mismatched)}");
         }
 
