@@ -30,7 +30,7 @@ public static class GameContent
         scenes.Register(SceneNames.LevelSelection, new CareerMapBuilder(levels, assets).Build);
         scenes.Register(SceneNames.Shop, new ShopSceneBuilder(assets).Build);
         scenes.Register(SceneNames.BuyCoinPack, new CoinPackSceneBuilder(assets).Build);
-        scenes.Register(GameSceneBuilder.SceneName, new GameSceneBuilder(catalogue, assets).Build);
+        scenes.Register(GameSceneBuilder.SceneName, new GameSceneBuilder(catalogue, assets, levels).Build);
         return scenes;
     }
 

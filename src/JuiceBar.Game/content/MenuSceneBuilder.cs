@@ -53,13 +53,14 @@ public sealed class MenuSceneBuilder(AssetCatalogue assets)
         }
         parts.Button("BtnRate", "rate-button", RatePlace, RateSize).AddComponent<RateUs>();
         Jukebox(parts);
+        parts.Hover();
     }
 
     private void Jukebox(MenuParts parts)
     {
         var jukebox = parts.Button("Jukebox", "jukebox", JukeboxPlace, JukeboxSize);
         jukebox.Speaker();
-        MenuParts.Caption(jukebox, "JukeboxHint", "Tap for a song", new Vector3(0f, -1.15f, MenuLayout.CaptionDepth), 0.26f);
+        MenuParts.Caption(jukebox, "JukeboxHint", "Click for a song", new Vector3(0f, -1.15f, MenuLayout.CaptionDepth), 0.26f);
         var player = jukebox.AddComponent<JukeboxController>();
         foreach (var song in Songs) player.jukeboxSongs.Add(assets.Sound(song));
     }

@@ -23,18 +23,23 @@ public sealed class ShopItemLook : Component
     /// <summary>The price's coin icon.</summary>
     public GameObject? coin;
 
+    /// <summary>The amount shown beside the coin icon.</summary>
+    public GameObject? priceShown;
+
     /// <summary>The colour of a price out of reach.</summary>
     public static readonly Color OutOfReach = new(0.72f, 0.7f, 0.76f);
 
     protected override void Start()
     {
         if (GetComponent<ShopItemProperties>() is not { } item) return;
+        // The price tag keeps its own text; the coin icon and amount beside it are what the player reads.
+        if (priceShown is not null && item.priceTag?.textMesh is { } written) written.color = Color.clear;
         var owned = Settings.GetInt(SettingsKeys.ShopItem(item.itemIndex)) == 1;
         ownedBadge?.SetActive(owned);
         ownedVeil?.SetActive(owned);
         price?.SetActive(!owned);
         if (owned || Settings.GetInt(SettingsKeys.PlayerMoney) >= item.itemPrice) return;
-        if (item.priceTag?.textMesh is { } tagText) tagText.color = OutOfReach;
+        if (priceShown?.textMesh is { } amount) amount.color = OutOfReach;
         if (coin?.renderer is { } icon) icon.material.color = new Color(1f, 1f, 1f, 0.45f);
     }
 }
