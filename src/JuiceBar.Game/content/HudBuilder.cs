@@ -26,23 +26,25 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     public const float PauseButtonSide = 0.9f;
 
     /// <summary>The end panel, its result ribbon and stars at the top, the summary on its tray, the buttons along the bottom.</summary>
-    public static readonly Vector2 EndPanelSize = new(9.6f, 6.375f);
-    public static readonly Vector2 ResultSize = new(4.9f, 2.1f);
-    public static readonly Vector3 ResultPlace = new(0f, 1.95f, -0.05f);
-    public static readonly Vector3 EndStarsPlace = new(0f, 0.72f, -0.07f);
-    public static readonly Vector2 EndStarsSize = new(2.4f, 0.75f);
+    public static readonly Vector2 EndPanelSize = new(8f, 5.31f);
+    public static readonly Vector2 ResultSize = new(4.2f, 1.8f);
+    public static readonly Vector3 ResultPlace = new(0f, 1.62f, -0.05f);
+    public static readonly Vector3 EndStarsPlace = new(0f, 0.6f, -0.07f);
+    public static readonly Vector2 EndStarsSize = new(2f, 0.625f);
 
     /// <summary>The summary's lines, top to bottom, on the tray painted across the panel's middle.</summary>
-    public static readonly float[] SummaryLines = [-0.12f, -0.6f, -1.08f, -1.56f];
-    public const float SummaryTextSize = 0.3f;
-    public const float EndButtonRow = -2.35f;
-    public const float EndButtonSpacing = 3.2f;
+    public static readonly float[] SummaryLines = [-0.08f, -0.45f, -0.82f, -1.19f];
+    public const float SummaryTextSize = 0.27f;
+    public const float EndButtonRow = -2.2f;
+    public const float EndButtonSpacing = 2.6f;
+    public static readonly Vector2 EndButtonSize = new(2.4f, 0.72f);
 
     /// <summary>The pause panel: its title ribbon at the top, its buttons below, all inside the card.</summary>
-    public static readonly Vector2 PausePanelSize = new(5.2f, 5.2f);
-    public static readonly Vector3 PauseTitlePlace = new(0f, 1.85f, -0.05f);
-    public static readonly Vector2 PauseTitleSize = new(4.4f, 1.03f);
-    public static readonly float[] PauseButtonRows = [0.55f, -0.5f, -1.55f];
+    public static readonly Vector2 PausePanelSize = new(5f, 5f);
+    public static readonly Vector3 PauseTitlePlace = new(0f, 1.72f, -0.05f);
+    public static readonly Vector2 PauseTitleSize = new(4f, 0.93f);
+    public static readonly float[] PauseButtonRows = [0.6f, -0.35f, -1.3f];
+    public static readonly Vector2 PauseButtonSize = new(2.7f, 0.81f);
     public static readonly Vector2 ButtonSize = new(3f, 0.9f);
     public const float CoinIconSide = 0.42f;
 
@@ -117,10 +119,11 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         report.prizeAmount.Label("", SummaryTextSize, SummaryColour, TextAnchor.MiddleLeft);
         report.tallyLine = SummaryLine(panel, "EndTally", SummaryLines[3]);
 
-        report.buttons = [Button(panel, "End-Menu", "button-menu", new Vector2(-EndButtonSpacing * 0.5f, EndButtonRow)),
-            Button(panel, "End-Restart", "button-restart", new Vector2(EndButtonSpacing * 0.5f, EndButtonRow))];
+        // Side by side as for three; the report closes them up to the middle when "Next level" stays hidden.
+        report.buttons = [Button(panel, "End-Menu", "button-menu", new Vector2(-EndButtonSpacing, EndButtonRow), EndButtonSize),
+            Button(panel, "End-Restart", "button-restart", new Vector2(0f, EndButtonRow), EndButtonSize)];
         report.buttonSpacing = EndButtonSpacing;
-        var next = Button(panel, "End-Next", "button-next-level", new Vector2(EndButtonSpacing, EndButtonRow));
+        var next = Button(panel, "End-Next", "button-next-level", new Vector2(EndButtonSpacing, EndButtonRow), EndButtonSize);
         report.nextButton = next.AddComponent<NextLevelButton>();
         report.nextButton.levels = [.. levels];
         return (panel, result);
@@ -165,9 +168,9 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     {
         var panel = Panel("PausePanel", "pause-panel", GameLayout.PausePanel, PausePanelSize);
         panel.Child("PauseTitle", PauseTitlePlace).Show(assets.Picture("pause-title"), PauseTitleSize.X, PauseTitleSize.Y);
-        Button(panel, "Btn-Resume", "button-resume", new Vector2(0f, PauseButtonRows[0]));
-        Button(panel, "Btn-Menu", "button-menu", new Vector2(0f, PauseButtonRows[1]));
-        Button(panel, "Btn-Restart", "button-restart", new Vector2(0f, PauseButtonRows[2]));
+        Button(panel, "Btn-Resume", "button-resume", new Vector2(0f, PauseButtonRows[0]), PauseButtonSize);
+        Button(panel, "Btn-Menu", "button-menu", new Vector2(0f, PauseButtonRows[1]), PauseButtonSize);
+        Button(panel, "Btn-Restart", "button-restart", new Vector2(0f, PauseButtonRows[2]), PauseButtonSize);
         return panel;
     }
 
@@ -183,11 +186,12 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         return panel;
     }
 
-    private GameObject Button(GameObject panel, string name, string picture, Vector2 place)
+    private GameObject Button(GameObject panel, string name, string picture, Vector2 place, Vector2? size = null)
     {
+        var shape = size ?? ButtonSize;
         var button = panel.Child(name, new Vector3(place, -0.1f));
-        button.Show(assets.Picture(picture), ButtonSize.X, ButtonSize.Y);
-        button.Pressable(ButtonSize.X, ButtonSize.Y);
+        button.Show(assets.Picture(picture), shape.X, shape.Y);
+        button.Pressable(shape.X, shape.Y);
         button.Hoverable();
         return button;
     }

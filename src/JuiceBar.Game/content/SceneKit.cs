@@ -65,7 +65,7 @@ internal static class SceneKit
     public static Effects.HoverHighlight Hoverable(this GameObject button)
     {
         var picture = button.renderer!;
-        var glow = button.Child("Hover", new Vector3(0f, 0f, -0.001f));
+        var glow = button.Child(button.name + "-Hover", new Vector3(0f, 0f, -0.001f));
         var look = glow.Show(picture.sharedMaterial!.mainTexture!, picture.meshSize.X, picture.meshSize.Y, picture.mesh);
         look.sharedMaterial!.blendMode = BlendMode.Additive;
         look.sharedMaterial.color = Color.clear;

@@ -91,6 +91,9 @@ public sealed class WindowScriptRunner(World world, IInputWriter input, IWindowC
                 case ScriptVerb.State:
                     world.Log.Log(GameStateReport.Describe(world));
                     break;
+                case ScriptVerb.Layout:
+                    world.Log.Log(LayoutReport.Describe(world));
+                    break;
                 case ScriptVerb.Autoplay:
                     SwitchAutoplay(command.Argument == "on");
                     break;

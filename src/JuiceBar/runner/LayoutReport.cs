@@ -45,6 +45,27 @@ public static class LayoutReport
         return HeadlessRun.Success;
     }
 
+    /// <summary>
+    /// The script's <c>layout</c> line: "layout " and a JSON array of the objects of the active scene as they
+    /// are at this moment (clones such as customers, bubbles and icons included), each as one line of the
+    /// report above; an empty array when the scene has no main camera.
+    /// </summary>
+    public static string Describe(World world)
+    {
+        var text = new System.Text.StringBuilder("layout [");
+        if (world.MainCamera is { } camera)
+        {
+            var objects = new List<GameObject>();
+            world.GetObjects(objects);
+            for (var i = 0; i < objects.Count; i++)
+            {
+                if (i > 0) text.Append(',');
+                text.Append(Describe(objects[i], camera));
+            }
+        }
+        return text.Append(']').ToString();
+    }
+
     private static string Describe(GameObject o, Camera camera)
     {
         var (min, max) = ScreenBounds(o, camera);

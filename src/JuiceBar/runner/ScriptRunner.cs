@@ -84,6 +84,9 @@ public sealed class ScriptRunner(HeadlessHost host, string file)
             case ScriptVerb.State:
                 host.World.Log.Log(GameStateReport.Describe(host.World));
                 break;
+            case ScriptVerb.Layout:
+                host.World.Log.Log(LayoutReport.Describe(host.World));
+                break;
             case ScriptVerb.Autoplay:
                 SwitchAutoplay(command.Argument == "on");
                 break;
