@@ -25,7 +25,7 @@ public static class Program
         var log = new Option<string?>("--log") { Description = "Also write the debug log to FILE, one JSON object per line.", HelpName = "FILE" };
         var fps = new Option<int>("--fps")
         {
-            Description = "Frames per second of the headless run, 1 to 1000; each frame lasts 1/N seconds.",
+            Description = "Frames per second of the headless run (or of a script in the window), 1 to 1000; each frame lasts 1/N seconds.",
             HelpName = "N",
             DefaultValueFactory = _ => 50,
             // Parsed here rather than checked in a validator: a validator that reads the value of a
@@ -51,10 +51,20 @@ public static class Program
             Description = "Print where every named object of SCENE lies on a 1280 x 720 window, one JSON object per line, and exit.",
             HelpName = "SCENE",
         };
+        var record = new Option<string?>("--record")
+        {
+            Description = "With the window: write the session, as it is played, to FILE as a script that --replay runs again.",
+            HelpName = "FILE",
+        };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Run a session written by --record without a window, frame by frame as it was played.",
+            HelpName = "FILE",
+        };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's own player serve the customers of the game scene, through the mouse, for the whole run." };
         var root = new RootCommand("Juice Bar: run a juice bar, serve every customer the drink they ordered.")
         {
-            headless, script, store, seed, log, fps, autoplay, layout, measure,
+            headless, script, store, seed, log, fps, autoplay, layout, measure, record, replay,
         };
 
         var parsed = root.Parse(args);
@@ -62,31 +72,50 @@ public static class Program
         {
             foreach (var error in parsed.Errors) errors.WriteLine(error.Message);
             errors.WriteLine("Try 'juicebar --help'.");
-            return HeadlessRun.UsageError;
+            return ExitStatus.UsageError;
         }
         if (parsed.Action is not null)
         {
             // --help or --version: print and stop. The root command itself has no action.
             parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
-            return HeadlessRun.Success;
+            return ExitStatus.Success;
         }
 
         var scriptPath = parsed.GetValue(script);
         if (parsed.GetValue(layout) is { } layoutScene) return LayoutReport.Write(layoutScene, output, errors);
+        var recordPath = parsed.GetValue(record);
+        var replayPath = parsed.GetValue(replay);
+        if (replayPath is not null)
+        {
+            if (scriptPath is not null)
+            {
+                errors.WriteLine("--replay runs its FILE as the script; it takes no --script.");
+                return ExitStatus.UsageError;
+            }
+            // A recording is a script: its seed line sets the seed and its frame lines their own durations.
+            var replayOptions = new RunOptions(replayPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay));
+            return Guarded(() => RunProcedure.Execute(replayOptions, new FixedStepDriver(parsed.GetValue(fps)), output, errors), output, errors);
+        }
+        var options = new RunOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay),
+            recordPath);
         if (!parsed.GetValue(headless))
         {
-            var desktop = new DesktopOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log),
-                Autoplay: parsed.GetValue(autoplay), MeasureFrames: parsed.GetValue(measure));
-            return Guarded(() => DesktopRun.Execute(desktop, output, errors), output, errors);
+            var frames = parsed.GetValue(measure);
+            if (frames < 0)
+            {
+                errors.WriteLine($"--measure needs a number of frames from 1, got {frames}.");
+                return ExitStatus.UsageError;
+            }
+            // In the window frames last as long as they really take, unless --fps fixes them for a script.
+            int? windowFps = scriptPath is not null && parsed.GetResult(fps) is { Implicit: false } ? parsed.GetValue(fps) : null;
+            return Guarded(() => RunProcedure.Execute(options, new DesktopRun(frames, windowFps), output, errors), output, errors);
         }
         if (scriptPath is null)
         {
             errors.WriteLine("--headless needs --script FILE.");
-            return HeadlessRun.UsageError;
+            return ExitStatus.UsageError;
         }
-        var options = new HeadlessOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(fps),
-            parsed.GetValue(autoplay));
-        return Guarded(() => HeadlessRun.Execute(options, output, errors), output, errors);
+        return Guarded(() => RunProcedure.Execute(options, new FixedStepDriver(parsed.GetValue(fps)), output, errors), output, errors);
     }
 
     /// <summary>Runs the game; any failure of it is exit status 1 with the exception on the error writer.</summary>
@@ -102,7 +131,7 @@ public static class Program
         {
             output.Flush();
             errors.WriteLine(e.ToString());
-            return HeadlessRun.Failure;
+            return ExitStatus.Failure;
         }
     }
 }

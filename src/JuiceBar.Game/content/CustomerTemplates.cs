@@ -5,6 +5,7 @@ using JuiceBar.Game.Customers;
 using JuiceBar.Engine.App;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Kitchen;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Content;
 
@@ -94,7 +95,7 @@ internal sealed class CustomerTemplates
 
     private GameObject CustomerTemplate(int number, (int look, int otherLook, float patience) looks, Vector3 firstSeat)
     {
-        var customer = new GameObject("Customer-" + number) { tag = "customer" };
+        var customer = new GameObject("Customer-" + number) { tag = Tags.Customer };
         var moods = Moods(looks.look);
         customer.Show(moods[0].mainTexture!, CustomerSize.X, CustomerSize.Y);
         customer.Speaker();

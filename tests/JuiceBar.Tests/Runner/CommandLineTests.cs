@@ -26,7 +26,7 @@ public sealed class CommandLineTests : IDisposable
             var (exit, output, _) = Run(flag);
 
             Assert.Equal(0, exit);
-            foreach (var option in new[] { "--headless", "--script <FILE>", "--store <PATH>", "--seed <N>", "--log <FILE>", "--fps <N>", "--help", "--version" })
+            foreach (var option in new[] { "--headless", "--script <FILE>", "--store <PATH>", "--seed <N>", "--log <FILE>", "--fps <N>", "--record <FILE>", "--replay <FILE>", "--help", "--version" })
             {
                 Assert.Contains(option, output);
             }
@@ -55,6 +55,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless"], "--headless needs --script FILE" },
         { ["--measure", "-1"], "--measure needs a number of frames from 1" },
         { ["--headless", "--script", "absent.script"], "absent.script: cannot read the script" },
+        { ["--replay", "R", "--script", "S"], "--replay runs its FILE as the script; it takes no --script" },
+        { ["--replay", "absent.record"], "absent.record: cannot read the script" },
     };
 
     [Theory]

@@ -23,9 +23,9 @@ public sealed class MenuFlowTests
         run.CloseInterstitial();
         foreach (var button in new[] { "Button-03", "Button-04" })
         {
-            run.Tap(button);
+            run.Pointer.Tap(button);
             run.NextScene();
-            run.Tap("BackButton");
+            run.Pointer.Tap("BackButton");
             Assert.Equal(SceneNames.Menu, run.NextScene());
         }
 
@@ -43,7 +43,7 @@ public sealed class MenuFlowTests
     {
         var run = new GameRun().Open(SceneNames.Menu);
 
-        run.Tap(button);
+        run.Pointer.Tap(button);
 
         Assert.Equal(mode, run.Store.GetString(SettingsKeys.GameMode));
         Assert.Equal(50, run.FramesUntilLoad());
@@ -64,7 +64,7 @@ public sealed class MenuFlowTests
         Assert.True(jukebox.GetComponent<JukeboxController>()!.jukeboxSongs.Count >= 3);
         Assert.All(jukebox.GetComponent<JukeboxController>()!.jukeboxSongs, song => Assert.True(song.length >= 30f, song.key));
 
-        run.Tap("BtnRate");
+        run.Pointer.Tap("BtnRate");
 
         Assert.Equal(["market://details?id=com.juicebar.game"], run.Host.Application.OpenedUrls);
         Assert.Equal(-1, run.FramesUntilLoad(limit: 75));
@@ -90,7 +90,7 @@ public sealed class MenuFlowTests
         else
         {
             var back = run.Named("BackButton");
-            run.Tap(back);
+            run.Pointer.Tap(back);
             // The screen's controller alone answers the tap: one click from its own source (the button's stays
             // silent) and the whole one-second wait (50 frames) after the release, with no earlier load cutting it short.
             Assert.False(back.audio!.isPlaying);

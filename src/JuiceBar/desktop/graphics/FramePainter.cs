@@ -78,7 +78,7 @@ public sealed class FramePainter : IDisposable
             font.Draw(item.Text, item.Anchor, item.P0, item.TextSize, ColorConvert.ToBytes(item.Tint), ColorConvert.ToBytes(item.Outline), item.OutlineWidth);
         }
         if (blend != BlendMode.Alpha) SetSceneBlending(BlendMode.Alpha);
-        overlays.Draw(screen);
+        overlays.Draw(world.Ads, screen);
         EndSceneBlending();
         Raylib.EndTextureMode();
 
