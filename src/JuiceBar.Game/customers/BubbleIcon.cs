@@ -7,7 +7,7 @@ namespace JuiceBar.Game.Customers;
 /// <summary>
 /// On an ingredient template: once a clone of it stands in a request bubble (tagged "ingIcon"), it shows the
 /// ingredient's icon, the picture on its crate's label, at a size made for the icon's fixed scale in the
-/// bubble. A clone carried from a crate, or lying in a blender, keeps the template's own picture.
+/// bubble, and no press box. A clone carried from a crate, or lying in a blender, keeps the template's own picture.
 /// </summary>
 public sealed class BubbleIcon : Component
 {
@@ -33,5 +33,7 @@ public sealed class BubbleIcon : Component
         shown = true;
         look.material.mainTexture = icon;
         look.meshSize = iconSize;
+        // A picture in a bubble, not a thing to pick up: the fruit's small press box would only stand in the way.
+        if (gameObject.collider is { } box) box.enabled = false;
     }
 }
