@@ -114,7 +114,7 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
     /// <summary>The window's tour of the screens, run once for the whole class.</summary>
     public sealed class Tour : IDisposable
     {
-        // Every screen after a few frames, the menu's jukebox then tapped twice, far enough apart to switch
+        // Every screen after a few frames, the menu's first button with the pointer resting on it, its jukebox then tapped twice, far enough apart to switch
         // songs twice; the game when its first customer has sat down (customers start coming after 2 s and
         // walk for a while) and again after the autoplay has served one; the intro last, since its advert
         // would cover the others.
@@ -122,6 +122,9 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
             scene Menu-c#
             frames 10
             screenshot Menu-c#.png
+            move Button-01
+            frames 15
+            screenshot hover.png
             tap 165,560
             wait 0.7
             tap 165,560
