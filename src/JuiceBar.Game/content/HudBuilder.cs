@@ -35,9 +35,9 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     /// <summary>The summary's lines, top to bottom, on the tray painted across the panel's middle.</summary>
     public static readonly float[] SummaryLines = [-0.08f, -0.45f, -0.82f, -1.19f];
     public const float SummaryTextSize = 0.27f;
-    public const float EndButtonRow = -2.2f;
-    public const float EndButtonSpacing = 2.6f;
-    public static readonly Vector2 EndButtonSize = new(2.4f, 0.72f);
+    public const float EndButtonRow = -2.12f;
+    public const float EndButtonSpacing = 2.5f;
+    public static readonly Vector2 EndButtonSize = new(2.3f, 0.69f);
 
     /// <summary>The pause panel: its title ribbon at the top, its buttons below, all inside the card.</summary>
     public static readonly Vector2 PausePanelSize = new(5f, 5f);
