@@ -137,6 +137,65 @@ public sealed class FeedbackPlayTests
 
     private static FirstGameHints Hints(PlaySession session) => session.World.FindWithTag("GameController")!.GetComponent<FirstGameHints>()!;
 
+    [Fact]
+    public void Customers_wear_six_looks_neighbours_never_alike_and_walkers_pass_behind_the_seated()
+    {
+        var session = new PlaySession(seed: 7, Seen(new MemorySettingsStore()));
+        var looks = new HashSet<int>();
+        for (var second = 0; second < 400; second++)
+        {
+            session.Player.Wait(1);
+            var customers = session.Player.Customers();
+            foreach (var customer in customers)
+            {
+                var look = customer.GetComponent<CustomerLook>()!;
+                looks.Add(look.shownLook);
+                Assert.Equal(customer.isWaitingOnSeat ? 1 : 0, customer.gameObject.renderer!.sortingOrder);
+                foreach (var other in customers)
+                {
+                    if (other == customer || !customer.isWaitingOnSeat || !other.isWaitingOnSeat || Math.Abs(other.mySeat - customer.mySeat) != 1) continue;
+                    Assert.NotEqual(look.shownLook, other.GetComponent<CustomerLook>()!.shownLook);
+                }
+            }
+        }
+        Assert.Equal([1, 2, 3, 4, 5, 6], looks.Order());
+    }
+
+    [Fact]
+    public void A_lost_sale_shows_its_sign_and_a_candy_its_sparkle()
+    {
+        var store = Seen(new MemorySettingsStore());
+        store.SetInt(SettingsKeys.AvailableCandy, 3);
+        var session = new PlaySession(seed: 1, store);
+        var player = session.Player;
+        var customer = player.WaitForSeatedCustomer();
+
+        player.GiveCandy(customer);
+        Assert.NotNull(session.World.Find("CandySparkle(Clone)"));
+        player.RunUntil(() => !customer.isWaitingOnSeat, 80, "the customer to give up");
+        session.Host.Frames(1);
+        Assert.NotNull(session.World.Find("SaleLost(Clone)"));
+        Assert.Equal(1, player.Game.GetComponent<GameSummary>()!.lost);
+    }
+
+    [Fact]
+    public void An_ingredient_let_go_on_a_full_blender_fades_out_where_it_was_dropped()
+    {
+        var session = new PlaySession(seed: 1, Seen(new MemorySettingsStore()));
+        var player = session.Player;
+        var blender = player.Blender(0);
+        player.Fill(blender, 1, 2, 3, 4);
+        player.Wait(1.5);
+
+        player.TakeIngredient(5);
+        player.DropInto(blender);
+        var ghost = session.World.Find("MissedIngredient(Clone)");
+        Assert.NotNull(ghost);
+        Assert.Equal(4, blender.deliveryQueueItems);
+        player.Wait(2);
+        Assert.True(ghost.isDestroyed, "the missed ingredient stays");
+    }
+
     // A player who has had the first game's hints.
     private static T Seen<T>(T store) where T : ISettingsStore
     {
