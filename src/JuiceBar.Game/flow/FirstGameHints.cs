@@ -10,7 +10,7 @@ namespace JuiceBar.Game.Flow;
 /// <summary>
 /// The first game's three hints, one after the other, each gone once it is done: an arrow at the crate of
 /// the next ingredient a waiting customer wants ("Drag fruit into a blender"), then at a blender's start
-/// button ("Click to blend"), then at the waiting customer once the drink is ready ("Drag the drink to the
+/// button ("Click to blend"), then at the waiting customer who ordered it once the drink is ready ("Drag the drink to the
 /// customer"). When the drink has left the blender the stored key is written and the hints never come
 /// back. They have no collider and touch nothing of the game: it plays exactly as it does without them.
 /// </summary>
@@ -81,7 +81,7 @@ public sealed class FirstGameHints : Component
             return;
         }
         readyBlender ??= finishedBlender();
-        var customer = waitingCustomer();
+        var customer = readyBlender is not null ? waitingCustomerFor(readyBlender) : waitingCustomer();
         if (readyBlender is not null)
         {
             if (customer is not null) show(DragDrink, customer.transform.position + new Vector3(0f, -0.4f, 0f), pointingUp: true);
@@ -155,6 +155,41 @@ public sealed class FirstGameHints : Component
             if (o.GetComponent<CustomerController>() is { isWaitingOnSeat: true } customer) return customer;
         }
         return null;
+    }
+
+    // The waiting customer whose order the finished drink is, else the first one waiting.
+    private CustomerController? waitingCustomerFor(BlenderController blender)
+    {
+        world.FindAllWithTag(CustomerTag, found);
+        CustomerController? first = null;
+        foreach (var o in found)
+        {
+            if (o.GetComponent<CustomerController>() is not { isWaitingOnSeat: true } customer) continue;
+            if (SameIngredients(customer.orderIngredients, blender.deliveryQueueItemsContent)) return customer;
+            first ??= customer;
+        }
+        return first;
+    }
+
+    private static bool SameIngredients(IReadOnlyList<int> order, List<int> mix)
+    {
+        if (order.Count != mix.Count) return false;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (Count(order, order[i]) != Count(mix, order[i])) return false;
+        }
+        return true;
+    }
+
+    // By index: a foreach over the interface would box its enumerator every frame.
+    private static int Count(IReadOnlyList<int> ids, int id)
+    {
+        var count = 0;
+        for (var i = 0; i < ids.Count; i++)
+        {
+            if (ids[i] == id) count++;
+        }
+        return count;
     }
 
     // The crate of the next ingredient the order needs: the one after those already in the fullest blender.
