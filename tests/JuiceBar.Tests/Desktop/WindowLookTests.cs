@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 
 namespace JuiceBar.Tests.Desktop;
 
@@ -70,6 +71,44 @@ public sealed partial class WindowScreensTests
             Assert.True(bar.Y > 0.55f && bar.Y > bar.X + 0.25f && bar.Y > bar.Z + 0.25f, $"the bar at seat {seatX} is {bar}, not green");
         }
         Assert.NotEmpty(seen);
+    }
+
+    [WindowFact]
+    public void A_seated_orders_icons_are_drawn_at_least_28_pixels_wide_with_even_gaps()
+    {
+        var shot = tour.Shot("seated.png");
+        var line = tour.Run.Output.Split('\n').First(l => l.StartsWith("layout [", StringComparison.Ordinal));
+        using var layout = JsonDocument.Parse(line["layout ".Length..]);
+        var objects = layout.RootElement.EnumerateArray().Select(o => (
+            name: o.GetProperty("name").GetString()!, tag: o.GetProperty("tag").GetString()!, active: o.GetProperty("active").GetBoolean(),
+            x: o.GetProperty("x").GetSingle(), y: o.GetProperty("y").GetSingle(), w: o.GetProperty("width").GetSingle(), h: o.GetProperty("height").GetSingle())).ToList();
+        var bubble = objects.First(o => o is { name: "RequestBubble", active: true });
+        var icons = objects.Where(o => o is { tag: "ingIcon", active: true } && o.x > bubble.x && o.x + o.w < bubble.x + bubble.w
+            && o.y > bubble.y && o.y + o.h < bubble.y + bubble.h).OrderBy(o => o.x).ToList();
+        Assert.InRange(icons.Count, 2, 4);
+
+        // The tray under the icons, between the first two, is the colour an icon is told apart from.
+        var row = (int)(icons[0].y + icons[0].h / 2);
+        var tray = shot[(int)((icons[0].x + icons[0].w + icons[1].x) / 2), row];
+        var painted = new List<(int left, int right)>();
+        foreach (var icon in icons)
+        {
+            var (left, right) = (int.MaxValue, int.MinValue);
+            for (var y = (int)icon.y; y < (int)(icon.y + icon.h); y++)
+            {
+                for (var x = (int)icon.x - 4; x < (int)(icon.x + icon.w) + 4; x++)
+                {
+                    var p = shot[x, y];
+                    if (Math.Abs(p.r - tray.r) + Math.Abs(p.g - tray.g) + Math.Abs(p.b - tray.b) < 60) continue;
+                    (left, right) = (Math.Min(left, x), Math.Max(right, x));
+                }
+            }
+            Assert.True(right - left + 1 >= 28, $"{icon.name} shows {right - left + 1} pixels wide");
+            painted.Add((left, right));
+        }
+        var gaps = painted.Zip(painted.Skip(1), (a, b) => b.left - a.right).ToList();
+        Assert.All(gaps, g => Assert.InRange(g, 3, 30));
+        Assert.True(gaps.Max() - gaps.Min() <= 6, "uneven gaps: " + string.Join(", ", gaps));
     }
 
     // Relative luminance of an sRGB colour.

@@ -143,6 +143,7 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
             screenshot Game-c#.png
             wait 11
             screenshot seated.png
+            layout
             state
             autoplay on
             wait 14
