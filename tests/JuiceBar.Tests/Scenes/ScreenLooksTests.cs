@@ -98,5 +98,26 @@ public sealed class ScreenLooksTests
         Assert.True(seen.Count >= 5, "the display jumped: " + string.Join(", ", seen));
     }
 
+    [Fact]
+    public void A_button_under_the_pointer_lights_up_and_takes_the_pointing_hand_and_lets_both_go_when_left()
+    {
+        var run = new GameRun().Open(SceneNames.Menu);
+        var button = run.Named("Button-01");
+        var glow = run.World.Find("Button-01-Hover") ?? button.GetComponent<Game.Effects.HoverHighlight>()!.highlight!;
+
+        run.Pointer.PointAt(run.Pointer.ScreenPoint(button));
+        run.Host.Frames(10);
+        Assert.True(run.Host.Application.pointsAtButton);
+        Assert.True(glow.renderer!.enabled);
+        Assert.True(glow.renderer.material.color.a > 0.15f);
+
+        run.Pointer.PointAt(new System.Numerics.Vector2(20, 360));
+        run.Host.Frames(10);
+        Assert.False(run.Host.Application.pointsAtButton);
+        Assert.False(glow.renderer.enabled);
+        // Nothing else heard of it: no tap, no scene change.
+        Assert.Equal(SceneNames.Menu, run.Scene);
+    }
+
     private static ShopItemLook Look(GameRun run, string name) => run.Named(name).GetComponent<ShopItemLook>()!;
 }
