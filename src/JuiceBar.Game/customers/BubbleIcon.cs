@@ -1,6 +1,7 @@
 using System.Numerics;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Customers;
 
@@ -12,7 +13,7 @@ namespace JuiceBar.Game.Customers;
 public sealed class BubbleIcon : Component
 {
     /// <summary>The tag the customer gives its icons.</summary>
-    public const string IconTag = "ingIcon";
+    public const string IconTag = Tags.IngredientIcon;
 
     /// <summary>The ingredient's icon.</summary>
     public Texture? icon;

@@ -2,6 +2,7 @@ using System.Numerics;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Flow;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Customers;
 
@@ -65,7 +66,7 @@ public sealed class CustomerLook : Component
 
     protected override void Start()
     {
-        summary = world.FindWithTag("GameController")?.GetComponent<GameSummary>();
+        summary = world.FindWithTag(Tags.GameController)?.GetComponent<GameSummary>();
         chooseLook();
     }
 

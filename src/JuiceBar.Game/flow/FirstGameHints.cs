@@ -4,6 +4,7 @@ using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Kitchen;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Flow;
 
@@ -42,8 +43,6 @@ public sealed class FirstGameHints : Component
     public const string ClickToBlend = "Click to blend";
     public const string DragDrink = "Drag the drink to the customer";
 
-    private const string CustomerTag = "customer";
-    private const string CrateTag = "ingredient";
     private const float HintDepth = -0.45f;
 
     private readonly List<GameObject> found = [];
@@ -57,7 +56,7 @@ public sealed class FirstGameHints : Component
         done = Settings.HasKey(SettingsKeys.FirstGameHintsShown);
         hint?.SetActive(false);
         if (done) return;
-        world.FindAllWithTag(CrateTag, found);
+        world.FindAllWithTag(Tags.Ingredient, found);
         foreach (var crate in found)
         {
             if (crate.GetComponent<IngredientsController>() is { } controller) crates.Add(controller);
@@ -149,7 +148,7 @@ public sealed class FirstGameHints : Component
 
     private CustomerController? waitingCustomer()
     {
-        world.FindAllWithTag(CustomerTag, found);
+        world.FindAllWithTag(Tags.Customer, found);
         foreach (var o in found)
         {
             if (o.GetComponent<CustomerController>() is { isWaitingOnSeat: true } customer) return customer;
@@ -160,7 +159,7 @@ public sealed class FirstGameHints : Component
     // The waiting customer whose order the finished drink is, else the first one waiting.
     private CustomerController? waitingCustomerFor(BlenderController blender)
     {
-        world.FindAllWithTag(CustomerTag, found);
+        world.FindAllWithTag(Tags.Customer, found);
         CustomerController? first = null;
         foreach (var o in found)
         {

@@ -1,4 +1,5 @@
 using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Kitchen;
 
@@ -22,8 +23,6 @@ public sealed class DropTargetGlow : Component
     /// <summary>A customer takes a finished drink or a candy.</summary>
     public bool takesDrinksAndCandy;
 
-    private const string BlenderTag = "blender";
-    private const string CustomerTag = "customer";
     private readonly List<GameObject> found = [];
     private BlenderController[] blenders = [];
     private BlenderController? own;
@@ -31,7 +30,7 @@ public sealed class DropTargetGlow : Component
     protected override void Start()
     {
         own = GetComponent<BlenderController>();
-        world.FindAllWithTag(BlenderTag, found);
+        world.FindAllWithTag(Tags.Blender, found);
         blenders = new BlenderController[found.Count];
         var n = 0;
         foreach (var o in found)
@@ -58,7 +57,7 @@ public sealed class DropTargetGlow : Component
             if (ingredient && !own.deliveryQueueIsFull) return true;
         }
         if (takesBlenders && carried is not null) return true;
-        if (takesDrinksAndCandy && tag == CustomerTag)
+        if (takesDrinksAndCandy && tag == Tags.Customer)
         {
             if (CandyController.canDeliverCandy) return true;
             if (carried is { blendIsFinished: true }) return true;
