@@ -46,6 +46,8 @@ public sealed class EndPanelReport : Component
     /// <summary>Distance between neighbouring buttons.</summary>
     public float buttonSpacing = 3.2f;
 
+    private float? tallyHeight;
+
     protected override void OnEnable()
     {
         var won = MainGameController.totalMoneyMade >= MainGameController.requiredBalance;
@@ -68,6 +70,13 @@ public sealed class EndPanelReport : Component
         if (prize is not null)
         {
             prize.SetActive(won);
+            // Without a prize the tally closes up into its line, so the summary has no hole.
+            tallyHeight ??= tallyLine?.transform.localPosition.Y;
+            if (tallyLine is not null && tallyHeight is { } below)
+            {
+                var at = tallyLine.transform.localPosition;
+                tallyLine.transform.localPosition = at with { Y = won ? below : prize.transform.localPosition.Y };
+            }
             setText(prizeAmount, GameMath.IntText(Settings.GetInt(SettingsKeys.CareerPrize)));
         }
         var withNext = won && nextButton is not null && nextButton.next is not null;
