@@ -118,7 +118,8 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         bin.Speaker();
         var controller = bin.AddComponent<TrashBinController>();
         controller.state = [closed, assets.Picture("trash-bin-open")];
-        controller.deleteSfx = assets.Sound("trash-lid");
+        // The lid's clank is part of the throw-away sound the blender plays; the bin is offered the same.
+        controller.deleteSfx = assets.Sound("trash");
         var drop = bin.AddComponent<DropTargetGlow>();
         drop.glow = Glow(bin, "DropGlow", new Vector3(0f, 0f, 0.05f), new Vector2(2.4f, 2.4f), DropGlowColour);
         drop.glow.SetActive(false);

@@ -94,7 +94,8 @@ internal sealed class MenuParts(World world, AssetCatalogue assets)
         button.Speaker();
         var back = button.AddComponent<BackButton>();
         back.backTo = SceneNames.Menu;
-        back.menuClickSfx = assets.Sound("tap");
+        // Its click would sound beside the screen's own tap sound: the screen answers the tap alone.
+        back.menuClickSfx = assets.Sound("click");
         back.handlesPresses = false;
     }
 }
