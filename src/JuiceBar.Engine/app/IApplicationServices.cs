@@ -11,4 +11,14 @@ public interface IApplicationServices
 
     /// <summary>The screen sleep timeout the game asked for, in seconds; -1 means never sleep.</summary>
     int sleepTimeout { get; set; }
+
+    /// <summary>
+    /// Whether the pointer rests on a button: a desktop shows its pointing-hand cursor while it does. Services
+    /// without a cursor ignore it.
+    /// </summary>
+    bool pointsAtButton
+    {
+        get => false;
+        set { }
+    }
 }

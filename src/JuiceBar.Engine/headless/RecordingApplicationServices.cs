@@ -12,6 +12,9 @@ public sealed class RecordingApplicationServices : IApplicationServices
     public int sleepTimeout { get; set; } = -2;
 
     /// <inheritdoc />
+    public bool pointsAtButton { get; set; }
+
+    /// <inheritdoc />
     public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);

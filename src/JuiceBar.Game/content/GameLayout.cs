@@ -80,6 +80,6 @@ internal static class GameLayout
     public static readonly Vector3 PauseButton = new(8.2f, HudHeight, PauseButtonDepth);
 
     /// <summary>Both panels are centred over the customers, clear of everything pressable below them.</summary>
-    public static readonly Vector3 EndPanel = new(0f, 1.75f, EndPanelDepth);
-    public static readonly Vector3 PausePanel = new(0f, 1.6f, PausePanelDepth);
+    public static readonly Vector3 EndPanel = new(0f, 2.35f, EndPanelDepth);
+    public static readonly Vector3 PausePanel = new(0f, 2.3f, PausePanelDepth);
 }

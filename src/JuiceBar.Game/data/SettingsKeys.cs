@@ -39,6 +39,9 @@ public static class SettingsKeys
     /// <summary>int: blend duration in seconds once the blender upgrade is bought.</summary>
     public const string UpgradedBlenderTime = "UpgradedBlenderTime";
 
+    /// <summary>int: 1 once the first game's hints have all been followed; absent until then.</summary>
+    public const string FirstGameHintsShown = "firstGameHintsShown";
+
     /// <summary>The mode value of free play.</summary>
     public const string FreePlay = "FREEPLAY";
 

@@ -13,6 +13,21 @@ public sealed class DesktopApplicationServices(Action<string> report) : IApplica
     public int sleepTimeout { get; set; } = -2;
 
     /// <inheritdoc />
+    /// <remarks>Set from the frame loop, on the window's own thread, as the window library needs.</remarks>
+    public bool pointsAtButton
+    {
+        get => pointing;
+        set
+        {
+            if (value == pointing) return;
+            pointing = value;
+            if (Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.SetMouseCursor(value ? Raylib_cs.MouseCursor.PointingHand : Raylib_cs.MouseCursor.Default);
+        }
+    }
+
+    private bool pointing;
+
+    /// <inheritdoc />
     public bool OpenUrl(string url)
     {
         var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";

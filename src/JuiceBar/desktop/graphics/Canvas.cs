@@ -5,8 +5,8 @@ namespace JuiceBar.Desktop.Graphics;
 
 /// <summary>
 /// Every drawing call the window makes, in one place: a frame drawn straight into the window's back buffer,
-/// the game's picture placed by the letterbox as viewport and scissor (so the bars stay black and nothing is
-/// drawn twice), the scene's blend mode, textured quads, the few shapes of the overlays, and picture uploads.
+/// the game's picture placed by the letterbox as viewport and scissor (nothing is drawn twice), or into a
+/// picture of the game's size where the window shows bars made from it, the scene's blend modes, textured quads, the few shapes of the overlays, and picture uploads.
 /// With a <see cref="Recorder"/> each call is also written down, so the bare replay can draw the same frames
 /// the same way; the replay draws through this same class.
 /// </summary>
@@ -37,21 +37,68 @@ public sealed class Canvas
         Raylib.BeginScissorMode(x, y, width, height);
         Project(gameWidth, gameHeight);
         Raylib.ClearBackground(background);
-        // Colour blends as usual; alpha adds up towards opaque, as it did when the scene was drawn apart.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA,
-            Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        BeginScene();
+    }
+
+    /// <summary>
+    /// Starts a frame drawn into <paramref name="picture"/> (the game's size) instead of the window, for a
+    /// window that shows bars made from the picture; ends with <see cref="EndPicture"/>, after which the caller
+    /// begins the window's own drawing. Recorded as a frame filling a window of the game's shape.
+    /// </summary>
+    public void BeginPicture(RenderTexture2D picture, int gameWidth, int gameHeight, Color background)
+    {
+        Recorder?.BeginFrame(0, 0, gameWidth, gameHeight, gameWidth, gameHeight, background);
+        Raylib.BeginTextureMode(picture);
+        Raylib.ClearBackground(background);
+        BeginScene();
+    }
+
+    /// <summary>Ends a frame begun with <see cref="BeginPicture"/>.</summary>
+    public void EndPicture()
+    {
+        Recorder?.EndScene();
+        EndBlending();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Switches what follows to adding its colour (a glow, times its alpha, the picture's opacity left as it is)
+    /// or back to the usual blending.
+    /// </summary>
+    public void Blend(bool additive)
+    {
+        Recorder?.Blend(additive);
+        // What is batched so far is drawn with the factors it was batched under.
+        Rlgl.DrawRenderBatchActive();
+        if (additive) Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        else SetUsualBlending();
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static void BeginScene()
+    {
+        SetUsualBlending();
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         // Shapes seen from behind (a quad turned about y) are drawn, mirrored, as the geometry says.
         Rlgl.DisableBackfaceCulling();
+    }
+
+    // Colour blends as usual; alpha adds up towards opaque, as it did when the scene was drawn apart.
+    private static void SetUsualBlending() => Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE,
+        Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+
+    private static void EndBlending()
+    {
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Ends the game's picture: what follows (a capture) sees the whole window again.</summary>
     public void EndScene()
     {
         Recorder?.EndScene();
-        Raylib.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DrawRenderBatchActive();
+        EndBlending();
         Raylib.EndScissorMode();
         Rlgl.Viewport(0, 0, frameWidth, frameHeight);
         Project(frameWidth, frameHeight);

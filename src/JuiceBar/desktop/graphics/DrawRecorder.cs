@@ -39,6 +39,9 @@ public sealed class DrawRecorder : IDisposable
 
         /// <summary>A thick line.</summary>
         Line,
+
+        /// <summary>The blending of what follows changes: one byte, 1 for adding, 0 for the usual.</summary>
+        Blend,
     }
 
     /// <summary>The pictures' file in a recording's folder.</summary>
@@ -83,6 +86,13 @@ public sealed class DrawRecorder : IDisposable
     internal void EndScene()
     {
         if (Frames) frames.WriteByte((byte)Op.EndScene);
+    }
+
+    internal void Blend(bool additive)
+    {
+        if (!Frames) return;
+        frames.WriteByte((byte)Op.Blend);
+        frames.WriteByte(additive ? (byte)1 : (byte)0);
     }
 
     internal void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color tint)
@@ -187,6 +197,11 @@ public sealed class DrawRecorder : IDisposable
                     var id = (uint)Int(buffer, 0);
                     canvas.Quad(textures.TryGetValue(id, out var own) ? own : id, Vec(buffer, 4), Vec(buffer, 12), Vec(buffer, 20), Vec(buffer, 28),
                         Vec(buffer, 36), Vec(buffer, 44), Vec(buffer, 52), Vec(buffer, 60), Colour(buffer, 68));
+                    break;
+                case Op.Blend:
+                    var mode = frames.ReadByte();
+                    if (mode is not (0 or 1)) throw new InvalidDataException("a blending change without its mode");
+                    canvas.Blend(additive: mode == 1);
                     break;
                 default:
                     frames.ReadExactly(buffer, 0, ShapeBytes - 1);
