@@ -38,9 +38,9 @@ public static class DesktopRun
             return HeadlessRun.UsageError;
         }
         if (!TryReadScript(options.ScriptPath, errors, out var steps)) return HeadlessRun.UsageError;
-        // Asking fontconfig takes a few program starts, and laying out the glyphs a good while more; both run
-        // while the data files load and the window opens.
-        var fontPreparing = Task.Run(() => GameFont.Prepare(FontFinder.FindInstalled()));
+        // Finding the face and laying out its glyphs take a good while; both run while the data files load
+        // and the window opens.
+        var fontPreparing = Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile()));
         // The picture cache works out its version and folder once; that too happens while the window opens.
         _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
 
