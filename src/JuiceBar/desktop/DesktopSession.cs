@@ -66,7 +66,7 @@ public sealed class DesktopSession : IWindowControl
         while (!Raylib.WindowShouldClose())
         {
             meter?.BeginFrame();
-            WindowInput.PollWindowKeys();
+            deviceInput.Collect();
             if (script is not null)
             {
                 if (!script.MoveNext()) return;

@@ -71,7 +71,7 @@ public static partial class ScriptParser
             case "key":
             case "keydown":
             case "keyup":
-                var key = ParseKey(Need("a key (P, R or Escape)"), Fail);
+                var key = ParseKey(Need("a key (P, R, Escape or M)"), Fail);
                 var keyVerb = verb == "key" ? ScriptVerb.Key : verb == "keydown" ? ScriptVerb.KeyDown : ScriptVerb.KeyUp;
                 return new ScriptCommand(number, keyVerb, Key: key);
             case "set":
@@ -120,7 +120,8 @@ public static partial class ScriptParser
         "P" => Key.P,
         "R" => Key.R,
         "ESCAPE" => Key.Escape,
-        _ => throw fail($"'{text}' is not a key (P, R or Escape)"),
+        "M" => Key.M,
+        _ => throw fail($"'{text}' is not a key (P, R, Escape or M)"),
     };
 
     private static ScriptCommand ParseSet(int number, string rest, Func<string, ScriptError> fail)
