@@ -68,6 +68,7 @@ internal static class PictureTable
         table.Add("shop-background", Wide(BackgroundPainter.Shop));
         table.Add("coin-packs-background", Wide(BackgroundPainter.CoinPacks));
         table.Add("menu-title", new(1024, 256, MenuPainter.Title));
+        table.Add("app-icon", new(256, 256, MenuPainter.AppIcon));
         table.Add("coin-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Coin)));
         table.Add("button-free-play", Button("Free Play", UiPainter.Leaf, 512, 128));
         table.Add("button-career", Button("Career", UiPainter.Berry, 512, 128));

@@ -78,7 +78,7 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     {
         var panel = world.Place(name, place);
         panel.Show(assets.Picture(picture), size.X, size.Y);
-        panel.Pressable(ScreenCover.X, ScreenCover.Y, new Vector2(-place.X, -place.Y));
+        panel.Pressable(ScreenCover.X, ScreenCover.Y, new Vector2(-place.X, -place.Y)).pressable = false;
         // The game behind a panel is dimmed, so the panel reads as the one thing to deal with; the pause
         // button stands in front and stays bright.
         panel.Child("ScreenDim", new Vector3(-place.X, -place.Y, 0.05f)).Show(assets.Picture("screen-dim"), ScreenCover.X, ScreenCover.Y);

@@ -7,9 +7,10 @@ namespace JuiceBar.Game.Menus;
 
 /// <summary>
 /// Pauses and resumes the game scene (time, sound, the pause panel, an interstitial on every pause) and
-/// handles the buttons of the pause panel and of the end-of-game panel, and the keys P, R and Escape.
+/// handles the buttons of the pause panel and of the end-of-game panel, and the keys P, R and Escape. A game
+/// that loses the player's attention (its window loses focus or is minimised) pauses as P pauses it.
 /// </summary>
-public sealed class PauseManager : Component
+public sealed class PauseManager : Component, IFocusListener
 {
     /// <summary>Whether the game runs or stands paused.</summary>
     public enum Page
@@ -97,6 +98,15 @@ public sealed class PauseManager : Component
         world.Audio.masterVolume = 1f;
         pausePlane?.SetActive(false);
         currentPage = Page.PLAY;
+    }
+
+    /// <summary>
+    /// Losing focus pauses a game that is being played, as P would; coming back leaves the pause panel up
+    /// for the player. A paused or finished game is left as it is.
+    /// </summary>
+    public void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && currentPage == Page.PLAY && !MainGameController.gameIsFinished) PauseGame();
     }
 
     private void toggle()

@@ -41,8 +41,10 @@ public static class DesktopRun
         // Finding the face and laying out its glyphs take a good while; both run while the data files load
         // and the window opens.
         var fontPreparing = Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile()));
-        // The picture cache works out its version and folder once; that too happens while the window opens.
+        // The picture cache works out its version and folder once; that too happens while the window opens,
+        // and so does the painting of the window's icon.
         _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
+        var iconPainting = Task.Run(WindowIdentity.PaintIcons);
 
         JsonLinesLogSink? jsonLog = null;
         ISettingsStore? store = null;
@@ -75,6 +77,8 @@ public static class DesktopRun
                 errors.WriteLine("Cannot open a window: no display could be reached. 'juicebar --headless --script FILE' runs without one.");
                 return HeadlessRun.Failure;
             }
+            var placement = new WindowPlacement(store);
+            ShowWindow(placement, iconPainting.GetAwaiter().GetResult(), ScreenInfo.Default);
             var assets = LoadAssets();
             using (var fontGlyphs = fontPreparing.GetAwaiter().GetResult())
             {
@@ -88,7 +92,7 @@ public static class DesktopRun
             world.Log.AddSink(new TextLogSink(output));
             if (jsonLog is not null) world.Log.AddSink(jsonLog);
 
-            Play(world, new DesktopSession(world, painter, audio), options, steps, startsWithScene ? null : start, output);
+            Play(world, new DesktopSession(world, painter, audio, placement), options, steps, startsWithScene ? null : start, output);
             return HeadlessRun.Success;
         }
         catch (ScriptError error)
@@ -200,13 +204,24 @@ public static class DesktopRun
         if (!DisplayProbe.Available()) return false;
         // The library's own messages would mix with the game's log on standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it has its class, icon and place (ShowWindow), as the desktop wants them before it shows.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         // Escape belongs to the game (pause, back), never to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(size.Width / 4, size.Height / 4);
         return true;
+    }
+
+    // The window's class and icon, the place and size it had last time, then on the screen (filling it if
+    // the player left it so).
+    private static void ShowWindow(WindowPlacement placement, byte[][] icons, ScreenInfo size)
+    {
+        WindowIdentity.Apply(icons);
+        placement.Restore(size.Width, size.Height, size.Width / 4, size.Height / 4);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        placement.RestoreFullScreen();
     }
 
     private static AssetCatalogue? LoadAssets()

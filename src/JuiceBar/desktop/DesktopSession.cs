@@ -24,8 +24,10 @@ public sealed class DesktopSession : IWindowControl
     private readonly World world;
     private readonly FramePainter painter;
     private readonly SoundMixer audio;
+    private readonly WindowPlacement placement;
     private readonly WindowInput deviceInput;
     private readonly RateNoticeWatch rateNotices = new();
+    private readonly HandCursor cursor = new();
     private int frameRate = -1;
 
     // A measured run notes when each of its first scenes is first on the screen (the intro, then the menu).
@@ -34,11 +36,12 @@ public sealed class DesktopSession : IWindowControl
     private int scenesMarked;
 
     /// <summary>Runs <paramref name="world"/> in the open window.</summary>
-    public DesktopSession(World world, FramePainter painter, SoundMixer audio)
+    public DesktopSession(World world, FramePainter painter, SoundMixer audio, WindowPlacement placement)
     {
         this.world = world;
         this.painter = painter;
         this.audio = audio;
+        this.placement = placement;
         Input = new LetterboxedInput(world.Input, () => painter.Letterbox);
         deviceInput = new WindowInput(Input);
     }
@@ -63,6 +66,18 @@ public sealed class DesktopSession : IWindowControl
     /// </summary>
     public void Run(IEnumerator<int>? script, FrameMeter? meter, AutoPlayer? player = null)
     {
+        try
+        {
+            Frames(script, meter, player);
+        }
+        finally
+        {
+            placement.Follow(now: true);
+        }
+    }
+
+    private void Frames(IEnumerator<int>? script, FrameMeter? meter, AutoPlayer? player)
+    {
         while (!Raylib.WindowShouldClose())
         {
             meter?.BeginFrame();
@@ -73,15 +88,19 @@ public sealed class DesktopSession : IWindowControl
             }
             else
             {
+                // A script's run must not hang on what the desktop does; a player's game pauses when they look away.
+                world.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
                 deviceInput.Poll(pointer: player is null);
                 player?.BeforeFrame();
             }
+            placement.Follow();
             FollowFrameRate(uncapped: meter is not null);
             var frameTime = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
             meter?.BeginStep();
             world.Step(frameTime);
             meter?.EndStep();
             audio.Update();
+            cursor.Follow(world, painter.Letterbox, Raylib.GetMousePosition(), JuiceBar.Engine.Ads.AdBridge.Instance.Interstitial);
             if (rateNotices.Check(world) is { } notice) Notices.Show(notice);
             var pictures = painter.TextureCount;
             painter.Draw(world);
