@@ -48,7 +48,7 @@ internal static class PictureTable
         table.Add("hud-goal-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Goal)));
         table.Add("hud-time-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Clock)));
         table.Add("pause-button", new(128, 128, UiPainter.PauseButton));
-        table.Add("pause-panel", new(600, 460, UiPainter.PausePanel));
+        table.Add("pause-panel", new(600, 560, UiPainter.PausePanel));
         table.Add("screen-dim", new(256, 144, UiPainter.ScreenDim));
         table.Add("end-panel", new(1024, 560, UiPainter.EndPanel));
         table.Add("end-won", new(700, 300, UiPainter.EndWon));
@@ -56,6 +56,16 @@ internal static class PictureTable
         table.Add("button-menu", Button("Menu", UiPainter.Teal, 400, 120));
         table.Add("button-restart", Button("Restart", UiPainter.Sun.Shade(-0.1f), 400, 120));
         table.Add("button-resume", Button("Resume", UiPainter.Leaf, 400, 120));
+        table.Add("button-options", Button("Options", UiPainter.Plum.Shade(0.2f), 400, 120));
+        table.Add("button-quit", Button("Quit", Ink.Hex(0x6C7A96), 400, 120));
+        table.Add("button-done", Button("Done", UiPainter.Leaf, 400, 120));
+        table.Add("button-sound-on", Button("Sound: On", UiPainter.Teal, 400, 120));
+        table.Add("button-sound-off", Button("Sound: Off", Ink.Hex(0x9AA0B0), 400, 120));
+        table.Add("options-panel", new(640, 560, UiPainter.OptionsPanel));
+        table.Add("button-minus", new(128, 128, c => UiPainter.StepButton(c, plus: false)));
+        table.Add("button-plus", new(128, 128, c => UiPainter.StepButton(c, plus: true)));
+        table.Add("volume-track", new(440, 64, UiPainter.VolumeTrack));
+        table.Add("volume-level", new(420, 44, UiPainter.VolumeLevel));
         table.Add("smoke-sheet", new(1024, 512, c => EffectSheetPainter.Sheet(c, 1024, 512, 4, 2, EffectSheetPainter.Smoke)));
         table.Add("pour-sheet", new(448, 512, c => EffectSheetPainter.Sheet(c, 448, 512, 4, 2, EffectSheetPainter.Pour)));
     }

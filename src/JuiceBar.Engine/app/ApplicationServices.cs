@@ -11,6 +11,12 @@ public interface IApplicationServices
 
     /// <summary>The screen sleep timeout the game asked for, in seconds; -1 means never sleep.</summary>
     int sleepTimeout { get; set; }
+
+    /// <summary>Ends the application after the current frame, as closing its window does; every setting is already saved.</summary>
+    void Quit();
+
+    /// <summary>True once <see cref="Quit"/> has been asked for.</summary>
+    bool quitRequested { get; }
 }
 
 /// <summary>Application services that open nothing and remember what they were asked, for the headless host.</summary>
@@ -23,9 +29,15 @@ public sealed class RecordingApplicationServices : IApplicationServices
     public int sleepTimeout { get; set; } = -2;
 
     /// <inheritdoc />
+    public bool quitRequested { get; private set; }
+
+    /// <inheritdoc />
     public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
         return true;
     }
+
+    /// <inheritdoc />
+    public void Quit() => quitRequested = true;
 }

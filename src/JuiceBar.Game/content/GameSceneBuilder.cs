@@ -49,6 +49,7 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets)
         (game.endGamePlane, game.endGameStatus) = hud.EndPanel();
         var pause = world.Place("PauseManager", default).AddComponent<PauseManager>();
         pause.pausePlane = hud.PausePanel();
+        pause.optionsPanel = new OptionsPanelBuilder(world, assets).Build(GameLayout.OptionsPanel);
 
         WireGame(game, customers);
     }

@@ -24,7 +24,7 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     public const float PauseButtonSide = 0.9f;
 
     public static readonly Vector2 EndPanelSize = new(8.4f, 4.6f);
-    public static readonly Vector2 PausePanelSize = new(6f, 4.6f);
+    public static readonly Vector2 PausePanelSize = new(6f, 5.6f);
     public static readonly Vector2 ResultSize = new(5.6f, 2.4f);
     public static readonly Vector2 ButtonSize = new(3f, 0.9f);
 
@@ -64,17 +64,19 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         return (panel, result);
     }
 
-    /// <summary>The pause panel, hidden: resume, menu and restart, top to bottom.</summary>
+    /// <summary>The pause panel, hidden: resume, menu, restart and options, top to bottom.</summary>
     public GameObject PausePanel()
     {
         var panel = Panel("PausePanel", "pause-panel", GameLayout.PausePanel, PausePanelSize);
-        Button(panel, "Btn-Resume", "button-resume", new Vector2(0f, 1.55f));
-        Button(panel, "Btn-Menu", "button-menu", new Vector2(0f, 0.5f));
-        Button(panel, "Btn-Restart", "button-restart", new Vector2(0f, -0.55f));
+        Button(panel, "Btn-Resume", "button-resume", new Vector2(0f, 2.05f));
+        Button(panel, "Btn-Menu", "button-menu", new Vector2(0f, 1f));
+        Button(panel, "Btn-Restart", "button-restart", new Vector2(0f, -0.05f));
+        Button(panel, "Btn-Options", "button-options", new Vector2(0f, -1.1f));
         return panel;
     }
 
-    private GameObject Panel(string name, string picture, Vector3 place, Vector2 size)
+    /// <summary>A hidden panel at <paramref name="place"/> with its cover over the whole screen and the shade behind it.</summary>
+    public GameObject Panel(string name, string picture, Vector3 place, Vector2 size)
     {
         var panel = world.Place(name, place);
         panel.Show(assets.Picture(picture), size.X, size.Y);
@@ -86,10 +88,13 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         return panel;
     }
 
-    private void Button(GameObject panel, string name, string picture, Vector2 place)
+    /// <summary>A button on a panel, <see cref="ButtonSize"/> unless <paramref name="size"/> says otherwise.</summary>
+    public GameObject Button(GameObject panel, string name, string picture, Vector2 place, Vector2? size = null)
     {
+        var (width, height) = size is { } given ? (given.X, given.Y) : (ButtonSize.X, ButtonSize.Y);
         var button = panel.Child(name, new Vector3(place, -0.1f));
-        button.Show(assets.Picture(picture), ButtonSize.X, ButtonSize.Y);
-        button.Pressable(ButtonSize.X, ButtonSize.Y);
+        button.Show(assets.Picture(picture), width, height);
+        button.Pressable(width, height);
+        return button;
     }
 }

@@ -21,8 +21,11 @@ public sealed class PauseManager : Component, IFocusListener
         PAUSE = 1,
     }
 
-    /// <summary>The pause panel with "Btn-Resume", "Btn-Menu" and "Btn-Restart"; may be absent.</summary>
+    /// <summary>The pause panel with "Btn-Resume", "Btn-Menu", "Btn-Restart" and "Btn-Options"; may be absent.</summary>
     public GameObject? pausePlane;
+
+    /// <summary>The options panel that "Btn-Options" opens in place of the pause panel; may be absent.</summary>
+    public OptionsPanel? optionsPanel;
 
     /// <summary>The tag of the object that carries the ad manager.</summary>
     public const string AdManagerTag = "AdManager";
@@ -44,8 +47,12 @@ public sealed class PauseManager : Component, IFocusListener
     protected override void Update()
     {
         touchManager();
-        // The device's back button arrives as Escape.
-        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape)) toggle();
+        // The device's back button arrives as Escape. Over the options, P and Escape go back to the pause panel.
+        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape))
+        {
+            if (optionsPanel is { isOpen: true } options) options.Close();
+            else toggle();
+        }
         if (Input.GetKeyDown(Key.R)) world.LoadScene(world.ActiveSceneName);
     }
 
@@ -68,6 +75,9 @@ public sealed class PauseManager : Component, IFocusListener
             case "Btn-Restart":
                 UnPauseGame();
                 world.LoadScene(world.ActiveSceneName);
+                break;
+            case "Btn-Options":
+                optionsPanel?.Open(covering: pausePlane);
                 break;
             case "End-Menu":
                 world.LoadScene(SceneNames.Menu);

@@ -5,12 +5,18 @@ namespace JuiceBar.Desktop;
 
 /// <summary>
 /// Opens links through the desktop's opener program, passing the link as a single argument (never
-/// through a shell, so nothing in the link is interpreted).
+/// through a shell, so nothing in the link is interpreted); a quit ends the window's frame loop.
 /// </summary>
 public sealed class DesktopApplicationServices(Action<string> report) : IApplicationServices
 {
     /// <inheritdoc />
     public int sleepTimeout { get; set; } = -2;
+
+    /// <inheritdoc />
+    public bool quitRequested { get; private set; }
+
+    /// <inheritdoc />
+    public void Quit() => quitRequested = true;
 
     /// <inheritdoc />
     public bool OpenUrl(string url)

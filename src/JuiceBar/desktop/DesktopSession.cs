@@ -11,7 +11,7 @@ namespace JuiceBar.Desktop;
 /// <summary>
 /// The window's frame loop: each frame the input is written (by the mouse and keyboard, or by the script),
 /// the world steps by the real frame duration, sound is looked after and the frame is drawn. Closing the
-/// window ends the loop at once.
+/// window ends the loop at once, and so does the game's own Quit, after its frame.
 /// </summary>
 public sealed class DesktopSession : IWindowControl
 {
@@ -78,7 +78,7 @@ public sealed class DesktopSession : IWindowControl
 
     private void Frames(IEnumerator<int>? script, FrameMeter? meter, AutoPlayer? player)
     {
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !world.Application.quitRequested)
         {
             meter?.BeginFrame();
             deviceInput.Collect();

@@ -72,6 +72,9 @@ public sealed class RaylibSoundDevice : ISoundDevice
     }
 
     /// <inheritdoc />
+    public void SetVolume(int voice, float volume) => Raylib.SetSoundVolume(voices[voice], volume);
+
+    /// <inheritdoc />
     public void Stop(int voice) => Raylib.StopSound(voices[voice]);
 
     /// <inheritdoc />

@@ -5,8 +5,9 @@ namespace JuiceBar.Desktop.Sound;
 
 /// <summary>
 /// Plays the game's sounds on a sound device. Each clip is made and loaded once; each sound source gets its
-/// own voice of it, so sources play independently and a source replaces only its own sound. A looping
-/// source is started again whenever its sound has run out. Without an audio device everything here does
+/// own voice of it, so sources play independently and a source replaces only its own sound. A voice plays
+/// at its source's mixed volume (the player's music or effects volume included) and follows it when it
+/// changes. A looping source is started again whenever its sound has run out. Without an audio device everything here does
 /// nothing, and the engine still counts sources as playing for their clip's length.
 /// No frame waits for a sound: the clips the game lists are synthesized on worker threads as soon as the
 /// device is open (a song takes over half a second), kept compact, and converted for the device, again on
@@ -74,8 +75,13 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         }
         // A clip with nothing to play plays nothing; the source still counts as playing for its length.
         if (state.Sound is not { } sound) return;
-        device.Play(VoiceFor(source, sound).Id, Math.Clamp(source.volume, 0f, 1f));
+        var voice = VoiceFor(source, sound);
+        voice.Volume = source.mixedVolume;
+        device.Play(voice.Id, voice.Volume);
     }
+
+    /// <inheritdoc />
+    public bool IsAudible => device.IsOpen;
 
     /// <inheritdoc />
     public void Stop(AudioSource source)
@@ -118,10 +124,16 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
                 voices.Remove(source);
                 continue;
             }
+            // The player's volumes change while a song plays.
+            if (source.mixedVolume != voice.Volume)
+            {
+                voice.Volume = source.mixedVolume;
+                device.SetVolume(voice.Id, voice.Volume);
+            }
             // The game may switch looping on right after starting a sound: the source, not the start, decides.
             if (source.loop && source.isPlaying && !waiting.ContainsKey(source) && !device.IsPlaying(voice.Id))
             {
-                device.Play(voice.Id, Math.Clamp(source.volume, 0f, 1f));
+                device.Play(voice.Id, voice.Volume);
             }
         }
     }
@@ -205,5 +217,12 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         public int? Sound { get; set; }
     }
 
-    private sealed record Voice(int Sound, int Id);
+    private sealed class Voice(int sound, int id)
+    {
+        public int Sound { get; } = sound;
+
+        public int Id { get; } = id;
+
+        public float Volume { get; set; }
+    }
 }
