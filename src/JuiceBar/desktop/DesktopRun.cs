@@ -40,11 +40,11 @@ public static class DesktopRun
         if (!TryReadScript(options.ScriptPath, errors, out var steps)) return HeadlessRun.UsageError;
         // Finding the face and laying out its glyphs take a good while; both run while the data files load
         // and the window opens.
-        var fontPreparing = Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile()));
+        var fontPreparing = Environment.GetEnvironmentVariable("JB_NOFONT") is null ? Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile())) : Task.FromResult<GameFont.Glyphs?>(null);
         // The picture cache works out its version and folder once; that too happens while the window opens,
         // and so does the painting of the window's icon.
         _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
-        var iconPainting = Task.Run(WindowIdentity.PaintIcons);
+        var iconPainting = Environment.GetEnvironmentVariable("JB_NOICON") is null ? Task.Run(WindowIdentity.PaintIcons) : Task.FromResult<byte[][]>([]);
 
         JsonLinesLogSink? jsonLog = null;
         ISettingsStore? store = null;
@@ -205,7 +205,7 @@ public static class DesktopRun
         // The library's own messages would mix with the game's log on standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Hidden until it has its class, icon and place (ShowWindow), as the desktop wants them before it shows.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("JB_NOHIDE") is null ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         // Escape belongs to the game (pause, back), never to closing the window.

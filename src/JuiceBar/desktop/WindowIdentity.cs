@@ -29,7 +29,7 @@ internal static class WindowIdentity
     public static void Apply(byte[][] icons)
     {
         ArgumentNullException.ThrowIfNull(icons);
-        SetIcons(icons);
+        if (icons.Length > 0) SetIcons(icons);
         SetClass();
     }
 
