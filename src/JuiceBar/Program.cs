@@ -51,12 +51,19 @@ public static class Program
             Description = "Print where every named object of SCENE lies on a 1280 x 720 window, one JSON object per line, and exit.",
             HelpName = "SCENE",
         };
+        var verbose = new Option<bool>("--verbose") { Description = "In the window, also print the debug log to standard output." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's own player serve the customers of the game scene, through the mouse, for the whole run." };
         var root = new RootCommand("Juice Bar: run a juice bar, serve every customer the drink they ordered.")
         {
-            headless, script, store, seed, log, fps, autoplay, layout, measure,
+            headless, script, store, seed, log, fps, autoplay, layout, measure, verbose,
         };
 
+        if (Array.Exists(args, a => Array.IndexOf(HelpText.Flags, a) >= 0))
+        {
+            output.Write(HelpText.Text);
+            output.WriteLine();
+            return HeadlessRun.Success;
+        }
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -66,7 +73,7 @@ public static class Program
         }
         if (parsed.Action is not null)
         {
-            // --help or --version: print and stop. The root command itself has no action.
+            // --version: print and stop. The root command itself has no action.
             parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
             return HeadlessRun.Success;
         }
@@ -75,8 +82,10 @@ public static class Program
         if (parsed.GetValue(layout) is { } layoutScene) return LayoutReport.Write(layoutScene, output, errors);
         if (!parsed.GetValue(headless))
         {
-            var desktop = new DesktopOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log),
-                Autoplay: parsed.GetValue(autoplay), MeasureFrames: parsed.GetValue(measure));
+            // A player gets a new game each launch; a script, like a headless run, replays the same one.
+            var windowSeed = parsed.GetResult(seed) is null && scriptPath is null ? ClockSeed() : parsed.GetValue(seed);
+            var desktop = new DesktopOptions(scriptPath, parsed.GetValue(store), windowSeed, parsed.GetValue(log),
+                Autoplay: parsed.GetValue(autoplay), MeasureFrames: parsed.GetValue(measure), Verbose: parsed.GetValue(verbose));
             return Guarded(() => DesktopRun.Execute(desktop, output, errors), output, errors);
         }
         if (scriptPath is null)
@@ -88,6 +97,9 @@ public static class Program
             parsed.GetValue(autoplay));
         return Guarded(() => HeadlessRun.Execute(options, output, errors), output, errors);
     }
+
+    /// <summary>A seed from the clock, small enough to read off the log and type again.</summary>
+    private static ulong ClockSeed() => (ulong)(DateTime.UtcNow.Ticks / TimeSpan.TicksPerMillisecond % 1_000_000_000);
 
     /// <summary>Runs the game; any failure of it is exit status 1 with the exception on the error writer.</summary>
     private static int Guarded(Func<int> run, TextWriter output, TextWriter errors)

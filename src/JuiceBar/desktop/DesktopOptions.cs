@@ -11,6 +11,7 @@ namespace JuiceBar.Desktop;
 /// When above 0: run this many frames as fast as the machine allows, then print frame times, launch time,
 /// peak memory and allocations, and stop.
 /// </param>
+/// <param name="Verbose">Also print the debug log to standard output (it goes to <paramref name="LogPath"/> only otherwise).</param>
 public sealed record DesktopOptions(
     string? ScriptPath,
     string? StorePath,
@@ -18,4 +19,5 @@ public sealed record DesktopOptions(
     string? LogPath,
     string? FirstScene = null,
     bool Autoplay = false,
-    int MeasureFrames = 0);
+    int MeasureFrames = 0,
+    bool Verbose = false);

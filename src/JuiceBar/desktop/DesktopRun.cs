@@ -40,11 +40,11 @@ public static class DesktopRun
         if (!TryReadScript(options.ScriptPath, errors, out var steps)) return HeadlessRun.UsageError;
         // Finding the face and laying out its glyphs take a good while; both run while the data files load
         // and the window opens.
-        var fontPreparing = Environment.GetEnvironmentVariable("JB_NOFONT") is null ? Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile())) : Task.FromResult<GameFont.Glyphs?>(null);
+        var fontPreparing = Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile()));
         // The picture cache works out its version and folder once; that too happens while the window opens,
         // and so does the painting of the window's icon.
         _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
-        var iconPainting = Environment.GetEnvironmentVariable("JB_NOICON") is null ? Task.Run(WindowIdentity.PaintIcons) : Task.FromResult<byte[][]>([]);
+        var iconPainting = Task.Run(WindowIdentity.PaintIcons);
 
         JsonLinesLogSink? jsonLog = null;
         ISettingsStore? store = null;
@@ -89,8 +89,10 @@ public static class DesktopRun
             StartupMarks.Mark("audio");
             var world = new World(new WorldServices(scenes, store, new GameRandom(options.Seed), audio,
                 new DesktopApplicationServices(errors.WriteLine)));
-            world.Log.AddSink(new TextLogSink(output));
+            // A player's terminal stays quiet; the log is for those who ask for it.
+            if (options.Verbose) world.Log.AddSink(new TextLogSink(output));
             if (jsonLog is not null) world.Log.AddSink(jsonLog);
+            world.Log.Log("Seed: " + options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
             Play(world, new DesktopSession(world, painter, audio, placement), options, steps, startsWithScene ? null : start, output);
             return HeadlessRun.Success;
@@ -205,7 +207,7 @@ public static class DesktopRun
         // The library's own messages would mix with the game's log on standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Hidden until it has its class, icon and place (ShowWindow), as the desktop wants them before it shows.
-        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("JB_NOHIDE") is null ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         // Escape belongs to the game (pause, back), never to closing the window.

@@ -46,7 +46,7 @@ internal static class GameWindowChild
         };
         if (display is not null) start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db" })
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db", "--verbose" })
         {
             start.ArgumentList.Add(argument);
         }

@@ -68,7 +68,8 @@ public sealed class WindowedGameTests : IDisposable
         Assert.Contains("s.txt:6: cannot write the screenshot no-such-folder/x.png", run.Errors, StringComparison.Ordinal);
     }
 
-    [WindowFact]
+    // Runs with or without a display of the test's own: it takes the display away from the game itself.
+    [Fact]
     public void Without_a_display_the_game_says_so_and_fails_instead_of_crashing()
     {
         // The window library takes the whole process down when it cannot reach a display.

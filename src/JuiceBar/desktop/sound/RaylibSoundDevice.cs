@@ -23,6 +23,7 @@ public sealed class RaylibSoundDevice : ISoundDevice
     /// <summary>Opens the default audio device; <see cref="IsOpen"/> says whether there is one.</summary>
     public static RaylibSoundDevice Open()
     {
+        QuietSoundLibrary.Silence();
         Raylib.InitAudioDevice();
         return new RaylibSoundDevice(Raylib.IsAudioDeviceReady());
     }
