@@ -41,7 +41,7 @@ public sealed partial class PlayThroughXTests : IDisposable
         var store = folder.Combine("settings.db");
         var logPath = folder.Combine("log.jsonl");
         using var display = new VirtualDisplay(1280, 720);
-        using var game = StartGame(display, [JuiceBarProgram.Dll, "--store", store, "--log", logPath, "--seed", "15"], out var window);
+        using var game = StartGame(display, [JuiceBarProgram.Dll, "--store", store, "--log", logPath, "--seed", "15"], folder.FullPath, out var window);
         var log = new GameLogFile(logPath, () => $"The game {(game.HasExited ? $"ended with status {game.ExitCode}" : "runs")}; its errors:\n{game.Errors}");
         window.Focus();
 
@@ -118,18 +118,17 @@ public sealed partial class PlayThroughXTests : IDisposable
         Assert.Equal("int|5", StoredSetting(store, "availableCandy"));
     }
 
-    /// <summary>Waits for the interstitial opened after log line <paramref name="from"/> and taps its close button until it closes.</summary>
     /// <summary>
     /// Starts the game and waits for its window. Under Xvfb, Mesa's software renderer now and then hands the
     /// window library an OpenGL context it cannot use, and the process dies of a segmentation fault before its
     /// window is shown: such a start says nothing about the game, so it is tried again, twice at most.
     /// </summary>
-    private ChildProcess StartGame(VirtualDisplay display, string[] arguments, out GameWindow window)
+    internal static ChildProcess StartGame(VirtualDisplay display, string[] arguments, string workingDirectory, out GameWindow window)
     {
         const int segmentationFault = 128 + 11;
         for (var attempt = 1; ; attempt++)
         {
-            var game = new ChildProcess(JuiceBarProgram.Host, arguments, display.Name, folder.FullPath);
+            var game = new ChildProcess(JuiceBarProgram.Host, arguments, display.Name, workingDirectory);
             if (GameWindow.TryFind(display.Name, "Juice Bar", game) is { } found)
             {
                 window = found;
@@ -142,7 +141,8 @@ public sealed partial class PlayThroughXTests : IDisposable
         }
     }
 
-    private static void CloseInterstitial(GameWindow window, GameLogFile log, int from)
+    /// <summary>Waits for the interstitial opened after log line <paramref name="from"/> and taps its close button until it closes.</summary>
+    internal static void CloseInterstitial(GameWindow window, GameLogFile log, int from)
     {
         var opened = log.WaitFor("interstitial", IsAdvertOpened, from);
         // Its square close button sits 16 pixels in from the top right corner and is offered after 1.5 s.
@@ -158,14 +158,14 @@ public sealed partial class PlayThroughXTests : IDisposable
         }
     }
 
-    private static bool IsAdvertOpened(LogLine line) => line.Text.Contains("onAdmobEvent---onAdOpened", StringComparison.Ordinal);
+    internal static bool IsAdvertOpened(LogLine line) => line.Text.Contains("onAdmobEvent---onAdOpened", StringComparison.Ordinal);
 
     /// <summary>
     /// Closes the window as a window manager would (WM_DELETE_WINDOW through the X server), and the program
     /// ends with status 0; failing that, destroys the window with xdotool, and only then sends SIGTERM. The
     /// stored settings are written as they change, so every way leaves them on disk.
     /// </summary>
-    private static void CloseWindow(GameWindow window, ChildProcess game)
+    internal static void CloseWindow(GameWindow window, ChildProcess game)
     {
         var limit = TimeSpan.FromSeconds(15);
         if (WindowManagerClose.Request(window.Display, window.XId))
@@ -181,7 +181,7 @@ public sealed partial class PlayThroughXTests : IDisposable
     }
 
     /// <summary>"kind|value" of a stored setting, read with the sqlite3 command-line client.</summary>
-    private static string StoredSetting(string store, string key) =>
+    internal static string StoredSetting(string store, string key) =>
         ChildProcess.Run(XToolsFactAttribute.Find("sqlite3")!, ["-readonly", store, $"SELECT kind, value FROM settings WHERE key = '{key}'"],
             TimeSpan.FromSeconds(20)).Trim();
 
