@@ -14,7 +14,7 @@ internal static class HelpText
 
         Usage: juicebar [options]
 
-        With no option the game opens its window and you play. Every game starts fresh.
+        With no option the game opens its window and you play; each launch is a new game.
 
         Controls:
           Mouse              Press a button; drag an ingredient into a blender, press its start button,
