@@ -1,5 +1,9 @@
+using System.Numerics;
+using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Settings;
+using JuiceBar.Game.Content;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Menus;
 using JuiceBar.Tests.Settings;
 
 namespace JuiceBar.Tests.Menus;
@@ -87,6 +91,53 @@ public sealed class SoundOptionsTests : IDisposable
         var states = log.Select((l, i) => (l, i)).Where(p => p.l.StartsWith("state ", StringComparison.Ordinal)).Select(p => p.i).ToList();
         Assert.True(opened >= 0 && opened < states[0], string.Join('\n', log));
         Assert.True(closed > states[0] && closed < states[1], string.Join('\n', log));
+    }
+
+    [Fact]
+    public void The_main_menu_shows_the_song_that_plays_says_the_game_is_silent_without_a_device_and_Quit_quits()
+    {
+        GameContent.ResetSharedState();
+        var host = new HeadlessHost(GameContent.CreateScenes(), new MemorySettingsStore());
+        var world = host.World;
+        host.Load("Menu-c#");
+        host.Frames(2);
+        var jukebox = world.Find("Jukebox")!.GetComponent<JukeboxController>()!;
+        string Showing() => world.Find("JukeboxSong")!.textMesh!.text;
+        string Playing() => jukebox.songTitles[jukebox.jukeboxSongs.IndexOf(jukebox.gameObject.audio!.clip!)];
+        Assert.Equal("Playing: " + Playing(), Showing());
+
+        // Taps until the random pick changes the song: the jukebox shows the new one.
+        var first = Playing();
+        for (var i = 0; i < 20 && Playing() == first; i++)
+        {
+            Tap(host, new Vector2(164.8f, 561.6f));
+            host.Wait(0.6);
+        }
+        Assert.NotEqual(first, Playing());
+        Assert.Equal("Playing: " + Playing(), Showing());
+
+        Tap(host, new Vector2(539.2f, 608.4f));
+        host.Frames(2);
+        Assert.Equal(OptionsPanel.SilentNote, world.Find("Opt-Note")!.textMesh!.text);
+        Tap(host, new Vector2(640f, 360f + 2.15f * 72f));
+        host.Frames(2);
+        Assert.False(world.Find("OptionsPanel")?.activeSelf ?? false);
+
+        // Once the options button's pulse is over the menu takes taps again.
+        host.Wait(0.5);
+        Tap(host, new Vector2(740.8f, 608.4f));
+        Assert.False(host.Application.quitRequested);
+        host.Wait(MenuController.QuitDelay + 0.1);
+        Assert.True(host.Application.quitRequested);
+    }
+
+    private static void Tap(HeadlessHost host, Vector2 point)
+    {
+        host.Input.SetMousePosition(point);
+        host.Input.PressMouse();
+        host.Frames(1);
+        host.Input.ReleaseMouse();
+        host.Frames(1);
     }
 
     private (List<string> Log, ISettingsStore Store) Play(string script)
