@@ -1,7 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Audio;
+using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 
@@ -52,7 +54,7 @@ public class CloneBench
             for (var i = 0; i < SceneObjects; i++) w.CreateObject($"Prop {i}");
         });
         world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(1), new SilentAudioOutput(),
-            new RecordingApplicationServices()));
+            new RecordingApplicationServices(), new AdBridge()));
         world.LoadSceneImmediately("Bar");
         template = BuildTemplate(register);
         world.Step(0.02);

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Audio;
+using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Engine.Time;
@@ -61,7 +63,7 @@ public class FrameBench
             }
         });
         world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(1), new SilentAudioOutput(),
-            new RecordingApplicationServices()));
+            new RecordingApplicationServices(), new AdBridge()));
         world.LoadSceneImmediately("Busy");
         for (var i = 0; i < 10; i++) world.Step(0.02);
         if (world.Sequences.Count != 200) throw new InvalidOperationException("The sequences did not start.");

@@ -25,7 +25,7 @@ public static class Program
         var log = new Option<string?>("--log") { Description = "Also write the debug log to FILE, one JSON object per line.", HelpName = "FILE" };
         var fps = new Option<int>("--fps")
         {
-            Description = "Frames per second of the headless run, 1 to 1000; each frame lasts 1/N seconds.",
+            Description = "Frames per second of the headless run (or of a script in the window), 1 to 1000; each frame lasts 1/N seconds.",
             HelpName = "N",
             DefaultValueFactory = _ => 50,
             // Parsed here rather than checked in a validator: a validator that reads the value of a
@@ -51,51 +51,89 @@ public static class Program
             Description = "Print where every named object of SCENE lies on a 1280 x 720 window, one JSON object per line, and exit.",
             HelpName = "SCENE",
         };
+        var record = new Option<string?>("--record")
+        {
+            Description = "With the window: write the session, as it is played, to FILE as a script that --replay runs again.",
+            HelpName = "FILE",
+        };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Run a session written by --record without a window, frame by frame as it was played.",
+            HelpName = "FILE",
+        };
         var verbose = new Option<bool>("--verbose") { Description = "In the window, also print the debug log to standard output." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's own player serve the customers of the game scene, through the mouse, for the whole run." };
         var root = new RootCommand("Juice Bar: run a juice bar, serve every customer the drink they ordered.")
         {
-            headless, script, store, seed, log, fps, autoplay, layout, measure, verbose,
+            headless, script, store, seed, log, fps, autoplay, layout, measure, record, replay, verbose,
         };
 
         if (Array.Exists(args, a => Array.IndexOf(HelpText.Flags, a) >= 0))
         {
             output.Write(HelpText.Text);
             output.WriteLine();
-            return HeadlessRun.Success;
+            return ExitStatus.Success;
         }
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors) errors.WriteLine(error.Message);
             errors.WriteLine("Try 'juicebar --help'.");
-            return HeadlessRun.UsageError;
+            return ExitStatus.UsageError;
         }
         if (parsed.Action is not null)
         {
             // --version: print and stop. The root command itself has no action.
             parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
-            return HeadlessRun.Success;
+            return ExitStatus.Success;
         }
 
         var scriptPath = parsed.GetValue(script);
         if (parsed.GetValue(layout) is { } layoutScene) return LayoutReport.Write(layoutScene, output, errors);
+        var recordPath = parsed.GetValue(record);
+        var replayPath = parsed.GetValue(replay);
+        if (replayPath is not null)
+        {
+            if (scriptPath is not null)
+            {
+                errors.WriteLine("--replay runs its FILE as the script; it takes no --script.");
+                return ExitStatus.UsageError;
+            }
+            // A recording is a script: its seed line sets the seed and its frame lines their own durations.
+            // Its log begins with the seed line, as the recorded run's did.
+            var replayOptions = new RunOptions(replayPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay),
+                LogSeed: true);
+            return Guarded(() => RunProcedure.Execute(replayOptions, new FixedStepDriver(parsed.GetValue(fps)), output, errors), output, errors);
+        }
+        // A recorded run's log begins with its seed, as its replay's does; a plain headless log stays as it was.
+        var options = new RunOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay),
+            recordPath, LogSeed: recordPath is not null);
         if (!parsed.GetValue(headless))
         {
-            // A player gets a new game each launch; a script, like a headless run, replays the same one.
-            var windowSeed = parsed.GetResult(seed) is null && scriptPath is null ? ClockSeed() : parsed.GetValue(seed);
-            var desktop = new DesktopOptions(scriptPath, parsed.GetValue(store), windowSeed, parsed.GetValue(log),
-                Autoplay: parsed.GetValue(autoplay), MeasureFrames: parsed.GetValue(measure), Verbose: parsed.GetValue(verbose));
-            return Guarded(() => DesktopRun.Execute(desktop, output, errors), output, errors);
+            // A player gets a new game each launch, its seed the log's first line; a script, like a headless
+            // run, plays the same one again. The window's log goes to --log only unless --verbose.
+            options = options with
+            {
+                Seed = parsed.GetResult(seed) is not { Implicit: false } && scriptPath is null ? ClockSeed() : options.Seed,
+                PrintLog = parsed.GetValue(verbose),
+                LogSeed = true,
+            };
+            var frames = parsed.GetValue(measure);
+            if (frames < 0)
+            {
+                errors.WriteLine($"--measure needs a number of frames from 1, got {frames}.");
+                return ExitStatus.UsageError;
+            }
+            // In the window frames last as long as they really take, unless --fps fixes them for a script.
+            int? windowFps = scriptPath is not null && parsed.GetResult(fps) is { Implicit: false } ? parsed.GetValue(fps) : null;
+            return Guarded(() => RunProcedure.Execute(options, new DesktopRun(frames, windowFps), output, errors), output, errors);
         }
         if (scriptPath is null)
         {
             errors.WriteLine("--headless needs --script FILE.");
-            return HeadlessRun.UsageError;
+            return ExitStatus.UsageError;
         }
-        var options = new HeadlessOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(fps),
-            parsed.GetValue(autoplay));
-        return Guarded(() => HeadlessRun.Execute(options, output, errors), output, errors);
+        return Guarded(() => RunProcedure.Execute(options, new FixedStepDriver(parsed.GetValue(fps)), output, errors), output, errors);
     }
 
     /// <summary>A seed from the clock, small enough to read off the log and type again.</summary>
@@ -114,7 +152,7 @@ public static class Program
         {
             output.Flush();
             errors.WriteLine(e.ToString());
-            return HeadlessRun.Failure;
+            return ExitStatus.Failure;
         }
     }
 }

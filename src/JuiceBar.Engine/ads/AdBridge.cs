@@ -9,11 +9,13 @@ namespace JuiceBar.Engine.Ads;
 /// <summary>
 /// The platform's ad-network bridge: a local stand-in that needs no network and serves our own house
 /// adverts. It keeps a banner on screen and loads and shows full-screen interstitials, reporting what happens
-/// to handlers as (event name, message) pairs.
+/// to handlers as (event name, message) pairs. The back end hands one to each world it makes, beside sound,
+/// links and settings (<see cref="WorldServices"/>); the world offers it every frame's input first, and the
+/// window draws its banner and interstitial over the game.
 /// </summary>
 /// <remarks>
-/// Call its operations on the main thread. Events are raised on the bridge's own thread, as a real bridge
-/// raises them, so handlers must not touch game state: they hand their work to the main thread with
+/// Call its operations on the main thread. Events are raised on a thread of the bridge's own, as a real
+/// bridge raises them, so handlers must not touch game state: they hand their work to the main thread with
 /// <see cref="World.Post"/>. An event falls due on the world's unscaled clock and is delivered at the start
 /// of the first frame at or after that time: the main thread wakes the bridge's thread, which calls the
 /// handlers, and waits for it, so that a run with the same input delivers every event in the same frame.
@@ -53,12 +55,8 @@ public sealed class AdBridge : IInputOverlay
     // Sums of frame durations are not exact in binary; an event due at 0.5 s must not slip a frame.
     private const double Epsilon = 1e-9;
 
-    private static readonly Lock InstanceGate = new();
-    private static AdBridge? instance;
-
     private readonly List<Action<string, string>>[] handlers = [[], [], [], []];
     private readonly List<PendingEvent> pending = [];
-    private AdWorker? worker;
     private World? world;
     private bool initialized;
     private bool interstitialLoading;
@@ -67,35 +65,6 @@ public sealed class AdBridge : IInputOverlay
     private double closeOfferedAt;
     private double frameStart;
     private bool escapeTaken;
-
-    private AdBridge()
-    {
-    }
-
-    /// <summary>The one bridge of the program; asking again returns the same one until <see cref="Reset"/>.</summary>
-    public static AdBridge Instance
-    {
-        get
-        {
-            lock (InstanceGate)
-            {
-                return instance ??= new AdBridge();
-            }
-        }
-    }
-
-    /// <summary>
-    /// Ends the bridge of the current run (its thread, adverts, handlers and pending events) so that the next
-    /// <see cref="Instance"/> is a fresh one. Hosts and tests call it at the start of a run.
-    /// </summary>
-    public static void Reset()
-    {
-        lock (InstanceGate)
-        {
-            instance?.Shutdown();
-            instance = null;
-        }
-    }
 
     /// <summary>The banner ad-unit identifier given to <see cref="Initialize"/>; empty before.</summary>
     public string BannerUnitId { get; private set; } = "";
@@ -115,18 +84,12 @@ public sealed class AdBridge : IInputOverlay
             interstitialShown ? Math.Max(0, closeOfferedAt - frameStart) : 0);
 
     /// <summary>
-    /// Binds the bridge to the world it serves: its clock times the events and its input is offered to the
-    /// interstitial first. Binding it to another world starts a new run: everything of the old one is dropped.
+    /// Binds the bridge to the world it is handed to: its clock times the events and its input is offered to
+    /// the interstitial first. A bridge serves one world, so a new run starts with a bridge of its own.
     /// </summary>
-    public void Attach(World target)
+    internal void Attach(World target)
     {
-        ArgumentNullException.ThrowIfNull(target);
-        if (world == target) return;
-        if (world is { } old)
-        {
-            if (old.InputOverlay == this) old.InputOverlay = null;
-            ClearRun();
-        }
+        if (world is not null) throw new InvalidOperationException("This ad bridge already serves a world; every world needs a bridge of its own.");
         world = target;
         frameStart = target.Time.UnscaledTimeAsDouble;
         target.InputOverlay = this;
@@ -256,9 +219,8 @@ public sealed class AdBridge : IInputOverlay
     {
         var list = handlers[(int)kind];
         if (list.Count == 0) return;
-        worker ??= new AdWorker();
         // The main thread waits meanwhile, so the handler list cannot change under the worker.
-        worker.Run(() =>
+        AdWorker.Run(() =>
         {
             foreach (var handler in list) handler(eventName, message);
         });
@@ -279,24 +241,6 @@ public sealed class AdBridge : IInputOverlay
         }
         point = input.mousePosition;
         return input.GetMouseButtonUp(0);
-    }
-
-    private void ClearRun()
-    {
-        foreach (var list in handlers) list.Clear();
-        pending.Clear();
-        BannerUnitId = InterstitialUnitId = "";
-        Banner = new BannerView(false, default, "");
-        initialized = interstitialLoading = interstitialReady = interstitialShown = escapeTaken = false;
-    }
-
-    private void Shutdown()
-    {
-        if (world is { } old && old.InputOverlay == this) old.InputOverlay = null;
-        world = null;
-        ClearRun();
-        worker?.Dispose();
-        worker = null;
     }
 
     private readonly record struct PendingEvent(

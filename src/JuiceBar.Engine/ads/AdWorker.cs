@@ -3,67 +3,33 @@ using System.Runtime.ExceptionServices;
 namespace JuiceBar.Engine.Ads;
 
 /// <summary>
-/// The bridge's own thread, on which event handlers run, as a network library's callback thread would. The
-/// main thread hands it one job at a time and waits until the job is done, so a job runs elsewhere yet
-/// always finishes at the same point of the frame.
+/// Where the bridge's event handlers run: on a thread of their own, as a network library's callback thread
+/// would call them. The main thread hands over one job at a time and waits until it is done, so a job runs
+/// elsewhere yet always finishes at the same point of the frame. Each job gets a fresh thread that ends with
+/// it: events are few (a load, an open, a close), and a bridge then owns no thread that would outlive its run.
 /// </summary>
-internal sealed class AdWorker : IDisposable
+internal static class AdWorker
 {
-    private readonly Thread thread;
-    private readonly SemaphoreSlim jobReady = new(0);
-    private readonly SemaphoreSlim jobDone = new(0);
-    private Action? job;
-    private Exception? failure;
-    private bool stopping;
-
-    public AdWorker()
+    /// <summary>Runs <paramref name="work"/> on a thread of its own and returns when it is done; its exception is rethrown here.</summary>
+    public static void Run(Action work)
     {
-        thread = new Thread(Loop) { IsBackground = true, Name = "Ad bridge" };
-        thread.Start();
-    }
-
-    /// <summary>Runs <paramref name="work"/> on the worker and returns when it is done; its exception is rethrown here.</summary>
-    public void Run(Action work)
-    {
-        job = work;
-        jobReady.Release();
-        jobDone.Wait();
-        if (failure is { } error)
+        Exception? failure = null;
+        var thread = new Thread(() =>
         {
-            failure = null;
-            ExceptionDispatchInfo.Throw(error);
-        }
-    }
-
-    public void Dispose()
-    {
-        stopping = true;
-        jobReady.Release();
-        thread.Join();
-        jobReady.Dispose();
-        jobDone.Dispose();
-    }
-
-    private void Loop()
-    {
-        while (true)
-        {
-            jobReady.Wait();
-            if (stopping) return;
             try
             {
-                job!();
+                work();
             }
+#pragma warning disable CA1031 // Handed back to the main thread, where a failing handler shows up like any other fault.
             catch (Exception error)
+#pragma warning restore CA1031
             {
-                // Handed back to the main thread, where a failing handler shows up like any other fault.
                 failure = error;
             }
-            finally
-            {
-                job = null;
-                jobDone.Release();
-            }
-        }
+        })
+        { IsBackground = true, Name = "Ad bridge" };
+        thread.Start();
+        thread.Join();
+        if (failure is not null) ExceptionDispatchInfo.Throw(failure);
     }
 }

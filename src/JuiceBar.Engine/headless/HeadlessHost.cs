@@ -1,3 +1,4 @@
+using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Input;
@@ -8,8 +9,8 @@ namespace JuiceBar.Engine.Headless;
 
 /// <summary>
 /// Runs a world without a window: every frame lasts exactly 1/<see cref="FramesPerSecond"/> seconds of
-/// real time, sound is silent (sources still count as playing for their clip's length) and links are
-/// only recorded. The same seed, input and stored settings give the same run.
+/// real time, sound is silent (sources still count as playing for their clip's length), links are
+/// only recorded and adverts come from a bridge of the host's own. The same seed, input and stored settings give the same run.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -19,7 +20,7 @@ public sealed class HeadlessHost
         ArgumentOutOfRangeException.ThrowIfLessThan(framesPerSecond, 1);
         FramesPerSecond = framesPerSecond;
         Application = new RecordingApplicationServices();
-        World = new World(new WorldServices(scenes, settings, new GameRandom(seed), new SilentAudioOutput(), Application));
+        World = new World(new WorldServices(scenes, settings, new GameRandom(seed), new SilentAudioOutput(), Application, new AdBridge()));
     }
 
     /// <summary>The world being run.</summary>
@@ -50,9 +51,15 @@ public sealed class HeadlessHost
     public void Wait(double seconds) => Frames(FramesFor(seconds));
 
     /// <summary>ceil(<paramref name="seconds"/> × frames per second), allowing for rounding in the product.</summary>
-    public int FramesFor(double seconds)
+    public int FramesFor(double seconds) => FramesFor(seconds, FramesPerSecond);
+
+    /// <summary>
+    /// The frames that <paramref name="seconds"/> take at <paramref name="framesPerSecond"/>: ceil(seconds × rate),
+    /// allowing for rounding in the product, so 0.05 s at 60 fps is 3 frames, not 4.
+    /// </summary>
+    public static int FramesFor(double seconds, int framesPerSecond)
     {
-        var exact = seconds * FramesPerSecond;
+        var exact = seconds * framesPerSecond;
         return (int)Math.Ceiling(exact - 1e-9);
     }
 }

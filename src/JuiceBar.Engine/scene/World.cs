@@ -10,13 +10,14 @@ using JuiceBar.Engine.Time;
 
 namespace JuiceBar.Engine.Scene;
 
-/// <summary>What a world is made with: the platform services the back end passes in.</summary>
+/// <summary>What a world is made with: the platform services the back end passes in, one set per world.</summary>
 public sealed record WorldServices(
     SceneRegistry Scenes,
     ISettingsStore Settings,
     GameRandom Random,
     IAudioOutput Audio,
-    IApplicationServices Application);
+    IApplicationServices Application,
+    AdBridge Ads);
 
 /// <summary>
 /// The running game: the objects of the active scene, its clock, input, timed sequences, picking,
@@ -60,6 +61,8 @@ public sealed partial class World
         Input = new InputState();
         Log = new DebugLog(this);
         Sequences = new SequenceScheduler(this);
+        Ads = services.Ads;
+        Ads.Attach(this);
     }
 
     /// <summary>The registered scenes.</summary>
@@ -73,6 +76,9 @@ public sealed partial class World
 
     /// <summary>Application services (links, screen sleep).</summary>
     public IApplicationServices Application { get; }
+
+    /// <summary>The ad-network bridge: banner, interstitials and their events; it sees each frame's input first.</summary>
+    public AdBridge Ads { get; }
 
     /// <summary>The audio output and master volume.</summary>
     public AudioSystem Audio { get; }

@@ -25,11 +25,10 @@ public sealed class AdManager : Component
 
     protected override void Start() => initAdmob();
 
-    /// <summary>Binds the bridge, registers the handlers, initialises both ad units, shows the banner and loads an interstitial.</summary>
+    /// <summary>Takes the world's bridge, registers the handlers, initialises both ad units, shows the banner and loads an interstitial.</summary>
     public void initAdmob()
     {
-        ad = AdBridge.Instance;
-        ad.Attach(world);
+        ad = world.Ads;
         mainWorld = world;
         ad.RegisterHandler(AdEventKind.Banner, onBannerEvent);
         ad.RegisterHandler(AdEventKind.Interstitial, onInterstitialEvent);

@@ -71,7 +71,7 @@ public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
     private void LevelButton(World world, LevelEntry level, Vector3 place, Material[] stars)
     {
         var button = world.Place("Level-" + GameMath.IntText(level.Id), place);
-        button.tag = CareerMapManager.LevelButtonTag;
+        button.tag = Tags.LevelSelectionItem;
         button.Show(assets.Picture("level-button"), ButtonSide, ButtonSide);
         button.Pressable(ButtonSide, ButtonSide);
 

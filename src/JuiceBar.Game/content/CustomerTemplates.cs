@@ -3,6 +3,7 @@ using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Effects;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Content;
 
@@ -76,7 +77,7 @@ internal sealed class CustomerTemplates
 
     private GameObject CustomerTemplate(int number, string look, float patience, Vector3 firstSeat)
     {
-        var customer = new GameObject("Customer-" + number) { tag = "customer" };
+        var customer = new GameObject("Customer-" + number) { tag = Tags.Customer };
         var moods = new List<Material>(Moods.Length);
         foreach (var mood in Moods) moods.Add(SceneKit.Look(assets.Picture(look + "-" + mood)));
         customer.Show(assets.Picture(look + "-" + Moods[0]), CustomerSize.X, CustomerSize.Y);

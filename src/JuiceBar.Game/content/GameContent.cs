@@ -1,4 +1,3 @@
-using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
@@ -45,7 +44,8 @@ public static class GameContent
 
     /// <summary>
     /// Puts the game's process-wide shared values back to their start-of-run values, so that every run
-    /// (and every test) starts from the same state.
+    /// (and every test) starts from the same state. This is the one place that knows them all: every static
+    /// field of the game that a run can change is set here.
     /// </summary>
     public static void ResetSharedState()
     {
@@ -61,8 +61,6 @@ public static class GameContent
         CandyController.availableCandy = 0;
         JuiceAnimation.juiceAnimationIsRunning = false;
         CareerMapManager.userLevelAdvance = 0;
-        // The bridge is one per program; a new run must not hear the handlers or adverts of the last one.
-        AdBridge.Reset();
     }
 
     // Every picture the catalogue names must be in the asset list; finding out now beats a failed scene load.

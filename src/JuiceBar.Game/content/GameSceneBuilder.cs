@@ -23,7 +23,7 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets)
         // The game's set-up must run before the blenders and the bin record where they stand and which
         // blenders are in play, and creation steps run in creation order: so the controller comes first.
         var controllerObject = world.Place("GameController", default);
-        controllerObject.tag = "GameController";
+        controllerObject.tag = Tags.GameController;
         var game = controllerObject.AddComponent<MainGameController>();
         controllerObject.Speaker();
 

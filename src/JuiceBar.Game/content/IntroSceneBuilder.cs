@@ -23,7 +23,7 @@ public sealed class IntroSceneBuilder(AssetCatalogue assets)
         world.Place("Intro", default).AddComponent<IntroController>();
         // Only this scene is loaded once per launch, so only here can the ad manager live without a twin.
         var ads = world.Place("AdManager", default);
-        ads.tag = PauseManager.AdManagerTag;
+        ads.tag = Tags.AdManager;
         ads.AddComponent<AdManager>();
     }
 }

@@ -3,6 +3,7 @@ using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Kitchen;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Content;
 
@@ -53,7 +54,7 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         for (var i = 0; i < kinds.Count; i++)
         {
             var crate = world.Place("Crate-" + kinds[i].Name.Replace(' ', '-'), GameLayout.Crate(i, kinds.Count));
-            crate.tag = "ingredient";
+            crate.tag = Tags.Ingredient;
             crate.Show(assets.Picture(kinds[i].CratePicture), CrateSize.X, CrateSize.Y);
             crate.Pressable(CrateBox.X, CrateBox.Y);
             crate.Speaker();
@@ -68,7 +69,7 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
     public void CandyJar()
     {
         var jar = world.Place("CandyJar", GameLayout.CandyJar);
-        jar.tag = "candy";
+        jar.tag = Tags.Candy;
         jar.Show(assets.Picture("candy-jar"), JarSize.X, JarSize.Y);
         jar.Pressable(JarBox.X, JarBox.Y);
         jar.Speaker();
@@ -87,7 +88,7 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
     public void TrashBin()
     {
         var bin = world.Place("TrashBin", GameLayout.TrashBin);
-        bin.tag = "trashbin";
+        bin.tag = Tags.TrashBin;
         var closed = assets.Picture("trash-bin-closed");
         bin.Show(closed, BinSize.X, BinSize.Y);
         bin.Speaker();
@@ -99,7 +100,7 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
     private GameObject Blender(string name, Vector3 place)
     {
         var blender = world.Place(name, place);
-        blender.tag = "blender";
+        blender.tag = Tags.Blender;
         var empty = assets.Picture("blender-empty");
         blender.Show(empty, BlenderSize.X, BlenderSize.Y);
         blender.Pressable(BlenderBox.X, BlenderBox.Y);

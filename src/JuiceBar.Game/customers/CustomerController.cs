@@ -7,6 +7,7 @@ using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Customers;
 
@@ -70,12 +71,6 @@ public sealed class CustomerController : Component
     /// <summary>The floating text that shows a payment.</summary>
     public GameObject? money3dText;
 
-    private const string CustomerTag = "customer";
-    private const string LeavingTag = "Untagged";
-    private const string BlenderTag = "blender";
-    private const string GameControllerTag = "GameController";
-    private const string CandyInHandTag = "deliveryCandy";
-    private const string IngredientIconTag = "ingIcon";
     private const float BlenderReach = 1f;
     private const float CandyReach = 2f;
     private const float ExitX = 10f;
@@ -118,7 +113,7 @@ public sealed class CustomerController : Component
     protected override void Awake()
     {
         target = null;
-        world.FindAllWithTag(BlenderTag, blenders);
+        world.FindAllWithTag(Tags.Blender, blenders);
         distanceToBlenders = new float[blenders.Count];
         blenderControllers = new BlenderController?[blenders.Count];
         for (var i = 0; i < blenders.Count; i++) blenderControllers[i] = blenders[i].GetComponent<BlenderController>();
@@ -134,7 +129,7 @@ public sealed class CustomerController : Component
         currentCustomerPatience = customerPatience;
         creationTime = Time.time;
         startingPosition = transform.position;
-        gameController = world.FindWithTag(GameControllerTag);
+        gameController = world.FindWithTag(Tags.GameController);
         Init();
         StartSequence(goToSeat());
     }
@@ -149,11 +144,11 @@ public sealed class CustomerController : Component
     protected override void LateUpdate()
     {
         forgetMarkOfAnEarlierDrag();
-        if (!target.IsNullOrDestroyed() && target!.GetComponent<BlenderController>() is { isReadyToServe: true } && tag == CustomerTag)
+        if (!target.IsNullOrDestroyed() && target!.GetComponent<BlenderController>() is { isReadyToServe: true } && tag == Tags.Customer)
         {
             checkDistanceToDelivery();
         }
-        if (CandyController.canDeliverCandy && tag == CustomerTag) checkDistanceToCandy();
+        if (CandyController.canDeliverCandy && tag == Tags.Customer) checkDistanceToCandy();
     }
 
     /// <summary>Names the customer, chooses its order and builds its request bubble (hidden until it sits).</summary>
@@ -196,7 +191,7 @@ public sealed class CustomerController : Component
     {
         if (isLeaving) yield break;
         isLeaving = true;
-        gameObject.tag = LeavingTag;
+        gameObject.tag = Tags.Untagged;
         StartSequence(animate(0f, patienceBarBG!, 0.7f, 0.8f));
         yield return Wait.ForSeconds(0.3);
         StartSequence(animate(0f, requestBubble!, 0.75f, 0.95f));
@@ -267,7 +262,7 @@ public sealed class CustomerController : Component
     /// <summary>Marks the customer within reach of the candy in the player's hand (2.0) and highlights it.</summary>
     private void checkDistanceToCandy()
     {
-        if (deliveryCandy.IsNullOrDestroyed()) deliveryCandy = world.FindWithTag(CandyInHandTag);
+        if (deliveryCandy.IsNullOrDestroyed()) deliveryCandy = world.FindWithTag(Tags.DeliveryCandy);
         // The flag says a candy is carried; should its object be gone already, there is nothing to measure.
         if (deliveryCandy is null) return;
         distanceToCandy = Vector3.Distance(transform.position, deliveryCandy.transform.position);
@@ -288,12 +283,7 @@ public sealed class CustomerController : Component
         _getOrder.Sort();
         foreach (var id in productIngredientsIDs) Debug.Log("myOriginalOrder-" + GameMath.IntText(id));
         foreach (var id in _getOrder) Debug.Log("myReceivedOrder-" + GameMath.IntText(id));
-        var same = true;
-        for (var i = 0; i < productIngredientsIDs.Count; i++)
-        {
-            if (productIngredientsIDs[i] != _getOrder[i]) same = false;
-        }
-        if (same) orderIsCorrect();
+        if (Recipe.Matches(_getOrder, productIngredientsIDs)) orderIsCorrect();
         else OrderIsIncorrect();
     }
 
@@ -394,7 +384,7 @@ public sealed class CustomerController : Component
         for (var i = 0; i < productIngredients; i++)
         {
             var icon = world.Instantiate(availableIngredients[productIngredientsIDs[i] - 1], helperIngredientDummies[i].transform.position, bubbleFacing());
-            icon.tag = IngredientIconTag;
+            icon.tag = Tags.IngredientIcon;
             icon.name = "helperIngredient #" + GameMath.IntText(i);
             if (icon.GetComponent<ProductMover>() is { } mover) mover.enabled = false;
             icon.transform.SetParent(requestBubble!.transform, worldPositionStays: true);

@@ -7,6 +7,7 @@ using JuiceBar.Engine.Time;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Kitchen;
 
@@ -85,10 +86,6 @@ public sealed class BlenderController : Component
     /// <summary>The lamp chase's step in seconds.</summary>
     public float ledSpeed = 0.05f;
 
-    private const string BlenderTag = "blender";
-    private const string TrashBinTag = "trashbin";
-    private const string CustomerTag = "customer";
-    private const string QueueItemTag = "deliveryQueueItem";
     private const string StartButtonName = "BlenderStartButton";
     private const string SmokeName = "Smoke";
     private const float CarriedDepth = -0.5f;
@@ -116,7 +113,7 @@ public sealed class BlenderController : Component
         // The game set-up has already moved the blender to where it rests in this mode.
         initialPosition = transform.position;
         initialScale = transform.localScale;
-        trashbin = world.FindWithTag(TrashBinTag);
+        trashbin = world.FindWithTag(Tags.TrashBin);
         trashBinController = trashbin?.GetComponent<TrashBinController>();
         deliveryQueueItemsContent.Clear();
         deliveryQueueItems = 0;
@@ -147,7 +144,7 @@ public sealed class BlenderController : Component
         if (!world.Raycast(pickPoint, out hit)) return;
         var hitObject = hit.gameObject;
         var handsFree = !IngredientsController.itemIsInHand;
-        if (hitObject.tag == BlenderTag && hitObject.name == name && handsFree && !isBlending
+        if (hitObject.tag == Tags.Blender && hitObject.name == name && handsFree && !isBlending
             && !JuiceAnimation.juiceAnimationIsRunning && !delivery.IsRunning)
         {
             // A finger moving over the carried blender hits it in every frame; one drag at a time.
@@ -208,7 +205,7 @@ public sealed class BlenderController : Component
             if (deliveryQueueItemsContent.Count != product.totalIngredients) continue;
             Debug.Log("Array length seems equal. move on to check more details...");
             Array.Sort(product.ingredientsIDs);
-            if (!sameIds(product.ingredientsIDs))
+            if (!Recipe.Matches(deliveryQueueItemsContent, product.ingredientsIDs))
             {
                 Debug.Log("Product " + GameMath.IntText(i) + " is not a match!  Move on to the next product.");
                 continue;
@@ -220,16 +217,6 @@ public sealed class BlenderController : Component
         }
         Debug.Log("i is: " + GameMath.IntText(matched));
         return found ? availableProducts[matched].renderer?.sharedMaterial?.mainTexture : rubbishProductImage;
-    }
-
-    private bool sameIds(int[] recipe)
-    {
-        for (var i = 0; i < deliveryQueueItemsContent.Count; i++)
-        {
-            // A recipe shorter than its stated count cannot hold the mix.
-            if (i >= recipe.Length || recipe[i] != deliveryQueueItemsContent[i]) return false;
-        }
-        return true;
     }
 
     /// <summary>One chase of the lamps: lit one after another, then put out one after another.</summary>
@@ -273,7 +260,7 @@ public sealed class BlenderController : Component
     private void release()
     {
         isReadyToServe = false;
-        world.FindAllWithTag(CustomerTag, customers);
+        world.FindAllWithTag(Tags.Customer, customers);
         // An unblended mix is not a drink: it only comes back, unless the bin takes it.
         if (customers.Count == 0 || !blendIsFinished)
         {
@@ -348,7 +335,7 @@ public sealed class BlenderController : Component
     /// <summary>Removes the ingredients lying in this blender.</summary>
     private void destroyQueueItems()
     {
-        world.FindAllWithTag(QueueItemTag, queueItems);
+        world.FindAllWithTag(Tags.DeliveryQueueItem, queueItems);
         foreach (var item in queueItems)
         {
             if (item.transform.parent?.gameObject == gameObject) world.Destroy(item);

@@ -6,6 +6,7 @@ using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Time;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Flow;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Kitchen;
 
@@ -36,9 +37,7 @@ public sealed class CandyController : Component
     /// <summary>False during the cool-down.</summary>
     public bool canCreate = true;
 
-    private const string JarTag = "candy";
     private const string CandyName = "DeliveryCandy";
-    private const string CandyTag = "deliveryCandy";
     private static readonly Vector3 HandOutOffset = new(0f, 0f, -1f);
     private static readonly Vector3 CarriedScale = new(1.3f, 1.3f, 0.001f);
 
@@ -75,7 +74,7 @@ public sealed class CandyController : Component
         else return;
 
         if (!world.Raycast(pickPoint, out hit)) return;
-        if (hit.gameObject.tag == JarTag && !IngredientsController.itemIsInHand && availableCandy > 0) createCandy();
+        if (hit.gameObject.tag == Tags.Candy && !IngredientsController.itemIsInHand && availableCandy > 0) createCandy();
     }
 
     /// <summary>Clones a candy in front of the jar, ready to be carried, and starts the cool-down.</summary>
@@ -84,7 +83,7 @@ public sealed class CandyController : Component
         if (!canCreate || MainGameController.gameIsFinished || candyGO is null) return;
         var candy = world.Instantiate(candyGO, transform.position + HandOutOffset, Euler.ToQuaternion(180f, 180f, 0f));
         candy.name = CandyName;
-        candy.tag = CandyTag;
+        candy.tag = Tags.DeliveryCandy;
         canDeliverCandy = true;
         if (candy.collider is { } box) box.enabled = false;
         candy.transform.localScale = CarriedScale;

@@ -2,6 +2,7 @@ using System.Numerics;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Kitchen;
 
@@ -14,7 +15,6 @@ public sealed class CandyMover : Component
     /// <summary>The last position computed from the pointer.</summary>
     public Vector3 _Pos;
 
-    private const string CustomerTag = "customer";
     private const float CarriedDepth = -0.5f;
 
     private readonly List<GameObject> customers = [];
@@ -46,7 +46,7 @@ public sealed class CandyMover : Component
     /// </summary>
     private void checkCorrectPlacement()
     {
-        world.FindAllWithTag(CustomerTag, customers);
+        world.FindAllWithTag(Tags.Customer, customers);
         CustomerController? chosen = null;
         foreach (var customer in customers)
         {

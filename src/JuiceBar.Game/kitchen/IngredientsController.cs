@@ -4,6 +4,7 @@ using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Time;
 using JuiceBar.Game.Flow;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Kitchen;
 
@@ -28,8 +29,6 @@ public sealed class IngredientsController : Component
     /// <summary>False from a hand-out until the cool-down has passed.</summary>
     public bool canCreate = true;
 
-    private const string CrateTag = "ingredient";
-    private const string HeldIngredientTag = "deliveryQueueItem";
     private static readonly Vector3 HandOutOffset = new(0f, 0f, -1f);
     private static readonly Vector3 HeldScale = new(1.5f, 0.001f, 1.5f);
 
@@ -58,7 +57,7 @@ public sealed class IngredientsController : Component
         else return;
 
         if (!world.Raycast(pickPoint, out hit)) return;
-        if (hit.gameObject.tag == CrateTag && hit.gameObject.name == name && !itemIsInHand) createIngredient();
+        if (hit.gameObject.tag == Tags.Ingredient && hit.gameObject.name == name && !itemIsInHand) createIngredient();
     }
 
     /// <summary>Clones this crate's ingredient in front of it, ready to be carried, and starts the cool-down.</summary>
@@ -71,7 +70,7 @@ public sealed class IngredientsController : Component
         var template = ingredientsArray[factoryID - 1];
         var ingredient = world.Instantiate(template, transform.position + HandOutOffset, Euler.ToQuaternion(90f, 180f, 0f));
         ingredient.name = template.name;
-        ingredient.tag = HeldIngredientTag;
+        ingredient.tag = Tags.DeliveryQueueItem;
         // Pick rays pass through the ingredient while it is held, so the blender under it can be found.
         if (ingredient.collider is { } box) box.enabled = false;
         if (ingredient.GetComponent<ProductMover>() is { } mover) mover.factoryID = factoryID;

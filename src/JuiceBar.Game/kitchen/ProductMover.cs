@@ -4,6 +4,7 @@ using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Time;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Kitchen;
 
@@ -43,7 +44,6 @@ public sealed class ProductMover : Component
     /// <summary>True once the ingredient has been dropped.</summary>
     public bool isFinished;
 
-    private const string BlenderTag = "blender";
     private const string PourName = "Juice";
     private const float CarriedDepth = -0.5f;
     private const float PourSeconds = 1.5f;
@@ -58,7 +58,7 @@ public sealed class ProductMover : Component
         minDeliveryDistance = 1.5f;
         canGetDragged = true;
         isFinished = false;
-        blenders = world.FindAllWithTag(BlenderTag);
+        blenders = world.FindAllWithTag(Tags.Blender);
         distanceToBlenders = new float[blenders.Length];
         target = blenders.Length > 0 ? blenders[0] : null;
     }
@@ -72,7 +72,7 @@ public sealed class ProductMover : Component
             canGetDragged = false;
             checkCorrectPlacement();
         }
-        if (target is not null && target.tag == BlenderTag) changeTargetsColor(target);
+        if (target is not null && target.tag == Tags.Blender) changeTargetsColor(target);
     }
 
     private void findNearestBlender()

@@ -2,6 +2,7 @@ using System.Numerics;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Kitchen;
 
@@ -26,7 +27,6 @@ public sealed class TrashBinController : Component
     /// <summary>True while the nearest blender is closer than 2.0 to the bin.</summary>
     public bool isCloseEnoughToTrashbin;
 
-    private const string BlenderTag = "blender";
     private const float DoorDistance = 2f;
 
     private float distanceToTarget;
@@ -35,7 +35,7 @@ public sealed class TrashBinController : Component
     {
         target = null;
         // The game set-up has already put away any blender that does not take part.
-        blenders = world.FindAllWithTag(BlenderTag);
+        blenders = world.FindAllWithTag(Tags.Blender);
         distanceToBlenders = new float[blenders.Length];
         isCloseEnoughToTrashbin = false;
         updateDoorState(0);

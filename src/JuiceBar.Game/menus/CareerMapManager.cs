@@ -17,9 +17,6 @@ public sealed class CareerMapManager : Component
     /// <summary>The click sound.</summary>
     public AudioClip? menuTap;
 
-    /// <summary>The tag of the level buttons.</summary>
-    public const string LevelButtonTag = "levelSelectionItem";
-
     private readonly float buttonAnimationSpeed = 9f;
     private bool canTap;
     private RaycastHit hitInfo;
@@ -49,7 +46,7 @@ public sealed class CareerMapManager : Component
         if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) yield break;
         var button = hitInfo.gameObject;
         Debug.Log(button.name);
-        if (button.tag == LevelButtonTag && button.GetComponent<CareerLevelSetup>() is { } level)
+        if (button.tag == Tags.LevelSelectionItem && button.GetComponent<CareerLevelSetup>() is { } level)
         {
             canTap = false;
             playSfx(menuTap);

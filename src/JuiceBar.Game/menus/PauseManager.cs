@@ -27,9 +27,6 @@ public sealed class PauseManager : Component, IFocusListener
     /// <summary>The options panel that "Btn-Options" opens in place of the pause panel; may be absent.</summary>
     public OptionsPanel? optionsPanel;
 
-    /// <summary>The tag of the object that carries the ad manager.</summary>
-    public const string AdManagerTag = "AdManager";
-
     // Only a resume that follows a pause restores a scale; the panel's leave buttons resume without one.
     private float savedTimeScale = 1f;
     private GameObject? AdManagerObject;
@@ -40,7 +37,7 @@ public sealed class PauseManager : Component, IFocusListener
         Time.timeScale = 1f;
         // A restart by R or from the end panel leaves without resuming; a fresh game must not run silent.
         world.Audio.masterVolume = 1f;
-        AdManagerObject = world.FindWithTag(AdManagerTag);
+        AdManagerObject = world.FindWithTag(Tags.AdManager);
         pausePlane?.SetActive(false);
     }
 

@@ -4,6 +4,7 @@ using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Autoplay;
 
@@ -14,11 +15,6 @@ namespace JuiceBar.Autoplay;
 /// </summary>
 internal sealed class KitchenView(World world)
 {
-    private const string GameControllerTag = "GameController";
-    private const string CustomerTag = "customer";
-    private const string CrateTag = "ingredient";
-    private const string JarTag = "candy";
-    private const string BinTag = "trashbin";
     private const string OrderPictureName = "customerNeeds";
 
     private readonly List<GameObject> found = [];
@@ -54,7 +50,7 @@ internal sealed class KitchenView(World world)
     /// </summary>
     public bool Refresh()
     {
-        var current = world.FindWithTag(GameControllerTag);
+        var current = world.FindWithTag(Tags.GameController);
         NewScene = current != controllerObject;
         if (NewScene) Rebuild(current);
         if (Game is null || world.MainCamera is null) return false;
@@ -65,10 +61,10 @@ internal sealed class KitchenView(World world)
 
     /// <summary>True while the customer sits with its bubble up and has not been served or sent away.</summary>
     public static bool IsWaiting(CustomerController customer) =>
-        !customer.isDestroyed && customer.tag == CustomerTag && customer.requestBubble is { activeSelf: true };
+        !customer.isDestroyed && customer.tag == Tags.Customer && customer.requestBubble is { activeSelf: true };
 
     /// <summary>True while the customer can still take a drink or a candy.</summary>
-    public static bool IsServable(CustomerController customer) => !customer.isDestroyed && customer.tag == CustomerTag;
+    public static bool IsServable(CustomerController customer) => !customer.isDestroyed && customer.tag == Tags.Customer;
 
     /// <summary>
     /// The ingredient ids of the customer's order, read from the product picture in its bubble; empty when
@@ -139,13 +135,13 @@ internal sealed class KitchenView(World world)
         Jar = null;
         Bin = null;
         if (Game is null) return;
-        world.FindAllWithTag(CrateTag, found);
+        world.FindAllWithTag(Tags.Ingredient, found);
         foreach (var crate in found)
         {
             if (crate.GetComponent<IngredientsController>() is { } controller) Crates.Add(controller);
         }
-        Jar = world.FindWithTag(JarTag)?.GetComponent<CandyController>();
-        Bin = world.FindWithTag(BinTag)?.GetComponent<TrashBinController>();
+        Jar = world.FindWithTag(Tags.Candy)?.GetComponent<CandyController>();
+        Bin = world.FindWithTag(Tags.TrashBin)?.GetComponent<TrashBinController>();
     }
 
     private void CollectBlenders()
@@ -160,7 +156,7 @@ internal sealed class KitchenView(World world)
     private void CollectCustomers()
     {
         Customers.Clear();
-        world.FindAllWithTag(CustomerTag, found);
+        world.FindAllWithTag(Tags.Customer, found);
         foreach (var customer in found)
         {
             if (customer.GetComponent<CustomerController>() is { } controller) Customers.Add(controller);

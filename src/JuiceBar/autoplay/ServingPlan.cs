@@ -1,4 +1,5 @@
 using JuiceBar.Game.Customers;
+using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Kitchen;
 
@@ -50,7 +51,7 @@ internal sealed class ServingPlan(KitchenView view, Hand hand)
         if (!blender.blendIsFinished || !CanCarry(blender) || !AnyoneWaiting()) return false;
         var mix = blender.deliveryQueueItemsContent;
         var customer = meantFor[index];
-        if (customer is null || !KitchenView.IsWaiting(customer) || !Mix.Matches(mix, KitchenView.RecipeOf(customer)))
+        if (customer is null || !KitchenView.IsWaiting(customer) || !Recipe.Matches(mix, KitchenView.RecipeOf(customer)))
         {
             customer = Wanting(mix, index, exactly: true);
         }
@@ -91,7 +92,7 @@ internal sealed class ServingPlan(KitchenView view, Hand hand)
         {
             customer = Neediest(index, blender);
         }
-        else if (customer is null || !KitchenView.IsWaiting(customer) || !Mix.FitsInto(mix, KitchenView.RecipeOf(customer)))
+        else if (customer is null || !KitchenView.IsWaiting(customer) || !Recipe.FitsInto(mix, KitchenView.RecipeOf(customer)))
         {
             // Its customer has gone, or the mix was spoilt: finish it for someone else, or clear it. With no
             // one waiting it is kept: the next customer may want just that.
@@ -120,7 +121,7 @@ internal sealed class ServingPlan(KitchenView view, Hand hand)
         foreach (var id in recipe)
         {
             // A crate still cooling down is skipped; the recipe's other ingredients go in meanwhile.
-            if (!Mix.Needs(mix, recipe, id) || view.ReadyCrate(id) is not { } crate) continue;
+            if (!Recipe.Needs(mix, recipe, id) || view.ReadyCrate(id) is not { } crate) continue;
             hand.PutIngredient(crate, blender);
             return true;
         }
@@ -165,7 +166,7 @@ internal sealed class ServingPlan(KitchenView view, Hand hand)
         {
             if (!KitchenView.IsWaiting(customer)) continue;
             var recipe = KitchenView.RecipeOf(customer);
-            if (exactly ? !Mix.Matches(mix, recipe) : !Mix.FitsInto(mix, recipe)) continue;
+            if (exactly ? !Recipe.Matches(mix, recipe) : !Recipe.FitsInto(mix, recipe)) continue;
             if (IsTakenByOtherBlender(customer, index))
             {
                 if (taken is null || KitchenView.PatienceLeft(customer) < KitchenView.PatienceLeft(taken)) taken = customer;
@@ -203,7 +204,7 @@ internal sealed class ServingPlan(KitchenView view, Hand hand)
         var recipe = KitchenView.RecipeOf(customer);
         foreach (var blender in view.Blenders)
         {
-            if (blender.blendIsFinished && Mix.Matches(blender.deliveryQueueItemsContent, recipe)) return true;
+            if (blender.blendIsFinished && Recipe.Matches(blender.deliveryQueueItemsContent, recipe)) return true;
         }
         return false;
     }
@@ -220,7 +221,18 @@ internal sealed class ServingPlan(KitchenView view, Hand hand)
     private float SecondsToMake(ReadOnlySpan<int> recipe, BlenderController blender)
     {
         var coolDown = view.Crates.Count > 0 ? view.Crates[0].delayTime : 1f;
-        return recipe.Length * SecondsPerIngredient + Mix.Repeats(recipe) * coolDown + blender.blendTimer + SecondsToSettleAndServe;
+        return recipe.Length * SecondsPerIngredient + Repeats(recipe) * coolDown + blender.blendTimer + SecondsToSettleAndServe;
+    }
+
+    /// <summary>How many ids of the recipe repeat an earlier one: each waits out its crate's cool-down.</summary>
+    private static int Repeats(ReadOnlySpan<int> recipe)
+    {
+        var repeats = 0;
+        for (var i = 0; i < recipe.Length; i++)
+        {
+            if (recipe[..i].Contains(recipe[i])) repeats++;
+        }
+        return repeats;
     }
 
     // The blender can be picked up: back in place for its lock, not blending, no pour running, something in it.

@@ -3,9 +3,8 @@ using JuiceBar.Desktop.Fonts;
 using JuiceBar.Desktop.Graphics;
 using JuiceBar.Desktop.Measuring;
 using JuiceBar.Desktop.Sound;
-using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
-using JuiceBar.Engine.Scene;
+using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Runner;
@@ -14,192 +13,114 @@ using Raylib_cs;
 namespace JuiceBar.Desktop;
 
 /// <summary>
-/// One run in a window: opens the stored settings and a 1280 × 720 window titled "Juice Bar", starts the
-/// first scene (or the scene the script's first command names) and plays until the window is closed, or
-/// runs the script, or measures frames; reports the exit status.
+/// The window's back end: opens a 1280 × 720 window titled "Juice Bar" with its painter and sound, and runs
+/// the frames in the window's loop, until the window is closed, the script has run out, or the measured
+/// frames are done; a measured run then reports them.
 /// </summary>
-public static class DesktopRun
+/// <param name="measureFrames">When above 0: run this many frames as fast as the machine allows, then report.</param>
+/// <param name="framesPerSecond">When given, every frame of a script lasts 1/N seconds of game time, as without a window; else its real time.</param>
+public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = null) : IFrameDriver
 {
     /// <summary>The window's title.</summary>
     public const string Title = "Juice Bar";
 
-    /// <summary>The scene a run starts with when the game names none.</summary>
-    public const string DefaultScene = "Game-c#";
+    private Task<GameFont.Glyphs?>? fontPreparing;
+    private Task<byte[][]>? iconPainting;
+    private WindowPlacement? placement;
+    private bool windowOpen;
+    private FramePainter? painter;
+    private SoundMixer? audio;
+    private DesktopApplicationServices? links;
+    private DesktopSession? session;
+    private TextWriter output = TextWriter.Null;
 
-    /// <summary>Runs; the debug log goes to <paramref name="output"/>, problems to <paramref name="errors"/>.</summary>
-    public static int Execute(DesktopOptions options, TextWriter output, TextWriter errors)
+    /// <inheritdoc />
+    public IScriptExtension? Extension => WindowScript.Lines;
+
+    /// <inheritdoc />
+    public IAudioOutput Audio => audio ?? throw NotOpen();
+
+    /// <inheritdoc />
+    public IApplicationServices Application => links ?? throw NotOpen();
+
+    /// <inheritdoc />
+    public void BeginStartUp()
     {
-        ArgumentNullException.ThrowIfNull(options);
-        StartupMarks.Enabled = options.MeasureFrames > 0;
+        StartupMarks.Enabled = measureFrames > 0;
         StartupMarks.Mark("main");
-        if (options.MeasureFrames < 0)
-        {
-            errors.WriteLine($"--measure needs a number of frames from 1, got {options.MeasureFrames}.");
-            return HeadlessRun.UsageError;
-        }
-        if (!TryReadScript(options.ScriptPath, errors, out var steps)) return HeadlessRun.UsageError;
+        Notices.Clear();
         // Finding the face and laying out its glyphs take a good while; both run while the data files load
         // and the window opens.
-        var fontPreparing = Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile()));
+        fontPreparing = Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile()));
         // The picture cache works out its version and folder once; that too happens while the window opens,
         // and so does the painting of the window's icon.
         _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
-        var iconPainting = Task.Run(WindowIdentity.PaintIcons);
-
-        JsonLinesLogSink? jsonLog = null;
-        ISettingsStore? store = null;
-        var windowOpen = false;
-        FramePainter? painter = null;
-        SoundMixer? audio = null;
-        try
-        {
-            if (!TryOpenLog(options.LogPath, errors, out jsonLog)) return HeadlessRun.UsageError;
-            GameContent.ResetSharedState();
-            AdBridge.Reset();
-            Notices.Clear();
-            var scenes = GameContent.CreateScenes();
-            StartupMarks.Mark("scenes");
-            var start = options.FirstScene ?? GameContent.FirstScene ?? DefaultScene;
-            var startsWithScene = FirstCommand(steps) is { Verb: ScriptVerb.Scene };
-            if (!startsWithScene && !scenes.Contains(start))
-            {
-                errors.WriteLine($"There is no scene named \"{start}\".");
-                return HeadlessRun.UsageError;
-            }
-            // The settings file opens while the window does; nothing reads it before the world exists.
-            var storeOpening = Task.Run(() => SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), errors.WriteLine));
-            windowOpen = OpenWindow(ScreenInfo.Default);
-            StartupMarks.Mark("window");
-            store = storeOpening.GetAwaiter().GetResult();
-            StartupMarks.Mark("store");
-            if (!windowOpen)
-            {
-                errors.WriteLine("Cannot open a window: no display could be reached. 'juicebar --headless --script FILE' runs without one.");
-                return HeadlessRun.Failure;
-            }
-            var placement = new WindowPlacement(store);
-            ShowWindow(placement, iconPainting.GetAwaiter().GetResult(), ScreenInfo.Default);
-            var assets = LoadAssets();
-            using (var fontGlyphs = fontPreparing.GetAwaiter().GetResult())
-            {
-                painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs);
-            }
-            StartupMarks.Mark("painter");
-            audio = SoundMixer.Open(RaylibSoundDevice.Open(), errors.WriteLine, assets?.SoundKeys.Select(assets.Sound));
-            StartupMarks.Mark("audio");
-            var world = new World(new WorldServices(scenes, store, new GameRandom(options.Seed), audio,
-                new DesktopApplicationServices(errors.WriteLine)));
-            // A player's terminal stays quiet; the log is for those who ask for it.
-            if (options.Verbose) world.Log.AddSink(new TextLogSink(output));
-            if (jsonLog is not null) world.Log.AddSink(jsonLog);
-            world.Log.Log("Seed: " + options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-            Play(world, new DesktopSession(world, painter, audio, placement), options, steps, startsWithScene ? null : start, output);
-            return HeadlessRun.Success;
-        }
-        catch (ScriptError error)
-        {
-            output.Flush();
-            errors.WriteLine(error.Message);
-            return HeadlessRun.UsageError;
-        }
-        catch (Game.Data.CatalogueError error)
-        {
-            // A broken data file stops the program with one line naming the file, the item and the rule.
-            errors.WriteLine(error.Message);
-            return HeadlessRun.UsageError;
-        }
-#pragma warning disable CA1031 // Anything else is a fault of the game: exit status 1 with the exception.
-        catch (Exception e)
-#pragma warning restore CA1031
-        {
-            output.Flush();
-            errors.WriteLine(e.ToString());
-            return HeadlessRun.Failure;
-        }
-        finally
-        {
-            audio?.Dispose();
-            painter?.Dispose();
-            if (windowOpen) Raylib.CloseWindow();
-            jsonLog?.Dispose();
-            (store as IDisposable)?.Dispose();
-        }
+        iconPainting = Task.Run(WindowIdentity.PaintIcons);
     }
 
-    // Without a script the start scene is loaded and the player (or the autoplay) plays; with one, the
-    // script drives every frame. A measured run stops after its frames and reports them.
-    private static void Play(World world, DesktopSession session, DesktopOptions options, IReadOnlyList<WindowStep>? steps,
-        string? start, TextWriter output)
+    /// <inheritdoc />
+    public bool Open(Task<ISettingsStore> settings, TextWriter output, TextWriter errors)
     {
-        var meter = options.MeasureFrames > 0 ? new FrameMeter(options.MeasureFrames) : null;
-        using var frames = steps is null ? null : Frames(world, session, steps, options.ScriptPath!, start, options.Autoplay).GetEnumerator();
-        if (frames is null) world.LoadSceneImmediately(start!);
-        var player = frames is null && options.Autoplay ? new AutoPlayer(world, world.Input) : null;
-        session.Run(frames, meter, player);
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(errors);
+        this.output = output;
+        StartupMarks.Mark("scenes");
+        windowOpen = OpenWindow(ScreenInfo.Default);
+        StartupMarks.Mark("window");
+        var store = settings.GetAwaiter().GetResult();
+        StartupMarks.Mark("store");
+        if (!windowOpen)
+        {
+            errors.WriteLine("Cannot open a window: no display could be reached. 'juicebar --headless --script FILE' runs without one.");
+            return false;
+        }
+        placement = new WindowPlacement(store);
+        ShowWindow(placement, iconPainting?.GetAwaiter().GetResult() ?? [], ScreenInfo.Default);
+        var assets = LoadAssets();
+        using (var fontGlyphs = fontPreparing?.GetAwaiter().GetResult())
+        {
+            painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs);
+        }
+        StartupMarks.Mark("painter");
+        audio = SoundMixer.Open(RaylibSoundDevice.Open(), errors.WriteLine, assets?.SoundKeys.Select(assets.Sound));
+        StartupMarks.Mark("audio");
+        links = new DesktopApplicationServices(errors.WriteLine);
+        return true;
+    }
+
+    /// <inheritdoc />
+    public IScriptBackEnd Attach(RunWorld run)
+    {
+        session = new DesktopSession(run, painter ?? throw NotOpen(), audio!, placement!, framesPerSecond);
+        return session.Script;
+    }
+
+    // Without a script the player (or the autoplay) plays; with one, the script drives every frame. A measured
+    // run stops after its frames and reports them.
+    /// <inheritdoc />
+    public void Run(RunWorld run, IEnumerable<ScriptFrame>? frames, AutoPlayer? player)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var window = session ?? throw NotOpen();
+        var meter = measureFrames > 0 ? new FrameMeter(measureFrames) : null;
+        window.Run(frames ?? window.PlayerFrames(player), meter);
         output.Flush();
-        meter?.Report(output, start is null ? "the script" : $"\"{start}\"");
+        meter?.Report(output, run.StartScene is { } start ? $"\"{start}\"" : "the script");
         if (meter is not null) StartupMarks.Report(output);
     }
 
-    private static bool TryReadScript(string? path, TextWriter errors, out IReadOnlyList<WindowStep>? steps)
+    /// <inheritdoc />
+    public void Dispose()
     {
-        steps = null;
-        if (path is null) return true;
-        try
-        {
-            steps = WindowScript.Parse(path, File.ReadAllText(path));
-            return true;
-        }
-        catch (ScriptError error)
-        {
-            errors.WriteLine(error.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"{path}: cannot read the script: {e.Message}");
-        }
-        return false;
+        audio?.Dispose();
+        audio = null;
+        painter?.Dispose();
+        painter = null;
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
     }
 
-    private static bool TryOpenLog(string? path, TextWriter errors, out JsonLinesLogSink? log)
-    {
-        log = null;
-        if (path is null) return true;
-        try
-        {
-            log = new JsonLinesLogSink(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"{path}: cannot write the log: {e.Message}");
-            return false;
-        }
-    }
-
-    private static ScriptCommand? FirstCommand(IReadOnlyList<WindowStep>? steps)
-    {
-        if (steps is null) return null;
-        foreach (var step in steps)
-        {
-            if (step.Command is { } command) return command;
-        }
-        return null;
-    }
-
-    // Like a headless run: the first scene and one frame of it, unless the script starts with its own scene.
-    private static IEnumerable<int> Frames(World world, DesktopSession session, IReadOnlyList<WindowStep> steps, string file,
-        string? start, bool autoplay)
-    {
-        var runner = new WindowScriptRunner(world, session.Input, session, file) { Autoplay = autoplay };
-        if (start is not null)
-        {
-            world.LoadSceneImmediately(start);
-            yield return 1;
-        }
-        foreach (var frame in runner.Frames(steps)) yield return frame;
-    }
+    private static InvalidOperationException NotOpen() => new("The window is not open.");
 
     private static bool OpenWindow(ScreenInfo size)
     {

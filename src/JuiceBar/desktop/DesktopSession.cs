@@ -4,14 +4,15 @@ using JuiceBar.Desktop.Input;
 using JuiceBar.Desktop.Measuring;
 using JuiceBar.Desktop.Sound;
 using JuiceBar.Engine.Scene;
+using JuiceBar.Runner;
 using Raylib_cs;
 
 namespace JuiceBar.Desktop;
 
 /// <summary>
 /// The window's frame loop: each frame the input is written (by the mouse and keyboard, or by the script),
-/// the world steps by the real frame duration, sound is looked after and the frame is drawn. Closing the
-/// window ends the loop at once, and so does the game's own Quit, after its frame.
+/// the world steps by the real frame duration (or the one the script or its frame rate fixes), sound is looked after and the
+/// frame is drawn. Closing the window ends the loop at once, and so does the game's own Quit, after its frame.
 /// </summary>
 public sealed class DesktopSession : IWindowControl
 {
@@ -21,6 +22,7 @@ public sealed class DesktopSession : IWindowControl
     /// <summary>The frame rate used when the game asks for none.</summary>
     public const int DefaultFrameRate = 60;
 
+    private readonly RunWorld run;
     private readonly World world;
     private readonly FramePainter painter;
     private readonly SoundMixer audio;
@@ -28,6 +30,7 @@ public sealed class DesktopSession : IWindowControl
     private readonly WindowInput deviceInput;
     private readonly RateNoticeWatch rateNotices = new();
     private readonly HandCursor cursor = new();
+    private readonly double? fixedStep;
     private int frameRate = -1;
 
     // A measured run notes when each of its first scenes is first on the screen (the intro, then the menu).
@@ -35,19 +38,25 @@ public sealed class DesktopSession : IWindowControl
     private string? drawnScene;
     private int scenesMarked;
 
-    /// <summary>Runs <paramref name="world"/> in the open window.</summary>
-    public DesktopSession(World world, FramePainter painter, SoundMixer audio, WindowPlacement placement)
+    /// <summary>Runs the world of <paramref name="run"/> in the open window.</summary>
+    public DesktopSession(RunWorld run, FramePainter painter, SoundMixer audio, WindowPlacement placement, int? framesPerSecond = null)
     {
-        this.world = world;
+        this.run = run;
+        world = run.World;
         this.painter = painter;
         this.audio = audio;
         this.placement = placement;
-        Input = new LetterboxedInput(world.Input, () => painter.Letterbox);
+        Input = new LetterboxedInput(run.Input, () => painter.Letterbox);
         deviceInput = new WindowInput(Input);
+        Script = new WindowScriptBackEnd(this, Input, framesPerSecond);
+        fixedStep = 1.0 / framesPerSecond;
     }
 
     /// <summary>Where window-pixel input goes on its way to the game.</summary>
     public LetterboxedInput Input { get; }
+
+    /// <summary>What a script run in this window writes to and runs its window lines on.</summary>
+    public WindowScriptBackEnd Script { get; }
 
     /// <inheritdoc />
     public Letterbox Letterbox => painter.Letterbox;
@@ -59,16 +68,16 @@ public sealed class DesktopSession : IWindowControl
     public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 
     /// <summary>
-    /// Runs frames until the window is closed, the script (when given) has run out, or the meter (when given)
-    /// is full. Each item of <paramref name="script"/> stands for one frame whose input it has written.
-    /// Without a script the keyboard gives the keys, and the mouse points unless <paramref name="player"/>
-    /// plays instead.
+    /// Runs frames until the window is closed, <paramref name="frames"/> has run out, or the meter (when given)
+    /// is full. Each item of <paramref name="frames"/> stands for one frame whose input it has written: a
+    /// script's, or the player's (<see cref="PlayerFrames"/>).
     /// </summary>
-    public void Run(IEnumerator<int>? script, FrameMeter? meter, AutoPlayer? player = null)
+    public void Run(IEnumerable<ScriptFrame> frames, FrameMeter? meter)
     {
+        ArgumentNullException.ThrowIfNull(frames);
         try
         {
-            Frames(script, meter, player);
+            Frames(frames, meter);
         }
         finally
         {
@@ -76,31 +85,22 @@ public sealed class DesktopSession : IWindowControl
         }
     }
 
-    private void Frames(IEnumerator<int>? script, FrameMeter? meter, AutoPlayer? player)
+    private void Frames(IEnumerable<ScriptFrame> frames, FrameMeter? meter)
     {
+        using var frame = frames.GetEnumerator();
         while (!Raylib.WindowShouldClose() && !world.Application.quitRequested)
         {
             meter?.BeginFrame();
             deviceInput.Collect();
-            if (script is not null)
-            {
-                if (!script.MoveNext()) return;
-            }
-            else
-            {
-                // A script's run must not hang on what the desktop does; a player's game pauses when they look away.
-                world.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
-                deviceInput.Poll(pointer: player is null);
-                player?.BeforeFrame();
-            }
+            if (!frame.MoveNext()) return;
             placement.Follow();
             FollowFrameRate(uncapped: meter is not null);
-            var frameTime = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            var frameTime = frame.Current.Duration ?? fixedStep ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
             meter?.BeginStep();
-            world.Step(frameTime);
+            run.Step(frameTime);
             meter?.EndStep();
             audio.Update();
-            cursor.Follow(world, painter.Letterbox, Raylib.GetMousePosition(), JuiceBar.Engine.Ads.AdBridge.Instance.Interstitial);
+            cursor.Follow(world, painter.Letterbox, Raylib.GetMousePosition(), world.Ads.Interstitial);
             if (rateNotices.Check(world) is { } notice) Notices.Show(notice);
             var pictures = painter.TextureCount;
             painter.Draw(world);
@@ -112,6 +112,22 @@ public sealed class DesktopSession : IWindowControl
             }
             meter.EndFrame(uploaded: painter.TextureCount != pictures);
             if (meter.Done) return;
+        }
+    }
+
+    /// <summary>
+    /// The player's frames, without end: the keyboard gives the keys, and the mouse points unless
+    /// <paramref name="player"/> plays instead.
+    /// </summary>
+    public IEnumerable<ScriptFrame> PlayerFrames(AutoPlayer? player)
+    {
+        while (true)
+        {
+            // A script's run must not hang on what the desktop does; a player's game pauses when they look away.
+            run.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            deviceInput.Poll(pointer: player is null);
+            player?.BeforeFrame();
+            yield return default;
         }
     }
 

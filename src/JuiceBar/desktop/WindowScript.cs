@@ -16,63 +16,44 @@ public enum WindowVerb
 /// <summary>One command of <see cref="WindowVerb"/>, with its line.</summary>
 public sealed record WindowCommand(int Line, WindowVerb Verb, string Path = "", int Width = 0, int Height = 0);
 
-/// <summary>One line of a window script: a command of the runner's language, or a window command.</summary>
-public sealed record WindowStep(int Line, ScriptCommand? Command, WindowCommand? Window);
-
 /// <summary>
-/// Reads a script for the window: the runner's language plus <c>screenshot FILE</c> and
-/// <c>window WIDTH HEIGHT</c>. The window's lines are taken out first (blanked, so the others keep their
-/// line numbers) and the rest goes to the runner's parser; the first problem by line is reported.
+/// The window's own lines, an extension of the script language: <c>screenshot FILE</c> and
+/// <c>window WIDTH HEIGHT</c>. The script parser hands them over like any other line, so comments, line
+/// numbers and the order of problems are the language's own.
 /// </summary>
-public static class WindowScript
+public sealed class WindowScript : IScriptExtension
 {
     /// <summary>The smallest and largest window side a script may ask for, in pixels.</summary>
     public const int MinSide = 64, MaxSide = 16384;
 
-    /// <summary>Parses the text of a script file.</summary>
-    public static IReadOnlyList<WindowStep> Parse(string file, string text)
-    {
-        var lines = text.Split('\n');
-        var windowCommands = new List<WindowCommand>();
-        ScriptError? windowError = null;
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var line = StripComment(lines[i].TrimEnd('\r')).Trim();
-            var space = line.IndexOfAny([' ', '\t']);
-            var verb = space < 0 ? line : line[..space];
-            if (verb is not ("screenshot" or "window")) continue;
-            lines[i] = "";
-            var rest = space < 0 ? "" : line[(space + 1)..].Trim();
-            try
-            {
-                windowCommands.Add(ParseLine(file, i + 1, verb, rest));
-            }
-            catch (ScriptError error)
-            {
-                windowError ??= error;
-            }
-        }
+    /// <summary>The one set of window lines.</summary>
+    public static readonly WindowScript Lines = new();
 
-        IReadOnlyList<ScriptCommand> commands;
-        try
-        {
-            commands = ScriptParser.Parse(file, string.Join('\n', lines));
-        }
-        catch (ScriptError error) when (windowError is not null && windowError.Line < error.Line)
-        {
-            throw windowError;
-        }
-        if (windowError is not null) throw windowError;
-        return Merge(commands, windowCommands);
+    private WindowScript()
+    {
     }
 
-    private static WindowCommand ParseLine(string file, int number, string verb, string rest)
+    /// <summary>Parses the text of a script for the window.</summary>
+    public static IReadOnlyList<ScriptCommand> Parse(string file, string text) => ScriptParser.Parse(file, text, Lines);
+
+    /// <inheritdoc />
+    public ScriptCommand? Parse(string file, int line, string verb, string rest) => verb switch
     {
-        if (verb == "screenshot")
-        {
-            if (rest.Length == 0) throw new ScriptError(file, number, "'screenshot' needs a file name");
-            return new WindowCommand(number, WindowVerb.Screenshot, Path: rest);
-        }
+        "screenshot" => Extension(line, ParseScreenshot(file, line, rest)),
+        "window" => Extension(line, ParseWindow(file, line, rest)),
+        _ => null,
+    };
+
+    private static ScriptCommand Extension(int line, WindowCommand command) => new(line, ScriptVerb.Extension, Extra: command);
+
+    private static WindowCommand ParseScreenshot(string file, int number, string rest)
+    {
+        if (rest.Length == 0) throw new ScriptError(file, number, "'screenshot' needs a file name");
+        return new WindowCommand(number, WindowVerb.Screenshot, Path: rest);
+    }
+
+    private static WindowCommand ParseWindow(string file, int number, string rest)
+    {
         var parts = rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != 2 || !TryParseSide(parts[0], out var width) || !TryParseSide(parts[1], out var height))
         {
@@ -84,30 +65,4 @@ public static class WindowScript
 
     private static bool TryParseSide(string text, out int side) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side) && side is >= MinSide and <= MaxSide;
-
-    private static List<WindowStep> Merge(IReadOnlyList<ScriptCommand> commands, List<WindowCommand> windowCommands)
-    {
-        var steps = new List<WindowStep>(commands.Count + windowCommands.Count);
-        var w = 0;
-        foreach (var command in commands)
-        {
-            for (; w < windowCommands.Count && windowCommands[w].Line < command.Line; w++)
-            {
-                steps.Add(new WindowStep(windowCommands[w].Line, null, windowCommands[w]));
-            }
-            steps.Add(new WindowStep(command.Line, command, null));
-        }
-        for (; w < windowCommands.Count; w++) steps.Add(new WindowStep(windowCommands[w].Line, null, windowCommands[w]));
-        return steps;
-    }
-
-    // The runner's comment rule: a # at the start of a line or after white space (so Game-c# keeps its #).
-    private static string StripComment(string line)
-    {
-        for (var i = 0; i < line.Length; i++)
-        {
-            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
-        }
-        return line;
-    }
 }

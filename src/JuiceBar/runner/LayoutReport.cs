@@ -27,7 +27,7 @@ public static class LayoutReport
         if (!registry.Contains(scene))
         {
             errors.WriteLine($"There is no scene named \"{scene}\". Scenes: {string.Join(", ", registry.Names)}.");
-            return HeadlessRun.UsageError;
+            return ExitStatus.UsageError;
         }
         var host = new HeadlessHost(registry, new MemorySettingsStore());
         host.Load(scene);
@@ -36,13 +36,13 @@ public static class LayoutReport
         if (camera is null)
         {
             errors.WriteLine($"The scene \"{scene}\" has no main camera.");
-            return HeadlessRun.UsageError;
+            return ExitStatus.UsageError;
         }
         var objects = new List<GameObject>();
         host.World.GetObjects(objects);
         foreach (var o in objects) output.WriteLine(Describe(o, camera));
         output.Flush();
-        return HeadlessRun.Success;
+        return ExitStatus.Success;
     }
 
     private static string Describe(GameObject o, Camera camera)

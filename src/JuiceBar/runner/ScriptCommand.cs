@@ -9,6 +9,10 @@ public enum ScriptVerb
     Frames,
     /// <summary><c>wait SECONDS</c>: run ceil(SECONDS × fps) frames.</summary>
     Wait,
+    /// <summary><c>frame SECONDS [INPUT...]</c>: the input (game pixels, straight to the game) and one frame of SECONDS, as recorded.</summary>
+    Frame,
+    /// <summary><c>seed N</c>: the run's seed, in place of <c>--seed</c>; only as the first line; no frame.</summary>
+    Seed,
     /// <summary><c>press TARGET</c>: the primary mouse button goes down over TARGET; one frame.</summary>
     Press,
     /// <summary><c>move TARGET</c>: the mouse moves to TARGET (held or not); one frame.</summary>
@@ -31,8 +35,16 @@ public enum ScriptVerb
     State,
     /// <summary><c>autoplay on|off</c>: the autoplay plays (or stops playing) before every later frame; no frame.</summary>
     Autoplay,
+    /// <summary><c>focus on|off</c>: the game gets (or loses) the player's attention, as a window does; no frame.</summary>
+    Focus,
+    /// <summary>A line of the back end's own (the window's <c>screenshot</c> and <c>window</c>), in <see cref="ScriptCommand.Extra"/>; no frame.</summary>
+    Extension,
 }
 
-/// <summary>One parsed script line. Targets are resolved when the line runs.</summary>
+/// <summary>
+/// One parsed script line. Targets are resolved when the line runs. An <see cref="ScriptVerb.Extension"/> line
+/// carries what its extension parsed in <paramref name="Extra"/>.
+/// </summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Argument = "", string Target = "", int Count = 0,
-    double Seconds = 0, Engine.Input.TouchPhase Phase = default, Engine.Input.Key Key = default, string Kind = "", string Value = "");
+    double Seconds = 0, Engine.Input.TouchPhase Phase = default, Engine.Input.Key Key = default, string Kind = "", string Value = "",
+    object? Extra = null);

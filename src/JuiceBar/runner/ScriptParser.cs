@@ -7,12 +7,12 @@ namespace JuiceBar.Runner;
 /// <summary>
 /// Reads a script: one command a line; a <c>#</c> at the start of a line or after white space starts a
 /// comment (so scene names such as Game-c# keep their #). Every syntax problem is found before anything
-/// runs and reported with its line.
+/// runs and reported with its line. A back end's own lines (the window's) come from its extension.
 /// </summary>
 public static partial class ScriptParser
 {
-    /// <summary>Parses the text of a script file.</summary>
-    public static IReadOnlyList<ScriptCommand> Parse(string file, string text)
+    /// <summary>Parses the text of a script file; verbs the language does not know go to <paramref name="extension"/>.</summary>
+    public static IReadOnlyList<ScriptCommand> Parse(string file, string text, IScriptExtension? extension = null)
     {
         var commands = new List<ScriptCommand>();
         var lines = text.Split('\n');
@@ -20,7 +20,7 @@ public static partial class ScriptParser
         {
             var line = StripComment(lines[i].TrimEnd('\r')).Trim();
             if (line.Length == 0) continue;
-            commands.Add(ParseLine(file, i + 1, line));
+            commands.Add(ParseLine(file, i + 1, line, extension, commands));
         }
         return commands;
     }
@@ -34,7 +34,7 @@ public static partial class ScriptParser
         return line;
     }
 
-    private static ScriptCommand ParseLine(string file, int number, string line)
+    private static ScriptCommand ParseLine(string file, int number, string line, IScriptExtension? extension, List<ScriptCommand> commands)
     {
         var space = line.IndexOfAny([' ', '\t']);
         var verb = space < 0 ? line : line[..space];
@@ -52,6 +52,15 @@ public static partial class ScriptParser
                 return new ScriptCommand(number, ScriptVerb.Scene, Argument: Need("a scene name"));
             case "frames":
                 return new ScriptCommand(number, ScriptVerb.Frames, Count: ParseCount(Need("a frame count"), Fail));
+            case "frame":
+                return ParseFrame(number, Need("a duration in seconds"), Fail);
+            case "seed":
+                if (!ulong.TryParse(Need("a seed (a whole number from 0 to 2^64-1)"), NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                {
+                    throw Fail($"'{rest}' is not a seed (a whole number from 0 to 2^64-1)");
+                }
+                // The seed is needed before the world exists, so it can only be the script's first line.
+                return commands.Count == 0 ? new ScriptCommand(number, ScriptVerb.Seed, Argument: rest) : throw Fail("'seed' must come before every other line");
             case "wait":
                 return new ScriptCommand(number, ScriptVerb.Wait, Seconds: ParseSeconds(Need("a number of seconds"), Fail));
             case "press":
@@ -77,12 +86,13 @@ public static partial class ScriptParser
             case "set":
                 return ParseSet(number, Need("a key, a kind (int, float or string) and a value"), Fail);
             case "autoplay":
+            case "focus":
                 var setting = Need("on or off");
                 return setting is "on" or "off"
-                    ? new ScriptCommand(number, ScriptVerb.Autoplay, Argument: setting)
+                    ? new ScriptCommand(number, verb == "focus" ? ScriptVerb.Focus : ScriptVerb.Autoplay, Argument: setting)
                     : throw Fail($"'{setting}' is not on or off");
             default:
-                throw Fail($"unknown command '{verb}'");
+                return extension?.Parse(file, number, verb, rest) ?? throw Fail($"unknown command '{verb}'");
         }
     }
 
@@ -115,14 +125,34 @@ public static partial class ScriptParser
         return new ScriptCommand(number, ScriptVerb.Touch, Count: id, Phase: phase, Target: CheckTarget(parts[2].Trim(), fail));
     }
 
-    private static Key ParseKey(string text, Func<string, ScriptError> fail) => text.ToUpperInvariant() switch
+    private static Key ParseKey(string text, Func<string, ScriptError> fail) =>
+        TryParseKey(text, out var key) ? key : throw fail($"'{text}' is not a key (P, R, Escape or M)");
+
+    /// <summary>Parses a key word: P, R, Escape or M, in any case.</summary>
+    public static bool TryParseKey(string text, out Key key)
     {
-        "P" => Key.P,
-        "R" => Key.R,
-        "ESCAPE" => Key.Escape,
-        "M" => Key.M,
-        _ => throw fail($"'{text}' is not a key (P, R, Escape or M)"),
-    };
+        ArgumentNullException.ThrowIfNull(text);
+        (var known, key) = text.ToUpperInvariant() switch
+        {
+            "P" => (true, Key.P),
+            "R" => (true, Key.R),
+            "ESCAPE" => (true, Key.Escape),
+            "M" => (true, Key.M),
+            _ => (false, default),
+        };
+        return known;
+    }
+
+    private static ScriptCommand ParseFrame(int number, string rest, Func<string, ScriptError> fail)
+    {
+        var words = rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds is >= 0 and <= 1e7))
+        {
+            throw fail($"'{words[0]}' is not a frame duration (a number of seconds from 0)");
+        }
+        var input = RecordedInput.Parse(words, 1, out var problem) ?? throw fail(problem!);
+        return new ScriptCommand(number, ScriptVerb.Frame, Seconds: seconds, Extra: input);
+    }
 
     private static ScriptCommand ParseSet(int number, string rest, Func<string, ScriptError> fail)
     {

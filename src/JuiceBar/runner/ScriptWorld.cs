@@ -5,8 +5,9 @@ using JuiceBar.Engine.Scene;
 namespace JuiceBar.Runner;
 
 /// <summary>What a script line does to the world, the same whether the headless host or the window runs it.</summary>
-public sealed class ScriptWorld(World world, string file)
+public sealed class ScriptWorld(RunWorld run, string file)
 {
+    private readonly World world = run.World;
     private readonly List<GameObject> tagged = [];
 
     /// <summary>Loads the scene the line names, at once; an unknown name is a script error.</summary>
@@ -16,8 +17,11 @@ public sealed class ScriptWorld(World world, string file)
         {
             throw new ScriptError(file, command.Line, $"there is no scene named \"{command.Argument}\"");
         }
-        world.LoadSceneImmediately(command.Argument);
+        run.LoadScene(command.Argument);
     }
+
+    /// <summary>Logs one <c>state {json}</c> line with the game state as the scene has it now.</summary>
+    public void LogState() => world.Log.Log(GameStateReport.Describe(world));
 
     /// <summary>Writes the stored setting of a <c>set</c> line (the parser has checked its value).</summary>
     public void WriteSetting(ScriptCommand command)

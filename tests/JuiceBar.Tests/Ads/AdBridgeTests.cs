@@ -1,6 +1,7 @@
 using System.Numerics;
 using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
+using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Parts;
@@ -11,14 +12,12 @@ namespace JuiceBar.Tests.Ads;
 
 /// <summary>The bridge on its own, in a world of a camera and a probe standing for the game.</summary>
 [Collection(GameCollection.Name)]
-public sealed class AdBridgeTests : IDisposable
+public sealed class AdBridgeTests
 {
     private static readonly Vector2 CloseButton = new(1280f - 16f - 24f, 40f);
     private static readonly Vector2 MiddleOfScreen = new(640f, 360f);
 
     private BridgeRun run = new();
-
-    public void Dispose() => AdBridge.Reset();
 
     private AdBridge bridge => run.Bridge;
 
@@ -31,7 +30,6 @@ public sealed class AdBridgeTests : IDisposable
     {
         public BridgeRun()
         {
-            AdBridge.Reset();
             var scenes = new SceneRegistry();
             scenes.Register("Ads", world =>
             {
@@ -42,8 +40,7 @@ public sealed class AdBridgeTests : IDisposable
             Host.World.Log.AddSink(Log);
             Host.Load("Ads");
             Probe = Host.World.Find("Game")!.GetComponent<PointerProbe>()!;
-            Bridge = AdBridge.Instance;
-            Bridge.Attach(Host.World);
+            Bridge = Host.World.Ads;
             Bridge.Initialize("banner-unit", "interstitial-unit");
             Host.Frames(1);
         }
@@ -180,7 +177,7 @@ public sealed class AdBridgeTests : IDisposable
     }
 
     [Fact]
-    public void A_bridge_bound_to_a_new_world_forgets_the_old_run()
+    public void Every_world_has_a_bridge_of_its_own_so_a_new_run_hears_nothing_of_the_old_one()
     {
         var oldCalls = 0;
         bridge.RegisterHandler(AdEventKind.Interstitial, (_, _) => oldCalls++);
@@ -188,16 +185,17 @@ public sealed class AdBridgeTests : IDisposable
         bridge.LoadInterstitial();
 
         var next = new HeadlessHost(new SceneRegistry(), new MemorySettingsStore());
-        Assert.Same(bridge, AdBridge.Instance);
-        bridge.Attach(next.World);
-        Assert.Throws<InvalidOperationException>(bridge.LoadInterstitial);
-        bridge.Initialize("b", "i");
+        Assert.NotSame(bridge, next.World.Ads);
+        Assert.Throws<InvalidOperationException>(next.World.Ads.LoadInterstitial);
+        next.World.Ads.Initialize("b", "i");
         next.Frames(100);
-        host.Frames(100);
 
         Assert.Equal(0, oldCalls);
-        Assert.False(bridge.Banner.Shown);
-        Assert.Null(host.World.InputOverlay);
-        Assert.Same(bridge, next.World.InputOverlay);
+        Assert.False(next.World.Ads.Banner.Shown);
+        Assert.Same(next.World.Ads, next.World.InputOverlay);
+        Assert.Same(bridge, host.World.InputOverlay);
+        // A bridge serves the one world it was made for.
+        Assert.Throws<InvalidOperationException>(() => new World(new WorldServices(new SceneRegistry(), new MemorySettingsStore(),
+            new GameRandom(1), new SilentAudioOutput(), new RecordingApplicationServices(), bridge)));
     }
 }

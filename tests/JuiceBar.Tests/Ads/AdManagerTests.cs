@@ -8,24 +8,19 @@ using JuiceBar.Tests.Menus;
 namespace JuiceBar.Tests.Ads;
 
 [Collection(GameCollection.Name)]
-public sealed class AdManagerTests : IDisposable
+public sealed class AdManagerTests
 {
     private const string Interstitial = "juicebar-house-interstitial";
     private const string Banner = "juicebar-house-banner";
     private static readonly Vector2 CloseButton = new(1280f - 16f - 24f, 40f);
 
-    public AdManagerTests() => AdBridge.Reset();
-
-    public void Dispose() => AdBridge.Reset();
-
     /// <summary>A game scene with the ad manager on its tagged object and the pause manager.</summary>
     private static MenuScene Game(Action<AdManager>? configure = null)
     {
-        AdBridge.Reset();
         return new MenuScene(SceneNames.Game, world =>
         {
             var ads = world.CreateObject("AdManager");
-            ads.tag = PauseManager.AdManagerTag;
+            ads.tag = Tags.AdManager;
             var manager = ads.AddComponent<AdManager>();
             configure?.Invoke(manager);
             world.CreateObject("PauseManager").AddComponent<PauseManager>();
@@ -56,7 +51,7 @@ public sealed class AdManagerTests : IDisposable
         for (var run = 0; run < 2; run++)
         {
             var game = Game().Start();
-            var bridge = AdBridge.Instance;
+            var bridge = game.World.Ads;
             Assert.Equal(new BannerView(true, new ScreenRect(480f, 670f, 320f, 50f), "defaultBanner"), bridge.Banner);
             Assert.Equal((Banner, Interstitial), (bridge.BannerUnitId, bridge.InterstitialUnitId));
 
@@ -83,13 +78,13 @@ public sealed class AdManagerTests : IDisposable
         game.Host.Frames(100);
         Click(game, CloseButton);
         game.Host.Frames(1);
-        Assert.False(AdBridge.Instance.Interstitial.Shown);
+        Assert.False(game.World.Ads.Interstitial.Shown);
         var before = game.Log.Entries.Count;
 
         PressP(game);
 
         Assert.Equal(["Game in Paused...", "unit-7"], game.LogTexts.Skip(before));
-        Assert.False(AdBridge.Instance.Interstitial.Shown);
+        Assert.False(game.World.Ads.Interstitial.Shown);
         Assert.Equal(0f, game.World.Time.timeScale);
     }
 
@@ -97,7 +92,7 @@ public sealed class AdManagerTests : IDisposable
     public void A_pause_shows_an_interstitial_that_is_ready_and_its_close_button_works_while_the_game_is_paused()
     {
         var game = Game().Start();
-        var bridge = AdBridge.Instance;
+        var bridge = game.World.Ads;
         game.Host.Frames(25);
         // A second one loaded while the first is on screen cannot be shown at once, so it waits.
         bridge.LoadInterstitial();
@@ -120,7 +115,7 @@ public sealed class AdManagerTests : IDisposable
     public void An_interstitial_that_fails_to_load_is_only_logged_and_never_asked_for_again()
     {
         var game = Game();
-        AdBridge.Instance.HasFill = false;
+        game.World.Ads.HasFill = false;
         game.Start();
 
         game.Host.Frames(500);
@@ -131,14 +126,14 @@ public sealed class AdManagerTests : IDisposable
             "handler onAdmobBannerEvent---onAdLoaded" + Banner,
             "handler onAdmobEvent---onAdFailedToLoad" + Interstitial + AdBridge.NoFillMessage,
         ], game.LogTexts);
-        Assert.False(AdBridge.Instance.Interstitial.Shown);
+        Assert.False(game.World.Ads.Interstitial.Shown);
     }
 
     [Fact]
     public void Rewarded_video_native_banner_and_banner_events_are_only_logged_in_the_next_frame()
     {
         var game = Game(ads => ads.admobBannerID = "unit-b").Start();
-        var ads = game.World.FindWithTag(PauseManager.AdManagerTag)!.GetComponent<AdManager>()!;
+        var ads = game.World.FindWithTag(Tags.AdManager)!.GetComponent<AdManager>()!;
         var before = game.Log.Entries.Count;
 
         ads.onRewardedVideoEvent("onRewarded", "10 coins");
@@ -153,20 +148,20 @@ public sealed class AdManagerTests : IDisposable
             "handler onAdmobNativeBannerEvent---onAdClickedunit-b!",
             "handler onAdmobBannerEvent---onAdOpenedunit-b",
         ], game.LogTexts.Skip(before));
-        Assert.False(AdBridge.Instance.Interstitial.Shown);
+        Assert.False(game.World.Ads.Interstitial.Shown);
     }
 
     [Fact]
     public void The_ad_manager_outlives_its_scene_and_handles_the_events_that_come_after()
     {
         var game = Game().Start();
-        var ads = game.World.FindWithTag(PauseManager.AdManagerTag)!;
+        var ads = game.World.FindWithTag(Tags.AdManager)!;
 
         game.World.LoadScene(SceneNames.Menu);
         game.Host.Frames(30);
 
         Assert.Equal(SceneNames.Menu, game.ActiveScene);
-        Assert.Same(ads, game.World.FindWithTag(PauseManager.AdManagerTag));
+        Assert.Same(ads, game.World.FindWithTag(Tags.AdManager));
         Assert.Contains("handler onAdmobEvent---onAdOpened" + Interstitial, game.LogTexts);
     }
 }

@@ -15,25 +15,28 @@ namespace JuiceBar.Tests.Autoplay;
 /// </summary>
 internal sealed class AutoplayRun
 {
+    private readonly TestHost test;
+
     public AutoplayRun(string firstScene, ulong seed = 1, ISettingsStore? store = null)
     {
-        GameContent.ResetSharedState();
-        Store = store ?? new MemorySettingsStore();
-        Host = new HeadlessHost(GameContent.CreateScenes(), Store, seed, 50);
-        Host.World.Log.AddSink(Log);
-        Player = new AutoPlayer(Host.World, Host.Input);
-        Host.Load(firstScene);
+        test = new TestHost(store: store, seed: seed);
+        Player = new AutoPlayer(World, Host.Input);
+        Pointer = new Pointer(World, Host.Input, Frames);
+        test.Open(firstScene, frames: 0);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
 
-    public World World => Host.World;
+    public World World => test.World;
 
-    public ISettingsStore Store { get; }
+    public ISettingsStore Store => test.Store;
 
-    public MemoryLogSink Log { get; } = new();
+    public MemoryLogSink Log => test.Log;
 
     public AutoPlayer Player { get; }
+
+    /// <summary>The test's own hand; the autoplay is asked before each of its frames too.</summary>
+    public Pointer Pointer { get; }
 
     /// <summary>When false the autoplay is not asked, and only the test's own input reaches the game.</summary>
     public bool Autoplay { get; set; } = true;
@@ -66,22 +69,10 @@ internal sealed class AutoplayRun
     public GameObject Named(string name) =>
         World.Find(name) ?? throw new InvalidOperationException($"no active object \"{name}\" in \"{Scene}\"");
 
-    /// <summary>Presses and releases the mouse over the object, one frame each, as a player taps it.</summary>
-    public void Tap(GameObject target)
-    {
-        PointAt(target.transform.position);
-        Host.Input.PressMouse();
-        Frames(1);
-        Host.Input.ReleaseMouse();
-        Frames(1);
-    }
-
-    private void PointAt(System.Numerics.Vector3 at) => Host.Input.SetMousePosition(World.MainCamera!.WorldToScreenPoint(at));
-
     /// <summary>Taps the named object and runs frames until the scene has changed to <paramref name="scene"/>.</summary>
     public void TapAndGoTo(string name, string scene)
     {
-        Tap(Named(name));
+        Pointer.Tap(Named(name));
         Assert.True(RunUntil(() => Scene == scene, 3), $"tapping \"{name}\" did not lead to \"{scene}\"");
     }
 
@@ -109,13 +100,9 @@ internal sealed class AutoplayRun
         var crate = Array.Find(World.FindAllWithTag("ingredient"), c => c.GetComponent<IngredientsController>()!.factoryID == id)!
             .GetComponent<IngredientsController>()!;
         Assert.True(RunUntil(() => crate.canCreate, 2));
-        PointAt(crate.transform.position);
-        Host.Input.PressMouse();
-        Frames(1);
-        PointAt(blender.transform.position);
-        Frames(1);
-        Host.Input.ReleaseMouse();
-        Frames(1);
+        Pointer.Press(crate.transform.position);
+        Pointer.MoveTo(blender.transform.position);
+        Pointer.Release();
     }
 
     /// <summary>The test's own hand taps the blender's start button once it shows.</summary>
@@ -123,7 +110,7 @@ internal sealed class AutoplayRun
     {
         var button = blender.blenderStartButton!;
         Assert.True(RunUntil(() => button.collider!.enabled, 1));
-        Tap(button);
+        Pointer.Tap(button);
     }
 
     /// <summary>The first blender in play.</summary>

@@ -36,7 +36,7 @@ public sealed class WinningLevelsTests(ITestOutputHelper output)
             Assert.True(button.collider!.enabled, $"level {level.Id} is not open on the map");
             var served = run.Logged("Order is correct.");
             var candies = run.LoggedEnding(" received a candy!");
-            run.Tap(button);
+            run.Pointer.Tap(button);
             Assert.True(run.RunUntil(() => run.Scene == SceneNames.Game, 1), $"level {level.Id} did not start");
             Assert.Equal((SettingsKeys.Career, level.Goal), (MainGameController.gameMode, MainGameController.requiredBalance));
 

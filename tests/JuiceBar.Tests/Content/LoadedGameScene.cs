@@ -11,12 +11,8 @@ namespace JuiceBar.Tests.Content;
 /// <summary>The shipped game scene, loaded in the headless host the way the program loads it.</summary>
 internal sealed class LoadedGameScene
 {
-    public LoadedGameScene(ISettingsStore? settings = null)
-    {
-        GameContent.ResetSharedState();
-        Host = new HeadlessHost(GameContent.CreateScenes(), settings ?? new MemorySettingsStore(), 1, 50);
-        Host.Load(GameSceneBuilder.SceneName);
-    }
+    public LoadedGameScene(ISettingsStore? settings = null) =>
+        Host = new TestHost(store: settings).Open(GameSceneBuilder.SceneName, frames: 0).Host;
 
     public HeadlessHost Host { get; }
 

@@ -58,9 +58,10 @@ internal sealed class CustomerScene
     public readonly GameObject Template;
     private readonly int blenderCount;
 
+    private readonly TestHost test;
+
     public CustomerScene(ulong seed = 11, int blenders = 1, int framesPerSecond = 50)
     {
-        GameContent.ResetSharedState();
         Seed = seed;
         blenderCount = blenders;
         foreach (var (name, recipe, price) in Catalogue) Products.Add(ProductTemplate(name, recipe, price));
@@ -69,21 +70,18 @@ internal sealed class CustomerScene
         MoneyText.AddComponent<TextMesh>();
         MoneyText.AddComponent<TextMeshController>();
         Template = CustomerTemplate();
-        var scenes = new SceneRegistry();
-        scenes.Register(SceneName, Build);
-        Host = new HeadlessHost(scenes, Store, seed, framesPerSecond);
-        Host.World.Log.AddSink(Log);
+        test = new TestHost(TestHost.Scenes((SceneName, Build)), Store, seed, framesPerSecond);
     }
 
     public ulong Seed { get; }
 
     public MemorySettingsStore Store { get; } = new();
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
 
-    public World World => Host.World;
+    public World World => test.World;
 
-    public MemoryLogSink Log { get; } = new();
+    public MemoryLogSink Log => test.Log;
 
     public CustomerController TemplateCustomer => Template.GetComponent<CustomerController>()!;
 

@@ -23,17 +23,20 @@ internal static class GameWindowChild
     private const int Attempts = 3;
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public static WindowRun Run(string folder, string script, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Runs the script in the window; <paramref name="arguments"/> go on the command line after the script and the store.</summary>
+    public static WindowRun Run(string folder, string script, string? display = null, IReadOnlyDictionary<string, string>? environment = null,
+        params string[] arguments)
     {
-        var run = RunOnce(folder, script, display, environment);
-        for (var attempt = 1; attempt < Attempts && DiedSettingUpTheWindow(run); attempt++) run = RunOnce(folder, script, display, environment);
+        var run = RunOnce(folder, script, display, environment, arguments);
+        for (var attempt = 1; attempt < Attempts && DiedSettingUpTheWindow(run); attempt++) run = RunOnce(folder, script, display, environment, arguments);
         return run;
     }
 
     private static bool DiedSettingUpTheWindow(WindowRun run) =>
         run.ExitCode == SegmentationFault && run.Output.Length == 0 && run.Errors.Length == 0;
 
-    private static WindowRun RunOnce(string folder, string script, string? display, IReadOnlyDictionary<string, string>? environment)
+    private static WindowRun RunOnce(string folder, string script, string? display, IReadOnlyDictionary<string, string>? environment,
+        string[] arguments)
     {
         var scriptPath = Path.Combine(folder, "s.txt");
         File.WriteAllText(scriptPath, script);
@@ -46,7 +49,7 @@ internal static class GameWindowChild
         };
         if (display is not null) start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db", "--verbose" })
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db", "--verbose" }.Concat(arguments))
         {
             start.ArgumentList.Add(argument);
         }

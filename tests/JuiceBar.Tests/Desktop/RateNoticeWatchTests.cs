@@ -1,4 +1,5 @@
 using JuiceBar.Desktop;
+using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Scene;
@@ -26,7 +27,7 @@ public sealed class RateNoticeWatchTests
     {
         var scenes = new SceneRegistry();
         scenes.Register("Menu", world => world.CreateObject("BtnRate").AddComponent<RateUs>());
-        var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(0), new SilentAudioOutput(), new NoOpener()));
+        var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(0), new SilentAudioOutput(), new NoOpener(), new AdBridge()));
         var watch = new RateNoticeWatch();
         world.LoadSceneImmediately("Menu");
         world.Step(0.02);

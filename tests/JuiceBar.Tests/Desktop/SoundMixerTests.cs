@@ -1,5 +1,7 @@
 using JuiceBar.Desktop.Sound;
+using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
+using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
@@ -173,7 +175,7 @@ public sealed class SoundMixerTests
             speaker = world.CreateObject("Speaker").AddComponent<AudioSource>();
             other = world.CreateObject("Other").AddComponent<AudioSource>();
         });
-        var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(1), mixer, new RecordingApplicationServices()));
+        var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(1), mixer, new RecordingApplicationServices(), new AdBridge()));
         world.LoadSceneImmediately("Room");
         world.Step(0.02);
         return (world, mixer, speaker, other);

@@ -4,6 +4,7 @@ using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Flow;
+using JuiceBar.Runner;
 
 namespace JuiceBar.Tests.Desktop;
 
@@ -17,7 +18,8 @@ public sealed class WindowAutoplayTests
         var host = new HeadlessHost(GameContent.CreateScenes(), new MemorySettingsStore());
         // A window with bars, so input that went through the letterbox twice would miss.
         var window = new FakeWindow(host.World, 1000, 700);
-        var runner = new WindowScriptRunner(host.World, new LetterboxedInput(host.World.Input, () => window.Letterbox), window, "s.txt");
+        var run = new RunWorld(host.World);
+        var runner = new ScriptRunner(run, new WindowScriptBackEnd(window, new LetterboxedInput(run.Input, () => window.Letterbox)), "s.txt");
 
         foreach (var _ in runner.Frames(WindowScript.Parse("s.txt", "scene Game-c#\nautoplay on\nwait 25\nautoplay off\n"))) host.Frames(1);
 

@@ -47,7 +47,7 @@ public sealed class WindowScriptTests
     private const string File = "s.txt";
 
     [Fact]
-    public void Window_lines_are_taken_out_and_merged_back_in_line_order()
+    public void Window_lines_are_read_in_line_order_among_the_others()
     {
         const string text = "scene Game-c#   # start\nwindow 1000 700\nframes 2\nscreenshot shots/first try.png\n\n# a comment\ntap PauseBtn\r\nscreenshot a#b.png\n";
 
@@ -129,13 +129,15 @@ public sealed class WindowScriptTests
         host.World.Log.AddSink(log);
         host.Load("Test");
         window = new FakeWindow(host.World, width, height) { ScreenshotsSucceed = screenshotsSucceed };
+        var run = new RunWorld(host.World);
         var fake = window;
-        var runner = new WindowScriptRunner(host.World, new LetterboxedInput(host.World.Input, () => fake.Letterbox), window, File);
+        var backEnd = new WindowScriptBackEnd(window, new LetterboxedInput(run.Input, () => fake.Letterbox));
+        var runner = new ScriptRunner(run, backEnd, File);
         foreach (var _ in runner.Frames(WindowScript.Parse(File, text))) host.Frames(1);
         return [.. log.Texts];
     }
 
-    private static string Describe(WindowStep step) => step.Window is { } w
+    private static string Describe(ScriptCommand command) => command.Extra is WindowCommand w
         ? w.Verb == WindowVerb.Window ? $"{w.Line} Window {w.Width}x{w.Height}" : $"{w.Line} Screenshot {w.Path}"
-        : $"{step.Line} {step.Command!.Verb} {step.Command.Argument}{step.Command.Target}{(step.Command.Verb == ScriptVerb.Frames ? step.Command.Count : "")}";
+        : $"{command.Line} {command.Verb} {command.Argument}{command.Target}{(command.Verb == ScriptVerb.Frames ? command.Count : "")}";
 }

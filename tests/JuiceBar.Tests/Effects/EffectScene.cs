@@ -11,14 +11,11 @@ internal static class EffectScene
 {
     public static HeadlessHost Load(Action<World> build, int framesPerSecond = 50)
     {
-        GameContent.ResetSharedState();
-        var scenes = new SceneRegistry();
-        scenes.Register("Effects", world =>
+        var host = new TestHost(TestHost.Scenes(("Effects", world =>
         {
             world.CreateObject("Main Camera").AddComponent<Camera>();
             build(world);
-        });
-        var host = new HeadlessHost(scenes, new MemorySettingsStore(), seed: 3, framesPerSecond);
+        })), seed: 3, framesPerSecond: framesPerSecond).Host;
         host.Load("Effects");
         return host;
     }

@@ -12,7 +12,8 @@ namespace JuiceBar.Tests.EndToEnd;
 /// The real program in its window on a virtual X display of the test's own, played from outside through the
 /// X server alone, as a person with a mouse would: past the start-up advert, from the main menu into free
 /// play, the first customer's order mixed, blended and handed over, a pause and the way back to the menu;
-/// then the window is closed and the stored settings are read with the sqlite3 client.
+/// then the window is closed and the stored settings are read with the sqlite3 client. The session is
+/// recorded as it is played, and its record replayed without a window writes the same log, byte for byte.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed partial class PlayThroughXTests : IDisposable
@@ -20,6 +21,9 @@ public sealed partial class PlayThroughXTests : IDisposable
     private const string GameScene = "Game-c#";
     private const string MenuScene = "Menu-c#";
     private const string BackInPlace = "Back to where we belong";
+
+    /// <summary>The shortest session recorded: long enough for frames of every length a window gives.</summary>
+    private static readonly TimeSpan RecordedAtLeast = TimeSpan.FromSeconds(30);
 
     /// <summary>What the customers walk at, in world units a second, from their entry at x = −11.</summary>
     private const float WalkSpeed = 3f;
@@ -34,14 +38,17 @@ public sealed partial class PlayThroughXTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [XToolsFact]
-    public void A_player_starts_free_play_from_the_menu_serves_the_first_order_pauses_and_goes_back_to_the_menu()
+    public void A_player_starts_free_play_from_the_menu_serves_the_first_order_pauses_and_goes_back_to_the_menu_and_the_record_replays_it()
     {
         var menu = SceneLayout.Of(MenuScene);
         var kitchen = SceneLayout.Of(GameScene);
         var store = folder.Combine("settings.db");
         var logPath = folder.Combine("log.jsonl");
+        var recordPath = folder.Combine("session.txt");
         using var display = new VirtualDisplay(1280, 720);
-        using var game = StartGame(display, [JuiceBarProgram.Dll, "--store", store, "--log", logPath, "--seed", "15"], folder.FullPath, out var window);
+        var played = Stopwatch.StartNew();
+        using var game = StartGame(display, [JuiceBarProgram.Dll, "--store", store, "--log", logPath, "--seed", "15", "--record", recordPath],
+            folder.FullPath, out var window);
         var log = new GameLogFile(logPath, () => $"The game {(game.HasExited ? $"ended with status {game.ExitCode}" : "runs")}; its errors:\n{game.Errors}");
         window.Focus();
 
@@ -111,11 +118,32 @@ public sealed partial class PlayThroughXTests : IDisposable
             window.Tap(menu["Jukebox"].Centre);
             Thread.Sleep(300);
         }
+        if (played.Elapsed < RecordedAtLeast) Thread.Sleep(RecordedAtLeast - played.Elapsed);
 
         CloseWindow(window, game);
         Assert.DoesNotContain("Exception", game.Errors, StringComparison.Ordinal);
         Assert.Equal("string|FREEPLAY", StoredSetting(store, "gameMode"));
         Assert.Equal("int|5", StoredSetting(store, "availableCandy"));
+
+        // The replay starts from a store as empty as the session's was, and with no seed of its own.
+        var replayLog = folder.Combine("replay.jsonl");
+        ChildProcess.Run(JuiceBarProgram.Host,
+            [JuiceBarProgram.Dll, "--replay", recordPath, "--store", folder.Combine("replay.db"), "--log", replayLog], TimeSpan.FromMinutes(2));
+        var recorded = File.ReadAllBytes(logPath);
+        Assert.True(recorded.Length > 0, "the session wrote no log");
+        Assert.True(recorded.AsSpan().SequenceEqual(File.ReadAllBytes(replayLog)),
+            $"The replay's log differs from the session's.\n{FirstDifference(logPath, replayLog)}");
+    }
+
+    private static string FirstDifference(string expectedPath, string actualPath)
+    {
+        var expected = File.ReadAllLines(expectedPath);
+        var actual = File.ReadAllLines(actualPath);
+        for (var i = 0; i < Math.Min(expected.Length, actual.Length); i++)
+        {
+            if (expected[i] != actual[i]) return $"line {i + 1}:\n  session: {expected[i]}\n  replay:  {actual[i]}";
+        }
+        return $"the session has {expected.Length} lines, the replay {actual.Length}";
     }
 
     /// <summary>

@@ -1,5 +1,7 @@
+using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Audio;
+using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
@@ -91,7 +93,7 @@ public sealed class AudioSourceTests
         scenes.Register("Counter", world => source = world.CreateObject("Speaker").AddComponent<AudioSource>());
         var output = new RecordingOutput();
         var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(1), output,
-            new RecordingApplicationServices()));
+            new RecordingApplicationServices(), new AdBridge()));
         world.LoadSceneImmediately("Counter");
         world.Step(0.02);
         return (world, source, output);

@@ -29,24 +29,20 @@ internal sealed class GameSceneFixture
     public readonly Texture LostTexture = new("lost", 8, 8);
 
     private readonly GameObject customerTemplate;
+    private readonly TestHost test;
 
     public GameSceneFixture(ISettingsStore store, int seats = 4, int framesPerSecond = 50, float timeEndLength = 1f, ulong seed = 7)
     {
-        GameContent.ResetSharedState();
         Seats = seats;
         TimeEndSfx = new AudioClip("time-end", timeEndLength);
         customerTemplate = new GameObject("Customer") { tag = "customer" };
         customerTemplate.AddComponent<CustomerController>().enabled = false;
-        var scenes = new SceneRegistry();
-        scenes.Register(SceneName, Build);
-        Host = new HeadlessHost(scenes, store, seed, framesPerSecond);
-        Log = new MemoryLogSink();
-        Host.World.Log.AddSink(Log);
+        test = new TestHost(TestHost.Scenes((SceneName, Build)), store, seed, framesPerSecond);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
 
-    public MemoryLogSink Log { get; }
+    public MemoryLogSink Log => test.Log;
 
     public int Seats { get; }
 

@@ -27,7 +27,7 @@ public sealed class BlendingTests
         Assert.True(button.renderer.enabled);
         Assert.True(button.collider.enabled);
 
-        kitchen.Press(kitchen.StartButton(blender));
+        kitchen.Pointer.Press(kitchen.StartButton(blender));
         Assert.Empty(kitchen.Ingredients);
         Assert.False(button.renderer.enabled);
         Assert.False(button.collider.enabled);
@@ -35,7 +35,7 @@ public sealed class BlendingTests
         Assert.True(running.enabled);
         Assert.Same(kitchen.BlenderRun, blender.gameObject.audio!.clip);
         Assert.True(blender.gameObject.audio.isPlaying);
-        kitchen.Release();
+        kitchen.Pointer.Release();
 
         kitchen.Host.Frames(kitchen.Host.FramesFor(6) - 2);
         Assert.True(blender.isBlending);
@@ -74,7 +74,7 @@ public sealed class BlendingTests
         kitchen.Fill(blender, 1, 2);
         kitchen.Host.Frames(1);
 
-        kitchen.Tap(kitchen.StartButton(blender));
+        kitchen.Pointer.Tap(kitchen.StartButton(blender));
         kitchen.Host.Frames(kitchen.Host.FramesFor(seconds) - 2);
         Assert.False(blender.blendIsFinished);
         kitchen.Host.Frames(1);
@@ -125,7 +125,7 @@ public sealed class BlendingTests
         var blender = kitchen.Blender;
         kitchen.Fill(blender, 3, 1);
         kitchen.Host.Frames(1);
-        kitchen.Tap(kitchen.StartButton(blender));
+        kitchen.Pointer.Tap(kitchen.StartButton(blender));
 
         var late = kitchen.Drop(3, blender.transform.position);
         Assert.True(blender.isBlending);
@@ -147,7 +147,7 @@ public sealed class BlendingTests
         kitchen.Fill(blender, 1, 2);
         kitchen.Host.Frames(1);
 
-        kitchen.Press(kitchen.StartButton(blender));
+        kitchen.Pointer.Press(kitchen.StartButton(blender));
         Assert.All(lamps, l => Assert.False(l.enabled));
         for (var lit = 1; lit <= 5; lit++)
         {

@@ -23,7 +23,7 @@ public sealed class CandyTests
         if (stored is { } candy) kitchen.Store.SetInt(SettingsKeys.AvailableCandy, candy);
         kitchen.Start();
 
-        kitchen.Press(KitchenScene.JarPlace);
+        kitchen.Pointer.Press(KitchenScene.JarPlace);
 
         Assert.Equal(text, kitchen.Jar.availableCandyText!.textMesh!.text);
         Assert.Equal(new Color(0.9f, 0.8f, 0.7f, alpha), kitchen.Jar.ingameCandyIcon!.renderer!.material.color);
@@ -37,7 +37,7 @@ public sealed class CandyTests
         kitchen.Store.SetInt(SettingsKeys.AvailableCandy, 5);
         kitchen.Start();
 
-        kitchen.Press(KitchenScene.JarPlace);
+        kitchen.Pointer.Press(KitchenScene.JarPlace);
 
         Assert.False(kitchen.Jar.gameObject.activeSelf);
         Assert.Null(kitchen.World.FindWithTag("deliveryCandy"));
@@ -51,7 +51,7 @@ public sealed class CandyTests
         kitchen.Store.SetInt(SettingsKeys.AvailableCandy, 5);
         kitchen.Start();
 
-        kitchen.Press(KitchenScene.JarPlace);
+        kitchen.Pointer.Press(KitchenScene.JarPlace);
         var candy = kitchen.World.FindWithTag("deliveryCandy")!;
         Assert.Equal("DeliveryCandy", candy.name);
         Assert.Equal(KitchenScene.JarPlace + new Vector3(0f, 0f, -1f), candy.transform.position);
@@ -62,13 +62,13 @@ public sealed class CandyTests
         Assert.True(IngredientsController.itemIsInHand);
         Assert.Same(kitchen.CandyPick, kitchen.Jar.gameObject.audio!.clip);
 
-        kitchen.MoveTo(KitchenScene.Floor);
+        kitchen.Pointer.MoveTo(KitchenScene.Floor);
         KitchenScene.AssertNear(KitchenScene.Floor with { Z = -0.5f }, candy.transform.position);
         // While the candy is in hand no crate gives anything.
-        kitchen.Slide(kitchen.Crate(1).transform.position);
+        kitchen.Pointer.Slide(kitchen.Crate(1).transform.position);
         Assert.Empty(kitchen.Ingredients);
         kitchen.Host.Input.SetTouch(0, TouchPhase.Ended, Vector2.Zero);
-        kitchen.Release();
+        kitchen.Pointer.Release();
         // A finger lifted in a frame still counts in that frame.
         Assert.False(candy.isDestroyed);
         kitchen.Host.Frames(1);
@@ -89,9 +89,9 @@ public sealed class CandyTests
         kitchen.Customers[0].isCloseEnoughToCandy = true;
         kitchen.Customers[1].isCloseEnoughToCandy = true;
 
-        kitchen.Press(KitchenScene.JarPlace);
-        kitchen.MoveTo(NearCustomers);
-        kitchen.Release();
+        kitchen.Pointer.Press(KitchenScene.JarPlace);
+        kitchen.Pointer.MoveTo(NearCustomers);
+        kitchen.Pointer.Release();
 
         Assert.Equal(
             [
@@ -116,7 +116,7 @@ public sealed class CandyTests
         kitchen.Customers[0].isCloseEnoughToCandy = true;
         var input = kitchen.Host.Input;
 
-        kitchen.Slide(KitchenScene.JarPlace);
+        kitchen.Pointer.Slide(KitchenScene.JarPlace);
         var candy = kitchen.World.FindWithTag("deliveryCandy")!;
         input.SetTouch(1, TouchPhase.Began, Vector2.Zero);
         input.SetTouch(0, TouchPhase.Ended, Vector2.Zero);
@@ -142,14 +142,14 @@ public sealed class CandyTests
         kitchen.Store.SetInt(SettingsKeys.AvailableCandy, 5);
         kitchen.Start();
 
-        kitchen.Tap(KitchenScene.JarPlace);
-        kitchen.Press(KitchenScene.JarPlace);
+        kitchen.Pointer.Tap(KitchenScene.JarPlace);
+        kitchen.Pointer.Press(KitchenScene.JarPlace);
         Assert.Null(kitchen.World.FindWithTag("deliveryCandy"));
-        kitchen.Release();
+        kitchen.Pointer.Release();
 
         // 0.25 s is 12.5 frames: ready in the 13th frame after the first press, after the jar has looked.
         kitchen.Host.Frames(10);
-        kitchen.Press(KitchenScene.JarPlace);
+        kitchen.Pointer.Press(KitchenScene.JarPlace);
         Assert.NotNull(kitchen.World.FindWithTag("deliveryCandy"));
     }
 }

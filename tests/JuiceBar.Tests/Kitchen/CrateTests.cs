@@ -16,7 +16,7 @@ public sealed class CrateTests
         var kitchen = new KitchenScene().Start();
         var crate = kitchen.Crate(3);
 
-        kitchen.Press(crate.transform.position);
+        kitchen.Pointer.Press(crate.transform.position);
 
         var ingredient = Assert.Single(kitchen.Ingredients);
         Assert.Equal("Berry", ingredient.name);
@@ -31,7 +31,7 @@ public sealed class CrateTests
         Assert.True(IngredientsController.itemIsInHand);
         Assert.False(crate.canCreate);
 
-        kitchen.Release();
+        kitchen.Pointer.Release();
         Assert.False(IngredientsController.itemIsInHand);
     }
 
@@ -42,23 +42,23 @@ public sealed class CrateTests
         var orange = kitchen.Crate(1).transform.position;
 
         // A quick tap far from any blender: the ingredient is dropped at once and vanishes.
-        kitchen.Tap(orange);
+        kitchen.Pointer.Tap(orange);
         Assert.Empty(kitchen.Ingredients);
 
         // 0.5 s after the first press: ignored, and without a sound.
         kitchen.Host.Frames(23);
-        kitchen.Press(orange);
+        kitchen.Pointer.Press(orange);
         Assert.Empty(kitchen.Ingredients);
         Assert.False(kitchen.Crate(1).gameObject.audio!.isPlaying);
-        kitchen.Release();
+        kitchen.Pointer.Release();
 
         // The cool-down ends in the 50th frame after the press, after the crates have looked at the pointer.
         kitchen.Host.Frames(23);
-        kitchen.Press(orange);
+        kitchen.Pointer.Press(orange);
         Assert.Empty(kitchen.Ingredients);
-        kitchen.Release();
+        kitchen.Pointer.Release();
 
-        kitchen.Press(orange);
+        kitchen.Pointer.Press(orange);
         Assert.Single(kitchen.Ingredients);
     }
 
@@ -67,8 +67,8 @@ public sealed class CrateTests
     {
         var kitchen = new KitchenScene().Start();
 
-        kitchen.Tap(kitchen.Crate(1).transform.position);
-        kitchen.Press(kitchen.Crate(2).transform.position);
+        kitchen.Pointer.Tap(kitchen.Crate(1).transform.position);
+        kitchen.Pointer.Press(kitchen.Crate(2).transform.position);
 
         Assert.Equal("Apple", kitchen.Ingredients.Single().name);
         Assert.False(kitchen.Crate(1).canCreate);
@@ -83,10 +83,10 @@ public sealed class CrateTests
         var kitchen = new KitchenScene().Start();
         var apple = kitchen.Crate(2);
         if (finished) MainGameController.gameIsFinished = true;
-        else kitchen.Slide(kitchen.Crate(1).transform.position);
+        else kitchen.Pointer.Slide(kitchen.Crate(1).transform.position);
         var held = kitchen.Ingredients.Length;
 
-        kitchen.Slide(apple.transform.position);
+        kitchen.Pointer.Slide(apple.transform.position);
 
         Assert.Equal(held, kitchen.Ingredients.Length);
         Assert.DoesNotContain(kitchen.Ingredients, i => i.name == "Apple");

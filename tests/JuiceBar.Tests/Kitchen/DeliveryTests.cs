@@ -16,11 +16,11 @@ public sealed class DeliveryTests
         var kitchen = new KitchenScene().Start();
         var blender = kitchen.Blender;
 
-        kitchen.Press(blender.transform.position);
-        kitchen.MoveTo(KitchenScene.Floor);
+        kitchen.Pointer.Press(blender.transform.position);
+        kitchen.Pointer.MoveTo(KitchenScene.Floor);
         Assert.Equal(KitchenScene.BlenderPlace, blender.transform.position);
         Assert.False(blender.isReadyToServe);
-        kitchen.Release();
+        kitchen.Pointer.Release();
 
         Assert.DoesNotContain(BackLine, kitchen.Log.Texts);
     }
@@ -34,11 +34,11 @@ public sealed class DeliveryTests
         var binLook = kitchen.Bin.gameObject.renderer!.material;
         Assert.Same(kitchen.DoorClosed, binLook.mainTexture);
 
-        kitchen.Press(blender.transform.position);
-        kitchen.MoveTo(KitchenScene.BinPlace);
+        kitchen.Pointer.Press(blender.transform.position);
+        kitchen.Pointer.MoveTo(KitchenScene.BinPlace);
         KitchenScene.AssertNear(KitchenScene.BinPlace with { Z = -0.5f }, blender.transform.position);
         Assert.True(blender.isReadyToServe);
-        kitchen.Release();
+        kitchen.Pointer.Release();
 
         Assert.True(kitchen.Bin.isCloseEnoughToTrashbin);
         Assert.Same(kitchen.DoorOpen, binLook.mainTexture);
@@ -66,13 +66,13 @@ public sealed class DeliveryTests
         var blender = kitchen.Blender;
         kitchen.Fill(blender, 1);
 
-        kitchen.Press(blender.transform.position);
-        kitchen.MoveTo(new Vector3(0f, -2.5f, 0f));
+        kitchen.Pointer.Press(blender.transform.position);
+        kitchen.Pointer.MoveTo(new Vector3(0f, -2.5f, 0f));
         kitchen.Host.Frames(1);
         Assert.Equal(open, kitchen.Bin.isCloseEnoughToTrashbin);
         Assert.Same(open ? kitchen.DoorOpen : kitchen.DoorClosed, kitchen.Bin.gameObject.renderer!.material.mainTexture);
 
-        kitchen.Release();
+        kitchen.Pointer.Release();
         Assert.Equal(open ? [] : [1], blender.deliveryQueueItemsContent);
     }
 
@@ -85,7 +85,7 @@ public sealed class DeliveryTests
         var blender = kitchen.Blender;
         kitchen.Fill(blender, 2, 1);
         kitchen.Host.Frames(1);
-        kitchen.Tap(kitchen.StartButton(blender));
+        kitchen.Pointer.Tap(kitchen.StartButton(blender));
         // Dropped in while blending, it lies in the drink until the drink leaves.
         var late = kitchen.Drop(3, blender.transform.position);
         kitchen.RunUntil(() => blender.blendIsFinished, 400);
@@ -147,7 +147,7 @@ public sealed class DeliveryTests
         var blender = kitchen.Blender;
         kitchen.Fill(blender, 1);
         var screen = kitchen.World.MainCamera!.WorldToScreenPoint(blender.transform.position);
-        kitchen.Point(blender.transform.position);
+        kitchen.Pointer.PointAt(blender.transform.position);
 
         for (var i = 0; i < 4; i++)
         {
@@ -174,15 +174,15 @@ public sealed class DeliveryTests
         kitchen.Fill(blender, 1);
         kitchen.Deliver(blender, KitchenScene.Floor);
 
-        kitchen.Press(blender.transform.position);
-        kitchen.MoveTo(KitchenScene.Floor);
+        kitchen.Pointer.Press(blender.transform.position);
+        kitchen.Pointer.MoveTo(KitchenScene.Floor);
         Assert.Equal(KitchenScene.BlenderPlace, blender.transform.position);
-        kitchen.Release();
+        kitchen.Pointer.Release();
 
         // 0.25 s is 12.5 frames: the lock is gone in the 13th frame after the return, after the pick test.
         kitchen.Host.Frames(11);
-        kitchen.Press(blender.transform.position);
-        kitchen.MoveTo(KitchenScene.Floor);
+        kitchen.Pointer.Press(blender.transform.position);
+        kitchen.Pointer.MoveTo(KitchenScene.Floor);
         KitchenScene.AssertNear(KitchenScene.Floor with { Z = -0.5f }, blender.transform.position);
     }
 
@@ -195,19 +195,19 @@ public sealed class DeliveryTests
         var blender = kitchen.Blender;
         kitchen.Fill(blender, 1, 2);
         kitchen.Host.Frames(1);
-        if (blending) kitchen.Tap(kitchen.StartButton(blender));
+        if (blending) kitchen.Pointer.Tap(kitchen.StartButton(blender));
         else kitchen.Drop(10, blender.transform.position);
 
-        kitchen.Press(blender.transform.position);
-        kitchen.MoveTo(KitchenScene.Floor);
+        kitchen.Pointer.Press(blender.transform.position);
+        kitchen.Pointer.MoveTo(KitchenScene.Floor);
         Assert.Equal(KitchenScene.BlenderPlace, blender.transform.position);
         Assert.False(blender.isReadyToServe);
-        kitchen.Release();
+        kitchen.Pointer.Release();
 
         // Once the pour has gone (1.6 s) or the drink is ready, the blender can be carried again.
         kitchen.RunUntil(() => !blender.isBlending && !JuiceAnimation.juiceAnimationIsRunning, 400);
-        kitchen.Press(blender.transform.position);
-        kitchen.MoveTo(KitchenScene.Floor);
+        kitchen.Pointer.Press(blender.transform.position);
+        kitchen.Pointer.MoveTo(KitchenScene.Floor);
         Assert.True(blender.isReadyToServe);
     }
 }

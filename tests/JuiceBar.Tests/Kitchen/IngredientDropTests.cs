@@ -20,7 +20,7 @@ public sealed class IngredientDropTests
         Assert.Equal(new Vector3(0f, -1.25f, -0.5f), ingredient.transform.position);
         var rotation = ingredient.transform.rotation;
 
-        kitchen.MoveTo(new Vector3(0f, 2.5f, 3f));
+        kitchen.Pointer.MoveTo(new Vector3(0f, 2.5f, 3f));
         Assert.Equal(new Vector3(0f, 2.5f, -0.5f), ingredient.transform.position);
         Assert.Equal(rotation, ingredient.transform.rotation);
         Assert.Equal(KitchenScene.HeldScale, ingredient.transform.localScale);
@@ -40,7 +40,7 @@ public sealed class IngredientDropTests
         var ingredient = kitchen.Carry(1, new Vector3(0f, pointerY, 0f));
         Assert.Equal(shaded ? Shaded : Color.white, look.color);
 
-        kitchen.Release();
+        kitchen.Pointer.Release();
         Assert.Equal(Color.white, look.color);
         Assert.Equal(goesIn, !ingredient.isDestroyed);
         Assert.Equal(goesIn ? [1] : [], kitchen.Blender.deliveryQueueItemsContent);
@@ -62,7 +62,7 @@ public sealed class IngredientDropTests
         Assert.Equal(Shaded, near.gameObject.renderer!.material.color);
         Assert.Equal(Color.white, far.gameObject.renderer!.material.color);
 
-        kitchen.Release();
+        kitchen.Pointer.Release();
         Assert.Equal([3], near.deliveryQueueItemsContent);
         Assert.Empty(far.deliveryQueueItemsContent);
     }
@@ -82,7 +82,7 @@ public sealed class IngredientDropTests
 
         var extra = kitchen.Carry(10, blender.transform.position);
         Assert.Equal(Color.white, blender.gameObject.renderer!.material.color);
-        kitchen.Release();
+        kitchen.Pointer.Release();
 
         Assert.True(extra.isDestroyed);
         Assert.Equal(before, blender.deliveryQueueItemsContent);

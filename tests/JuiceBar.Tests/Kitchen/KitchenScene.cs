@@ -94,10 +94,10 @@ internal sealed class KitchenScene
     public readonly GameObject CandyTemplate;
 
     private readonly KitchenOptions options;
+    private readonly TestHost test;
 
     public KitchenScene(KitchenOptions? layout = null)
     {
-        GameContent.ResetSharedState();
         options = layout ?? new KitchenOptions();
         ProductPictures = [.. Products.Select(p => new Texture(p.name + " picture", 64, 64))];
         SlicedPictures = [.. IngredientNames.Select(n => new Texture(n + " sliced", 32, 32))];
@@ -112,19 +112,19 @@ internal sealed class KitchenScene
         CandyTemplate.AddComponent<CandyMover>();
         foreach (var name in IngredientNames) IngredientTemplates.Add(IngredientTemplate(name));
 
-        var scenes = new SceneRegistry();
-        scenes.Register(SceneName, Build);
-        Host = new HeadlessHost(scenes, Store, 7, options.FramesPerSecond);
-        Host.World.Log.AddSink(Log);
+        test = new TestHost(TestHost.Scenes((SceneName, Build)), Store, 7, options.FramesPerSecond);
     }
 
     public MemorySettingsStore Store { get; } = new();
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
 
-    public World World => Host.World;
+    public World World => test.World;
 
-    public MemoryLogSink Log { get; } = new();
+    public MemoryLogSink Log => test.Log;
+
+    /// <summary>The hand on the mouse, pointing at world points.</summary>
+    public Pointer Pointer => test.Pointer;
 
     public List<BlenderController> Blenders { get; } = [];
 
@@ -141,8 +141,7 @@ internal sealed class KitchenScene
     /// <summary>Loads the scene and runs one frame, so that every part has started.</summary>
     public KitchenScene Start()
     {
-        Host.Load(SceneName);
-        Host.Frames(1);
+        test.Open(SceneName);
         return this;
     }
 
@@ -151,49 +150,14 @@ internal sealed class KitchenScene
     /// <summary>The ingredients handed out and not yet destroyed, held or lying in a blender, oldest first.</summary>
     public GameObject[] Ingredients => World.FindAllWithTag("deliveryQueueItem");
 
-    /// <summary>Puts the mouse over a world point.</summary>
-    public void Point(Vector3 at) => Host.Input.SetMousePosition(World.MainCamera!.WorldToScreenPoint(at));
-
-    public void Press(Vector3 at)
-    {
-        Point(at);
-        Host.Input.PressMouse();
-        Host.Frames(1);
-    }
-
-    public void MoveTo(Vector3 at)
-    {
-        Point(at);
-        Host.Frames(1);
-    }
-
-    public void Release()
-    {
-        Host.Input.ReleaseMouse();
-        Host.Frames(1);
-    }
-
-    public void Tap(Vector3 at)
-    {
-        Press(at);
-        Release();
-    }
-
-    /// <summary>A first finger moving over a world point.</summary>
-    public void Slide(Vector3 at, int finger = 0)
-    {
-        Host.Input.SetTouch(finger, TouchPhase.Moved, World.MainCamera!.WorldToScreenPoint(at));
-        Host.Frames(1);
-    }
-
     /// <summary>Takes an ingredient from its crate (once the crate is ready) and carries it to a point, still held.</summary>
     public GameObject Carry(int id, Vector3 to)
     {
         var crate = Crate(id);
         RunUntil(() => crate.canCreate, 100);
-        Press(crate.transform.position);
+        Pointer.Press(crate.transform.position);
         var ingredient = Ingredients[^1];
-        MoveTo(to);
+        Pointer.MoveTo(to);
         return ingredient;
     }
 
@@ -201,7 +165,7 @@ internal sealed class KitchenScene
     public GameObject Drop(int id, Vector3 at)
     {
         var ingredient = Carry(id, at);
-        Release();
+        Pointer.Release();
         return ingredient;
     }
 
@@ -218,16 +182,16 @@ internal sealed class KitchenScene
     {
         Fill(blender, ids);
         Host.Frames(1);
-        Tap(StartButton(blender));
+        Pointer.Tap(StartButton(blender));
         RunUntil(() => blender.blendIsFinished && blender.gameObject.renderer!.enabled, 1000);
     }
 
     /// <summary>Presses on the blender, carries it to a point and lets go.</summary>
     public void Deliver(BlenderController blender, Vector3 to)
     {
-        Press(blender.transform.position);
-        MoveTo(to);
-        Release();
+        Pointer.Press(blender.transform.position);
+        Pointer.MoveTo(to);
+        Pointer.Release();
     }
 
     public void RunUntil(Func<bool> done, int maxFrames)
@@ -239,7 +203,7 @@ internal sealed class KitchenScene
         }
     }
 
-    public List<string> LogSince(int count) => [.. Log.Texts.Skip(count)];
+    public List<string> LogSince(int count) => test.LogSince(count);
 
     /// <summary>Positions that come from the pointer go through a screen round trip and may be off in the last bits.</summary>
     public static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -27,7 +27,7 @@ public sealed class CareerMapTests
         for (var id = 1; id <= 5; id++)
         {
             var button = MenuScene.Button(world, "Level-" + id, -6f + 3f * (id - 1), 0f);
-            button.tag = CareerMapManager.LevelButtonTag;
+            button.tag = Tags.LevelSelectionItem;
             var level = button.AddComponent<CareerLevelSetup>();
             level.levelID = id;
             level.label = MenuScene.Text(world, "Label", button);
@@ -115,7 +115,7 @@ public sealed class CareerMapTests
         var map = Map(store).Start();
         var writesBefore = store.Writes.Count;
 
-        map.Tap(map.Object("Level-2"));
+        map.Pointer.Click(map.Object("Level-2"));
 
         Assert.Equal(
         [
@@ -145,7 +145,7 @@ public sealed class CareerMapTests
         var map = Map(store).Start();
         var writesBefore = store.Writes.Count;
 
-        map.Tap(map.Object("Level-1"));
+        map.Pointer.Click(map.Object("Level-1"));
 
         Assert.DoesNotContain(store.Writes.Skip(writesBefore), key => key.StartsWith("careerProduct_", StringComparison.Ordinal));
         Assert.Equal(0, store.GetInt(SettingsKeys.AvailableProducts));
@@ -158,7 +158,7 @@ public sealed class CareerMapTests
     {
         var map = Map().Start();
 
-        map.Tap(map.Object("Level-3"));
+        map.Pointer.Click(map.Object("Level-3"));
 
         Assert.Equal(["Backdrop"], map.LogTexts);
         Assert.False(map.Store.HasKey(SettingsKeys.GameMode));
@@ -170,9 +170,9 @@ public sealed class CareerMapTests
     {
         var map = Map().Start();
 
-        map.Tap(map.Object("Level-1"));
+        map.Pointer.Click(map.Object("Level-1"));
         map.Host.Frames(11);
-        map.Tap(map.Object("BackButton"));
+        map.Pointer.Click(map.Object("BackButton"));
 
         Assert.Equal(["Level-1"], map.LogTexts);
         Assert.Equal(1, map.FramesUntilSceneChange());
@@ -184,8 +184,8 @@ public sealed class CareerMapTests
     {
         var map = Map().Start();
 
-        map.Tap(map.Object("BackButton"));
-        map.Tap(map.Object("Level-1"));
+        map.Pointer.Click(map.Object("BackButton"));
+        map.Pointer.Click(map.Object("Level-1"));
 
         Assert.Equal(["BackButton", "Level-1"], map.LogTexts);
         Assert.Equal(13, map.FramesUntilSceneChange());
@@ -197,7 +197,7 @@ public sealed class CareerMapTests
     {
         var map = Map().Start();
 
-        map.Tap(map.Object("BackButton"));
+        map.Pointer.Click(map.Object("BackButton"));
 
         Assert.Same(MenuTap, map.Object("CareerMapManager").audio!.clip);
         Assert.Equal(50, map.FramesUntilSceneChange());

@@ -79,7 +79,7 @@ public sealed class CoinPackTests
         var store = Store(0, 0);
         var screen = Screen(store).Start();
 
-        screen.Tap(screen.Object("coinPack-" + pack));
+        screen.Pointer.Click(screen.Object("coinPack-" + pack));
 
         Assert.Equal(grant, store.GetInt(SettingsKeys.PlayerMoney));
         Assert.Equal("Coins: 0", Coins(screen));
@@ -97,7 +97,7 @@ public sealed class CoinPackTests
         var screen = Screen(store).Start();
         store.SetInt(SettingsKeys.AvailableCandy, 2);
 
-        screen.Tap(screen.Object("coinPack-4"));
+        screen.Pointer.Click(screen.Object("coinPack-4"));
 
         Assert.Equal(7, store.GetInt(SettingsKeys.AvailableCandy));
         Assert.Equal(70, store.GetInt(SettingsKeys.PlayerMoney));
@@ -112,9 +112,9 @@ public sealed class CoinPackTests
         var store = Store(10, 0);
         var screen = Screen(store).Start();
 
-        screen.Tap(screen.Object("coinPack-2"));
+        screen.Pointer.Click(screen.Object("coinPack-2"));
         screen.Host.Frames(20);
-        screen.Tap(screen.Object("coinPack-2"));
+        screen.Pointer.Click(screen.Object("coinPack-2"));
 
         Assert.Equal(1210, store.GetInt(SettingsKeys.PlayerMoney));
         Assert.Equal(75 - 21, screen.FramesUntilSceneChange());
@@ -127,7 +127,7 @@ public sealed class CoinPackTests
         var store = Store(10, 1);
         var screen = Screen(store).Start();
 
-        screen.Tap(screen.Object("BackButton"));
+        screen.Pointer.Click(screen.Object("BackButton"));
 
         Assert.Same(TapSfx, screen.Object("MoneyController").audio!.clip);
         Assert.Equal(["BackButton"], screen.LogTexts);

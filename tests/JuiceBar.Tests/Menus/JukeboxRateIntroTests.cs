@@ -1,6 +1,8 @@
 using System.Numerics;
+using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Audio;
+using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
@@ -53,7 +55,7 @@ public sealed class JukeboxRateIntroTests
             });
             scenes.Register("Intro", world => world.CreateObject("Intro").AddComponent<IntroController>());
             Application = application ?? new RecordingApplicationServices();
-            World = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(seed), audio ?? new SilentAudioOutput(), Application));
+            World = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(seed), audio ?? new SilentAudioOutput(), Application, new AdBridge()));
             World.Log.AddSink(Log);
         }
 
@@ -75,15 +77,12 @@ public sealed class JukeboxRateIntroTests
             for (var i = 0; i < count; i++) World.Step(Frame);
         }
 
-        public Vector2 PointOf(string name) => World.MainCamera!.WorldToScreenPoint(World.Find(name)!.transform.position);
+        public Vector2 PointOf(string name) => Pointer.ScreenPoint(Pointer.Named(name));
 
-        public void Tap(string name)
-        {
-            World.Input.SetMousePosition(PointOf(name));
-            World.Input.PressMouse();
-            World.Input.ReleaseMouse();
-            Frames(1);
-        }
+        /// <summary>The hand on the mouse; menu buttons answer a click, down and up in one frame.</summary>
+        public Pointer Pointer => pointer ??= new Pointer(World, World.Input, Frames);
+
+        private Pointer? pointer;
     }
 
     private static Action<World> Jukebox(params string[] songs) => world =>
@@ -116,7 +115,7 @@ public sealed class JukeboxRateIntroTests
         var output = new RecordingAudioOutput();
         var screen = new Screen(Jukebox("only-song"), output).Start();
 
-        screen.Tap("Jukebox");
+        screen.Pointer.Click("Jukebox");
 
         Assert.Equal(["play only-song", "stop", "play only-song"], output.Calls);
         Assert.Equal(["Now playing song #0"], screen.Log.Texts);
@@ -130,7 +129,7 @@ public sealed class JukeboxRateIntroTests
 
         for (var i = 0; i < 8; i++)
         {
-            screen.Tap("Jukebox");
+            screen.Pointer.Click("Jukebox");
             screen.Frames(30);
         }
 
@@ -146,14 +145,14 @@ public sealed class JukeboxRateIntroTests
     {
         var screen = new Screen(Jukebox("song-0", "song-1")).Start();
 
-        screen.Tap("Jukebox");
+        screen.Pointer.Click("Jukebox");
         screen.Frames(8);
-        screen.Tap("Jukebox");   // 0.18 s after the switch
+        screen.Pointer.Click("Jukebox");   // 0.18 s after the switch
         screen.Frames(15);
-        screen.Tap("Jukebox");   // 0.5 s after: switching opens again in this frame, after its check
+        screen.Pointer.Click("Jukebox");   // 0.5 s after: switching opens again in this frame, after its check
         Assert.Single(screen.Log.Texts);
 
-        screen.Tap("Jukebox");
+        screen.Pointer.Click("Jukebox");
         Assert.Equal(2, screen.Log.Texts.Count());
     }
 
@@ -173,7 +172,7 @@ public sealed class JukeboxRateIntroTests
         Assert.Equal(["market://details?id=com.example.bar"], links);
         Assert.Equal(["Ready to Rate!"], screen.Log.Texts);
 
-        screen.Tap("BtnRate");
+        screen.Pointer.Click("BtnRate");
         Assert.Equal(2, links.Count);
     }
 
@@ -184,7 +183,7 @@ public sealed class JukeboxRateIntroTests
         var rate = screen.World.Find("BtnRate")!.GetComponent<RateUs>()!;
         Assert.Equal("", rate.lastNotice);
 
-        screen.Tap("BtnRate");
+        screen.Pointer.Click("BtnRate");
         screen.Frames(10);
 
         Assert.Equal(["Ready to Rate!", "Could not open the store page."], screen.Log.Texts);

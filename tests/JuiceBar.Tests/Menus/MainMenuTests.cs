@@ -57,7 +57,7 @@ public sealed class MainMenuTests
         var menu = MainMenuScene.Create(store).Start();
         var writesBefore = store.Writes.Count;
 
-        menu.Tap(menu.Object(button));
+        menu.Pointer.Click(menu.Object(button));
 
         Assert.Same(MainMenuScene.TapSfx, menu.Sound().clip);
         Assert.True(menu.Sound().isPlaying);
@@ -75,7 +75,7 @@ public sealed class MainMenuTests
         var rate = menu.Object("BtnRate");
         var writesBefore = store.Writes.Count;
 
-        menu.Tap(rate);
+        menu.Pointer.Click(rate);
 
         Assert.Same(MainMenuScene.TapSfx, menu.Sound().clip);
         Assert.True(rate.transform.localScale.X > 1f);
@@ -89,9 +89,9 @@ public sealed class MainMenuTests
     {
         var menu = MainMenuScene.Create().Start();
 
-        menu.Tap(menu.Object("Button-02"));
+        menu.Pointer.Click(menu.Object("Button-02"));
         menu.Host.Frames(12);
-        menu.Tap(menu.Object("Button-01"));
+        menu.Pointer.Click(menu.Object("Button-01"));
 
         Assert.Equal(SettingsKeys.FreePlay, menu.Store.GetString(SettingsKeys.GameMode));
         Assert.Equal(50 - 13, menu.FramesUntilSceneChange());

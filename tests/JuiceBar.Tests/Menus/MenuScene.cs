@@ -21,10 +21,10 @@ internal sealed class MenuScene
 
     private readonly string sceneName;
 
+    private readonly TestHost test;
+
     public MenuScene(string sceneName, Action<World> build, ISettingsStore? store = null, int framesPerSecond = 50, ulong seed = 5)
     {
-        GameContent.ResetSharedState();
-        CareerMapManager.userLevelAdvance = 0;
         this.sceneName = sceneName;
         var scenes = new SceneRegistry();
         scenes.Register(sceneName, world =>
@@ -36,27 +36,26 @@ internal sealed class MenuScene
         {
             if (other != sceneName) scenes.Register(other, static _ => { });
         }
-        Store = store ?? new MemorySettingsStore();
-        Host = new HeadlessHost(scenes, Store, seed, framesPerSecond);
-        Log = new MemoryLogSink();
-        Host.World.Log.AddSink(Log);
+        test = new TestHost(scenes, store, seed, framesPerSecond);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
 
-    public ISettingsStore Store { get; }
+    public ISettingsStore Store => test.Store;
 
-    public MemoryLogSink Log { get; }
+    public MemoryLogSink Log => test.Log;
 
-    public World World => Host.World;
+    public World World => test.World;
+
+    /// <summary>The hand on the mouse and the keys; menu buttons answer a click, down and up in one frame.</summary>
+    public Pointer Pointer => test.Pointer;
 
     public string ActiveScene => World.ActiveSceneName;
 
     /// <summary>Loads the screen and runs its first frame, in which the first-frame steps run.</summary>
     public MenuScene Start()
     {
-        Host.Load(sceneName);
-        Host.Frames(1);
+        test.Open(sceneName);
         return this;
     }
 
@@ -86,19 +85,7 @@ internal sealed class MenuScene
         return all.First(o => o.name == name);
     }
 
-    public Vector2 ScreenPoint(GameObject target) => World.MainCamera!.WorldToScreenPoint(target.transform.position);
-
-    /// <summary>A click over <paramref name="target"/>: the mouse goes down and up in the next frame, which runs.</summary>
-    public void Tap(GameObject target) => TapAt(ScreenPoint(target));
-
-    /// <summary>A click at a screen point within one frame, which runs.</summary>
-    public void TapAt(Vector2 point)
-    {
-        Host.Input.SetMousePosition(point);
-        Host.Input.PressMouse();
-        Host.Input.ReleaseMouse();
-        Host.Frames(1);
-    }
+    public Vector2 ScreenPoint(GameObject target) => Pointer.ScreenPoint(target);
 
     /// <summary>
     /// Runs frames until a scene is loaded (another one, or the same one again) and returns how many ran, the
@@ -115,5 +102,5 @@ internal sealed class MenuScene
         return -1;
     }
 
-    public List<string> LogTexts => [.. Log.Texts];
+    public List<string> LogTexts => test.LogTexts;
 }

@@ -41,7 +41,7 @@ public sealed class PauseTests
         {
             case "P": PressAndRelease(game, Key.P); break;
             case "Escape": PressAndRelease(game, Key.Escape); break;
-            default: game.Tap(game.World.Find(way)!); break;
+            default: game.Pointer.Click(game.World.Find(way)!); break;
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class PauseTests
         var game = Game().Start();
         PressAndRelease(game, Key.P);
 
-        game.Tap(game.World.Find(button)!);
+        game.Pointer.Click(game.World.Find(button)!);
 
         Assert.Equal(["Game in Paused...", "Unpause"], game.LogTexts);
         Assert.Equal(scene, game.ActiveScene);
@@ -122,7 +122,7 @@ public sealed class PauseTests
         var game = Game().Start();
         MainGameController.gameIsFinished = true;
 
-        game.Tap(game.World.Find("PauseBtn")!);
+        game.Pointer.Click(game.World.Find("PauseBtn")!);
 
         Assert.Equal(1f, game.World.Time.timeScale);
         Assert.Empty(game.LogTexts);
@@ -137,7 +137,7 @@ public sealed class PauseTests
         MainGameController.gameIsFinished = true;
         var oldButton = game.World.Find(button)!;
 
-        game.Tap(oldButton);
+        game.Pointer.Click(oldButton);
 
         Assert.True(oldButton.isDestroyed);
         Assert.Equal(scene, game.ActiveScene);

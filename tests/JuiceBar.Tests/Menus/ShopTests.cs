@@ -62,7 +62,7 @@ public sealed class ShopTests
         Assert.Equal(SceneColour, shop.Object("shopItem-1").renderer!.material.color);
         Assert.True(shop.Object("shopItem-1").collider!.enabled);
 
-        shop.Tap(shop.Object("shopItem-2"));
+        shop.Pointer.Click(shop.Object("shopItem-2"));
         Assert.Equal(700, shop.Store.GetInt(SettingsKeys.PlayerMoney));
         Assert.Null(Sound(shop).clip);
     }
@@ -77,7 +77,7 @@ public sealed class ShopTests
         var shop = Shop(store).Start();
         var tapped = shop.Object("shopItem-" + item);
 
-        shop.Tap(tapped);
+        shop.Pointer.Click(tapped);
 
         var left = 1000 - Prices[item - 1];
         Assert.Equal(writes, store.Writes);
@@ -103,7 +103,7 @@ public sealed class ShopTests
         var shop = Shop(store).Start();
         var item = shop.Object("shopItem-1");
 
-        shop.Tap(item);
+        shop.Pointer.Click(item);
 
         Assert.Equal(bought ? 0 : coins, store.GetInt(SettingsKeys.PlayerMoney));
         Assert.Equal(bought ? 2 : 0, store.Writes.Count);
@@ -119,9 +119,9 @@ public sealed class ShopTests
         var shop = Shop(store).Start();
         var item = shop.Object("shopItem-2");
 
-        shop.Tap(item);
+        shop.Pointer.Click(item);
         shop.Host.Frames(13);
-        shop.Tap(item);
+        shop.Pointer.Click(item);
 
         Assert.Equal(750, store.GetInt(SettingsKeys.PlayerMoney));
         Assert.Single(store.Writes, SettingsKeys.PlayerMoney);
@@ -133,7 +133,7 @@ public sealed class ShopTests
         var store = StoreWithCoins(500);
         var shop = Shop(store).Start();
 
-        shop.Tap(shop.Object("BackButton"));
+        shop.Pointer.Click(shop.Object("BackButton"));
 
         Assert.Same(TapSfx, Sound(shop).clip);
         Assert.Equal(50, shop.FramesUntilSceneChange());

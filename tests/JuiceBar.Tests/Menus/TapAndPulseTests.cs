@@ -33,7 +33,7 @@ public sealed class TapAndPulseTests
         switch (input)
         {
             case "mouse released over the button":
-                menu.TapAt(button);
+                menu.Pointer.Click(button);
                 break;
             case "first touch ended over the button":
                 writer.SetTouch(0, TouchPhase.Began, button);
@@ -43,7 +43,7 @@ public sealed class TapAndPulseTests
                 break;
             case "first touch ended over the button while the mouse is released elsewhere":
                 writer.SetTouch(0, TouchPhase.Ended, button);
-                menu.TapAt(empty);
+                menu.Pointer.Click(empty);
                 break;
             case "second touch ended over the button while the first is held":
                 writer.SetTouch(0, TouchPhase.Began, empty);
@@ -58,7 +58,7 @@ public sealed class TapAndPulseTests
                 menu.Host.Frames(10);
                 break;
             case "mouse released over empty space":
-                menu.TapAt(empty);
+                menu.Pointer.Click(empty);
                 break;
         }
 
@@ -70,11 +70,11 @@ public sealed class TapAndPulseTests
     {
         var menu = MainMenuScene.Create().Start();
 
-        menu.Tap(menu.Object("Logo"));
+        menu.Pointer.Click(menu.Object("Logo"));
         Assert.Null(menu.Sound().clip);
         Assert.Equal(Vector3.One, menu.Object("Logo").transform.localScale);
 
-        menu.Tap(menu.Object("Button-01"));
+        menu.Pointer.Click(menu.Object("Button-01"));
         Assert.True(menu.Store.HasKey(SettingsKeys.GameMode));
     }
 
@@ -85,7 +85,7 @@ public sealed class TapAndPulseTests
         var button = menu.Object("Button-03");
         button.transform.localScale = new Vector3(2f, 0.5f, 3f);
 
-        menu.Tap(button);
+        menu.Pointer.Click(button);
         var xs = new List<float> { button.transform.localScale.X };
         for (var frame = 2; frame <= 12; frame++)
         {
@@ -109,10 +109,10 @@ public sealed class TapAndPulseTests
     public void A_tap_during_the_pulse_is_ignored_entirely(int frameOfSecondTap, bool taken)
     {
         var menu = MainMenuScene.Create().Start();
-        menu.Tap(menu.Object("Button-03"));
+        menu.Pointer.Click(menu.Object("Button-03"));
         menu.Host.Frames(frameOfSecondTap - 2);
 
-        menu.Tap(menu.Object("Button-01"));
+        menu.Pointer.Click(menu.Object("Button-01"));
 
         Assert.Equal(taken, menu.Store.HasKey(SettingsKeys.GameMode));
     }
@@ -123,14 +123,14 @@ public sealed class TapAndPulseTests
         var menu = MainMenuScene.Create(framesPerSecond: 5).Start();
         var button = menu.Object("Button-03");
 
-        menu.Tap(button);
+        menu.Pointer.Click(button);
         Assert.Equal(new Vector3(1.1f, 1.1f, 1f), button.transform.localScale);
         menu.Host.Frames(1);
         Assert.Equal(Vector3.One, button.transform.localScale);
 
-        menu.Tap(menu.Object("Button-01"));
+        menu.Pointer.Click(menu.Object("Button-01"));
         Assert.False(menu.Store.HasKey(SettingsKeys.GameMode));
-        menu.Tap(menu.Object("Button-01"));
+        menu.Pointer.Click(menu.Object("Button-01"));
         Assert.True(menu.Store.HasKey(SettingsKeys.GameMode));
     }
 
@@ -140,12 +140,12 @@ public sealed class TapAndPulseTests
         var menu = MainMenuScene.Create().Start();
         var button = menu.Object("Button-03");
 
-        menu.Tap(button);
+        menu.Pointer.Click(button);
         menu.Host.Frames(5);
         button.transform.localScale = Vector3.One;
         menu.Host.Frames(20);
 
-        menu.Tap(menu.Object("Button-01"));
+        menu.Pointer.Click(menu.Object("Button-01"));
         Assert.False(menu.Store.HasKey(SettingsKeys.GameMode));
         Assert.Equal(Vector3.One, button.transform.localScale);
     }

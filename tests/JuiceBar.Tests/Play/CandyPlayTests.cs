@@ -1,3 +1,4 @@
+using System.Numerics;
 using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Data;
@@ -35,7 +36,7 @@ public sealed class CandyPlayTests
         player.GiveCandy(customer);
         session.Host.Frames(1);
         Assert.Equal(("x0", 0, 0.5f), (count.textMesh.text, session.Store.GetInt(SettingsKeys.AvailableCandy), icon.renderer!.material.color.a));
-        player.Press(player.Jar.transform.position);
+        player.Pointer.Press(player.Jar.transform.position);
         Assert.Null(session.World.FindWithTag("deliveryCandy"));
     }
 
@@ -64,12 +65,12 @@ public sealed class CandyPlayTests
         var session = new PlaySession(seed: 1, WithCandy(5));
         var player = session.Player;
         var customer = player.WaitForSeatedCustomer();
-        var somewhereEmpty = player.ScreenPoint(new(0f, 3.5f, 0f));
+        var somewhereEmpty = player.Pointer.ScreenPoint(new Vector3(0f, 3.5f, 0f));
 
-        player.Press(player.Jar!.transform.position);
-        player.MoveTo(customer.transform.position, 2);
+        player.Pointer.Press(player.Jar!.transform.position);
+        player.Pointer.MoveTo(customer.transform.position, 2);
         session.Host.Input.SetTouch(1, TouchPhase.Began, somewhereEmpty);
-        player.Release();
+        player.Pointer.Release();
         session.Host.Frames(5);
 
         Assert.NotNull(session.World.FindWithTag("deliveryCandy"));

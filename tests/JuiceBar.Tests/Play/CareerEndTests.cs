@@ -52,7 +52,7 @@ public sealed class CareerEndTests
         player.Wait(15);
         Assert.Equal((clock, money), (PlaySession.Shown(game.timeText), PlaySession.Shown(game.moneyText)));
         Assert.Equal(arrivals, Arrivals(session));
-        player.Press(player.Crate(1).transform.position);
+        player.Pointer.Press(player.Crate(1).transform.position);
         Assert.Empty(session.World.FindAllWithTag("deliveryQueueItem"));
         Assert.Equal(written.Length, store.Writes.Count - writes);
     }
@@ -97,7 +97,7 @@ public sealed class CareerEndTests
         Assert.True(game.endGamePlane!.activeSelf);
         Assert.Same(game.endGameTextures[1], game.endGameStatus!.renderer!.material.mainTexture);
         player.Wait(10);
-        player.Press(player.Crate(3).transform.position);
+        player.Pointer.Press(player.Crate(3).transform.position);
         Assert.Empty(session.World.FindAllWithTag("deliveryQueueItem"));
         Assert.Equal(writes, store.Writes.Count);
         Assert.Equal(Coins, store.GetInt(SettingsKeys.PlayerMoney));

@@ -29,7 +29,7 @@ public sealed class KitchenPlayTests
         session.Host.Frames(1);
         Assert.Equal(distance, Vector3.Distance(blender.transform.position, session.World.FindWithTag("deliveryQueueItem")!.transform.position));
         Assert.Equal(shaded ? Shaded : Unshaded, blender.gameObject.renderer!.material.color);
-        player.Release();
+        player.Pointer.Release();
 
         Assert.Equal(goesIn ? [4] : [], blender.deliveryQueueItemsContent);
         Assert.Equal(goesIn ? 1 : 0, session.World.FindAllWithTag("deliveryQueueItem").Length);
@@ -45,7 +45,7 @@ public sealed class KitchenPlayTests
         for (var id = 1; id <= 12; id++)
         {
             player.TakeIngredient(id);
-            player.Release();
+            player.Pointer.Release();
         }
 
         Assert.Empty(session.World.FindAllWithTag("deliveryQueueItem"));
@@ -69,9 +69,9 @@ public sealed class KitchenPlayTests
         {
             var before = blender.deliveryQueueItemsContent.ToList();
             player.TakeIngredient(id);
-            player.MoveTo(blender.transform.position);
+            player.Pointer.MoveTo(blender.transform.position);
             Assert.Equal(Unshaded, blender.gameObject.renderer!.material.color);
-            player.Release();
+            player.Pointer.Release();
             Assert.Equal(before, blender.deliveryQueueItemsContent);
         }
     }
@@ -111,18 +111,18 @@ public sealed class KitchenPlayTests
         var pour = session.World.Find("Juice")!;
         player.StartBlending(first);
         Assert.True(first.isBlending);
-        player.Press(second.transform.position);
-        player.MoveTo(second.transform.position + new Vector3(0f, 2f, 0f));
-        player.Release();
+        player.Pointer.Press(second.transform.position);
+        player.Pointer.MoveTo(second.transform.position + new Vector3(0f, 2f, 0f));
+        player.Pointer.Release();
         Assert.Equal(secondRest, second.transform.position);
         Assert.False(pour.isDestroyed);
 
         player.RunUntil(() => pour.isDestroyed, 2, "the pour to end");
-        player.Press(second.transform.position);
+        player.Pointer.Press(second.transform.position);
         var away = second.transform.position + new Vector3(0f, 2f, 0f);
-        player.MoveTo(away);
+        player.Pointer.MoveTo(away);
         Assert.Equal(away with { Z = CarriedDepth }, second.transform.position, new NearVectors());
-        player.Release();
+        player.Pointer.Release();
         Assert.Equal(secondRest, second.transform.position);
     }
 
@@ -139,16 +139,16 @@ public sealed class KitchenPlayTests
         player.Carry(blender, floor);
         Assert.Equal((rest, true, 2), (blender.transform.position, blender.blendIsFinished, blender.deliveryQueueItems));
         session.Host.Frames(9);
-        player.Press(rest);
-        player.MoveTo(floor);
+        player.Pointer.Press(rest);
+        player.Pointer.MoveTo(floor);
         Assert.Equal(rest, blender.transform.position);
-        player.Release();
+        player.Pointer.Release();
 
         session.Host.Frames(10);
-        player.Press(rest);
-        player.MoveTo(floor);
+        player.Pointer.Press(rest);
+        player.Pointer.MoveTo(floor);
         Assert.NotEqual(rest, blender.transform.position);
-        player.Release();
+        player.Pointer.Release();
     }
 
     // Mix in the blender (blended or not) and what the bin does with it.
@@ -166,10 +166,10 @@ public sealed class KitchenPlayTests
         else player.Fill(blender, mix);
         player.WaitUntilCarriable(blender);
 
-        player.Press(blender.transform.position);
-        player.MoveTo(bin.transform.position, 2);
+        player.Pointer.Press(blender.transform.position);
+        player.Pointer.MoveTo(bin.transform.position, 2);
         Assert.Same(bin.state[1], bin.gameObject.renderer!.material.mainTexture);
-        player.Release();
+        player.Pointer.Release();
 
         Assert.Equal((0, false, false), (blender.deliveryQueueItems, blender.blendIsFinished, blender.isBlending));
         Assert.Empty(session.World.FindAllWithTag("deliveryQueueItem"));
@@ -194,13 +194,13 @@ public sealed class KitchenPlayTests
         player.Fill(blender, 9);
         var at = PointerAtDistance(session, bin.transform.position, distance);
 
-        player.Press(blender.transform.position);
+        player.Pointer.Press(blender.transform.position);
         // The bin measures before the blender follows the pointer, so it sees the new place a frame later.
         session.Host.Input.SetMousePosition(at);
         session.Host.Frames(2);
         Assert.Equal(distance, Vector3.Distance(blender.transform.position, bin.transform.position));
         Assert.Same(bin.state[open ? 1 : 0], bin.gameObject.renderer!.material.mainTexture);
-        player.Release();
+        player.Pointer.Release();
 
         Assert.Equal(open ? 0 : 1, blender.deliveryQueueItems);
     }

@@ -10,23 +10,21 @@ namespace JuiceBar.Tests.Play;
 /// <summary>The shipped game scene "Game-c#" loaded in a headless host, with its log captured and a player at the controls.</summary>
 internal sealed class PlaySession
 {
+    private readonly TestHost test;
+
     public PlaySession(ulong seed = 1, ISettingsStore? store = null)
     {
-        GameContent.ResetSharedState();
-        Store = store ?? new MemorySettingsStore();
-        Host = new HeadlessHost(GameContent.CreateScenes(), Store, seed, 50);
-        Host.World.Log.AddSink(Log);
-        Host.Load(GameSceneBuilder.SceneName);
-        Player = new TestPlayer(Host);
+        test = new TestHost(store: store, seed: seed).Open(GameSceneBuilder.SceneName, frames: 0);
+        Player = new TestPlayer(test);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
 
-    public World World => Host.World;
+    public World World => test.World;
 
-    public ISettingsStore Store { get; }
+    public ISettingsStore Store => test.Store;
 
-    public MemoryLogSink Log { get; } = new();
+    public MemoryLogSink Log => test.Log;
 
     public TestPlayer Player { get; }
 
@@ -50,7 +48,7 @@ internal sealed class PlaySession
     }
 
     /// <summary>The log texts written since <paramref name="count"/> entries.</summary>
-    public List<string> LogSince(int count) => [.. Log.Texts.Skip(count)];
+    public List<string> LogSince(int count) => test.LogSince(count);
 
     /// <summary>The text a display shows.</summary>
     public static string Shown(GameObject? display) => display!.textMesh!.text;

@@ -13,13 +13,16 @@ namespace JuiceBar.Tests.Play;
 /// presses, drags and lets go, and waits. It never sets game state; it only reads it to know what to
 /// do next and when.
 /// </summary>
-internal sealed class TestPlayer(HeadlessHost host)
+internal sealed class TestPlayer(TestHost test)
 {
     /// <summary>Frames a carried thing is held over its goal before it is let go; a hand lingers a little.</summary>
     private const int HoldFrames = 2;
 
     /// <summary>The host the game runs in.</summary>
-    public HeadlessHost Host { get; } = host;
+    public HeadlessHost Host { get; } = test.Host;
+
+    /// <summary>The player's hand on the mouse and the keys.</summary>
+    public Pointer Pointer { get; } = test.Pointer;
 
     /// <summary>The world of the game.</summary>
     public World World => Host.World;
@@ -65,43 +68,6 @@ internal sealed class TestPlayer(HeadlessHost host)
     /// <summary>The ingredient ids of a customer's order, in recipe order.</summary>
     public static int[] RecipeOf(CustomerController customer) => [.. OrderOf(customer).ingredientsIDs];
 
-    // Pointer.
-
-    /// <summary>Where a world point is drawn on the screen.</summary>
-    public Vector2 ScreenPoint(Vector3 at) => World.MainCamera!.WorldToScreenPoint(at);
-
-    /// <summary>Moves the mouse over a world point (takes effect in the next frame).</summary>
-    public void PointAt(Vector3 at) => Host.Input.SetMousePosition(ScreenPoint(at));
-
-    /// <summary>Presses the mouse button over a world point and runs that frame.</summary>
-    public void Press(Vector3 at)
-    {
-        PointAt(at);
-        Host.Input.PressMouse();
-        Host.Frames(1);
-    }
-
-    /// <summary>Drags to a world point with the button held, staying there for <paramref name="frames"/> frames.</summary>
-    public void MoveTo(Vector3 at, int frames = 1)
-    {
-        PointAt(at);
-        Host.Frames(frames);
-    }
-
-    /// <summary>Lets go of the mouse button and runs that frame.</summary>
-    public void Release()
-    {
-        Host.Input.ReleaseMouse();
-        Host.Frames(1);
-    }
-
-    /// <summary>Presses and lets go over a world point, one frame each.</summary>
-    public void Tap(Vector3 at)
-    {
-        Press(at);
-        Release();
-    }
-
     // The kitchen.
 
     /// <summary>Waits until the crate is ready, presses on it and returns the ingredient now in hand (the button stays held).</summary>
@@ -110,7 +76,7 @@ internal sealed class TestPlayer(HeadlessHost host)
         var crate = Crate(id);
         RunUntil(() => crate.canCreate, 2, $"the crate of {id} to be ready");
         var before = new HashSet<GameObject>(World.FindAllWithTag("deliveryQueueItem"));
-        Press(crate.transform.position);
+        Pointer.Press(crate.transform.position);
         foreach (var item in World.FindAllWithTag("deliveryQueueItem"))
         {
             if (!before.Contains(item)) return item;
@@ -124,8 +90,8 @@ internal sealed class TestPlayer(HeadlessHost host)
     /// <summary>Carries what is in hand to a world point and lets go there.</summary>
     public void DropAt(Vector3 at)
     {
-        MoveTo(at);
-        Release();
+        Pointer.MoveTo(at);
+        Pointer.Release();
     }
 
     /// <summary>Puts the ingredients into the blender one after another.</summary>
@@ -143,7 +109,7 @@ internal sealed class TestPlayer(HeadlessHost host)
     {
         var button = blender.gameObject.FindChild("BlenderStartButton")!;
         RunUntil(() => button.renderer!.enabled, 1, "the start button");
-        Tap(button.transform.position);
+        Pointer.Tap(button.transform.position);
     }
 
     /// <summary>Waits until the drink stands ready and shown in the blender.</summary>
@@ -172,12 +138,12 @@ internal sealed class TestPlayer(HeadlessHost host)
     public void DeliverAt(BlenderController blender, CustomerController customer, double time)
     {
         WaitUntilCarriable(blender);
-        Press(blender.transform.position);
-        MoveTo(customer.transform.position, HoldFrames);
+        Pointer.Press(blender.transform.position);
+        Pointer.MoveTo(customer.transform.position, HoldFrames);
         var frame = Host.FrameDuration;
         Assert.True(World.Time.TimeAsDouble + frame < time + 1e-6, "too late to hand over at " + time);
         RunUntil(() => World.Time.TimeAsDouble + frame >= time - 1e-6, time - World.Time.TimeAsDouble, "the moment to hand over");
-        Release();
+        Pointer.Release();
     }
 
     /// <summary>Picks the blender up, carries it over the trash bin, lingers and lets go.</summary>
@@ -187,9 +153,9 @@ internal sealed class TestPlayer(HeadlessHost host)
     public void Carry(BlenderController blender, Vector3 to)
     {
         WaitUntilCarriable(blender);
-        Press(blender.transform.position);
-        MoveTo(to, HoldFrames);
-        Release();
+        Pointer.Press(blender.transform.position);
+        Pointer.MoveTo(to, HoldFrames);
+        Pointer.Release();
     }
 
     /// <summary>Takes a candy from the jar (once it is ready), carries it to the customer, lingers and lets go.</summary>
@@ -200,9 +166,9 @@ internal sealed class TestPlayer(HeadlessHost host)
     {
         var jar = Jar!.GetComponent<CandyController>()!;
         RunUntil(() => jar.canCreate, 1, "the jar to be ready");
-        Press(jar.transform.position);
-        MoveTo(at, HoldFrames);
-        Release();
+        Pointer.Press(jar.transform.position);
+        Pointer.MoveTo(at, HoldFrames);
+        Pointer.Release();
     }
 
     // Waiting.

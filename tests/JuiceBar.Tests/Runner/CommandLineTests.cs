@@ -27,7 +27,7 @@ public sealed class CommandLineTests : IDisposable
 
             Assert.Equal(0, exit);
             foreach (var option in new[] { "--headless", "--script <FILE>", "--store <PATH>", "--seed <N>", "--log <FILE>", "--fps <N>",
-                "--verbose", "--autoplay", "--measure <N>", "--layout <SCENE>", "--help", "--version" })
+                "--record <FILE>", "--replay <FILE>", "--verbose", "--autoplay", "--measure <N>", "--layout <SCENE>", "--help", "--version" })
             {
                 Assert.Contains(option, output);
             }
@@ -61,6 +61,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless"], "--headless needs --script FILE" },
         { ["--measure", "-1"], "--measure needs a number of frames from 1" },
         { ["--headless", "--script", "absent.script"], "absent.script: cannot read the script" },
+        { ["--replay", "R", "--script", "S"], "--replay runs its FILE as the script; it takes no --script" },
+        { ["--replay", "absent.record"], "absent.record: cannot read the script" },
     };
 
     [Theory]

@@ -189,8 +189,8 @@ internal sealed class ScriptFolder : IDisposable
         var log = Path.Combine(FullPath, $"run{runs}.jsonl");
         var output = new StringWriter();
         var errors = new StringWriter();
-        var exit = HeadlessRun.Execute(new HeadlessOptions(ScriptPath, store, seed, log, fps), output, errors,
-            RunnerScenes.Create(), RunnerScenes.Counter);
+        var exit = RunProcedure.Execute(new RunOptions(ScriptPath, store, seed, log, FirstScene: RunnerScenes.Counter), new FixedStepDriver(fps),
+            output, errors, RunnerScenes.Create());
         return new RunResult(exit, output.ToString(), errors.ToString(), File.Exists(log) ? File.ReadAllText(log) : "");
     }
 

@@ -40,6 +40,15 @@ public sealed class ScriptErrorTests : IDisposable
     [InlineData("set coins int 99999999999", "'99999999999' is not a 32-bit integer")]
     [InlineData("set volume float loud", "'loud' is not a float")]
     [InlineData("set coins", "'set' needs a key, a kind")]
+    [InlineData("frame", "'frame' needs a duration")]
+    [InlineData("frame -0.02", "'-0.02' is not a frame duration")]
+    [InlineData("frame 0.02 at", "'at' needs a point")]
+    [InlineData("frame 0.02 at 3;4", "'3;4' is not a point")]
+    [InlineData("frame 0.02 down keydown Q", "'Q' is not a key")]
+    [InlineData("frame 0.02 touch 1 pressed 3,4", "'pressed' is not a touch phase")]
+    [InlineData("frame 0.02 click", "'click' is not frame input")]
+    [InlineData("seed -1", "'-1' is not a seed")]
+    [InlineData("seed 4", "'seed' must come before every other line")]
     public void A_line_that_does_not_parse_stops_the_script_before_anything_runs(string line, string problem)
     {
         var run = folder.Run(Lead + line + "\nframes 1\n");
@@ -87,8 +96,8 @@ public sealed class ScriptErrorTests : IDisposable
 
         var missing = Path.Combine(folder.FullPath, "absent.script");
         var errors = new StringWriter();
-        var exit = JuiceBar.Runner.HeadlessRun.Execute(
-            new JuiceBar.Runner.HeadlessOptions(missing, folder.StorePath, 0, null, 50), new StringWriter(), errors);
+        var exit = JuiceBar.Runner.RunProcedure.Execute(
+            new JuiceBar.Runner.RunOptions(missing, folder.StorePath, 0, null), new JuiceBar.Runner.FixedStepDriver(50), new StringWriter(), errors);
         Assert.Equal(2, exit);
         Assert.StartsWith($"{missing}: cannot read the script", errors.ToString());
     }

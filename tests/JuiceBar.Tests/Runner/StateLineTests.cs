@@ -21,7 +21,7 @@ public sealed class StateLineTests
         var output = new StringWriter();
         var errors = new StringWriter();
 
-        var exit = HeadlessRun.Execute(new HeadlessOptions(folder.ScriptPath, folder.StorePath, 1, null, 50), output, errors);
+        var exit = RunProcedure.Execute(new RunOptions(folder.ScriptPath, folder.StorePath, 1, null), new FixedStepDriver(50), output, errors);
 
         Assert.Equal(0, exit);
         var states = output.ToString().Split('\n').Where(l => l.StartsWith("state ", StringComparison.Ordinal)).ToArray();

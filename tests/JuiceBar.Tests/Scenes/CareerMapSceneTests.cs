@@ -19,7 +19,7 @@ public sealed class CareerMapSceneTests
         store.SetFloat(SettingsKeys.LevelTime(1), 89f);
         store.SetFloat(SettingsKeys.LevelTime(2), 119f);
         var run = new GameRun(store).Open(SceneNames.LevelSelection);
-        var buttons = run.World.FindAllWithTag(CareerMapManager.LevelButtonTag);
+        var buttons = run.World.FindAllWithTag(Tags.LevelSelectionItem);
         var levels = LevelList.LoadDefault(Catalogue.LoadDefault().Products.Count).Levels;
 
         Assert.Equal(levels.Select(l => l.Id), buttons.Select(b => b.GetComponent<CareerLevelSetup>()!.levelID));
@@ -31,7 +31,7 @@ public sealed class CareerMapSceneTests
 
         // A locked level lets the tap through to the background: nothing is written and nothing loads.
         var written = store.Writes.Count;
-        run.Tap(buttons[3]);
+        run.Pointer.Tap(buttons[3]);
         Assert.Equal(written, store.Writes.Count);
         Assert.Equal(-1, run.FramesUntilLoad(limit: 60));
     }
@@ -45,7 +45,7 @@ public sealed class CareerMapSceneTests
         var level = LevelList.LoadDefault(Catalogue.LoadDefault().Products.Count).Levels[2];
         store.Writes.Clear();
 
-        run.Tap(run.Named("Level-3"));
+        run.Pointer.Tap(run.Named("Level-3"));
 
         string[] group = ["gameMode", "careerLevelID", "careerAvailableBlender", "careerPrize", "careerGoalBalance", "careerAvailableTime", "availableProducts"];
         Assert.Equal([.. group, .. level.Products.Select((_, i) => "careerProduct_" + i), "canUseCandy"], store.Writes);

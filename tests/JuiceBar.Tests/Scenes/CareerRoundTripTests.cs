@@ -15,10 +15,10 @@ public sealed class CareerRoundTripTests
         var run = new GameRun(seed: 3).Launch();
         var level = LevelList.LoadDefault(Catalogue.LoadDefault().Products.Count).Levels[0];
 
-        run.Tap("Button-02");
+        run.Pointer.Tap("Button-02");
         Assert.Equal(SceneNames.LevelSelection, run.NextScene());
         Assert.False(run.Named("Level-2").collider!.enabled);
-        run.Tap("Level-1");
+        run.Pointer.Tap("Level-1");
         Assert.Equal(SceneNames.Game, run.NextScene());
         Assert.Equal((SettingsKeys.Career, level.Goal), (MainGameController.gameMode, MainGameController.requiredBalance));
 
@@ -30,11 +30,11 @@ public sealed class CareerRoundTripTests
         Assert.True(secondsLeft > 60f, $"won with {secondsLeft} s left after serving {served} customers");
         Assert.Equal((1, level.Prize), (run.Store.GetInt(SettingsKeys.UserLevelAdvance), run.Store.GetInt(SettingsKeys.PlayerMoney)));
 
-        run.Tap("End-Menu");
+        run.Pointer.Tap("End-Menu");
         Assert.Equal(SceneNames.Menu, run.Scene);
         run.Host.Frames(1);
         Assert.Equal("Coins: " + level.Prize, run.Named("CoinText").textMesh!.text);
-        run.Tap("Button-02");
+        run.Pointer.Tap("Button-02");
         Assert.Equal(SceneNames.LevelSelection, run.NextScene());
 
         var (first, second, third) = (run.Named("Level-1"), run.Named("Level-2"), run.Named("Level-3"));

@@ -1,8 +1,6 @@
 using System.Numerics;
-using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Headless;
-using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
@@ -17,22 +15,24 @@ namespace JuiceBar.Tests.Scenes;
 /// </summary>
 internal sealed class GameRun
 {
+    private readonly TestHost test;
+
     public GameRun(ISettingsStore? store = null, ulong seed = 1)
     {
-        GameContent.ResetSharedState();
-        Store = store ?? new MemorySettingsStore();
-        Host = new HeadlessHost(GameContent.CreateScenes(), Store, seed, 50);
-        Host.World.Log.AddSink(Log);
-        Player = new TestPlayer(Host);
+        test = new TestHost(store: store, seed: seed);
+        Player = new TestPlayer(test);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
 
-    public World World => Host.World;
+    public World World => test.World;
 
-    public ISettingsStore Store { get; }
+    public ISettingsStore Store => test.Store;
 
-    public MemoryLogSink Log { get; } = new();
+    public MemoryLogSink Log => test.Log;
+
+    /// <summary>The hand on the mouse and the keys.</summary>
+    public Pointer Pointer => test.Pointer;
 
     /// <summary>The player of the game scene.</summary>
     public TestPlayer Player { get; }
@@ -47,8 +47,7 @@ internal sealed class GameRun
     /// </summary>
     public GameRun Launch()
     {
-        Host.Load(GameContent.FirstScene!);
-        Host.Frames(1);
+        test.Open(GameContent.FirstScene!);
         RunUntil(() => Scene == "Menu-c#", 1, "the main menu");
         CloseInterstitial();
         return this;
@@ -57,48 +56,22 @@ internal sealed class GameRun
     /// <summary>Opens one screen directly, without the intro (so with no ad manager), and runs its first frame.</summary>
     public GameRun Open(string scene)
     {
-        Host.Load(scene);
-        Host.Frames(1);
+        test.Open(scene);
         return this;
     }
 
     /// <summary>Waits for the interstitial on the screen and its close button, and clicks that.</summary>
     public void CloseInterstitial()
     {
-        var bridge = AdBridge.Instance;
+        var bridge = World.Ads;
         RunUntil(() => bridge.Interstitial.CloseOffered, 3, "the interstitial's close button");
         var close = bridge.Interstitial.CloseButton;
-        TapAt(new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2));
+        Pointer.Tap(new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2));
         Assert.False(bridge.Interstitial.Shown);
     }
 
     /// <summary>The active object of that name.</summary>
-    public GameObject Named(string name) => World.Find(name) ?? throw new InvalidOperationException($"no active \"{name}\" in {Scene}");
-
-    public Vector2 ScreenPoint(GameObject target) => World.MainCamera!.WorldToScreenPoint(target.transform.position);
-
-    /// <summary>A click on an object: the button goes down in one frame and up in the next; both frames run.</summary>
-    public void Tap(GameObject target) => TapAt(ScreenPoint(target));
-
-    public void Tap(string name) => Tap(Named(name));
-
-    public void TapAt(Vector2 point)
-    {
-        Host.Input.SetMousePosition(point);
-        Host.Input.PressMouse();
-        Host.Frames(1);
-        Host.Input.ReleaseMouse();
-        Host.Frames(1);
-    }
-
-    /// <summary>A key goes down in one frame and up in the next; both frames run.</summary>
-    public void Key(Key key)
-    {
-        Host.Input.PressKey(key);
-        Host.Frames(1);
-        Host.Input.ReleaseKey(key);
-        Host.Frames(1);
-    }
+    public GameObject Named(string name) => Pointer.Named(name);
 
     /// <summary>
     /// Runs frames until a scene is loaded (another one or the same again) and returns how many ran, the
@@ -125,5 +98,5 @@ internal sealed class GameRun
 
     public void RunUntil(Func<bool> done, double maxSeconds, string what) => Player.RunUntil(done, maxSeconds, what);
 
-    public List<string> LogTexts => [.. Log.Texts];
+    public List<string> LogTexts => test.LogTexts;
 }

@@ -22,9 +22,9 @@ public sealed class MenuFlowTests
         run.CloseInterstitial();
         foreach (var button in new[] { "Button-03", "Button-04" })
         {
-            run.Tap(button);
+            run.Pointer.Tap(button);
             run.NextScene();
-            run.Tap("BackButton");
+            run.Pointer.Tap("BackButton");
             Assert.Equal(SceneNames.Menu, run.NextScene());
         }
 
@@ -42,7 +42,7 @@ public sealed class MenuFlowTests
     {
         var run = new GameRun().Open(SceneNames.Menu);
 
-        run.Tap(button);
+        run.Pointer.Tap(button);
 
         Assert.Equal(mode, run.Store.GetString(SettingsKeys.GameMode));
         Assert.Equal(50, run.FramesUntilLoad());
@@ -63,7 +63,7 @@ public sealed class MenuFlowTests
         Assert.True(jukebox.GetComponent<JukeboxController>()!.jukeboxSongs.Count >= 3);
         Assert.All(jukebox.GetComponent<JukeboxController>()!.jukeboxSongs, song => Assert.True(song.length >= 30f, song.key));
 
-        run.Tap("BtnRate");
+        run.Pointer.Tap("BtnRate");
 
         Assert.Equal(["market://details?id=com.juicebar.game"], run.Host.Application.OpenedUrls);
         Assert.Equal(-1, run.FramesUntilLoad(limit: 75));
@@ -83,7 +83,7 @@ public sealed class MenuFlowTests
         if (escape) run.Host.Input.PressKey(Key.Escape);
         else
         {
-            run.Host.Input.SetMousePosition(run.ScreenPoint(run.Named("BackButton")));
+            run.Host.Input.SetMousePosition(run.Pointer.ScreenPoint(run.Named("BackButton")));
             run.Host.Input.PressMouse();
         }
 

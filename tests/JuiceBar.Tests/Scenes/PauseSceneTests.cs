@@ -1,4 +1,3 @@
-using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.Input;
 using JuiceBar.Game.Flow;
 using JuiceBar.Game.Menus;
@@ -17,10 +16,10 @@ public sealed class PauseSceneTests
 
         foreach (var (pause, resume) in new (Action pause, Action resume)[]
         {
-            (() => run.Tap("PauseBtn"), () => run.Tap("PauseBtn")),
-            (() => run.Tap("PauseBtn"), () => run.Tap("Btn-Resume")),
-            (() => run.Key(Key.P), () => run.Key(Key.P)),
-            (() => run.Key(Key.Escape), () => run.Key(Key.Escape)),
+            (() => run.Pointer.Tap("PauseBtn"), () => run.Pointer.Tap("PauseBtn")),
+            (() => run.Pointer.Tap("PauseBtn"), () => run.Pointer.Tap("Btn-Resume")),
+            (() => run.Pointer.Key(Key.P), () => run.Pointer.Key(Key.P)),
+            (() => run.Pointer.Key(Key.Escape), () => run.Pointer.Key(Key.Escape)),
         })
         {
             pause();
@@ -44,9 +43,9 @@ public sealed class PauseSceneTests
     {
         var run = new GameRun().Open(SceneNames.Game);
         run.Host.Wait(3);
-        run.Tap("PauseBtn");
+        run.Pointer.Tap("PauseBtn");
 
-        run.Host.Input.SetMousePosition(run.ScreenPoint(run.Named(button)));
+        run.Host.Input.SetMousePosition(run.Pointer.ScreenPoint(run.Named(button)));
         run.Host.Input.PressMouse();
         run.Host.Frames(1);
         run.Host.Input.ReleaseMouse();
@@ -78,18 +77,18 @@ public sealed class PauseSceneTests
     public void A_pause_offers_an_interstitial_through_the_ad_manager_the_intro_made()
     {
         var run = new GameRun().Launch();
-        run.Tap("Button-01");
+        run.Pointer.Tap("Button-01");
         Assert.Equal(SceneNames.Game, run.NextScene());
-        var adManager = Assert.Single(run.World.FindAllWithTag(PauseManager.AdManagerTag));
+        var adManager = Assert.Single(run.World.FindAllWithTag(Tags.AdManager));
         var logged = run.Log.Entries.Count;
 
-        run.Tap("PauseBtn");
+        run.Pointer.Tap("PauseBtn");
 
         var texts = run.Log.Texts.Skip(logged).ToList();
         Assert.Equal(["Game in Paused...", "juicebar-house-interstitial"], texts.Where(t => t.StartsWith("Game in", StringComparison.Ordinal) || t.StartsWith("juicebar", StringComparison.Ordinal)));
         // The interstitial of the start-up was shown as soon as it loaded, and none has been loaded since.
-        Assert.False(AdBridge.Instance.Interstitial.Shown);
-        Assert.Same(adManager, run.World.FindWithTag(PauseManager.AdManagerTag));
+        Assert.False(run.World.Ads.Interstitial.Shown);
+        Assert.Same(adManager, run.World.FindWithTag(Tags.AdManager));
         Assert.Equal(0f, run.World.Time.timeScale);
     }
 }

@@ -64,7 +64,7 @@ public sealed class SceneContentTests
         CheckPressables(fullMap, "a map of 18 levels", problems);
 
         Assert.Empty(problems);
-        Assert.Equal(18, fullMap.FindAllWithTag(CareerMapManager.LevelButtonTag).Length);
+        Assert.Equal(18, fullMap.FindAllWithTag(Tags.LevelSelectionItem).Length);
     }
 
     private static IEnumerable<string> Unlisted(string scene, SceneAssetWalk walk, AssetCatalogue assets)

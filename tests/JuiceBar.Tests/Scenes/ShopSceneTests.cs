@@ -21,7 +21,7 @@ public sealed class ShopSceneTests
         var name = "shopItem-" + item;
         Assert.Equal("$" + price, run.Named(name).FindChild("PriceTag")!.textMesh!.text);
 
-        run.Tap(name);
+        run.Pointer.Tap(name);
 
         Assert.Equal(balance - price, run.Store.GetInt(SettingsKeys.PlayerMoney));
         Assert.Equal(1, run.Store.GetInt(SettingsKeys.ShopItem(item)));
@@ -33,7 +33,7 @@ public sealed class ShopSceneTests
         Assert.Equal(Color.green, bought.renderer!.material.color);
         Assert.False(bought.collider!.enabled);
 
-        run.Tap(bought);
+        run.Pointer.Tap(bought);
 
         Assert.Equal(balance - price, run.Store.GetInt(SettingsKeys.PlayerMoney));
         Assert.Equal(-1, run.FramesUntilLoad(limit: 60));
@@ -47,7 +47,7 @@ public sealed class ShopSceneTests
         run.Open(SceneNames.Shop);
         var controller = run.Named("ShopController");
 
-        run.Tap("shopItem-1");
+        run.Pointer.Tap("shopItem-1");
 
         Assert.Equal(299, run.Store.GetInt(SettingsKeys.PlayerMoney));
         Assert.False(run.Store.HasKey(SettingsKeys.ShopItem(1)));
@@ -67,7 +67,7 @@ public sealed class ShopSceneTests
         run.Store.SetInt(SettingsKeys.AvailableCandy, candy);
         run.Open(SceneNames.BuyCoinPack);
 
-        run.Tap("coinPack-" + pack);
+        run.Pointer.Tap("coinPack-" + pack);
 
         Assert.Equal((coinsAfter, candyAfter), (run.Store.GetInt(SettingsKeys.PlayerMoney), run.Store.GetInt(SettingsKeys.AvailableCandy)));
         Assert.Equal(reloadFrames, run.FramesUntilLoad());

@@ -1,5 +1,4 @@
 using System.Numerics;
-using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Flow;
@@ -70,7 +69,7 @@ internal sealed class RandomHand(World world, IInputWriter input, int seed)
     private double BurstChance()
     {
         var game = world.FindWithTag("GameController");
-        var playing = game is not null && world.Time.timeScale > 0 && !MainGameController.gameIsFinished && !AdBridge.Instance.Interstitial.Shown;
+        var playing = game is not null && world.Time.timeScale > 0 && !MainGameController.gameIsFinished && !world.Ads.Interstitial.Shown;
         return playing ? 1.0 / (50 * 20) : 1.0 / (50 * 1.5);
     }
 
@@ -145,7 +144,7 @@ internal sealed class RandomHand(World world, IInputWriter input, int seed)
         }
         if (roll < 0.15)
         {
-            var close = AdBridge.Instance.Interstitial.CloseButton;
+            var close = world.Ads.Interstitial.CloseButton;
             input.SetMousePosition(new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2));
             return;
         }

@@ -69,7 +69,7 @@ public sealed class FramePainter : IDisposable
             if (item.Kind == DrawKind.Shape) DrawShape(in item);
             else font.Draw(item.Text, item.Anchor, item.P0, item.TextSize, ColorConvert.ToBytes(item.Tint));
         }
-        overlays.Draw(screen);
+        overlays.Draw(world.Ads, screen);
         EndSceneBlending();
         Raylib.EndTextureMode();
 

@@ -41,10 +41,10 @@ public sealed class OverlayPainter(GameFont font, TextureCache textures, AssetCa
         if (drink is not null) textures.Want(drink);
     }
 
-    /// <summary>Draws the banner, the interstitial and the notice that are up now.</summary>
-    public void Draw(ScreenInfo screen)
+    /// <summary>Draws the banner and the interstitial that <paramref name="bridge"/> has up now, and the notice.</summary>
+    public void Draw(AdBridge bridge, ScreenInfo screen)
     {
-        var bridge = AdBridge.Instance;
+        ArgumentNullException.ThrowIfNull(bridge);
         var banner = bridge.Banner;
         if (banner.Shown) DrawBanner(banner.Rect);
         var interstitial = bridge.Interstitial;

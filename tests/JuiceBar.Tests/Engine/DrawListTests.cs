@@ -5,7 +5,7 @@ using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 
-namespace JuiceBar.Tests.Desktop;
+namespace JuiceBar.Tests.Engine;
 
 /// <summary>
 /// What the main camera sees, on a 1280 × 720 screen through an orthographic camera of half height 5 at
