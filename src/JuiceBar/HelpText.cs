@@ -37,12 +37,16 @@ internal static class HelpText
           --log <FILE>       Write the debug log to FILE, one JSON object per line.
           --verbose          In the window, also print the debug log to standard output.
           --autoplay         The game's own player serves the customers (a demo in the window).
+          --record <FILE>    Write the session, as it is played, to FILE: a script that replays it
+                             (attach it to a bug report).
 
         Scripts and measuring:
           --script <FILE>    Run the script FILE (see the README) in the window instead of the mouse and keys.
           --headless         Run without a window at a fixed frame duration, driven by --script; the debug
                              log goes to standard output.
-          --fps <N>          Frames per second of a headless run, 1 to 1000 (default 50).
+          --fps <N>          Frames per second, 1 to 1000 (default 50): of a headless run, and of a
+                             script in the window when given.
+          --replay <FILE>    Run a session written by --record without a window, as it was played.
           --measure <N>      In the window: run N frames as fast as possible and print frame times,
                              launch time and peak memory.
           --layout <SCENE>   Print where every named object of SCENE lies on a 1280 x 720 window, one
