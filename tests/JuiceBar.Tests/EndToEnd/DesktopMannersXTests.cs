@@ -81,7 +81,7 @@ public sealed class DesktopMannersXTests : IDisposable
     }
 
     [XToolsFact]
-    public void The_window_has_the_game_s_class_and_comes_back_where_it_was_left_never_larger_than_the_screen_or_off_it()
+    public void The_window_has_the_game_s_class_and_icons_and_comes_back_where_it_was_left_never_larger_than_the_screen_or_off_it()
     {
         var store = folder.Combine("settings.db");
         using var display = new VirtualDisplay(1280, 720);
@@ -92,6 +92,8 @@ public sealed class DesktopMannersXTests : IDisposable
             // The desktop ties the window to the game's desktop entry by its class.
             var byClass = ChildProcess.Run(XToolsFactAttribute.Find("xdotool")!, ["search", "--class", "^juicebar$"], TimeSpan.FromSeconds(20), display.Name);
             Assert.Contains(window.Id, byClass.Split('\n', StringSplitOptions.TrimEntries));
+            // And its icon, painted at every size the desktop asks for.
+            Assert.Equal([(256L, 256L), (128L, 128L), (64L, 64L), (32L, 32L)], WindowIcons.Sizes(display.Name, window.XId));
             window.Place(100, 80, 800, 500);
             Thread.Sleep(1500);
             PlayThroughXTests.CloseWindow(window, game);
