@@ -11,8 +11,17 @@ public static class Program
     /// <summary>Parses the command line and runs the game.</summary>
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>Runs with the given arguments and writers; returns the exit status.</summary>
+    /// <summary>
+    /// Runs with the given arguments and writers; returns the exit status. A problem writer that
+    /// cannot be written (standard error on a full disk) does not change the exit status.
+    /// </summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        using var problems = new ForgivingWriter(errors);
+        return Dispatch(args, output, problems);
+    }
+
+    private static int Dispatch(string[] args, TextWriter output, TextWriter errors)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, at a fixed frame duration, driven by --script." };
         var script = new Option<string?>("--script") { Description = "Script file to drive the run (see the README for its commands).", HelpName = "FILE" };
@@ -89,9 +98,14 @@ public static class Program
         }
 
         var scriptPath = parsed.GetValue(script);
-        if (parsed.GetValue(layout) is { } layoutScene) return LayoutReport.Write(layoutScene, output, errors);
+        if (parsed.GetValue(layout) is { } layoutScene) return Guarded(() => LayoutReport.Write(layoutScene, output, errors), output, errors);
         var recordPath = parsed.GetValue(record);
         var replayPath = parsed.GetValue(replay);
+        if (RunFiles.Problem(scriptPath ?? replayPath, parsed.GetValue(store), parsed.GetValue(log), recordPath) is { } problem)
+        {
+            errors.WriteLine(problem);
+            return ExitStatus.UsageError;
+        }
         if (replayPath is not null)
         {
             if (scriptPath is not null)

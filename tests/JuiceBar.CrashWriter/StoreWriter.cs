@@ -18,6 +18,7 @@ internal static class StoreWriter
 
     public static int Run(string path, WriteReporter output)
     {
+        output.Opening();
         var opened = SqliteSettingsStore.Open(path, line => Console.Error.WriteLine(line));
         if (opened is not SqliteSettingsStore store)
         {

@@ -41,6 +41,12 @@ public static class GameMath
     public static string PadTwo(int value) =>
         value < 0 ? "-" + (-(long)value).ToString("00", CultureInfo.InvariantCulture) : value.ToString("00", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// <paramref name="a"/> + <paramref name="b"/>, held at the int range instead of wrapping around:
+    /// a stored balance near the top must not turn into a debt.
+    /// </summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     /// <summary>Rounds to the nearest integer, halves to the even neighbour (2.5 → 2, 3.5 → 4).</summary>
     public static int RoundHalfEven(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 

@@ -26,4 +26,59 @@ public static class SettingsPaths
             : Path.Combine(homeDirectory, ".local", "share");
         return Path.Combine(dataHome, FolderName, FileName);
     }
+
+    /// <summary>
+    /// Every file the store keeps at <paramref name="storePath"/>: the settings file (a symbolic
+    /// link to it followed) and the log, index, journal, lock and draft files beside it. Another
+    /// writer aimed at any of them would destroy the player's progress.
+    /// </summary>
+    public static IReadOnlyList<string> StoreFilesOf(string storePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(storePath);
+        try
+        {
+            return [.. StoreFiles.For(storePath).All()];
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A link that cannot be followed: the store will refuse it; the names as given still count.
+            return [.. new StoreFiles(Path.GetFullPath(storePath)).All()];
+        }
+    }
+
+    /// <summary>
+    /// True when both paths name one existing file: the same name once links are followed, or a
+    /// second name (a hard link) of the same file.
+    /// </summary>
+    public static bool SameFile(string a, string b)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(a);
+        ArgumentException.ThrowIfNullOrEmpty(b);
+        return FileProbe.Look(Followed(a)).IsSameFileAs(FileProbe.Look(Followed(b)));
+    }
+
+    /// <summary>True when <paramref name="path"/> is a plain file that begins as an SQLite database does.</summary>
+    public static bool IsDatabaseFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var resolved = Followed(path);
+        return FileProbe.Look(resolved).Kind == FileKind.Regular && StoreInspector.IsDatabase(resolved);
+    }
+
+    // The full path, with a final symbolic link followed; as given when the link cannot be followed.
+    private static string Followed(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            return FileProbe.Look(full).Kind == FileKind.SymbolicLink
+                && File.ResolveLinkTarget(full, returnFinalTarget: true) is { } target
+                    ? target.FullName
+                    : full;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return full;
+        }
+    }
 }

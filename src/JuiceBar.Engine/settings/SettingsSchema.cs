@@ -13,6 +13,8 @@ internal static class SettingsSchema
 
     public const string Select = "SELECT kind, value FROM settings WHERE key = $key";
 
+    public const string SelectAll = "SELECT key, kind, value FROM settings";
+
     public const string Upsert =
         "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) "
         + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";

@@ -6,99 +6,232 @@ namespace JuiceBar.Engine.Settings;
 /// <summary>
 /// Turns a path into a working store whatever is found there. Every outcome other than "the file
 /// was missing or healthy" produces exactly one report line saying what happened and where the
-/// player's old file is now.
+/// player's file is now.
+/// <list type="bullet">
+/// <item>A file that is really not a usable settings database is moved aside and a new one started.</item>
+/// <item>A file that cannot be used because of its surroundings (no room, no permission, locked,
+/// input/output errors) is left exactly as it is; the session runs on memory and tries the file
+/// again on every write.</item>
+/// <item>A path, or a companion of it, that is not a plain file (a directory, a device, a pipe, a
+/// symbolic link beside the file) is left alone and the session runs on memory.</item>
+/// </list>
+/// Deciding and acting happen under the store's lock, so two copies of the game never race.
 /// </summary>
 internal static class SettingsStoreOpener
 {
     private const string MemoryOnly = "settings are kept in memory for this session only";
+    private const string UntilWritable = "settings are kept in memory until the file can be written";
+
+    private static readonly IReadOnlyDictionary<string, SettingValue> Nothing = new Dictionary<string, SettingValue>();
 
     public static ISettingsStore Open(string path, Action<string> report)
     {
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder) && !TryCreateFolder(folder, out var folderProblem))
-        {
-            report($"Settings folder {folder} could not be created ({folderProblem}); {MemoryOnly}.");
-            return new MemorySettingsStore();
-        }
-
-        var savedIndex = StoreQuarantine.SaveIndex(path);
-        var condition = StoreInspector.Inspect(path);
-        return condition.State switch
-        {
-            StoreState.Busy => LeaveLocked(path, condition.Detail, report),
-            StoreState.Unusable => Replace(path, condition.Detail, savedIndex, report),
-            _ => OpenInPlace(path, condition.State == StoreState.Fresh, savedIndex, report),
-        };
-    }
-
-    private static ISettingsStore OpenInPlace(string path, bool fresh, byte[]? savedIndex, Action<string> report)
-    {
+        StoreFiles files;
         try
         {
-            return Connect(path, createTable: fresh, report);
-        }
-        catch (SqliteException exception) when (SqliteProblems.IsBusy(exception))
-        {
-            return LeaveLocked(path, SqliteProblems.Describe(exception), report);
-        }
-        catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception) && fresh)
-        {
-            report($"Settings file {path} could not be created ({SqliteProblems.Describe(exception)}); {MemoryOnly}.");
-            return new MemorySettingsStore();
+            files = StoreFiles.For(path);
         }
         catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
         {
-            var reason = $"could not be opened for writing ({SqliteProblems.Describe(exception)})";
-            return Replace(path, reason, savedIndex, report);
+            report($"Settings file {path} is a symbolic link that cannot be followed ({SqliteProblems.Describe(exception)}); "
+                + $"it was left alone and {MemoryOnly}.");
+            return new MemorySettingsStore();
+        }
+
+        var outcome = Attempt(files, report);
+        if (outcome.Store is { } store)
+        {
+            return store;
+        }
+
+        report(outcome.Line);
+        return outcome.Final
+            ? new MemorySettingsStore()
+            : new DeferredSettingsStore(files.Main, outcome.Known, () => Attempt(files, report).Store, report);
+    }
+
+    private static Outcome Attempt(StoreFiles files, Action<string> report)
+    {
+        var folder = Path.GetDirectoryName(files.Main)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
+        {
+            return Outcome.Waiting($"Settings folder {folder} could not be created ({SqliteProblems.Describe(exception)}); "
+                + $"{UntilWritable}.", Nothing);
+        }
+
+        if (OddFile(files) is { } odd)
+        {
+            return odd;
+        }
+
+        StoreLock held;
+        try
+        {
+            held = StoreLock.Take(files.LockFile);
+        }
+        catch (TimeoutException exception)
+        {
+            return InUse(files, exception.Message);
+        }
+
+        using (held)
+        {
+            return Decide(files, report);
         }
     }
 
-    private static MemorySettingsStore LeaveLocked(string path, string detail, Action<string> report)
+    private static Outcome Decide(StoreFiles files, Action<string> report)
     {
-        report($"Settings file {path} is in use ({detail}); it was left untouched and {MemoryOnly}.");
-        return new MemorySettingsStore();
+        var savedIndex = StoreQuarantine.SaveIndex(files.Main);
+        var condition = StoreInspector.Inspect(files);
+        if (condition.State == StoreState.Recoverable)
+        {
+            condition = Recover(files);
+        }
+
+        return condition.State switch
+        {
+            StoreState.Fresh => Create(files, report),
+            StoreState.Usable => OpenInPlace(files, report),
+            StoreState.Unusable => Replace(files, condition.Detail, savedIndex, report),
+            StoreState.Busy => InUse(files, condition.Detail),
+            _ => Unreachable(files, condition.Detail),
+        };
     }
 
-    private static ISettingsStore Replace(string path, string reason, byte[]? savedIndex, Action<string> report)
+    private static StoreCondition Recover(StoreFiles files)
+    {
+        try
+        {
+            StoreConnections.Recover(files.Main);
+        }
+        catch (SqliteException exception) when (SqliteProblems.IsBusy(exception))
+        {
+            return StoreCondition.Busy(SqliteProblems.Describe(exception));
+        }
+        catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
+        {
+            return StoreCondition.Unreachable(SqliteProblems.Describe(exception, Path.GetDirectoryName(files.Main)));
+        }
+
+        var after = StoreInspector.Inspect(files);
+        return after.State == StoreState.Recoverable
+            ? StoreCondition.Unusable("has a rollback journal that could not be replayed")
+            : after;
+    }
+
+    private static Outcome Create(StoreFiles files, Action<string> report)
+    {
+        try
+        {
+            NewStoreFile.Create(files);
+            return Outcome.Opened(Connect(files.Main, report));
+        }
+        catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
+        {
+            return Outcome.Waiting($"Settings file {files.Main} could not be created ({Problem(files, exception)}); "
+                + $"{UntilWritable}.", Nothing);
+        }
+    }
+
+    private static Outcome OpenInPlace(StoreFiles files, Action<string> report)
+    {
+        try
+        {
+            return Outcome.Opened(Connect(files.Main, report));
+        }
+        catch (SqliteException exception) when (SqliteProblems.IsBusy(exception))
+        {
+            return InUse(files, SqliteProblems.Describe(exception));
+        }
+        catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
+        {
+            return Outcome.Waiting($"Settings file {files.Main} could not be opened for writing ({Problem(files, exception)}); "
+                + $"it was left as it is, and {UntilWritable}.", StoreSnapshot.TryRead(files));
+        }
+    }
+
+    private static Outcome Replace(StoreFiles files, string reason, byte[]? savedIndex, Action<string> report)
     {
         string movedTo;
         try
         {
-            movedTo = StoreQuarantine.MoveAside(path, DateTime.UtcNow, savedIndex);
+            movedTo = StoreQuarantine.MoveAside(files.Main, DateTime.UtcNow, savedIndex);
         }
         catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
         {
-            report($"Settings file {path} {reason} and could not be moved aside "
-                + $"({SqliteProblems.Describe(exception)}); it was left untouched and {MemoryOnly}.");
-            return new MemorySettingsStore();
+            return Outcome.Waiting($"Settings file {files.Main} {reason}, and it could not be moved aside "
+                + $"({Problem(files, exception)}); it was left as it is, and {UntilWritable}.", Nothing);
         }
 
         try
         {
-            var store = Connect(path, createTable: true, report);
-            report($"Settings file {path} {reason}; it was moved to {movedTo} and a new settings file was started.");
-            return store;
+            NewStoreFile.Create(files);
+            var store = Connect(files.Main, report);
+            report($"Settings file {files.Main} {reason}; it was moved to {movedTo} and a new settings file was started.");
+            return Outcome.Opened(store);
         }
         catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
         {
-            report($"Settings file {path} {reason}; it was moved to {movedTo}, but a new file could not be "
-                + $"created there ({SqliteProblems.Describe(exception)}), so {MemoryOnly}.");
-            return new MemorySettingsStore();
+            return Outcome.Waiting($"Settings file {files.Main} {reason}; it was moved to {movedTo}, but a new file could not be "
+                + $"created there ({Problem(files, exception)}), so {UntilWritable}.", Nothing);
         }
     }
 
-    private static SqliteSettingsStore Connect(string path, bool createTable, Action<string> report)
+    private static Outcome InUse(StoreFiles files, string problem) =>
+        Outcome.Waiting($"Settings file {files.Main} is in use ({problem}); it was left as it is, and {UntilWritable}.", null);
+
+    private static Outcome Unreachable(StoreFiles files, string problem) =>
+        Outcome.Waiting($"Settings file {files.Main} could not be opened ({problem}); it was left as it is, and {UntilWritable}.",
+            StoreSnapshot.TryRead(files));
+
+    /// <summary>Paths the store would open, rename or create that are not plain files are never touched.</summary>
+    private static Outcome? OddFile(StoreFiles files)
+    {
+        foreach (var path in files.All())
+        {
+            var look = FileProbe.Look(path);
+            if (look.Kind is FileKind.Missing or FileKind.Regular)
+            {
+                continue;
+            }
+
+            if (look.Kind == FileKind.Unknown)
+            {
+                return Unreachable(files, $"{path} cannot be looked at");
+            }
+
+            var what = look.Kind switch
+            {
+                FileKind.Directory => "a directory",
+                FileKind.Device => "a device",
+                FileKind.Pipe => "a named pipe",
+                FileKind.Socket => "a socket",
+                _ => "a symbolic link",
+            };
+            return Outcome.Refused(path == files.Main
+                ? $"Settings file {files.Main} is {what}, not a plain file; it was left alone and {MemoryOnly}."
+                : $"Settings file {files.Main} cannot be used: {path} beside it is {what}, not a plain file; "
+                    + $"both were left alone and {MemoryOnly}.");
+        }
+
+        return null;
+    }
+
+    private static string Problem(StoreFiles files, Exception exception) =>
+        FileProbe.Look(files.Main).Immutable
+            ? "the file is marked immutable"
+            : SqliteProblems.Describe(exception, Path.GetDirectoryName(files.Main));
+
+    private static SqliteSettingsStore Connect(string path, Action<string> report)
     {
         var connection = StoreConnections.OpenReadWrite(path);
         try
         {
-            // The table is created before switching to write-ahead logging, so a file that holds
-            // anything at all already holds the table: no half-made store is ever left behind.
-            if (createTable)
-            {
-                StoreConnections.Execute(connection, SettingsSchema.CreateTableIfMissing);
-            }
-
             RequireWritable(connection);
             SetDurability(connection, path, report);
             return new SqliteSettingsStore(connection, path, report);
@@ -112,7 +245,7 @@ internal static class SettingsStoreOpener
 
     /// <summary>
     /// SQLite quietly opens a file it may not write in read-only mode; finding that out now, and
-    /// not at the first save, lets the file be treated like any other unusable one.
+    /// not at the first save, lets the session know from the start that it runs on memory.
     /// </summary>
     private static void RequireWritable(SqliteConnection connection)
     {
@@ -142,18 +275,16 @@ internal static class SettingsStoreOpener
         StoreConnections.Execute(connection, "PRAGMA synchronous = FULL");
     }
 
-    private static bool TryCreateFolder(string folder, out string problem)
+    /// <summary>
+    /// What one attempt at the file came to: a store, or the line saying why not, with what the
+    /// file held when that could be read (null when it could not) and whether to try again.
+    /// </summary>
+    private readonly record struct Outcome(SqliteSettingsStore? Store, string Line, IReadOnlyDictionary<string, SettingValue>? Known, bool Final)
     {
-        try
-        {
-            Directory.CreateDirectory(folder);
-            problem = "";
-            return true;
-        }
-        catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
-        {
-            problem = SqliteProblems.Describe(exception);
-            return false;
-        }
+        public static Outcome Opened(SqliteSettingsStore store) => new(store, "", null, false);
+
+        public static Outcome Waiting(string line, IReadOnlyDictionary<string, SettingValue>? known) => new(null, line, known, false);
+
+        public static Outcome Refused(string line) => new(null, line, null, true);
     }
 }

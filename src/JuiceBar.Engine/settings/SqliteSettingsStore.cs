@@ -48,14 +48,25 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     /// <summary>
     /// Opens the settings file at <paramref name="path"/>, creating it (and its folder) silently
-    /// when missing. Never throws for anything found on disk. A file that cannot be used (not a
-    /// database, damaged, of an unknown layout, a directory, unreadable) is renamed beside itself
-    /// with a <c>.damaged-yyyyMMddTHHmmssZ</c> suffix, companions included, byte for byte, and a
-    /// new file is started in its place; when nothing can be written there, or the file is locked
-    /// by another program, a <see cref="MemorySettingsStore"/> is returned instead. Each of those
-    /// outcomes sends exactly one line to <paramref name="report"/>, naming where the old file is.
+    /// when missing; a new file is built beside it and renamed into place, so a start cut off at
+    /// any moment leaves no file or a complete one. Never throws for anything found on disk.
+    /// <list type="bullet">
+    /// <item>A file that is not a usable settings database (not a database, damaged, of an unknown
+    /// layout, with a journal SQLite cannot replay) is renamed beside itself with a
+    /// <c>.damaged-yyyyMMddTHHmmssZ</c> suffix, companions included, byte for byte, and a new file
+    /// is started in its place.</item>
+    /// <item>A file that cannot be opened for writing because of its surroundings (no room on the
+    /// disk, no permission, immutable, locked by another program, input/output errors) is left
+    /// exactly as it is: the store returned reads what the file held when that can be read, keeps
+    /// changes in memory, tries the file again on every write and saves the changes once it opens.</item>
+    /// <item>A path that is not a plain file (a directory, a device, a pipe), or beside which SQLite's
+    /// log, index or journal or the lock file is not one (a symbolic link included), is left alone
+    /// and a <see cref="MemorySettingsStore"/> is returned.</item>
+    /// </list>
+    /// Each of those outcomes sends exactly one line to <paramref name="report"/>, naming the file.
+    /// A symbolic link to the settings file is followed: the file it names is the one used.
     /// </summary>
-    /// <returns>A <see cref="SqliteSettingsStore"/> (dispose it on exit), or the in-memory fallback.</returns>
+    /// <returns>A store to dispose on exit (unless it is the in-memory one).</returns>
     public static ISettingsStore Open(string path, Action<string> report)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -119,7 +130,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return command;
     }
 
-    private bool TryRead(string key, out SettingValue value)
+    internal bool TryRead(string key, out SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -158,7 +169,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return true;
     }
 
-    private void Write(string key, SettingValue value)
+    internal void Write(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)

@@ -7,9 +7,13 @@ internal readonly record struct StoreCondition(StoreState State, string Detail)
 
     public static StoreCondition Usable => new(StoreState.Usable, "");
 
-    public static StoreCondition Busy(string detail) => new(StoreState.Busy, detail);
+    public static StoreCondition Recoverable => new(StoreState.Recoverable, "");
 
     public static StoreCondition Unusable(string reason) => new(StoreState.Unusable, reason);
+
+    public static StoreCondition Busy(string problem) => new(StoreState.Busy, problem);
+
+    public static StoreCondition Unreachable(string problem) => new(StoreState.Unreachable, problem);
 }
 
 internal enum StoreState
@@ -20,9 +24,18 @@ internal enum StoreState
     /// <summary>A healthy settings database.</summary>
     Usable,
 
-    /// <summary>Another program holds the file locked; leave it alone.</summary>
-    Busy,
+    /// <summary>A database beside the rollback journal of a write that was cut off: SQLite rolls it back on opening.</summary>
+    Recoverable,
 
     /// <summary>Something that cannot serve as the store; it must be moved aside, never overwritten.</summary>
     Unusable,
+
+    /// <summary>Another program holds the file locked; leave it alone and try again later.</summary>
+    Busy,
+
+    /// <summary>
+    /// The file could not be looked at for a reason of its surroundings (no room on the disk, no
+    /// permission, an input/output error): it says nothing about the file, which is left as it is.
+    /// </summary>
+    Unreachable,
 }

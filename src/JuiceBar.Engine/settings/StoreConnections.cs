@@ -15,7 +15,29 @@ internal static class StoreConnections
     /// </summary>
     public static SqliteConnection OpenReadOnly(string path) => Open(path, SqliteOpenMode.ReadOnly);
 
-    public static SqliteConnection OpenReadWrite(string path) => Open(path, SqliteOpenMode.ReadWriteCreate);
+    /// <summary>A connection that may create the file; only for a draft the game is making itself.</summary>
+    public static SqliteConnection OpenReadWriteCreate(string path) => Open(path, SqliteOpenMode.ReadWriteCreate);
+
+    /// <summary>A read-write connection to a file that must already exist.</summary>
+    public static SqliteConnection OpenReadWrite(string path) => Open(path, SqliteOpenMode.ReadWrite);
+
+    /// <summary>
+    /// A read-only connection that takes no locks and needs no log index, so it can read a file
+    /// beside which nothing may be created (a full disk). It does not see a write-ahead log, so it
+    /// only gives the whole truth for a file without one.
+    /// </summary>
+    public static SqliteConnection OpenImmutable(string path) =>
+        Open(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+
+    /// <summary>
+    /// Opens the file read-write and reads it once, which makes SQLite roll back the journal of a
+    /// write that was cut off, exactly as any SQLite program does when it opens the file.
+    /// </summary>
+    public static void Recover(string path)
+    {
+        using var connection = OpenReadWrite(path);
+        Execute(connection, "SELECT count(*) FROM sqlite_schema");
+    }
 
     public static void Execute(SqliteConnection connection, string sql)
     {

@@ -5,13 +5,16 @@ namespace JuiceBar.Engine.Settings;
 /// <summary>
 /// Moves a settings file the store cannot use out of the way, together with the log, index and
 /// journal files SQLite keeps beside it, by renaming each within its own folder, so the player's
-/// bytes survive exactly. Companions must travel with the file: a stale log left beside a new
-/// database would be replayed into it.
+/// bytes survive exactly. Only plain files are ever renamed. Companions must travel with the
+/// file: a stale log left beside a new database would be replayed into it.
 /// </summary>
 internal static class StoreQuarantine
 {
     private const string IndexSuffix = "-shm";
-    private const long LargestIndexKept = 64L << 20;
+
+    // A settings file's index is 32 KiB for every few thousand logged pages; one larger than this
+    // is not SQLite's, and is not worth holding in memory.
+    private const int LargestIndexKept = 4 << 20;
 
     private static readonly string[] CompanionSuffixes = ["", "-wal", IndexSuffix, "-journal"];
 
@@ -19,14 +22,24 @@ internal static class StoreQuarantine
     /// The bytes of the log index (<c>-shm</c>) as they are before anything opens the file.
     /// SQLite rebuilds that index from the log whenever it reads a database that has one, even
     /// through a read-only connection, so the original is kept here and put back into the
-    /// moved-aside copy. Null when there is no index (or it is too odd to hold in memory).
+    /// moved-aside copy. Null when there is no index, or it is not a plain file of a sensible size.
     /// </summary>
     public static byte[]? SaveIndex(string path)
     {
+        var index = path + IndexSuffix;
+        var look = FileProbe.Look(index);
+        if (look is not { Kind: FileKind.Regular, Size: <= LargestIndexKept })
+        {
+            return null;
+        }
+
         try
         {
-            var index = new FileInfo(path + IndexSuffix);
-            return index.Exists && index.Length <= LargestIndexKept ? File.ReadAllBytes(index.FullName) : null;
+            // Read no further than the size just seen, even if the file grows meanwhile.
+            using var file = new FileStream(index, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
+            var bytes = new byte[look.Size + 1];
+            var read = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            return read <= look.Size ? bytes[..read] : null;
         }
         catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
         {
@@ -111,17 +124,8 @@ internal static class StoreQuarantine
         }
     }
 
-    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+    // The opener has made sure each of these is a plain file or absent.
+    private static bool Exists(string path) => FileProbe.Look(path).Exists;
 
-    private static void Move(string from, string to)
-    {
-        if (Directory.Exists(from))
-        {
-            Directory.Move(from, to);
-        }
-        else
-        {
-            File.Move(from, to, overwrite: false);
-        }
-    }
+    private static void Move(string from, string to) => File.Move(from, to, overwrite: false);
 }

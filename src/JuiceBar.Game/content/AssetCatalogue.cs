@@ -17,6 +17,11 @@ public sealed class AssetCatalogue
     private const int LargestSide = 4096;
     private const double LongestSound = 600;
 
+    // Every listed picture and sound is made in memory at start-up; these are several times what
+    // the game uses, and keep a list from taking the machine's memory.
+    private const int MostPictures = 512;
+    private const int MostSounds = 128;
+
     private readonly string path;
     private readonly Dictionary<string, Texture> pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (int columns, int rows)> grids = new(StringComparer.Ordinal);
@@ -41,11 +46,15 @@ public sealed class AssetCatalogue
     {
         var catalogue = new AssetCatalogue(path);
         using var document = CatalogueJson.Read(path);
-        foreach (var entry in CatalogueJson.Section(path, document, "pictures", JsonValueKind.Object).EnumerateObject())
+        var pictureList = CatalogueJson.Section(path, document, "pictures", JsonValueKind.Object);
+        CheckCount(path, pictureList, "pictures", MostPictures);
+        foreach (var entry in pictureList.EnumerateObject())
         {
             catalogue.AddPicture(entry.Name, new CatalogueItem(path, $"picture \"{entry.Name}\"", entry.Value).RequireObject());
         }
-        foreach (var entry in CatalogueJson.Section(path, document, "sounds", JsonValueKind.Object).EnumerateObject())
+        var soundList = CatalogueJson.Section(path, document, "sounds", JsonValueKind.Object);
+        CheckCount(path, soundList, "sounds", MostSounds);
+        foreach (var entry in soundList.EnumerateObject())
         {
             catalogue.AddSound(entry.Name, new CatalogueItem(path, $"sound \"{entry.Name}\"", entry.Value).RequireObject());
         }
@@ -95,6 +104,13 @@ public sealed class AssetCatalogue
         var seconds = item.Number("seconds");
         if (!(seconds > 0 && seconds <= LongestSound)) throw item.Error($"\"seconds\" is {seconds}; a sound lasts more than 0 and at most {LongestSound} seconds");
         sounds.Add(key, new AudioClip(key, (float)seconds));
+    }
+
+    private static void CheckCount(string path, JsonElement list, string section, int most)
+    {
+        var count = 0;
+        foreach (var _ in list.EnumerateObject()) count++;
+        if (count > most) throw new CatalogueError(path, $"\"{section}\" lists {count}; the game makes at most {most} at start-up");
     }
 
     private static void CheckKey(string key, CatalogueItem item, bool seen)

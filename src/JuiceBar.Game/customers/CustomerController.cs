@@ -309,7 +309,7 @@ public sealed class CustomerController : Component
         moodIndex = 2;
         var remaining = customerPatience - (Time.time - creationTime);
         var payment = upgradeBonus() + GameMath.RoundHalfEven(remaining) + availableProducts[customerNeeds].GetComponent<ProductManager>()!.price;
-        MainGameController.totalMoneyMade += payment;
+        MainGameController.totalMoneyMade = GameMath.SaturatingAdd(MainGameController.totalMoneyMade, payment);
         var moneyText = world.Instantiate(money3dText!, transform.position + MoneyTextOffset, Quaternion.Identity);
         var paid = GameMath.IntText(payment);
         Debug.Log("FinalMoney: " + paid);

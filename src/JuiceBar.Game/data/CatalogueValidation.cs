@@ -21,11 +21,18 @@ internal static class CatalogueValidation
     /// <summary>Highest base price.</summary>
     public const int HighestPrice = 300;
 
+    /// <summary>Most products: each needs its own recipe, and the shop and the levels list them by number.</summary>
+    public const int MostProducts = 64;
+
     /// <summary>Throws a <see cref="CatalogueError"/> for the first rule broken, checking ingredients first, in file order.</summary>
     public static void Check(string path, IReadOnlyList<IngredientKind> ingredients, IReadOnlyList<ProductEntry> products)
     {
         if (ingredients.Count == 0) throw new CatalogueError(path, "\"ingredients\" is empty; the kitchen needs at least one ingredient kind");
         if (products.Count == 0) throw new CatalogueError(path, "\"products\" is empty; customers need at least one drink to order");
+        if (products.Count > MostProducts)
+        {
+            throw new CatalogueError(path, $"there are {products.Count} products; the catalogue holds at most {MostProducts}");
+        }
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         for (var i = 0; i < ingredients.Count; i++) CheckIngredient(path, ingredients[i], i + 1, names);
         names.Clear();

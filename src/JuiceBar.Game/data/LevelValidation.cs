@@ -6,6 +6,24 @@ namespace JuiceBar.Game.Data;
 /// </summary>
 internal static class LevelValidation
 {
+    // Far above anything a level plays with, and far enough below the int range that no balance,
+    // clock or prize worked out from them can wrap around.
+
+    /// <summary>Highest goal, in coins.</summary>
+    public const int HighestGoal = 1_000_000;
+
+    /// <summary>Longest level: an hour.</summary>
+    public const int LongestTime = 3600;
+
+    /// <summary>Highest prize, in coins.</summary>
+    public const int HighestPrize = 1_000_000;
+
+    /// <summary>Most blenders: the counter has two places for them.</summary>
+    public const int MostBlenders = 2;
+
+    /// <summary>Longest product list of a level; a number may be listed again to make it ordered more often.</summary>
+    public const int MostProducts = 64;
+
     /// <summary>Throws a <see cref="CatalogueError"/> for the first rule broken, in file order.</summary>
     public static void Check(string path, IReadOnlyList<LevelEntry> levels, int productCount)
     {
@@ -26,12 +44,23 @@ internal static class LevelValidation
             throw new CatalogueError(path, $"{label}: id {level.Id} breaks the sequence; ids run 1, 2, 3 … in file order without gaps, so this one must be {position}");
         }
         if (level.Goal <= 0) throw new CatalogueError(path, $"{label}: goal {level.Goal} is not above 0; a level asks for some coins");
+        if (level.Goal > HighestGoal) throw new CatalogueError(path, $"{label}: goal {level.Goal} is above {HighestGoal}");
         // With no seconds on the clock a career game can neither be won nor lost.
         if (level.Time <= 0) throw new CatalogueError(path, $"{label}: time {level.Time} is not above 0; a level lasts some seconds");
+        if (level.Time > LongestTime) throw new CatalogueError(path, $"{label}: time {level.Time} is above {LongestTime} seconds");
         if (level.Prize < 0) throw new CatalogueError(path, $"{label}: prize {level.Prize} is below 0; a win cannot take coins away");
+        if (level.Prize > HighestPrize) throw new CatalogueError(path, $"{label}: prize {level.Prize} is above {HighestPrize}");
         if (level.Blenders < 1) throw new CatalogueError(path, $"{label}: blender count {level.Blenders} is below 1; a level needs a blender");
+        if (level.Blenders > MostBlenders)
+        {
+            throw new CatalogueError(path, $"{label}: blender count {level.Blenders} is above {MostBlenders}; the counter has room for {MostBlenders}");
+        }
         // A career customer orders only from its level's list; an empty list leaves it nothing to order.
         if (level.Products.Count == 0) throw new CatalogueError(path, $"{label}: the product list is empty; customers need something to order");
+        if (level.Products.Count > MostProducts)
+        {
+            throw new CatalogueError(path, $"{label}: the product list has {level.Products.Count} numbers; a level lists at most {MostProducts}");
+        }
         foreach (var number in level.Products)
         {
             if (number < 1 || number > productCount)

@@ -131,6 +131,12 @@ public sealed class MainGameController : Component
         for (var i = 0; i < availableSeatForCustomers.Count; i++) availableSeatForCustomers[i] = true;
         showBoughtExtras();
         gameMode = Settings.HasKey(SettingsKeys.GameMode) ? Settings.GetString(SettingsKeys.GameMode) : SettingsKeys.FreePlay;
+        if (gameMode is not (SettingsKeys.FreePlay or SettingsKeys.Career))
+        {
+            // A game with no mode would have no goal, no clock and no end.
+            Debug.Log($"Stored {SettingsKeys.GameMode} \"{gameMode}\" is not a game mode; playing free play.");
+            gameMode = SettingsKeys.FreePlay;
+        }
         if (gameMode == SettingsKeys.FreePlay) setUpFreePlay();
         else if (gameMode == SettingsKeys.Career) setUpCareer();
     }
@@ -288,7 +294,7 @@ public sealed class MainGameController : Component
     {
         saveCareerProgress();
         var prize = Settings.GetInt(SettingsKeys.CareerPrize);
-        Settings.SetInt(SettingsKeys.PlayerMoney, prize + Settings.GetInt(SettingsKeys.PlayerMoney));
+        Settings.SetInt(SettingsKeys.PlayerMoney, GameMath.SaturatingAdd(Settings.GetInt(SettingsKeys.PlayerMoney), prize));
         Debug.Log(WonMessage);
         gameIsFinished = true;
         showEndPanel(0);

@@ -1,3 +1,4 @@
+using JuiceBar.Engine.App;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Time;
@@ -69,7 +70,7 @@ public sealed class MoneyController : Component
                 break;
             case "coinPack-4":
                 StartSequence(animateButton(button));
-                Settings.SetInt(SettingsKeys.AvailableCandy, Settings.GetInt(SettingsKeys.AvailableCandy) + CandyPackGrant);
+                Settings.SetInt(SettingsKeys.AvailableCandy, GameMath.SaturatingAdd(Settings.GetInt(SettingsKeys.AvailableCandy), CandyPackGrant));
                 playSfx(coinsCheckout);
                 yield return Wait.ForSeconds(1.0);
                 world.LoadScene(world.ActiveSceneName);
@@ -96,7 +97,7 @@ public sealed class MoneyController : Component
     private void grantCoins(GameObject pack, int coins)
     {
         StartSequence(animateButton(pack));
-        availableMoney += coins;
+        availableMoney = GameMath.SaturatingAdd(availableMoney, coins);
         Settings.SetInt(SettingsKeys.PlayerMoney, availableMoney);
         playSfx(coinsCheckout);
     }

@@ -22,6 +22,21 @@ public static class LayoutReport
     /// </summary>
     public static int Write(string scene, TextWriter output, TextWriter errors, SceneRegistry? scenes = null)
     {
+        try
+        {
+            return WriteScene(scene, output, errors, scenes);
+        }
+        catch (Game.Data.CatalogueError error)
+        {
+            // A broken data file, or a picture a scene uses that the asset list lacks: the same one
+            // line a run gives.
+            errors.WriteLine(error.Message);
+            return ExitStatus.UsageError;
+        }
+    }
+
+    private static int WriteScene(string scene, TextWriter output, TextWriter errors, SceneRegistry? scenes)
+    {
         GameContent.ResetSharedState();
         var registry = scenes ?? GameContent.CreateScenes();
         if (!registry.Contains(scene))

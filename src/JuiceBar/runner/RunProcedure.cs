@@ -76,10 +76,12 @@ public static class RunProcedure
                 var runner = new ScriptRunner(run, backEnd, options.ScriptPath!) { Autoplay = options.Autoplay };
                 driver.Run(run, runner.Frames(commands, start), null);
             }
+            // Written out here, not on closing, so a record the disk has no room for is reported.
+            recordFile?.Flush();
             output.Flush();
             return ExitStatus.Success;
         }
-        catch (ScriptError error)
+        catch (Exception error) when (error is ScriptError or LogFileError)
         {
             output.Flush();
             errors.WriteLine(error.Message);
@@ -87,7 +89,9 @@ public static class RunProcedure
         }
         catch (CatalogueError error)
         {
-            // A broken data file stops the program with one line naming the file, the item and the rule.
+            // A broken data file, or a picture a scene uses that the asset list lacks, stops the program
+            // with one line naming the file, the item and the rule.
+            output.Flush();
             errors.WriteLine(error.Message);
             return ExitStatus.UsageError;
         }
@@ -102,8 +106,15 @@ public static class RunProcedure
         finally
         {
             driver.Dispose();
-            if (recorder is not null) recorder.Dispose();
-            else recordFile?.Dispose();
+            try
+            {
+                if (recorder is not null) recorder.Dispose();
+                else recordFile?.Dispose();
+            }
+            catch (LogFileError)
+            {
+                // Only a run that failed already leaves part of its record unwritten; its own line is the one that counts.
+            }
             jsonLog?.Dispose();
             CloseStore(storeOpening);
         }
@@ -135,7 +146,7 @@ public static class RunProcedure
         if (path is null) return true;
         try
         {
-            log = new JsonLinesLogSink(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+            log = RunFiles.OpenLog(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -151,7 +162,7 @@ public static class RunProcedure
         if (path is null) return true;
         try
         {
-            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { NewLine = "\n" };
+            file = new StreamWriter(new ReportedWrites(RunFiles.OpenForWriting(path), $"{path}: cannot write the record")) { NewLine = "\n" };
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -170,10 +170,12 @@ public static partial class ScriptParser
                 }
                 break;
             case "float":
-                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed))
                 {
                     throw fail($"'{value}' is not a float");
                 }
+                // Parsing gives infinity for a number too large; the store would keep it as such.
+                if (!float.IsFinite(parsed)) throw fail($"'{value}' is out of range for a float (at most 3.4028235E+38 either side of 0)");
                 break;
             case "string":
                 break;

@@ -81,6 +81,7 @@ public sealed class AssetCatalogueTests
     [InlineData("""{ "pictures": { "a": { "width": 8, "height": 8 }, "a": { "width": 8, "height": 8 } }, "sounds": {} }""", "picture \"a\": the key is listed twice")]
     [InlineData("""{ "pictures": {}, "sounds": { "pop": { "seconds": -1 } } }""", "sound \"pop\": \"seconds\" is -1")]
     [InlineData("""{ "pictures": {} }""", "\"sounds\" is missing")]
+    [MemberData(nameof(LongAssetLists))]
     public void BrokenAssetListGivesOneErrorNamingFileItemAndRule(string json, string expected)
     {
         using var file = new CatalogueFile(json);
@@ -90,6 +91,15 @@ public sealed class AssetCatalogueTests
         Assert.StartsWith(CatalogueFile.Name + ": ", error.Message, StringComparison.Ordinal);
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
     }
+
+    public static TheoryData<string, string> LongAssetLists => new()
+    {
+        { "{ \"pictures\": {" + Entries(513, "{ \"width\": 8, \"height\": 8 }") + "}, \"sounds\": {} }", "\"pictures\" lists 513; the game makes at most 512" },
+        { "{ \"pictures\": {}, \"sounds\": {" + Entries(5000, "{ \"seconds\": 1 }") + "} }", "\"sounds\" lists 5000; the game makes at most 128" },
+    };
+
+    private static string Entries(int count, string entry) =>
+        string.Join(", ", Enumerable.Range(1, count).Select(n => $"\"k{n}\": {entry}"));
 
     private static bool SameSize(Texture a, Texture b) => a.width == b.width && a.height == b.height;
 }

@@ -93,6 +93,11 @@ public sealed class CatalogueTests
             "product \"berry blast\": the name is used twice; product names must be unique"
         },
         {
+            "more products than the catalogue holds",
+            Json(Fruits, string.Join(",\n", Enumerable.Range(1, 65).Select(n => $$"""{ "name": "Drink {{n}}", "price": 150, "recipe": [1, 2], "picture": "p" }"""))),
+            "there are 65 products; the catalogue holds at most 64"
+        },
+        {
             "a missing price",
             Json(Fruits, """{ "name": "Free Lunch", "recipe": [1, 2], "picture": "p" }"""),
             "product \"Free Lunch\": \"price\" is missing"

@@ -18,6 +18,9 @@ public sealed class GameSetupTests
         { SettingsKeys.Career, 1, 1500, true },
         { SettingsKeys.Career, 2, 1500, false },
         { SettingsKeys.Career, -1, 1500, false },
+        // Anything else is no mode at all: free play, with the value logged.
+        { "career", 1, 10000, true },
+        { "", -1, 10000, true },
     };
 
     [Theory]
@@ -42,6 +45,9 @@ public sealed class GameSetupTests
         Assert.Equal(GameSceneFixture.FirstBlenderPlace + shift, game.Blenders[0].transform.position);
         Assert.Equal(50, game.Host.World.Time.targetFrameRate);
         Assert.All(game.Controller.availableSeatForCustomers, Assert.True);
+        var unknown = mode is not (null or SettingsKeys.FreePlay or SettingsKeys.Career);
+        Assert.Equal(unknown ? [$"Stored gameMode \"{mode}\" is not a game mode; playing free play."] : [],
+            game.Log.Texts.Where(text => text.Contains("game mode", StringComparison.Ordinal)));
     }
 
     [Fact]

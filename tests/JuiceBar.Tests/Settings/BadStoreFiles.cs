@@ -17,7 +17,7 @@ internal static class BadStoreFiles
         "settings table with other columns",
         "other tables but no settings table",
         "database without any table",
-        "directory",
+        "database beside a journal that is not one",
     ];
 
     public static void Create(string name, string path)
@@ -65,9 +65,9 @@ internal static class BadStoreFiles
             case "database without any table":
                 RawDatabase.Execute(path, "PRAGMA user_version = 7");
                 break;
-            case "directory":
-                Directory.CreateDirectory(path);
-                File.WriteAllText(Path.Combine(path, "inside.txt"), "keep me");
+            case "database beside a journal that is not one":
+                WriteDatabase(path);
+                File.WriteAllBytes(path + "-journal", Junk(3000, seed: 5));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(name), name, "no such bad file");
@@ -81,11 +81,7 @@ internal static class BadStoreFiles
         foreach (var companion in Companions)
         {
             var file = path + companion;
-            if (Directory.Exists(file))
-            {
-                prints[companion] = File.ReadAllBytes(Path.Combine(file, "inside.txt"));
-            }
-            else if (File.Exists(file))
+            if (File.Exists(file))
             {
                 prints[companion] = File.ReadAllBytes(file);
             }

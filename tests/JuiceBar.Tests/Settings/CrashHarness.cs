@@ -16,8 +16,14 @@ internal static class CrashHarness
     public static int KillsPerRun =>
         int.TryParse(Environment.GetEnvironmentVariable("JUICEBAR_CRASH_KILLS"), out var kills) && kills > 0 ? kills : 100;
 
+    /// <summary>Kills 2 to 100 ms after the writer's first finished write.</summary>
     public static CrashRun Run(string mode, string path, int kills, int seed, bool stopAtFirstFailure,
-        Func<ChildRun, string?> check)
+        Func<ChildRun, string?> check) =>
+        Run(mode, path, kills, seed, stopAtFirstFailure, check, KillMoment.AfterFirstWrite, 2, 100);
+
+    /// <summary>Kills from <paramref name="leastMs"/> to <paramref name="mostMs"/> ms after <paramref name="moment"/>.</summary>
+    public static CrashRun Run(string mode, string path, int kills, int seed, bool stopAtFirstFailure,
+        Func<ChildRun, string?> check, KillMoment moment, int leastMs, int mostMs)
     {
         var random = new Random(seed);
         var failures = new List<string>();
@@ -25,15 +31,16 @@ internal static class CrashHarness
         var done = 0;
         while (done < kills && !(stopAtFirstFailure && failures.Count > 0))
         {
-            var delay = TimeSpan.FromMilliseconds(random.Next(2, 101));
-            var run = CrashWriterChild.RunUntilKilled(mode, path, delay);
+            var delay = TimeSpan.FromMilliseconds(random.Next(leastMs, mostMs + 1));
+            var run = CrashWriterChild.RunUntilKilled(mode, path, moment, delay);
             done++;
             var problem = run.EarlyExitCode is { } code
                 ? $"the writer stopped by itself with code {code}: {run.Errors}"
                 : check(run);
             if (problem is not null)
             {
-                failures.Add($"kill {done} ({delay.TotalMilliseconds} ms after the first write): {problem}");
+                var from = moment == KillMoment.WhileOpening ? "the start of opening" : "the first write";
+                failures.Add($"kill {done} ({delay.TotalMilliseconds} ms after {from}): {problem}");
             }
         }
 

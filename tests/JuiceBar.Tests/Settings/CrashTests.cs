@@ -1,4 +1,5 @@
 using System.Globalization;
+using JuiceBar.Engine.Settings;
 using Xunit.Abstractions;
 
 namespace JuiceBar.Tests.Settings;
@@ -32,6 +33,37 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
 
         output.WriteLine($"sqlite: {run.Kills} kills in {run.Elapsed.TotalSeconds:F1} s, seed {_seed}, "
             + $"{highest.Values.DefaultIfEmpty().Max()} writes in total");
+        Assert.Empty(run.Failures);
+    }
+
+    /// <summary>
+    /// Kills the first start on a missing file while it creates the store: whatever moment the kill
+    /// lands on, the next start opens a file (the one left, or a new one) without moving anything
+    /// aside, holding every save that was announced.
+    /// </summary>
+    [Fact]
+    public void A_new_settings_file_survives_kills_while_it_is_being_created()
+    {
+        var path = _folder.Combine("settings.db");
+        var leftBehind = 0;
+
+        var run = CrashHarness.Run("sqlite", path, CrashHarness.KillsPerRun, _seed, stopAtFirstFailure: false,
+            child =>
+            {
+                leftBehind += Directory.GetFiles(_folder.FullPath).Length > 0 ? 1 : 0;
+                try
+                {
+                    return CheckNewStore(path, child);
+                }
+                finally
+                {
+                    foreach (var file in Directory.GetFiles(_folder.FullPath)) File.Delete(file);
+                }
+            },
+            KillMoment.WhileOpening, 0, 60);
+
+        output.WriteLine($"creation: {run.Kills} kills in {run.Elapsed.TotalSeconds:F1} s, seed {_seed}, "
+            + $"{leftBehind} left files behind");
         Assert.Empty(run.Failures);
     }
 
@@ -84,6 +116,20 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
         }
 
         return null;
+    }
+
+    private static string? CheckNewStore(string path, ChildRun child)
+    {
+        var reports = new List<string>();
+        var opened = SqliteSettingsStore.Open(path, reports.Add);
+        (opened as IDisposable)?.Dispose();
+        if (opened is not SqliteSettingsStore || reports.Count > 0)
+        {
+            return $"the next start did not simply open the file: {string.Join(" ", reports)}";
+        }
+
+        var aside = Directory.GetFiles(Path.GetDirectoryName(path)!, "*damaged*");
+        return aside.Length > 0 ? $"{aside[0]} was moved aside" : CheckStore(path, child, new Dictionary<string, long>(StringComparer.Ordinal));
     }
 
     private static string? CheckNaive(string path, ChildRun child)

@@ -7,15 +7,26 @@ namespace JuiceBar.Tests.Settings;
 /// <summary>What one run of the crash writer announced before it was killed.</summary>
 internal sealed record ChildRun(Dictionary<string, long> Reported, string Errors, int? EarlyExitCode);
 
+/// <summary>When the delay before the kill starts to count.</summary>
+internal enum KillMoment
+{
+    /// <summary>From the writer's first finished write.</summary>
+    AfterFirstWrite,
+
+    /// <summary>From the moment the writer opens the store, which creates a new one.</summary>
+    WhileOpening,
+}
+
 /// <summary>
 /// Starts tests/JuiceBar.CrashWriter (built with the solution, in the same configuration as this
-/// test assembly) and kills it with SIGKILL a given time after its first finished write.
+/// test assembly) and kills it with SIGKILL a given time after it opens the store or after its
+/// first finished write.
 /// </summary>
 internal static class CrashWriterChild
 {
     private static readonly Lazy<string> Dll = new(FindDll);
 
-    public static ChildRun RunUntilKilled(string mode, string path, TimeSpan delayAfterFirstWrite)
+    public static ChildRun RunUntilKilled(string mode, string path, KillMoment moment, TimeSpan delay)
     {
         using var child = Process.Start(StartInfo(mode, path))!;
         var errors = new StringBuilder();
@@ -32,14 +43,15 @@ internal static class CrashWriterChild
         child.BeginErrorReadLine();
 
         var reported = new Dictionary<string, long>(StringComparer.Ordinal);
+        using var opening = new ManualResetEventSlim();
         using var firstWrite = new ManualResetEventSlim();
-        var reader = new Thread(() => ReadReports(child.StandardOutput, reported, firstWrite));
+        var reader = new Thread(() => ReadReports(child.StandardOutput, reported, opening, firstWrite));
         reader.Start();
 
-        var started = firstWrite.Wait(TimeSpan.FromSeconds(60));
+        var started = (moment == KillMoment.WhileOpening ? opening : firstWrite).Wait(TimeSpan.FromSeconds(60));
         if (started && !child.HasExited)
         {
-            Thread.Sleep(delayAfterFirstWrite);
+            Thread.Sleep(delay);
         }
 
         var earlyExit = child.HasExited ? child.ExitCode : (int?)null;
@@ -55,11 +67,18 @@ internal static class CrashWriterChild
         }
     }
 
-    private static void ReadReports(StreamReader output, Dictionary<string, long> reported, ManualResetEventSlim firstWrite)
+    private static void ReadReports(StreamReader output, Dictionary<string, long> reported, ManualResetEventSlim opening,
+        ManualResetEventSlim firstWrite)
     {
         // Reads until the pipe closes, so lines written just before the kill are still counted.
         while (output.ReadLine() is { } line)
         {
+            if (line == "opening")
+            {
+                opening.Set();
+                continue;
+            }
+
             var parts = line.Split(' ');
             if (parts.Length == 2 && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var value))
             {
@@ -72,6 +91,7 @@ internal static class CrashWriterChild
             firstWrite.Set();
         }
 
+        opening.Set();
         firstWrite.Set();
     }
 

@@ -30,9 +30,9 @@ public sealed class PermissionStoreTests : IDisposable
 
     [PermissionsTheory]
     [InlineData("unreadable file", false)]
-    [InlineData("read-only file", false)]
+    [InlineData("read-only file", true)]
     [InlineData("read-only folder", true)]
-    public void The_file_is_kept_and_the_game_gets_a_working_store(string situation, bool onlyInMemory)
+    public void The_file_is_left_as_it_is_and_gets_the_sessions_changes_once_it_can_be_written(string situation, bool readable)
     {
         using (var healthy = (SqliteSettingsStore)SqliteSettingsStore.Open(StorePath, _reports.Add))
         {
@@ -43,17 +43,24 @@ public sealed class PermissionStoreTests : IDisposable
         Restrict(situation);
 
         var store = SqliteSettingsStore.Open(StorePath, _reports.Add);
+        Assert.Equal(readable ? 9 : 0, store.GetInt("coins"));
         store.SetInt("coins", 1);
-
         Assert.Equal(1, store.GetInt("coins"));
         var report = Assert.Single(_reports);
-        Assert.Equal(onlyInMemory, store is MemorySettingsStore);
-        var kept = onlyInMemory ? StorePath : Directory.GetFiles(Path.GetDirectoryName(StorePath)!, "settings.db.damaged-*").Single();
-        Assert.Contains(kept, report, StringComparison.Ordinal);
-        (store as IDisposable)?.Dispose();
+        Assert.Contains(StorePath + " ", report, StringComparison.Ordinal);
+        Assert.Contains("left as it is", report, StringComparison.Ordinal);
+
         File.SetUnixFileMode(Path.GetDirectoryName(StorePath)!, Normal);
-        File.SetUnixFileMode(kept, Normal);
-        Assert.Equal(original, File.ReadAllBytes(kept));
+        File.SetUnixFileMode(StorePath, Normal);
+        Assert.Equal(original, File.ReadAllBytes(StorePath));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(StorePath)!, "*damaged*"));
+        store.SetInt("level", 2);
+        (store as IDisposable)?.Dispose();
+
+        // Changes made on the stored values are saved; made without them, they never overwrite them.
+        using var reopened = (SqliteSettingsStore)SqliteSettingsStore.Open(StorePath, _reports.Add);
+        Assert.Equal(readable ? 1 : 9, reopened.GetInt("coins"));
+        Assert.Equal(2, reopened.GetInt("level"));
     }
 
     private void Restrict(string situation)

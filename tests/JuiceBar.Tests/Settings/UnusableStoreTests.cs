@@ -42,29 +42,25 @@ public sealed partial class UnusableStoreTests : IDisposable
     }
 
     [Fact]
-    public void When_nothing_can_be_written_there_the_game_runs_on_memory_and_says_so()
+    public void When_nothing_can_be_written_there_the_game_runs_on_memory_and_says_so_once()
     {
         var blocker = _folder.Combine("notes.txt");
         File.WriteAllText(blocker, "not a folder");
         var path = Path.Combine(blocker, "juicebar", "settings.db");
 
-        var store = Assert.IsType<MemorySettingsStore>(SqliteSettingsStore.Open(path, _reports.Add));
+        var store = SqliteSettingsStore.Open(path, _reports.Add);
         store.SetInt("coins", 3);
+        store.SetString("gameMode", "CAREER");
 
         Assert.Equal(3, store.GetInt("coins"));
+        Assert.Equal("CAREER", store.GetString("gameMode"));
         Assert.Contains(Path.GetDirectoryName(path)!, Assert.Single(_reports), StringComparison.Ordinal);
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
 
     /// <summary>The moved companions must be exactly the ones that were there, byte for byte.</summary>
     private Dictionary<string, byte[]> MovedFingerprint(string suffix, IEnumerable<string> companions) =>
-        companions.ToDictionary(companion => companion, companion =>
-        {
-            var moved = StorePath + companion + suffix;
-            return Directory.Exists(moved)
-                ? File.ReadAllBytes(Path.Combine(moved, "inside.txt"))
-                : File.ReadAllBytes(moved);
-        });
+        companions.ToDictionary(companion => companion, companion => File.ReadAllBytes(StorePath + companion + suffix));
 
     private string MovedPath(string report)
     {
