@@ -9,8 +9,11 @@ namespace JuiceBar.Art;
 /// <summary>Paints every picture of the game from its asset key, by our own code.</summary>
 public static class Pictures
 {
-    /// <summary>Raised by hand when a painter's output changes in a way the build itself would not show.</summary>
-    private const int PainterRevision = 1;
+    /// <summary>
+    /// Raised by hand when a painter's or the synthesizer's output changes in a way the build itself would not
+    /// show (2: effects mastered by loudness).
+    /// </summary>
+    private const int PainterRevision = 2;
 
     private static readonly Lazy<ArtCache?> UserCache = new(ArtCache.ForCurrentUser);
     private static ArtCache? chosenCache;

@@ -17,23 +17,35 @@ public static class Sounds
 
     /// <summary>The clip for <paramref name="key"/>, <paramref name="seconds"/> long, as mono 16-bit samples.</summary>
     /// <remarks>
-    /// A song is a seamless loop of exactly that length: its last sample runs on into its first. Every
-    /// other sound starts and ends at silence. All peak at about −3 dBFS.
+    /// A song is one round of exactly that length as it sounds in mid-play: its last sample runs on into its
+    /// first. Every other sound starts and ends at silence, and is mastered to one loudness for effects.
     /// </remarks>
     public static short[] Synthesize(string key, float seconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(seconds);
         var length = SampleCount(seconds);
-        if (SoundTable.Songs.TryGetValue(key, out var song))
+        if (SoundTable.Songs.ContainsKey(key))
         {
-            var loop = new Clip(length, loops: true);
-            SongComposer.Compose(loop, song.style);
-            return Mastering.Finish(loop);
+            if (length == 0) return [];
+            var song = OpenSong(key, seconds)!;
+            // One round as it sounds once the song has come round: the end of the round before rings into it.
+            var samples = new short[length];
+            song.Seek(length);
+            song.Read(samples);
+            return samples;
         }
         var clip = new Clip(length, loops: false);
         var effect = SoundTable.Effects.TryGetValue(key, out var known) ? known : EffectSounds.Fallback;
         effect(clip);
         return Mastering.Finish(clip);
+    }
+
+    /// <summary>The song <paramref name="key"/> as a stream of <paramref name="seconds"/> a round, or null for a key that is no song.</summary>
+    public static SongStream? OpenSong(string key, float seconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(seconds);
+        if (!SoundTable.Songs.TryGetValue(key, out var song) || SampleCount(seconds) == 0) return null;
+        return new SongStream(SongComposer.Arrange(song.style, (double)SampleCount(seconds) / SampleRate), SampleCount(seconds));
     }
 
     /// <summary>

@@ -8,42 +8,47 @@ namespace JuiceBar.Art.Synthesis;
 /// </summary>
 internal static class EffectSounds
 {
-    /// <summary>A menu click: a bright tick over a short wooden knock.</summary>
+    /// <summary>A menu click: a bright tick over a short wooden knock with a little body, so it is heard as well as felt.</summary>
     public static void Click(Clip clip)
     {
-        clip.Write(0, 0.05, t => Sine(1800, t) * Decay(t, 0.008) * 0.6 + Sine(900, t) * Decay(t, 0.015) * 0.5);
+        var body = Body(clip, 0.1);
+        clip.Write(0, body, t => (Sine(1800, t) * Decay(t, 0.01) * 0.6 + Sine(900, t) * Decay(t, 0.03) * 0.5 + Sine(450, t) * Decay(t, 0.04) * 0.35)
+            * Gate(t, body, 0, body * 0.4));
         Burst(clip, 0, 0.01, 5000, 1.5, 0.4, 0.003, 1);
     }
 
     /// <summary>A tap: a softer, rounder click than <see cref="Click"/>.</summary>
     public static void Tap(Clip clip)
     {
-        clip.Write(0, 0.08, t => Sine(1200 - 300 * t / 0.08, t) * Decay(t, 0.012) * 0.7 + Sine(600, t) * Decay(t, 0.02) * 0.4);
+        var body = Body(clip, 0.1);
+        clip.Write(0, body, t => (Sine(1200 - 300 * t / 0.08, t) * Decay(t, 0.025) * 0.7 + Sine(600, t) * Decay(t, 0.04) * 0.45) * Gate(t, body, 0, body * 0.4));
     }
 
     /// <summary>Picking up an item: a soft pluck that falls a little in pitch.</summary>
     public static void ItemPick(Clip clip)
     {
-        var length = Math.Min(clip.Seconds, 0.25);
+        var length = Body(clip, 0.25);
         clip.Write(0, length, t =>
         {
             var f = 660 * (1 - 0.08 * Math.Min(1, t / 0.1));
-            return (Sine(f, t) + 0.35 * Sine(2 * f, t) * Decay(t, 0.03)) * Pluck(t, 0.004, 0.06) * 0.8;
+            return (Sine(f, t) + 0.35 * Sine(2 * f, t) * Decay(t, 0.03)) * Pluck(t, 0.004, 0.06) * Gate(t, length, 0, 0.06) * 0.8;
         });
     }
 
-    /// <summary>A knife chop: a swish rising into a crisp cut and a thunk on the board.</summary>
+    /// <summary>A knife chop: a quick swish into a crisp cut and a thunk on the board, the cut on the moment of the drop.</summary>
     public static void Slice(Clip clip)
     {
+        const double swish = 0.016;
         var noise = new Noise(31);
         var band = new BandPass(2000, 2);
-        clip.Write(0, 0.09, t =>
+        clip.Write(0, swish, t =>
         {
-            band.Tune(2000 + 40000 * t, 2);
-            return band.Next(noise.Next()) * (t / 0.09) * 0.8;
+            band.Tune(2000 + 250000 * t, 2);
+            return band.Next(noise.Next()) * (t / swish) * 0.6;
         });
-        Burst(clip, 0.09, 0.03, 6000, 1.2, 1.0, 0.006, 32);
-        clip.Write(0.09, 0.2, t => Sine(180 - 400 * t, t) * Decay(t, 0.04) * 0.9);
+        Burst(clip, swish, 0.03, 6000, 1.2, 1.0, 0.006, 32);
+        var thunk = Math.Max(0.05, Body(clip, 0.3) - swish);
+        clip.Write(swish, thunk, t => Sine(180 - 300 * t, t) * Decay(t, 0.05) * Gate(t, thunk, 0, 0.05) * 1.1);
     }
 
     /// <summary>Pouring: a soft rush of low noise with bubbles popping through it.</summary>
@@ -51,12 +56,14 @@ internal static class EffectSounds
     {
         var seconds = clip.Seconds;
         var noise = new Noise(7);
+        // Two poles: the rush stays a rush, without the hiss one pole lets through.
         var low = new OnePole(700);
+        var lower = new OnePole(900);
         var wobble = new Noise(8);
         clip.Write(0, seconds, t =>
         {
-            var swell = Math.Min(1, t / 0.12) * Math.Min(1, (seconds - t) / 0.3);
-            return low.Low(noise.Next()) * swell * (0.55 + 0.15 * Turn(5.5 * t));
+            var swell = Math.Min(1, t / 0.12) * Math.Clamp((seconds - EndRoom - t) / 0.3, 0, 1);
+            return lower.Low(low.Low(noise.Next())) * swell * (0.55 + 0.15 * Turn(5.5 * t)) * 1.6;
         });
         var count = (int)(seconds * 22);
         for (var i = 0; i < count; i++)
@@ -88,7 +95,7 @@ internal static class EffectSounds
             var whine = Turn(whinePhase) * 0.18 * up * down;
             var chunks = 0.6 + 0.4 * Turn(7.3 * t) * Turn(2.1 * t);
             var crunch = grind.Next(noise.Next()) * 0.45 * chunks * up;
-            var level = Math.Min(1, t / 0.05) * Math.Min(1, (seconds - t) / 0.25);
+            var level = Math.Min(1, t / 0.05) * Math.Clamp((seconds - EndRoom - t) / 0.25, 0, 1);
             return (hum * 0.45 + whine + crunch) * level;
         });
     }
@@ -96,13 +103,14 @@ internal static class EffectSounds
     /// <summary>A drink is ready: two bright bell dings.</summary>
     public static void DrinkReady(Clip clip)
     {
-        Bell(clip, 0, 1318.5, 0.55, 0.7);
-        Bell(clip, 0.12, 1760, 0.65, 0.6);
+        Bell(clip, 0, 1318.5, 0.26, 0.7);
+        Bell(clip, 0.12, 1760, 0.3, 0.6);
     }
 
-    /// <summary>A drink thrown away: a clatter of small metal and plastic knocks.</summary>
+    /// <summary>A drink thrown away: the bin's lid clanks and small metal and plastic knocks clatter in.</summary>
     public static void Trash(Clip clip)
     {
+        Lid(clip);
         var dice = new Noise(13);
         var end = Math.Max(0.05, clip.Seconds * 0.75);
         for (var i = 0; i < 9; i++)
@@ -115,10 +123,10 @@ internal static class EffectSounds
         }
     }
 
-    /// <summary>The bin's lid: one metal clank over a dull thud.</summary>
-    public static void TrashLid(Clip clip)
+    // The bin's lid: one metal clank over a dull thud.
+    private static void Lid(Clip clip)
     {
-        clip.Write(0, clip.Seconds, t => (Sine(520, t) + 0.7 * Sine(1380, t) * Decay(t, 0.06) + 0.5 * Sine(2460, t) * Decay(t, 0.03)) * Decay(t, 0.11) * 0.5);
+        clip.Write(0, Body(clip, 0.6), t => (Sine(520, t) + 0.7 * Sine(1380, t) * Decay(t, 0.06) + 0.5 * Sine(2460, t) * Decay(t, 0.03)) * Decay(t, 0.11) * 0.5);
         clip.Write(0, 0.15, t => Sine(110 - 150 * t, t) * Decay(t, 0.04) * 0.8);
         Burst(clip, 0, 0.02, 3000, 1, 0.6, 0.005, 5);
     }
@@ -127,7 +135,7 @@ internal static class EffectSounds
     public static void OrderRight(Clip clip)
     {
         double[] notes = [84, 88, 91, 96];
-        for (var i = 0; i < notes.Length; i++) Bell(clip, i * 0.08, Pitch(notes[i]), 0.45, 0.5 + 0.1 * i);
+        for (var i = 0; i < notes.Length; i++) Bell(clip, i * 0.08, Pitch(notes[i]), 0.24, 0.5 + 0.1 * i);
     }
 
     /// <summary>A wrong order: two low, sour buzzes.</summary>
@@ -179,7 +187,7 @@ internal static class EffectSounds
     {
         Burst(clip, 0, 0.04, 1800, 2, 0.8, 0.01, 17);
         Burst(clip, 0.06, 0.04, 2600, 2, 0.6, 0.01, 18);
-        Bell(clip, 0.1, 2093, 0.6, 0.8);
+        Bell(clip, 0.1, 2093, 0.3, 0.8);
         var dice = new Noise(4);
         var end = Math.Max(0.2, clip.Seconds * 0.75);
         for (var i = 0; i < 14; i++) Coin(clip, dice.Range(0.18, end), dice.Range(1800, 3200), 0.35);
@@ -238,6 +246,12 @@ internal static class EffectSounds
         clip.Write(0, length / 2, t => Sine(520, t) * Gate(t, length / 2, 0.005, 0.02) * 0.5);
         clip.Write(length / 2, length / 2, t => Sine(390, t) * Gate(t, length / 2, 0.005, 0.02) * 0.5);
     }
+
+    // Sounds end this long before the clip does, so the last fade has nothing left to cut.
+    private const double EndRoom = 0.03;
+
+    /// <summary>How long a part written to last <paramref name="design"/> seconds may sound in this clip, ending before its fade.</summary>
+    private static double Body(Clip clip, double design) => Math.Max(0.001, Math.Min(design, clip.Seconds - EndRoom));
 
     /// <summary>A bell: inharmonic partials that fade at their own rates.</summary>
     private static void Bell(Clip clip, double start, double frequency, double tau, double level)

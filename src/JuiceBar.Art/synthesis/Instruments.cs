@@ -91,22 +91,26 @@ internal static class Instruments
     {
         var noise = new Noise(seed);
         var air = new OnePole(1200);
-        clip.Write(start, 0.22, t => (air.High(noise.Next()) * Decay(t, 0.06) * 0.8 + Sine(190, t) * Decay(t, 0.03) * 0.6) * Math.Min(1, t / 0.001) * level);
+        var soft = Biquad.LowPass(7000);
+        clip.Write(start, 0.22, t => (soft.Next(air.High(noise.Next())) * Decay(t, 0.06) * 0.8 + Sine(190, t) * Decay(t, 0.03) * 0.6) * Math.Min(1, t / 0.001) * level);
     }
 
-    /// <summary>A closed hi-hat: a tick of high noise.</summary>
+    /// <summary>A closed hi-hat: a tick of high noise, kept under the hiss that tires the ear over a long play.</summary>
     public static void Hat(Clip clip, double start, double level, uint seed)
     {
         var noise = new Noise(seed);
-        var air = new OnePole(6000);
-        clip.Write(start, 0.06, t => air.High(noise.Next()) * Math.Min(1, t / 0.001) * Decay(t, 0.012) * level);
+        var air = new OnePole(5000);
+        var top = Biquad.LowPass(8000);
+        var topAgain = Biquad.LowPass(8000);
+        clip.Write(start, 0.06, t => topAgain.Next(top.Next(air.High(noise.Next()))) * Math.Min(1, t / 0.001) * Decay(t, 0.012) * level * 1.6);
     }
 
     /// <summary>A shaker: a soft swish of noise.</summary>
     public static void Shaker(Clip clip, double start, double level, uint seed)
     {
         var noise = new Noise(seed);
-        var band = new BandPass(5000, 1.2);
-        clip.Write(start, 0.09, t => band.Next(noise.Next()) * Math.Min(1, t / 0.015) * Decay(t, 0.025) * level * 2);
+        var band = new BandPass(4500, 1.2);
+        var top = Biquad.LowPass(8000);
+        clip.Write(start, 0.09, t => top.Next(band.Next(noise.Next())) * Math.Min(1, t / 0.015) * Decay(t, 0.025) * level * 2);
     }
 }

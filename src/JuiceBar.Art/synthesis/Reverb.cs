@@ -1,54 +1,45 @@
 namespace JuiceBar.Art.Synthesis;
 
 /// <summary>
-/// A small room echo (four damped comb filters into two all-passes). For a loop it runs over the sound
-/// twice and keeps the second pass, so the echo of the end is already ringing at the start.
+/// A small room echo (four damped comb filters into two all-passes), one sample at a time, so it runs on
+/// without a break while a song comes round again.
 /// </summary>
-internal static class Reverb
+internal sealed class Reverb
 {
     private static readonly int[] CombDelays = [1557, 1617, 1491, 1422];
     private static readonly int[] AllPassDelays = [556, 225];
     private const float Feedback = 0.8f;
     private const float Damping = 0.3f;
 
-    /// <summary>The echo of <paramref name="input"/> played round and round.</summary>
-    public static float[] Loop(float[] input)
+    private readonly float[][] combs = [.. CombDelays.Select(d => new float[d])];
+    private readonly int[] combAt = new int[CombDelays.Length];
+    private readonly float[] lows = new float[CombDelays.Length];
+    private readonly float[][] passes = [.. AllPassDelays.Select(d => new float[d])];
+    private readonly int[] passAt = new int[AllPassDelays.Length];
+
+    /// <summary>The echo that sounds as <paramref name="input"/> goes in.</summary>
+    public float Next(float input)
     {
-        var n = input.Length;
-        var output = new float[n];
-        if (n == 0) return output;
-        var combs = CombDelays.Select(d => new float[d]).ToArray();
-        var combAt = new int[combs.Length];
-        var lows = new float[combs.Length];
-        var passes = AllPassDelays.Select(d => new float[d]).ToArray();
-        var passAt = new int[passes.Length];
-        for (var pass = 0; pass < 2; pass++)
+        var x = input * 0.25f;
+        var sum = 0f;
+        for (var c = 0; c < combs.Length; c++)
         {
-            for (var i = 0; i < n; i++)
-            {
-                var x = input[i] * 0.25f;
-                var sum = 0f;
-                for (var c = 0; c < combs.Length; c++)
-                {
-                    var line = combs[c];
-                    var y = line[combAt[c]];
-                    lows[c] = y * (1 - Damping) + lows[c] * Damping;
-                    line[combAt[c]] = x + lows[c] * Feedback;
-                    combAt[c] = (combAt[c] + 1) % line.Length;
-                    sum += y;
-                }
-                for (var a = 0; a < passes.Length; a++)
-                {
-                    var line = passes[a];
-                    var delayed = line[passAt[a]];
-                    var y = delayed - sum * 0.5f;
-                    line[passAt[a]] = sum + delayed * 0.5f;
-                    passAt[a] = (passAt[a] + 1) % line.Length;
-                    sum = y;
-                }
-                if (pass == 1) output[i] = sum;
-            }
+            var line = combs[c];
+            var y = line[combAt[c]];
+            lows[c] = y * (1 - Damping) + lows[c] * Damping;
+            line[combAt[c]] = x + lows[c] * Feedback;
+            combAt[c] = (combAt[c] + 1) % line.Length;
+            sum += y;
         }
-        return output;
+        for (var a = 0; a < passes.Length; a++)
+        {
+            var line = passes[a];
+            var delayed = line[passAt[a]];
+            var y = delayed - sum * 0.5f;
+            line[passAt[a]] = sum + delayed * 0.5f;
+            passAt[a] = (passAt[a] + 1) % line.Length;
+            sum = y;
+        }
+        return sum;
     }
 }

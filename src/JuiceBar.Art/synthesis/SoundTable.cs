@@ -1,3 +1,5 @@
+using static JuiceBar.Art.Synthesis.SongComposer.Feel;
+
 namespace JuiceBar.Art.Synthesis;
 
 /// <summary>Every sound key the synthesizer knows: the effects, and the songs with their styles.</summary>
@@ -14,7 +16,6 @@ internal static class SoundTable
         ["blender"] = EffectSounds.Blender,
         ["drink-ready"] = EffectSounds.DrinkReady,
         ["trash"] = EffectSounds.Trash,
-        ["trash-lid"] = EffectSounds.TrashLid,
         ["order-right"] = EffectSounds.OrderRight,
         ["order-wrong"] = EffectSounds.OrderWrong,
         ["candy"] = EffectSounds.Candy,
@@ -25,15 +26,36 @@ internal static class SoundTable
         ["lose"] = EffectSounds.Lose,
     };
 
-    /// <summary>The songs by key, with the length each is written for.</summary>
+    /// <summary>The songs by key, with the length each is written for (whole bars of their form).</summary>
     public static IReadOnlyDictionary<string, (SongComposer.Style style, double seconds)> Songs { get; } =
         new Dictionary<string, (SongComposer.Style, double)>(StringComparer.Ordinal)
         {
-            // Sunny pop in C: I V vi IV, a marimba tune, sixteen bars at 120.
-            ["song-1"] = (new SongComposer.Style(120, 60, [1, 5, 6, 4], Instruments.Lead.Marimba, SongComposer.Groove.Pop, Pad: false, Seed: 11), 32),
-            // Island skank in F: I vi IV ii V, a steel pan, fifteen bars at 100.
-            ["song-2"] = (new SongComposer.Style(100, 65, [1, 6, 4, 2, 5], Instruments.Lead.SteelDrum, SongComposer.Groove.Island, Pad: true, Seed: 23), 36),
-            // Bouncy chip tune in G: I IV vi V, sixteen bars at 96.
-            ["song-3"] = (new SongComposer.Style(96, 67, [1, 4, 6, 5], Instruments.Lead.Square, SongComposer.Groove.Bounce, Pad: true, Seed: 37), 40),
+            // Sunny marimba pop in D major at 116: verse and chorus twice, a bridge that leans on the
+            // relative minor with half-time drums, a break, then verse and chorus again. 64 bars.
+            ["song-1"] = (new SongComposer.Style(116, 62, Minor: false, Instruments.Lead.Marimba, SongComposer.Groove.Pop, Pad: false, Sevenths: false, Gain: 0.262,
+            [
+                new([1, 6, 4, 5, 1, 6, 2, 5], Full, 11), new([4, 5, 3, 6, 4, 5, 1, 1], Full, 12),
+                new([1, 6, 4, 5, 1, 6, 2, 5], Full, 13), new([4, 5, 3, 6, 4, 5, 1, 1], Full, 14),
+                new([6, 3, 4, 1, 6, 3, 2, 5], Light, 15, Lift: 2), new([4, 4, 1, 1, 2, 2, 5, 5], Break, 16),
+                new([1, 6, 4, 5, 1, 6, 2, 5], Full, 17), new([4, 5, 3, 6, 4, 5, 1, 1], Full, 18),
+            ]), 132),
+            // An island skank in B flat at 88, in sevenths, the steel pan over off-beat chords: a bridge
+            // round the minor chords with the tune lower down. 48 bars.
+            ["song-2"] = (new SongComposer.Style(88, 58, Minor: false, Instruments.Lead.SteelDrum, SongComposer.Groove.Island, Pad: true, Sevenths: true, Gain: 0.358,
+            [
+                new([1, 4, 3, 6, 2, 5, 1, 1], Full, 23), new([2, 5, 1, 6, 2, 5, 4, 4], Full, 24),
+                new([1, 4, 3, 6, 2, 5, 1, 1], Full, 25), new([6, 2, 6, 2, 4, 5, 3, 6], Light, 26, Lift: -2),
+                new([1, 4, 3, 6, 2, 5, 1, 1], Full, 27), new([2, 5, 1, 6, 2, 5, 4, 4], Full, 28),
+            ]), 131),
+            // A driving chip tune in E minor at 138, a square lead over a busy bass: a break with no drums and
+            // a lifted half-time phrase in the middle. 72 bars.
+            ["song-3"] = (new SongComposer.Style(138, 64, Minor: true, Instruments.Lead.Square, SongComposer.Groove.Bounce, Pad: true, Sevenths: false, Gain: 0.268,
+            [
+                new([1, 6, 3, 7, 1, 6, 4, 5], Full, 37), new([4, 7, 3, 6, 4, 5, 1, 1], Full, 38),
+                new([1, 6, 3, 7, 1, 6, 4, 5], Full, 39), new([4, 7, 3, 6, 4, 5, 1, 1], Full, 40),
+                new([6, 7, 1, 1, 6, 7, 5, 5], Break, 41), new([4, 4, 1, 1, 6, 6, 5, 5], Light, 42, Lift: 3),
+                new([1, 6, 3, 7, 1, 6, 4, 5], Full, 43), new([4, 7, 3, 6, 4, 5, 1, 1], Full, 44),
+                new([4, 4, 1, 1, 6, 6, 5, 5], Light, 45, Lift: 3),
+            ]), 125),
         };
 }

@@ -129,4 +129,31 @@ internal static class Wave
             return y;
         }
     }
+
+    /// <summary>A filter of two poles and two zeros from its coefficients (a0 taken as 1).</summary>
+    public sealed class Biquad(double b0, double b1, double b2, double a1, double a2)
+    {
+        private double x1, x2, y1, y2;
+
+        /// <summary>A low pass at <paramref name="cutoff"/> with quality <paramref name="q"/> (0.707 for the flattest).</summary>
+        public static Biquad LowPass(double cutoff, double q = 0.7071)
+        {
+            var w = Tau * Math.Min(cutoff, Clip.Rate * 0.45) / Clip.Rate;
+            var alpha = Math.Sin(w) / (2 * q);
+            var cos = Math.Cos(w);
+            var a0 = 1 + alpha;
+            return new Biquad((1 - cos) / 2 / a0, (1 - cos) / a0, (1 - cos) / 2 / a0, -2 * cos / a0, (1 - alpha) / a0);
+        }
+
+        /// <summary>The filtered sample.</summary>
+        public double Next(double x)
+        {
+            var y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
+            x2 = x1;
+            x1 = x;
+            y2 = y1;
+            y1 = y;
+            return y;
+        }
+    }
 }

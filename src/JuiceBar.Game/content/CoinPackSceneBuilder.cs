@@ -27,7 +27,8 @@ public sealed class CoinPackSceneBuilder(AssetCatalogue assets)
         var controllerObject = world.Place("CoinPackScreen", default);
         controllerObject.Speaker();
         var screen = controllerObject.AddComponent<MoneyController>();
-        screen.coinsCheckout = assets.Sound("coins-checkout");
+        // A grant jingles with coins; the shop's purchase rings the till.
+        screen.coinsCheckout = assets.Sound("coins");
         screen.tapSfx = assets.Sound("tap");
         screen.playerMoney = parts.CoinDisplay();
 

@@ -94,7 +94,8 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         bin.Speaker();
         var controller = bin.AddComponent<TrashBinController>();
         controller.state = [closed, assets.Picture("trash-bin-open")];
-        controller.deleteSfx = assets.Sound("trash-lid");
+        // The lid's clank is part of the throw-away sound the blender plays; the bin is offered the same.
+        controller.deleteSfx = assets.Sound("trash");
     }
 
     private GameObject Blender(string name, Vector3 place)

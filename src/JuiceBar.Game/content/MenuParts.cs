@@ -62,6 +62,7 @@ internal sealed class MenuParts(World world, AssetCatalogue assets)
         button.Speaker();
         var back = button.AddComponent<BackButton>();
         back.backTo = SceneNames.Menu;
-        back.menuClickSfx = assets.Sound("tap");
+        // A sharper click on the press than the screen's tap on the release.
+        back.menuClickSfx = assets.Sound("click");
     }
 }

@@ -20,8 +20,8 @@ public sealed class SoundTests
             var samples = Sounds.Synthesize(key, seconds);
             if (samples.Length != (int)Math.Round(seconds * 44100.0)) problems.Add($"{key}: {samples.Length} samples for {seconds} s");
             var peak = samples.Max(s => Math.Abs((int)s)) / FullScale;
-            // About −3 dBFS: loud enough to hear next to the rest, with room to spare.
-            if (peak is < 0.6 or > 0.75) problems.Add($"{key}: peak {peak:0.000}");
+            // Loudness is the mastering's business (see the mix's levels); no sample comes near full scale.
+            if (peak > 0.9) problems.Add($"{key}: peak {peak:0.000}");
             var rms = Math.Sqrt(samples.Average(s => (double)s * s)) / FullScale;
             if (rms < 0.02) problems.Add($"{key}: too quiet, rms {rms:0.000}");
             if (Sounds.IsSong(key)) return;
@@ -40,7 +40,7 @@ public sealed class SoundTests
         Parallel.ForEach(listed, key =>
         {
             var seconds = assets.Sound(key).length;
-            Assert.True(seconds >= 30, $"{key} lasts {seconds} s");
+            Assert.True(seconds >= 120, $"{key} lasts {seconds} s");
             var samples = Sounds.Synthesize(key, seconds);
             Assert.Equal(Sounds.Songs.Single(s => s.key == key).seconds, seconds, 3);
             AssertSeamless(key, samples);
@@ -56,7 +56,8 @@ public sealed class SoundTests
     {
         var samples = Sounds.Synthesize(key, seconds);
         Assert.Equal(Sounds.SampleCount(seconds), samples.Length);
-        Assert.True(samples.Max(s => Math.Abs((int)s)) > 0.5 * FullScale);
+        // Heard: a clip squeezed far shorter than its design may not reach the effects' loudness, but comes near.
+        Assert.InRange(LoudnessMeter.LoudestWindow(samples, Sounds.SampleRate), -30, -13);
         Assert.True(Math.Abs((int)samples[0]) < 0.01 * FullScale && Math.Abs((int)samples[^1]) < 0.01 * FullScale);
         Assert.Equal(key != "no-such-sound", Sounds.IsKnown(key));
     }

@@ -23,12 +23,16 @@ internal static class GameWindowChild
     private const int Attempts = 3;
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    /// <summary>Runs the script in the window; <paramref name="arguments"/> go on the command line after the script and the store.</summary>
+    /// <summary>
+    /// Runs the script in the window; <paramref name="arguments"/> go on the command line after the script and the
+    /// store. <paramref name="watch"/>, when given, sees each line the game prints as it prints it, with the game's
+    /// process, and the run may last <paramref name="limit"/> (two minutes when not given).
+    /// </summary>
     public static WindowRun Run(string folder, string script, string? display = null, IReadOnlyDictionary<string, string>? environment = null,
-        params string[] arguments)
+        TimeSpan? limit = null, Action<Process, string>? watch = null, params string[] arguments)
     {
-        var run = RunOnce(folder, script, display, environment, arguments);
-        for (var attempt = 1; attempt < Attempts && DiedSettingUpTheWindow(run); attempt++) run = RunOnce(folder, script, display, environment, arguments);
+        var run = RunOnce(folder, script, display, environment, limit ?? Limit, watch, arguments);
+        for (var attempt = 1; attempt < Attempts && DiedSettingUpTheWindow(run); attempt++) run = RunOnce(folder, script, display, environment, limit ?? Limit, watch, arguments);
         return run;
     }
 
@@ -36,7 +40,7 @@ internal static class GameWindowChild
         run.ExitCode == SegmentationFault && run.Output.Length == 0 && run.Errors.Length == 0;
 
     private static WindowRun RunOnce(string folder, string script, string? display, IReadOnlyDictionary<string, string>? environment,
-        string[] arguments)
+        TimeSpan limit, Action<Process, string>? watch, string[] arguments)
     {
         var scriptPath = Path.Combine(folder, "s.txt");
         File.WriteAllText(scriptPath, script);
@@ -56,15 +60,19 @@ internal static class GameWindowChild
         using var child = Process.Start(start)!;
         var output = new StringBuilder();
         var errors = new StringBuilder();
-        child.OutputDataReceived += (_, line) => Append(output, line.Data);
+        child.OutputDataReceived += (_, line) =>
+        {
+            Append(output, line.Data);
+            if (line.Data is not null) watch?.Invoke(child, line.Data);
+        };
         child.ErrorDataReceived += (_, line) => Append(errors, line.Data);
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
-        if (!child.WaitForExit(Limit))
+        if (!child.WaitForExit(limit))
         {
             child.Kill(entireProcessTree: true);
             child.WaitForExit();
-            throw new TimeoutException($"The game's window run did not end within {Limit}: {errors}");
+            throw new TimeoutException($"The game's window run did not end within {limit}: {errors}");
         }
         child.WaitForExit();
         lock (output)

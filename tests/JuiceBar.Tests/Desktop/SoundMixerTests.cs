@@ -12,73 +12,110 @@ namespace JuiceBar.Tests.Desktop;
 public sealed class SoundMixerTests
 {
     private static readonly AudioClip Song = new("song-1", 32f);
+    private static readonly AudioClip Pour = new("pour", 1.2f);
     private static readonly AudioClip Click = new("click", 0.2f);
 
     [Fact]
-    public void A_song_asked_for_while_it_is_being_made_starts_once_it_is_ready_and_no_frame_waits_for_it()
+    public void An_effect_asked_for_while_it_is_being_made_starts_once_it_is_ready_and_no_frame_waits_for_it()
     {
         var device = new NotingDevice();
-        var song = device.Hold(Song.key);
-        var (world, mixer, speaker, other) = Room(device, Song, Click);
+        var pour = device.Hold(Pour.key);
+        var (world, mixer, speaker, other) = Room(device, Pour, Click);
 
-        speaker.clip = Song;
+        speaker.clip = Pour;
         speaker.Play();
         Step(world, mixer, 5);
         Assert.Empty(device.Played);
 
-        song.Set();
-        WaitPlayable(mixer, Song.key);
+        pour.Set();
+        WaitPlayable(mixer, Pour.key);
         Step(world, mixer, 1);
-        Assert.Equal(["play song-1"], device.Played);
-        Assert.Equal(["song-1"], device.Prepared);
+        Assert.Equal(["play pour"], device.Played);
+        Assert.Equal(["pour"], device.Prepared);
         // A sound loaded once starts in the very frame it is asked for; one never played is never converted.
         speaker.Play();
-        Assert.Equal(["play song-1", "play song-1"], device.Played);
+        Assert.Equal(["play pour", "play pour"], device.Played);
         Assert.DoesNotContain(Click.key, device.Prepared);
+    }
+
+    [Fact]
+    public void A_song_streams_at_once_is_never_made_and_loops_in_its_stream_until_stopped()
+    {
+        var device = new NotingDevice();
+        var (world, mixer, speaker, _) = Room(device, Song, Click);
+        // As the jukebox does it: start, then loop.
+        speaker.clip = Song;
+        speaker.Play();
+        speaker.loop = true;
+        Assert.Equal(["play song-1"], device.Played);
+        Assert.True(mixer.IsPlayable(Song.key));
+
+        // The stream comes round by itself: the mixer never starts it again.
+        device.RunOut();
+        Step(world, mixer, 3);
+        Assert.Equal(["play song-1"], device.Played);
+
+        speaker.Stop();
+        Step(world, mixer, 1);
+        Assert.Equal(["play song-1", "stop"], device.Played);
+        Assert.DoesNotContain(Song.key, device.MadeKeys);
+        Assert.Equal(1, device.SongVoices);
+    }
+
+    [Fact]
+    public void A_song_in_a_source_that_does_not_loop_it_stops_when_its_time_is_up()
+    {
+        var device = new NotingDevice();
+        var (world, mixer, speaker, _) = Room(device, Song);
+        speaker.clip = Song;
+        speaker.Play();
+        Step(world, mixer, (int)(Song.length / 0.02) - 5);
+        Assert.Equal(["play song-1"], device.Played);
+        Step(world, mixer, 10);
+        Assert.Equal(["play song-1", "stop"], device.Played);
     }
 
     [Fact]
     public void A_sound_stopped_or_gone_before_it_is_ready_never_starts()
     {
         var device = new NotingDevice();
-        var song = device.Hold(Song.key);
-        var (world, mixer, speaker, other) = Room(device, Song);
-        speaker.clip = Song;
+        var pour = device.Hold(Pour.key);
+        var (world, mixer, speaker, other) = Room(device, Pour);
+        speaker.clip = Pour;
         speaker.Play();
-        other.clip = Song;
+        other.clip = Pour;
         other.Play();
 
         speaker.Stop();
         world.Destroy(other.gameObject);
         Step(world, mixer, 1);
-        song.Set();
-        WaitPlayable(mixer, Song.key);
+        pour.Set();
+        WaitPlayable(mixer, Pour.key);
         Step(world, mixer, 3);
 
         Assert.Empty(device.Played);
     }
 
     [Fact]
-    public void Looping_switched_on_after_the_start_keeps_the_song_going_until_it_is_stopped()
+    public void A_looping_effect_is_started_again_whenever_it_runs_out_until_it_is_stopped()
     {
         var device = new NotingDevice();
-        var (world, mixer, speaker, _) = Room(device, Song);
-        // As the jukebox does it: start, then loop.
-        speaker.clip = Song;
+        var (world, mixer, speaker, _) = Room(device, Pour);
+        speaker.clip = Pour;
         speaker.Play();
         speaker.loop = true;
-        WaitPlayable(mixer, Song.key);
+        WaitPlayable(mixer, Pour.key);
         Step(world, mixer, 1);
-        Assert.Equal(["play song-1"], device.Played);
+        Assert.Equal(["play pour"], device.Played);
 
         device.RunOut();
         Step(world, mixer, 1);
-        Assert.Equal(["play song-1", "play song-1"], device.Played);
+        Assert.Equal(["play pour", "play pour"], device.Played);
 
         speaker.Stop();
         device.RunOut();
         Step(world, mixer, 3);
-        Assert.Equal(["play song-1", "play song-1", "stop"], device.Played);
+        Assert.Equal(["play pour", "play pour", "stop"], device.Played);
     }
 
     [Fact]
@@ -89,8 +126,7 @@ public sealed class SoundMixerTests
         PlayNow(world, mixer, speaker, Click);
         PlayNow(world, mixer, speaker, Song);
         PlayNow(world, mixer, other, Click);
-        // The click stops while the song is readied.
-        Assert.Equal(["play click", "stop", "play song-1", "play click"], device.Played);
+        Assert.Equal(["play click", "play song-1", "play click"], device.Played);
 
         world.Destroy(other.gameObject);
         Step(world, mixer, 1);
@@ -214,6 +250,16 @@ public sealed class SoundMixerTests
 
         public bool IsOpen { get; } = open;
 
+        public int SongVoices { get; private set; }
+
+        public IReadOnlyCollection<string> MadeKeys
+        {
+            get
+            {
+                lock (made) return [.. made];
+            }
+        }
+
         public ManualResetEventSlim Hold(string key) => held[key] = new ManualResetEventSlim();
 
         public void RunOut()
@@ -243,6 +289,14 @@ public sealed class SoundMixerTests
         public int NewVoice(int sound)
         {
             voices.Add((sound, false));
+            return voices.Count - 1;
+        }
+
+        public int NewSongVoice(string key, float length)
+        {
+            SongVoices++;
+            sounds.Add(key);
+            voices.Add((sounds.Count - 1, false));
             return voices.Count - 1;
         }
 

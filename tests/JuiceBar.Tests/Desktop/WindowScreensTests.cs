@@ -151,7 +151,7 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
         private readonly Settings.TempFolder folder = new();
         private readonly Lazy<WindowRun> run;
 
-        public Tour() => run = new Lazy<WindowRun>(() => GameWindowChild.Run(folder.FullPath, Script + "\n", environment: SoundEnvironment()));
+        public Tour() => run = new Lazy<WindowRun>(() => GameWindowChild.Run(folder.FullPath, Script + "\n", environment: SoundEnvironment(folder)));
 
         internal WindowRun Run
         {
@@ -171,7 +171,11 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
 
         public void Dispose() => folder.Dispose();
 
-        private Dictionary<string, string>? SoundEnvironment()
+        /// <summary>
+        /// A window run's surroundings with ALSA's null device as its sound (none without the ALSA library),
+        /// and the pictures where the other window runs keep them.
+        /// </summary>
+        internal static Dictionary<string, string>? SoundEnvironment(Settings.TempFolder folder)
         {
             if (SoundWindowFactAttribute.NoSoundReason is not null) return null;
             var home = folder.Combine("home");

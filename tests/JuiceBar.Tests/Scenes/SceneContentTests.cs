@@ -27,12 +27,13 @@ public sealed class SceneContentTests
     }
 
     [Fact]
-    public void Every_scene_builds_and_every_picture_and_sound_it_or_its_templates_use_is_listed_and_fits_its_shape()
+    public void Every_scene_builds_every_picture_and_sound_it_or_its_templates_use_is_listed_and_fits_its_shape_and_every_listed_sound_is_used()
     {
         var run = new GameRun();
         var assets = AssetCatalogue.LoadDefault();
         var problems = new List<string>();
         var seen = 0;
+        var sounds = new HashSet<string>(StringComparer.Ordinal);
 
         foreach (var scene in run.World.Scenes.Names)
         {
@@ -42,7 +43,10 @@ public sealed class SceneContentTests
             problems.AddRange(walk.Problems.Select(p => $"{scene}: {p}"));
             problems.AddRange(Unlisted(scene, walk, assets));
             seen += walk.Textures.Count;
+            sounds.UnionWith(walk.Clips.Select(c => c.clip.key));
         }
+        // A listed sound that no scene plays is made for nothing.
+        problems.AddRange(assets.SoundKeys.Where(key => !sounds.Contains(key)).Select(key => $"sound \"{key}\" is listed but no scene uses it"));
 
         Assert.Empty(problems);
         Assert.True(seen > 200, $"{seen} pictures seen");

@@ -1,8 +1,8 @@
 namespace JuiceBar.Desktop.Sound;
 
 /// <summary>
-/// The sound library as <see cref="SoundMixer"/> uses it: clips made into sounds once, and voices (one per
-/// sound source) that play a sound independently of each other.
+/// The sound library as <see cref="SoundMixer"/> uses it: clips made into sounds once, voices (one per
+/// sound source) that play a sound independently of each other, and streamed voices for songs.
 /// </summary>
 public interface ISoundDevice : IDisposable
 {
@@ -20,6 +20,12 @@ public interface ISoundDevice : IDisposable
 
     /// <summary>A new voice of <paramref name="sound"/>.</summary>
     int NewVoice(int sound);
+
+    /// <summary>
+    /// A new voice that streams the song <paramref name="key"/> (<paramref name="length"/> seconds a round),
+    /// made as it plays and looping inside its stream until stopped.
+    /// </summary>
+    int NewSongVoice(string key, float length);
 
     /// <summary>Starts a voice from the beginning at <paramref name="volume"/> (0 to 1).</summary>
     void Play(int voice, float volume);

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace JuiceBar.Desktop.Sound;
 
-/// <summary>The sound library's device: sounds made from synthesized waves, voices as sound aliases.</summary>
+/// <summary>The sound library's device: sounds made from synthesized waves, voices as sound aliases, songs as streams.</summary>
 public sealed class RaylibSoundDevice : ISoundDevice
 {
     // The format most sound servers run at. Converted in Prepare, off the drawing thread, a clip needs no
@@ -13,6 +13,9 @@ public sealed class RaylibSoundDevice : ISoundDevice
     private readonly List<Raylib_cs.Sound> sounds = [];
     private readonly List<Raylib_cs.Sound> voices = [];
     private readonly Stack<int> freeVoices = new();
+    // Voices that stream a song, by voice number; their place in the list of voices holds no sound.
+    private readonly Dictionary<int, object> songVoices = [];
+    private readonly StreamedSongs songs = new();
     private bool disposed;
 
     private RaylibSoundDevice(bool open) => IsOpen = open;
@@ -52,9 +55,18 @@ public sealed class RaylibSoundDevice : ISoundDevice
     }
 
     /// <inheritdoc />
-    public int NewVoice(int sound)
+    public int NewVoice(int sound) => Place(Raylib.LoadSoundAlias(sounds[sound]));
+
+    /// <inheritdoc />
+    public int NewSongVoice(string key, float length)
     {
-        var alias = Raylib.LoadSoundAlias(sounds[sound]);
+        var voice = Place(default);
+        songVoices[voice] = songs.Add(key, length);
+        return voice;
+    }
+
+    private int Place(Raylib_cs.Sound alias)
+    {
         if (freeVoices.TryPop(out var voice))
         {
             voices[voice] = alias;
@@ -67,25 +79,45 @@ public sealed class RaylibSoundDevice : ISoundDevice
     /// <inheritdoc />
     public void Play(int voice, float volume)
     {
+        if (songVoices.TryGetValue(voice, out var song))
+        {
+            StreamedSongs.Play(song, volume);
+            return;
+        }
         Raylib.StopSound(voices[voice]);
         Raylib.SetSoundVolume(voices[voice], volume);
         Raylib.PlaySound(voices[voice]);
     }
 
     /// <inheritdoc />
-    public void SetVolume(int voice, float volume) => Raylib.SetSoundVolume(voices[voice], volume);
+    public void SetVolume(int voice, float volume)
+    {
+        if (songVoices.TryGetValue(voice, out var song)) StreamedSongs.SetVolume(song, volume);
+        else Raylib.SetSoundVolume(voices[voice], volume);
+    }
 
     /// <inheritdoc />
-    public void Stop(int voice) => Raylib.StopSound(voices[voice]);
+    public void Stop(int voice)
+    {
+        if (songVoices.TryGetValue(voice, out var song)) StreamedSongs.Stop(song);
+        else Raylib.StopSound(voices[voice]);
+    }
 
     /// <inheritdoc />
-    public bool IsPlaying(int voice) => Raylib.IsSoundPlaying(voices[voice]);
+    public bool IsPlaying(int voice) => songVoices.TryGetValue(voice, out var song) ? StreamedSongs.IsPlaying(song) : Raylib.IsSoundPlaying(voices[voice]);
 
     /// <inheritdoc />
     public void ReleaseVoice(int voice)
     {
-        Raylib.StopSound(voices[voice]);
-        Raylib.UnloadSoundAlias(voices[voice]);
+        if (songVoices.Remove(voice, out var song))
+        {
+            StreamedSongs.Release(song);
+        }
+        else
+        {
+            Raylib.StopSound(voices[voice]);
+            Raylib.UnloadSoundAlias(voices[voice]);
+        }
         voices[voice] = default;
         freeVoices.Push(voice);
     }
@@ -98,10 +130,11 @@ public sealed class RaylibSoundDevice : ISoundDevice
     {
         if (disposed) return;
         disposed = true;
+        songs.Dispose();
         var free = freeVoices.ToHashSet();
         for (var i = 0; i < voices.Count; i++)
         {
-            if (free.Contains(i)) continue;
+            if (free.Contains(i) || songVoices.ContainsKey(i)) continue;
             Raylib.StopSound(voices[i]);
             Raylib.UnloadSoundAlias(voices[i]);
         }

@@ -1,27 +1,26 @@
+using JuiceBar.Art;
 using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Parts;
 
 namespace JuiceBar.Desktop.Sound;
 
 /// <summary>
-/// Plays the game's sounds on a sound device. Each clip is made and loaded once; each sound source gets its
-/// own voice of it, so sources play independently and a source replaces only its own sound. A voice plays
-/// at its source's mixed volume (the player's music or effects volume included) and follows it when it
-/// changes. A looping source is started again whenever its sound has run out. Without an audio device everything here does
+/// Plays the game's sounds on a sound device. Each effect is made and loaded once; each sound source gets
+/// its own voice of it, so sources play independently and a source replaces only its own sound. A voice
+/// plays at its source's mixed volume (the player's music or effects volume included) and follows it when
+/// it changes. A looping source is started again whenever its sound has run out. Songs are streamed
+/// instead: made as they play on a voice of their own, they loop inside the stream with no gap, start at
+/// once and cost the same memory however long they are. Without an audio device everything here does
 /// nothing, and the engine still counts sources as playing for their clip's length.
-/// No frame waits for a sound: the clips the game lists are synthesized on worker threads as soon as the
-/// device is open (a song takes over half a second), kept compact, and converted for the device, again on
-/// a worker, when first played; a sound asked for before it is ready starts as soon as it is, a frame or
-/// so late, if its source is still playing by then. Songs nobody plays never take the device's far larger
-/// format.
+/// No frame waits for a sound: the effects the game lists are synthesized on a worker thread as soon as
+/// the device is open, kept compact, and converted for the device, again on a worker, when first played; a
+/// sound asked for before it is ready starts as soon as it is, a frame or so late, if its source is still
+/// playing by then.
 /// </summary>
 public sealed class SoundMixer : IAudioOutput, IDisposable
 {
     /// <summary>What the player is told once when there is no sound.</summary>
     public const string NoDeviceMessage = "No audio device: the game runs silent.";
-
-    // Clips this long or longer are music, whose making leaves much garbage.
-    private const float LongClip = 10f;
 
     private readonly ISoundDevice device;
     private readonly Dictionary<string, ClipState> clips = new(StringComparer.Ordinal);
@@ -49,13 +48,21 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
     }
 
     /// <summary>True once the clip can start without waiting: loaded, or converted for the device.</summary>
-    public bool IsPlayable(string key) => clips.TryGetValue(key, out var state) && (state.Loaded || state.Prepared is { IsCompleted: true });
+    public bool IsPlayable(string key) =>
+        Sounds.IsSong(key) || (clips.TryGetValue(key, out var state) && (state.Loaded || state.Prepared is { IsCompleted: true }));
 
     /// <inheritdoc />
     public void Play(AudioSource source, AudioClip clip)
     {
         if (!device.IsOpen) return;
         waiting.Remove(source);
+        if (Sounds.IsSong(clip.key))
+        {
+            var song = SongVoiceFor(source, clip);
+            song.Volume = source.mixedVolume;
+            device.Play(song.Id, song.Volume);
+            return;
+        }
         var state = StateOf(clip);
         if (!state.Loaded)
         {
@@ -130,6 +137,12 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
                 voice.Volume = source.mixedVolume;
                 device.SetVolume(voice.Id, voice.Volume);
             }
+            if (voice.Song is not null)
+            {
+                // A song streams round and round; a source that does not loop it stops when its time is up.
+                if (!source.isPlaying && device.IsPlaying(voice.Id)) device.Stop(voice.Id);
+                continue;
+            }
             // The game may switch looping on right after starting a sound: the source, not the start, decides.
             if (source.loop && source.isPlaying && !waiting.ContainsKey(source) && !device.IsPlaying(voice.Id))
             {
@@ -138,14 +151,13 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         }
     }
 
-    // One worker makes the listed clips one after the other, shortest first: the effects in moments, then
-    // the songs. Made side by side, the songs' working buffers would add up to a hundred megabytes at once.
+    // One worker makes the listed effects one after the other, shortest first; songs are made as they play.
     private void MakeInTurn(IEnumerable<AudioClip> listed)
     {
         var queue = new List<(string key, float length, TaskCompletionSource<object> made)>();
         foreach (var clip in listed.OrderBy(c => c.length))
         {
-            if (clips.ContainsKey(clip.key)) continue;
+            if (clips.ContainsKey(clip.key) || Sounds.IsSong(clip.key)) continue;
             var made = new TaskCompletionSource<object>(TaskCreationOptions.RunContinuationsAsynchronously);
             clips[clip.key] = new ClipState(clip.length, made.Task);
             queue.Add((clip.key, clip.length, made));
@@ -157,9 +169,6 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
                 try
                 {
                     made.SetResult(device.Make(key, length));
-                    // A song leaves tens of megabytes of working buffers behind; a background collection
-                    // frees them for the next one instead of letting them pile up.
-                    if (length >= LongClip) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
                 }
 #pragma warning disable CA1031 // The failure is handed on: it surfaces where the clip is played.
                 catch (Exception e)
@@ -187,11 +196,25 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
     {
         if (voices.TryGetValue(source, out var voice))
         {
-            if (voice.Sound == sound) return voice;
+            if (voice.Song is null && voice.Sound == sound) return voice;
             device.ReleaseVoice(voice.Id);
             voices.Remove(source);
         }
-        voice = new Voice(sound, device.NewVoice(sound));
+        voice = new Voice(sound, device.NewVoice(sound), null);
+        voices.Add(source, voice);
+        return voice;
+    }
+
+    // A source keeps its song's stream while it plays that song at that length; another song gets a new one.
+    private Voice SongVoiceFor(AudioSource source, AudioClip song)
+    {
+        if (voices.TryGetValue(source, out var voice))
+        {
+            if (voice.Song is { } playing && playing.key == song.key && playing.length == song.length) return voice;
+            device.ReleaseVoice(voice.Id);
+            voices.Remove(source);
+        }
+        voice = new Voice(-1, device.NewSongVoice(song.key, song.length), song);
         voices.Add(source, voice);
         return voice;
     }
@@ -217,11 +240,13 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         public int? Sound { get; set; }
     }
 
-    private sealed class Voice(int sound, int id)
+    private sealed class Voice(int sound, int id, AudioClip? song)
     {
         public int Sound { get; } = sound;
 
         public int Id { get; } = id;
+
+        public AudioClip? Song { get; } = song;
 
         public float Volume { get; set; }
     }
