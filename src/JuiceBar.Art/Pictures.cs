@@ -11,9 +11,9 @@ public static class Pictures
 {
     /// <summary>
     /// Raised by hand when a painter's or the synthesizer's output changes in a way the build itself would not
-    /// show (2: effects mastered by loudness).
+    /// show (2: effects mastered by loudness; 3: the glows' faint warm rims and the wide glow).
     /// </summary>
-    private const int PainterRevision = 2;
+    private const int PainterRevision = 3;
 
     private static readonly Lazy<ArtCache?> UserCache = new(ArtCache.ForCurrentUser);
     private static ArtCache? chosenCache;

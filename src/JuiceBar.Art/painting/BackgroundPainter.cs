@@ -75,6 +75,8 @@ internal static class BackgroundPainter
         {
             var kind = dice.Pick(0, 5);
             var width = kind switch { 0 => 54f, 1 => 76f, 2 => 130f, 3 => 84f, _ => 70f };
+            // Nothing stands over the shelf's end, where the picture would cut it in half.
+            if (x + width > ShelvesWidth - 40) break;
             canvas.Save();
             canvas.Translate(x, plank);
             switch (kind)
@@ -121,10 +123,19 @@ internal static class BackgroundPainter
         canvas.DrawLine(0, edge + 30, CounterWidth, edge + 30, lipEdge);
     }
 
-    /// <summary>The main menu's background: a sunburst with fruit tumbling around the edges.</summary>
+    /// <summary>
+    /// The main menu's background: a sunburst over a sea. The fruit around it are the scene's own objects,
+    /// placed clear of the buttons.
+    /// </summary>
     public static void Menu(SKCanvas canvas)
     {
         Sunburst(canvas, WideWidth, WideHeight, Ink.Hex(0xFFD166), Ink.Hex(0xFF8FA3));
+        Waves(canvas, WideWidth, WideHeight, Ink.Hex(0x4CC9F0));
+    }
+
+    /// <summary>Fruit tumbling round the edges of a wide picture, as the intro splash shows them.</summary>
+    public static void FruitBorder(SKCanvas canvas)
+    {
         (Fruit fruit, float x, float y, float scale, float angle)[] fruits =
         [
             (Fruit.Orange, 20, 20, 1.8f, -10), (Fruit.Strawberry, 1600, 30, 1.7f, 15), (Fruit.Banana, 30, 700, 1.8f, 20),
@@ -132,10 +143,12 @@ internal static class BackgroundPainter
             (Fruit.Apple, 1300, 20, 1.1f, -20), (Fruit.Pineapple, 420, 0, 1.2f, 10),
         ];
         foreach (var (fruit, x, y, scale, angle) in fruits) Place(canvas, x, y, scale, angle, c => FruitPainter.Whole(c, fruit));
-        Waves(canvas, WideWidth, WideHeight, Ink.Hex(0x4CC9F0));
     }
 
-    /// <summary>The career map: islands of grass on the sea, joined by a dotted sandy path.</summary>
+    /// <summary>
+    /// The career map: the sea with ripples and one long island of grass with sandy shores across the
+    /// middle, where the levels stand. The path between the levels and the palms are the scene's own.
+    /// </summary>
     public static void CareerMap(SKCanvas canvas)
     {
         using (var sea = Ink.Vertical(0, WideHeight, Ink.Hex(0x7FD8F5), Ink.Hex(0x2FA8D8))) canvas.DrawRect(0, 0, WideWidth, WideHeight, sea);
@@ -149,26 +162,31 @@ internal static class BackgroundPainter
                 canvas.DrawArc(new SKRect(x, y, x + 60, y + 24), 200, 140, false, ripple);
             }
         }
-        (float x, float y, float rx, float ry)[] islands = [(360, 420, 330, 230), (1000, 720, 380, 260), (1680, 400, 330, 250)];
-        foreach (var (x, y, rx, ry) in islands)
+        using var island = new SKPath();
+        island.MoveTo(140, 380);
+        island.CubicTo(160, 230, 520, 250, 760, 280);
+        island.CubicTo(1000, 310, 1200, 220, 1500, 250);
+        island.CubicTo(1800, 280, 1940, 300, 1930, 520);
+        island.CubicTo(1920, 760, 1880, 880, 1560, 880);
+        island.CubicTo(1260, 880, 1100, 930, 800, 900);
+        island.CubicTo(500, 870, 140, 900, 120, 680);
+        island.CubicTo(110, 560, 130, 470, 140, 380);
+        island.Close();
+        using var shore = new SKPath();
+        shore.AddPath(island);
+        var grow = SKMatrix.CreateScale(1.03f, 1.07f, 1024, 575);
+        shore.Transform(grow);
+        Ink.Blob(canvas, shore, Ink.Hex(0xFFE3A3), outline: 6, gloss: false);
+        Ink.Blob(canvas, island, UiPainter.Leaf, outline: 6, gloss: false);
+        using var tuft = Ink.Stroke(Ink.Hex(0x2E9A42).Alpha(0.5f), 5);
+        var tufts = new Dice(21);
+        for (var i = 0; i < 50; i++)
         {
-            using var sand = new SKPath();
-            sand.AddOval(new SKRect(x - rx - 30, y - ry - 24, x + rx + 30, y + ry + 24));
-            Ink.Blob(canvas, sand, Ink.Hex(0xFFE3A3), outline: 6, gloss: false);
-            using var grass = new SKPath();
-            grass.AddOval(new SKRect(x - rx, y - ry, x + rx, y + ry));
-            Ink.Blob(canvas, grass, UiPainter.Leaf, outline: 6, gloss: false);
-        }
-        using var path = new SKPath();
-        path.MoveTo(200, 300);
-        path.CubicTo(500, 700, 700, 900, 1000, 720);
-        path.CubicTo(1300, 540, 1400, 200, 1820, 380);
-        using var trail = Ink.Stroke(Ink.Hex(0xFFF4D6), 26);
-        trail.PathEffect = SKPathEffect.CreateDash([34, 30], 0);
-        canvas.DrawPath(path, trail);
-        foreach (var (x, y) in new (float, float)[] { (180, 600), (1200, 930), (1880, 640), (760, 280) })
-        {
-            Place(canvas, x - 60, y - 200, 0.5f, 0, ExtrasPainter.Plant);
+            var x = tufts.Range(200, 1850);
+            var y = tufts.Range(320, 850);
+            if (!island.Contains(x, y)) continue;
+            canvas.DrawLine(x, y, x - 6, y - 14, tuft);
+            canvas.DrawLine(x + 8, y, x + 10, y - 16, tuft);
         }
     }
 

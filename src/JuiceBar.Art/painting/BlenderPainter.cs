@@ -4,8 +4,8 @@ namespace JuiceBar.Art.Painting;
 
 /// <summary>
 /// The blender (384 × 512): a see-through jar (clear glass with highlights, so the ingredients laid behind
-/// it show) on a coral base with a dark strip for its lamps; running, the jar whirls with juice and
-/// shakes. Also its start button and its lamps, lit and dark.
+/// it show) on a coral base with a dark strip for its lamps; running, the jar whirls with the juice of
+/// what is in it. Also its start button, its lamps lit and dark, and the marks of its four places.
 /// </summary>
 internal static class BlenderPainter
 {
@@ -30,18 +30,57 @@ internal static class BlenderPainter
         LidAndBase(canvas);
     }
 
-    /// <summary>The blender at work: juice whirling in the jar, motion lines and shake marks around it.</summary>
+    /// <summary>
+    /// The blender at work, without its juice: motion lines and shake marks around it and white swirls in
+    /// the jar. The game lays the colours of what is in it behind the swirls (<see cref="Mix"/>) and rocks
+    /// the whole picture.
+    /// </summary>
     public static void Running(SKCanvas canvas)
     {
         MotionLines(canvas);
-        canvas.Save();
-        // A slight tilt, the picture of a shaking machine.
-        canvas.RotateDegrees(-2.5f, 192, 500);
         using var jar = JarShape();
         Handle(canvas);
-        Whirl(canvas, jar);
+        Swirls(canvas, jar);
         JarFront(canvas, jar);
         LidAndBase(canvas);
+    }
+
+    /// <summary>Top and bottom of the juice in the jar of a <see cref="Mix"/> picture, in design pixels.</summary>
+    public const float MixTop = 108;
+    public const float MixBottom = JarBottom;
+
+    /// <summary>
+    /// One ingredient's juice whirling in the jar (384 × 512, laid out as the blender itself): the jar's
+    /// inside filled from a wavy surface down with its colour, lighter streaks swirling through it. The
+    /// game shows a horizontal slice of it for each ingredient in the mix, stacked from the bottom.
+    /// </summary>
+    public static void Mix(SKCanvas canvas, SKColor colour)
+    {
+        using var jar = JarShape();
+        canvas.Save();
+        canvas.ClipPath(jar, antialias: true);
+        using (var juice = Ink.Vertical(MixTop, MixBottom, colour.Shade(0.2f), colour.Shade(-0.18f)))
+        {
+            using var surface = new SKPath();
+            surface.MoveTo(60, MixTop + 30);
+            surface.CubicTo(120, MixTop - 14, 150, MixTop + 60, 202, MixTop + 12);
+            surface.CubicTo(250, MixTop - 30, 290, MixTop + 40, 340, MixTop);
+            surface.LineTo(340, 400);
+            surface.LineTo(60, 400);
+            surface.Close();
+            canvas.DrawPath(surface, juice);
+        }
+        using (var swirl = Ink.Stroke(colour.Shade(0.45f).Alpha(0.8f), 12))
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                using var arc = new SKPath();
+                var y = 160 + i * 42f;
+                arc.MoveTo(104 + i * 4, y);
+                arc.CubicTo(170, y + 30, 250, y + 22, 300 - i * 4, y - 12);
+                canvas.DrawPath(arc, swirl);
+            }
+        }
         canvas.Restore();
     }
 
@@ -161,38 +200,20 @@ internal static class BlenderPainter
         canvas.DrawRoundRect(new SKRect(72, 440, 312, 456), 10, 10, sheen);
     }
 
-    private static void Whirl(SKCanvas canvas, SKPath jar)
+    private static void Swirls(SKCanvas canvas, SKPath jar)
     {
         canvas.Save();
         canvas.ClipPath(jar, antialias: true);
-        using (var juice = Ink.Vertical(110, JarBottom, Ink.Hex(0xFFC04A), Ink.Hex(0xFF6A5A)))
-        {
-            using var surface = new SKPath();
-            surface.MoveTo(60, 140);
-            surface.CubicTo(120, 96, 150, 170, 202, 122);
-            surface.CubicTo(250, 80, 290, 150, 340, 110);
-            surface.LineTo(340, 400);
-            surface.LineTo(60, 400);
-            surface.Close();
-            canvas.DrawPath(surface, juice);
-        }
-        using (var swirl = Ink.Stroke(Ink.Hex(0xFFE9A8).Alpha(0.85f), 10))
+        using (var swirl = Ink.Stroke(SKColors.White.Alpha(0.55f), 7))
         {
             for (var i = 0; i < 4; i++)
             {
                 using var arc = new SKPath();
-                var y = 170 + i * 48f;
-                arc.MoveTo(112 + i * 6, y);
-                arc.CubicTo(170, y + 34, 250, y + 26, 292 - i * 6, y - 14);
+                var y = 180 + i * 44f;
+                arc.MoveTo(118 + i * 6, y + 10);
+                arc.CubicTo(180, y - 18, 240, y + 30, 286 - i * 6, y);
                 canvas.DrawPath(arc, swirl);
             }
-        }
-        using (var pink = Ink.Stroke(Ink.Hex(0xFF4F7B).Alpha(0.6f), 8))
-        {
-            using var arc = new SKPath();
-            arc.MoveTo(130, 300);
-            arc.CubicTo(180, 270, 240, 330, 280, 280);
-            canvas.DrawPath(arc, pink);
         }
         var dice = new Dice(8);
         for (var i = 0; i < 12; i++)

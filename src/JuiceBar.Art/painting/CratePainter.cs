@@ -2,11 +2,17 @@ using SkiaSharp;
 
 namespace JuiceBar.Art.Painting;
 
-/// <summary>A wooden crate (256 × 192) heaped with what it hands out, with a label of the cut fruit or the liquid on its front.</summary>
+/// <summary>
+/// A wooden crate (256 × 192) heaped with what it hands out, with the ingredient's icon on a label on its
+/// front: the same picture the request bubble shows for it.
+/// </summary>
 internal static class CratePainter
 {
     public const int Width = 256;
     public const int Height = 192;
+
+    /// <summary>Where the label lies on the crate, in design pixels.</summary>
+    public static readonly SKRect Label = new(82, 100, 174, 184);
 
     private static readonly SKColor Wood = Ink.Hex(0xD9A35E);
 
@@ -15,22 +21,24 @@ internal static class CratePainter
     {
         // Big fruit sit fewer to a crate.
         var big = fruit is Fruit.Watermelon or Fruit.Pineapple;
+        // A heap of kiwis or mangoes shows them cut, as their icons do: whole they look too like potatoes and oranges.
+        Action<SKCanvas> item = fruit is Fruit.Kiwi or Fruit.Mango ? c => IconPainter.OfFruit(c, fruit) : c => FruitPainter.Whole(c, fruit);
         if (big)
         {
-            Heap(canvas, [(62, 10, 0.5f), (158, 6, 0.5f), (112, 30, 0.54f)], c => FruitPainter.Whole(c, fruit), 256);
+            Heap(canvas, [(62, 10, 0.5f), (158, 6, 0.5f), (112, 30, 0.54f)], item, 256);
         }
         else
         {
-            Heap(canvas, [(40, 18, 0.44f), (104, 8, 0.44f), (166, 16, 0.44f), (72, 42, 0.44f), (138, 40, 0.44f)], c => FruitPainter.Whole(c, fruit), 256);
+            Heap(canvas, [(40, 18, 0.44f), (104, 8, 0.44f), (166, 16, 0.44f), (72, 42, 0.44f), (138, 40, 0.44f)], item, 256);
         }
-        Box(canvas, c => FruitPainter.Sliced(c, fruit), FruitPainter.SlicedWidth, FruitPainter.SlicedHeight);
+        Box(canvas, c => IconPainter.OfFruit(c, fruit));
     }
 
     /// <summary>A crate of <paramref name="liquid"/>.</summary>
     public static void OfLiquid(SKCanvas canvas, Liquid liquid)
     {
         Heap(canvas, [(30, 16, 0.46f), (104, 6, 0.46f), (178, 16, 0.46f)], c => LiquidPainter.Whole(c, liquid), 256);
-        Box(canvas, c => LiquidPainter.Whole(c, liquid), LiquidPainter.WholeSide, LiquidPainter.WholeSide);
+        Box(canvas, c => IconPainter.OfLiquid(c, liquid));
     }
 
     private static void Heap(SKCanvas canvas, (float x, float y, float scale)[] places, Action<SKCanvas> item, float side)
@@ -45,7 +53,7 @@ internal static class CratePainter
         }
     }
 
-    private static void Box(SKCanvas canvas, Action<SKCanvas> label, float labelWidth, float labelHeight)
+    private static void Box(SKCanvas canvas, Action<SKCanvas> icon)
     {
         var front = new SKRect(8, 96, 248, 186);
         Ink.Card(canvas, front, 10, Wood, gloss: false);
@@ -67,13 +75,13 @@ internal static class CratePainter
         Ink.Card(canvas, new SKRect(8, 92, 40, 188), 8, Wood.Shade(-0.12f), gloss: false, shadow: false);
         Ink.Card(canvas, new SKRect(216, 92, 248, 188), 8, Wood.Shade(-0.12f), gloss: false, shadow: false);
         using (var rim = Ink.Fill(Wood.Shade(0.35f))) canvas.DrawRoundRect(new SKRect(12, 96, 244, 104), 4, 4, rim);
-        var plate = new SKRect(92, 112, 164, 172);
-        Ink.Card(canvas, plate, 12, Ink.Hex(0xFFF8E6), outline: 4, gloss: false, shadow: false);
+        Ink.Card(canvas, Label, 14, Ink.Hex(0xFFF8E6), outline: 4, gloss: false, shadow: false, line: Wood.Shade(-0.45f));
         canvas.Save();
-        var fit = Math.Min((plate.Width - 10) / labelWidth, (plate.Height - 8) / labelHeight);
-        canvas.Translate(plate.MidX - labelWidth * fit / 2, plate.MidY - labelHeight * fit / 2);
-        canvas.Scale(fit);
-        label(canvas);
+        var inset = 5f;
+        var side = Math.Min(Label.Width, Label.Height) - 2 * inset;
+        canvas.Translate(Label.MidX - side / 2, Label.MidY - side / 2);
+        canvas.Scale(side / IconPainter.Side);
+        icon(canvas);
         canvas.Restore();
         foreach (var (x, y) in new (float, float)[] { (24, 110), (24, 172), (232, 110), (232, 172) })
         {

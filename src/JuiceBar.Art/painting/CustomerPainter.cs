@@ -4,19 +4,22 @@ namespace JuiceBar.Art.Painting;
 
 /// <summary>
 /// A customer seen from the waist up (512 × 640) as it sits at the counter, which hides the bottom of
-/// the picture. Three looks, each in the four moods.
+/// the picture. Six looks, each in the four moods.
 /// </summary>
 internal static class CustomerPainter
 {
     public const int Width = 512;
     public const int Height = 640;
 
-    /// <summary>The looks, in the order of the keys "customer-1" to "customer-3".</summary>
+    /// <summary>The looks, in the order of the keys "customer-1" to "customer-6".</summary>
     public static readonly Look[] Looks =
     [
         new(Ink.Hex(0xC68642), Ink.Hex(0x3B2419), Ink.Hex(0x2EC4B6), Hair.Bun, Extra.Earrings),
         new(Ink.Hex(0xF7CFAE), Ink.Hex(0xE0662B), Ink.Hex(0x8E5BE8), Hair.Cap, Extra.Freckles),
         new(Ink.Hex(0xE3A977), Ink.Hex(0xD9D9DE), Ink.Hex(0xFFC93C), Hair.Bald, Extra.Glasses),
+        new(Ink.Hex(0x8D5524), Ink.Hex(0x1E1A1A), Ink.Hex(0xFF6B6B), Hair.Afro, Extra.Headphones),
+        new(Ink.Hex(0xFFE0C4), Ink.Hex(0xF2C14C), Ink.Hex(0x3DBE5A), Hair.Ponytail, Extra.HairBow),
+        new(Ink.Hex(0xD8A47F), Ink.Hex(0x4A2C1A), Ink.Hex(0x3A5AA8), Hair.Spiky, Extra.Beard),
     ];
 
     private const float HeadX = 256;
@@ -31,6 +34,9 @@ internal static class CustomerPainter
         Bun,
         Cap,
         Bald,
+        Afro,
+        Ponytail,
+        Spiky,
     }
 
     /// <summary>What sets a look apart besides colours.</summary>
@@ -39,6 +45,9 @@ internal static class CustomerPainter
         Earrings,
         Freckles,
         Glasses,
+        Headphones,
+        HairBow,
+        Beard,
     }
 
     /// <summary>A customer's look: skin, hair and shirt colours, hair style and one more mark.</summary>
@@ -51,9 +60,10 @@ internal static class CustomerPainter
         var skin = mood == Mood.Wrong ? Ink.Blend(look.Skin, Ink.Hex(0xF03A32), 0.45f) : look.Skin;
         if (mood == Mood.Served) Glow(canvas);
         Torso(canvas, look);
-        if (look.Style == Hair.Bun) BackHair(canvas, look.HairColour);
+        if (look.Style is Hair.Bun or Hair.Afro or Hair.Ponytail) BackHair(canvas, look.Style, look.HairColour);
         Head(canvas, skin);
         HairOnTop(canvas, look);
+        if (look.Mark == Extra.Beard) Beard(canvas, look.HairColour);
         Face(canvas, mood, skin);
         Marks(canvas, look, skin);
         switch (mood)
@@ -107,6 +117,43 @@ internal static class CustomerPainter
                     canvas.DrawArc(new SKRect(170, 400, 342, 490), 20, 140, false, hood);
                 }
                 break;
+            case Extra.Headphones:
+                // A striped tee.
+                using (var stripe = Ink.Stroke(SKColors.White.Alpha(0.75f), 14))
+                {
+                    canvas.DrawLine(90, 560, 422, 560, stripe);
+                    canvas.DrawLine(76, 610, 436, 610, stripe);
+                }
+                break;
+            case Extra.HairBow:
+                // A round white collar.
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    using var collar = new SKPath();
+                    collar.MoveTo(256, 450);
+                    collar.CubicTo(256 + side * 40, 440, 256 + side * 84, 452, 256 + side * 80, 486);
+                    collar.CubicTo(256 + side * 60, 500, 256 + side * 20, 490, 256, 450);
+                    collar.Close();
+                    Ink.Blob(canvas, collar, SKColors.White, outline: 5, shadow: false);
+                }
+                break;
+            case Extra.Beard:
+                // An open shirt collar over the chest.
+                using (var v = Ink.Fill(look.Skin.Shade(-0.12f)))
+                {
+                    using var neckline = new SKPath();
+                    neckline.MoveTo(220, 444);
+                    neckline.LineTo(256, 520);
+                    neckline.LineTo(292, 444);
+                    neckline.Close();
+                    canvas.DrawPath(neckline, v);
+                }
+                using (var lapel = Ink.Stroke(look.Shirt.Shade(0.35f), 8))
+                {
+                    canvas.DrawLine(214, 446, 252, 518, lapel);
+                    canvas.DrawLine(298, 446, 260, 518, lapel);
+                }
+                break;
             default:
                 using (var bow = new SKPath())
                 {
@@ -125,9 +172,34 @@ internal static class CustomerPainter
         }
     }
 
-    private static void BackHair(SKCanvas canvas, SKColor hair)
+    private static void BackHair(SKCanvas canvas, Hair style, SKColor hair)
     {
-        Ink.Ball(canvas, HeadX, 108, 62, hair, gloss: true);
+        switch (style)
+        {
+            case Hair.Bun:
+                Ink.Ball(canvas, HeadX, 108, 62, hair, gloss: true);
+                break;
+            case Hair.Afro:
+                // A big round cloud of curls behind the head.
+                for (var i = 0; i < 11; i++)
+                {
+                    var a = (190 + i * 16) * MathF.PI / 180;
+                    Ink.Ball(canvas, HeadX + 150 * MathF.Cos(a), HeadY - 30 + 150 * MathF.Sin(a), 62, hair, gloss: false, shadow: i == 0);
+                }
+                Ink.Ball(canvas, HeadX, HeadY - 40, 168, hair, gloss: true, shadow: false);
+                break;
+            default:
+            {
+                // A ponytail swinging out behind the right ear.
+                using var tail = new SKPath();
+                tail.MoveTo(360, 170);
+                tail.CubicTo(470, 170, 480, 300, 440, 380);
+                tail.CubicTo(420, 330, 400, 260, 350, 230);
+                tail.Close();
+                Ink.Blob(canvas, tail, hair, outline: 6);
+                break;
+            }
+        }
     }
 
     private static void Head(SKCanvas canvas, SKColor skin)
@@ -199,6 +271,34 @@ internal static class CustomerPainter
                 peak.Close();
                 Ink.Blob(canvas, peak, Ink.Hex(0x2667CC), outline: 5);
                 Ink.Ball(canvas, 256, 100, 12, Ink.Hex(0x2667CC), outline: 4, gloss: false, shadow: false);
+                break;
+            }
+            case Hair.Afro:
+                break;
+            case Hair.Ponytail:
+            {
+                using var cap = new SKPath();
+                cap.MoveTo(124, 236);
+                cap.CubicTo(116, 120, 200, 112, 256, 112);
+                cap.CubicTo(320, 112, 400, 126, 392, 236);
+                cap.CubicTo(340, 170, 250, 150, 190, 190);
+                cap.CubicTo(160, 206, 140, 220, 124, 236);
+                cap.Close();
+                Ink.Blob(canvas, cap, hair, shadow: false);
+                break;
+            }
+            case Hair.Spiky:
+            {
+                using var spikes = new SKPath();
+                spikes.MoveTo(122, 226);
+                (float x, float y)[] tips = [(118, 140), (160, 170), (170, 96), (214, 150), (240, 74), (272, 146), (308, 84), (330, 158), (380, 116), (370, 180), (398, 226)];
+                foreach (var (x, y) in tips) spikes.LineTo(x, y);
+                spikes.CubicTo(350, 186, 170, 186, 122, 226);
+                spikes.Close();
+                using var corner = new SKPaint { PathEffect = SKPathEffect.CreateCorner(10) };
+                using var round = new SKPath();
+                corner.GetFillPath(spikes, round);
+                Ink.Blob(canvas, round, hair, shadow: false);
                 break;
             }
             default:
@@ -363,6 +463,31 @@ internal static class CustomerPainter
                     }
                 }
                 break;
+            case Extra.Headphones:
+                using (var band = Ink.Stroke(Ink.Hex(0x2A2E3A), 16))
+                {
+                    canvas.DrawArc(new SKRect(112, 70, 400, 330), 190, 160, false, band);
+                }
+                Ink.Card(canvas, new SKRect(92, 232, 140, 318), 20, Ink.Hex(0xFFD23F), outline: 6, line: Ink.Hex(0x2A2E3A));
+                Ink.Card(canvas, new SKRect(372, 232, 420, 318), 20, Ink.Hex(0xFFD23F), outline: 6, line: Ink.Hex(0x2A2E3A));
+                break;
+            case Extra.HairBow:
+                using (var bow = new SKPath())
+                {
+                    bow.MoveTo(330, 130);
+                    bow.LineTo(290, 100);
+                    bow.LineTo(292, 160);
+                    bow.Close();
+                    bow.MoveTo(330, 130);
+                    bow.LineTo(370, 100);
+                    bow.LineTo(368, 160);
+                    bow.Close();
+                    Ink.Blob(canvas, bow, Ink.Hex(0xFF4F7B), outline: 5, shadow: false);
+                }
+                Ink.Ball(canvas, 330, 130, 12, Ink.Hex(0xFF4F7B), outline: 4, gloss: false, shadow: false);
+                break;
+            case Extra.Beard:
+                break;
             default:
                 using (var frame = Ink.Stroke(Ink.Hex(0x3A3A48), 7))
                 {
@@ -387,6 +512,19 @@ internal static class CustomerPainter
         }
         using var nose = Ink.Stroke(skin.Shade(-0.3f), 6);
         canvas.DrawArc(new SKRect(240, 290, 272, 318), 20, 140, false, nose);
+    }
+
+    // Round the chin and up the cheeks, under the mouth, which is drawn over it.
+    private static void Beard(SKCanvas canvas, SKColor hair)
+    {
+        using var beard = new SKPath();
+        beard.MoveTo(132, 290);
+        beard.CubicTo(136, 420, 210, 420, 256, 422);
+        beard.CubicTo(302, 420, 376, 420, 380, 290);
+        beard.CubicTo(356, 340, 320, 318, 256, 318);
+        beard.CubicTo(192, 318, 156, 340, 132, 290);
+        beard.Close();
+        Ink.Blob(canvas, beard, hair, outline: 5, shadow: false);
     }
 
     private static void Sweat(SKCanvas canvas)

@@ -49,6 +49,7 @@ internal static class MenuPainter
     public static void IntroSplash(SKCanvas canvas)
     {
         BackgroundPainter.Menu(canvas);
+        BackgroundPainter.FruitBorder(canvas);
         canvas.Save();
         canvas.Translate(1024 - 768, 576 - 192);
         canvas.Scale(1.5f);
@@ -56,10 +57,11 @@ internal static class MenuPainter
         canvas.Restore();
     }
 
-    /// <summary>A short stretch of the party lights (512 × 256), as the shop shows them.</summary>
+    /// <summary>A short stretch of the party lights (512 × 256), as the shop shows them: two sags of wire, nothing past the picture's edges.</summary>
     public static void LightsSample(SKCanvas canvas)
     {
-        canvas.Translate(0, 60);
+        canvas.ClipRect(new SKRect(0, 0, 512, 256));
+        canvas.Translate(0, 70);
         ExtrasPainter.StringLights(canvas);
     }
 }

@@ -41,16 +41,17 @@ internal static class PictureTable
 
     private static void AddGameUi(Dictionary<string, PictureEntry> table)
     {
-        table.Add("request-bubble", new(512, 435, UiPainter.RequestBubble));
+        table.Add("request-bubble", new(512, 380, UiPainter.RequestBubble));
         table.Add("patience-bar-back", new(440, 64, UiPainter.PatienceBack));
         table.Add("patience-bar-front", new(420, 44, UiPainter.PatienceFront));
-        table.Add("hud-money-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Coin)));
+        table.Add("hud-money-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Cash)));
         table.Add("hud-goal-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Goal)));
         table.Add("hud-time-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Clock)));
         table.Add("pause-button", new(128, 128, UiPainter.PauseButton));
-        table.Add("pause-panel", new(600, 560, UiPainter.PausePanel));
+        table.Add("pause-panel", new(600, 600, UiPainter.PausePanel));
+        table.Add("pause-title", new(600, 140, BadgePainter.PauseTitle));
         table.Add("screen-dim", new(256, 144, UiPainter.ScreenDim));
-        table.Add("end-panel", new(1024, 560, UiPainter.EndPanel));
+        table.Add("end-panel", new(1024, 680, UiPainter.EndPanel));
         table.Add("end-won", new(700, 300, UiPainter.EndWon));
         table.Add("end-lost", new(700, 300, UiPainter.EndLost));
         table.Add("button-menu", Button("Menu", UiPainter.Teal, 400, 120));
@@ -66,6 +67,17 @@ internal static class PictureTable
         table.Add("button-plus", new(128, 128, c => UiPainter.StepButton(c, plus: true)));
         table.Add("volume-track", new(440, 64, UiPainter.VolumeTrack));
         table.Add("volume-level", new(420, 44, UiPainter.VolumeLevel));
+        table.Add("button-next-level", Button("Next level", UiPainter.Leaf, 400, 120));
+        table.Add("glow", new(256, 256, FeedbackPainter.Glow));
+        table.Add("glow-wide", new(256, 104, FeedbackPainter.WideGlow));
+        table.Add("sparkle-burst", new(256, 256, FeedbackPainter.SparkleBurst));
+        table.Add("sale-lost", new(256, 256, FeedbackPainter.SaleLost));
+        table.Add("ready-tag", new(256, 112, FeedbackPainter.ReadyTag));
+        table.Add("blender-slot-empty", new(48, 48, c => FeedbackPainter.Slot(c, filled: false)));
+        table.Add("blender-slot-full", new(48, 48, c => FeedbackPainter.Slot(c, filled: true)));
+        table.Add("crate-cooldown", new(256, 96, FeedbackPainter.CrateCoolDown));
+        table.Add("hint-bubble", new(512, 144, FeedbackPainter.HintBubble));
+        table.Add("hint-arrow", new(128, 160, FeedbackPainter.HintArrow));
         table.Add("smoke-sheet", new(1024, 512, c => EffectSheetPainter.Sheet(c, 1024, 512, 4, 2, EffectSheetPainter.Smoke)));
         table.Add("pour-sheet", new(448, 512, c => EffectSheetPainter.Sheet(c, 448, 512, 4, 2, EffectSheetPainter.Pour)));
     }
@@ -80,6 +92,16 @@ internal static class PictureTable
         table.Add("menu-title", new(1024, 256, MenuPainter.Title));
         table.Add("app-icon", new(256, 256, MenuPainter.AppIcon));
         table.Add("coin-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Coin)));
+        table.Add("coin-icon", new(64, 64, BadgePainter.CoinIcon));
+        table.Add("label-plate", new(512, 96, BadgePainter.LabelPlate));
+        table.Add("notice-plate", new(640, 112, BadgePainter.NoticePlate));
+        table.Add("owned-badge", new(256, 96, BadgePainter.OwnedBadge));
+        table.Add("owned-veil", new(384, 384, BadgePainter.OwnedVeil));
+        table.Add("level-locked-base", new(256, 256, BadgePainter.LockedBase));
+        table.Add("padlock", new(128, 128, BadgePainter.Padlock));
+        table.Add("map-path-stone", new(64, 64, BadgePainter.PathStone));
+        table.Add("map-palm", new(256, 320, BadgePainter.Palm));
+        table.Add("map-boat", new(256, 192, BadgePainter.Boat));
         table.Add("button-free-play", Button("Free Play", UiPainter.Leaf, 512, 128));
         table.Add("button-career", Button("Career", UiPainter.Berry, 512, 128));
         table.Add("button-shop", Button("Shop", UiPainter.Teal, 512, 128));
@@ -91,9 +113,8 @@ internal static class PictureTable
             c.Translate(32, 20);
             ExtrasPainter.Jukebox(c);
         }));
-        table.Add("level-button", new(256, 256, c => UiPainter.LevelBadge(c, locked: false)));
-        // The map shows a locked level by dimming its tile; this padlocked tile is there for a map that wants it.
-        table.Add("level-locked", new(256, 256, c => UiPainter.LevelBadge(c, locked: true)));
+        table.Add("level-button", new(256, 256, UiPainter.LevelBadge));
+
         for (var stars = 0; stars <= 3; stars++)
         {
             var filled = stars;
@@ -177,6 +198,8 @@ internal static class PictureTable
             table.Add("fruit-" + word, new(FruitPainter.WholeWidth, FruitPainter.WholeHeight, c => FruitPainter.Whole(c, fruit)));
             table.Add("fruit-" + word + "-sliced", new(FruitPainter.SlicedWidth, FruitPainter.SlicedHeight, c => FruitPainter.Sliced(c, fruit)));
             table.Add("crate-" + word, new(CratePainter.Width, CratePainter.Height, c => CratePainter.OfFruit(c, fruit)));
+            table.Add("icon-" + word, new(IconPainter.Side, IconPainter.Side, c => IconPainter.OfFruit(c, fruit)));
+            table.Add("blender-mix-" + word, new(BlenderPainter.Width, BlenderPainter.Height, c => BlenderPainter.Mix(c, Flavours.Juice(fruit))));
         }
         foreach (var liquid in Enum.GetValues<Liquid>())
         {
@@ -184,6 +207,8 @@ internal static class PictureTable
             table.Add("liquid-" + word, new(LiquidPainter.WholeSide, LiquidPainter.WholeSide, c => LiquidPainter.Whole(c, liquid)));
             table.Add("liquid-" + word + "-poured", new(LiquidPainter.PouredWidth, LiquidPainter.PouredHeight, c => LiquidPainter.Poured(c, liquid)));
             table.Add("crate-" + word, new(CratePainter.Width, CratePainter.Height, c => CratePainter.OfLiquid(c, liquid)));
+            table.Add("icon-" + word, new(IconPainter.Side, IconPainter.Side, c => IconPainter.OfLiquid(c, liquid)));
+            table.Add("blender-mix-" + word, new(BlenderPainter.Width, BlenderPainter.Height, c => BlenderPainter.Mix(c, Flavours.Juice(liquid))));
         }
     }
 }

@@ -19,28 +19,35 @@ internal static class UiPainter
     /// <summary>The icon at a display panel's left end.</summary>
     public enum PanelIcon
     {
+        /// <summary>The coin of the player's coin balance (the menus).</summary>
         Coin,
+
+        /// <summary>A banknote: a game's drink money, which is not coins.</summary>
+        Cash,
         Goal,
         Clock,
     }
 
-    /// <summary>The request bubble (512 × 435): a white speech bubble with its tail down, room for the glass above and a strip for the ingredient icons below.</summary>
+    /// <summary>
+    /// The request bubble (512 × 380): a white speech bubble with its tail down, room for the glass in its
+    /// upper part and a tray along the bottom that holds a row of up to four ingredient icons.
+    /// </summary>
     public static void RequestBubble(SKCanvas canvas)
     {
         using var bubble = new SKPath();
-        bubble.AddRoundRect(new SKRect(16, 12, 496, 372), 70, 70);
+        bubble.AddRoundRect(new SKRect(10, 8, 502, 348), 64, 64);
         using var tail = new SKPath();
-        tail.MoveTo(206, 360);
-        tail.CubicTo(214, 392, 200, 414, 176, 428);
-        tail.CubicTo(230, 424, 270, 400, 296, 360);
+        tail.MoveTo(214, 340);
+        tail.CubicTo(220, 360, 208, 370, 186, 378);
+        tail.CubicTo(236, 376, 268, 360, 290, 340);
         tail.Close();
         using var whole = bubble.Op(tail, SKPathOp.Union) ?? bubble;
-        Ink.Blob(canvas, whole, SKColors.White, outline: 9, line: Ink.Hex(0x9AA8B8));
-        var strip = new SKRect(46, 296, 466, 354);
+        Ink.Blob(canvas, whole, SKColors.White, outline: 8, line: Ink.Hex(0x9AA8B8));
+        var strip = new SKRect(28, 226, 484, 336);
         using var tray = Ink.Fill(Ink.Hex(0xEEF4FA));
-        canvas.DrawRoundRect(strip, 28, 28, tray);
+        canvas.DrawRoundRect(strip, 40, 40, tray);
         using var trayEdge = Ink.Stroke(Ink.Hex(0xD6E0EA), 3);
-        canvas.DrawRoundRect(strip, 28, 28, trayEdge);
+        canvas.DrawRoundRect(strip, 40, 40, trayEdge);
     }
 
     /// <summary>The patience bar's frame (440 × 64): a dark capsule with an inner shade.</summary>
@@ -51,13 +58,16 @@ internal static class UiPainter
         canvas.DrawRoundRect(new SKRect(12, 12, 428, 52), 20, 20, inner);
     }
 
-    /// <summary>The patience bar itself (420 × 44): green, lighter along its length, with a glossy band.</summary>
+    /// <summary>
+    /// The patience bar itself (420 × 44): white with a glossy band and a soft shade, so the colour the game
+    /// gives it (green, amber, red as the patience runs out) shows true.
+    /// </summary>
     public static void PatienceFront(SKCanvas canvas)
     {
         var bar = new SKRect(2, 2, 418, 42);
-        using (var paint = Ink.Horizontal(0, 420, Ink.Hex(0x2DB84C), Ink.Hex(0x9BE84A))) canvas.DrawRoundRect(bar, 20, 20, paint);
-        using (var gloss = Ink.Vertical(4, 22, SKColors.White.Alpha(0.6f), SKColors.White.Alpha(0.05f))) canvas.DrawRoundRect(new SKRect(12, 5, 408, 20), 8, 8, gloss);
-        using var edge = Ink.Stroke(Ink.Hex(0x1E7A34), 3);
+        using (var paint = Ink.Vertical(2, 42, Ink.Hex(0xFFFFFF), Ink.Hex(0xC8C8C8))) canvas.DrawRoundRect(bar, 20, 20, paint);
+        using (var gloss = Ink.Vertical(4, 22, SKColors.White.Alpha(0.9f), SKColors.White.Alpha(0.1f))) canvas.DrawRoundRect(new SKRect(12, 5, 408, 20), 8, 8, gloss);
+        using var edge = Ink.Stroke(Ink.Hex(0x707070), 3);
         canvas.DrawRoundRect(bar, 20, 20, edge);
     }
 
@@ -68,6 +78,7 @@ internal static class UiPainter
         switch (icon)
         {
             case PanelIcon.Coin: Coin(canvas, 68, 64, 44); break;
+            case PanelIcon.Cash: Banknote(canvas, 68, 64, 44); break;
             case PanelIcon.Goal: Target(canvas, 68, 64, 44); break;
             default: Clock(canvas, 68, 64, 44); break;
         }
@@ -81,6 +92,19 @@ internal static class UiPainter
         using var star = Ink.Star(x, y + radius * 0.04f, radius * 0.45f, radius * 0.2f);
         using var paint = Ink.Fill(Ink.Hex(0xFFF1A8));
         canvas.DrawPath(star, paint);
+    }
+
+    /// <summary>A green banknote with a dollar sign, a little aslant: the drink money of a game.</summary>
+    public static void Banknote(SKCanvas canvas, float x, float y, float radius)
+    {
+        canvas.Save();
+        canvas.RotateDegrees(-14, x, y);
+        var note = new SKRect(x - radius * 1.15f, y - radius * 0.7f, x + radius * 1.15f, y + radius * 0.7f);
+        Ink.Card(canvas, note, radius * 0.18f, Ink.Hex(0x4CC26A), outline: radius * 0.12f, line: Ink.Hex(0x1E6A30));
+        using (var frame = Ink.Stroke(Ink.Hex(0xC8F0C8), radius * 0.08f)) canvas.DrawRoundRect(SKRect.Inflate(note, -radius * 0.22f, -radius * 0.2f), radius * 0.12f, radius * 0.12f, frame);
+        Ink.Ball(canvas, x, y, radius * 0.42f, Ink.Hex(0xE8FFE8), outline: 0, gloss: false, shadow: false);
+        Lettering.Plain(canvas, "$", x, y, radius * 0.7f, radius, Ink.Hex(0x1E6A30));
+        canvas.Restore();
     }
 
     /// <summary>A red and white target with a flag: the money goal.</summary>
@@ -139,14 +163,13 @@ internal static class UiPainter
     }
 
     /// <summary>
-    /// The pause panel (600 × 560): a card whose four buttons the game lays over its top; a title ribbon
-    /// fills the room left at the bottom.
+    /// The pause panel (600 × 600): a plain card; its title ribbon and its column of buttons are laid over it
+    /// by the game, top to bottom, so the panel can take another button without a new picture.
     /// </summary>
     public static void PausePanel(SKCanvas canvas)
     {
         // No drop shadow: it would run past the picture's edge; the game dims the screen behind the panel instead.
-        Ink.Card(canvas, new SKRect(10, 10, 590, 550), 48, Cream, outline: 10, shadow: false, line: Plum);
-        Ribbon(canvas, new SKRect(110, 462, 490, 530), "Paused", Teal);
+        Ink.Card(canvas, new SKRect(10, 10, 590, 590), 56, Cream, outline: 10, shadow: false, line: Plum);
     }
 
     /// <summary>
@@ -188,53 +211,56 @@ internal static class UiPainter
     {
         var shade = Ink.Hex(0x1E0F2E);
         using var paint = Ink.Fill(shade);
-        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(128, 72), 150, [shade.Alpha(0.35f), shade.Alpha(0.6f)], [0.3f, 1f], SKShaderTileMode.Clamp);
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(128, 72), 150, [shade.Alpha(0.5f), shade.Alpha(0.72f)], [0.3f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRect(0, 0, 256, 144, paint);
     }
 
-    /// <summary>The end-of-game panel (1024 × 560): a wide card with a sunburst behind the result picture.</summary>
+    /// <summary>
+    /// The end-of-game panel (1024 × 680): a wide card with a sunburst behind the result picture at the top;
+    /// the game lays the stars, the lines of the summary and the buttons over it.
+    /// </summary>
     public static void EndPanel(SKCanvas canvas)
     {
-        Ink.Card(canvas, new SKRect(14, 14, 1010, 546), 60, Cream, outline: 12, shadow: false, line: Plum);
+        Ink.Card(canvas, new SKRect(14, 14, 1010, 666), 60, Cream, outline: 12, shadow: false, line: Plum);
         canvas.Save();
         using var clip = new SKPath();
-        clip.AddRoundRect(new SKRect(30, 30, 994, 530), 48, 48);
+        clip.AddRoundRect(new SKRect(30, 30, 994, 650), 48, 48);
         canvas.ClipPath(clip, antialias: true);
-        using var ray = Ink.Fill(Sun.Alpha(0.18f));
+        using var ray = Ink.Fill(Sun.Alpha(0.16f));
         for (var i = 0; i < 16; i++)
         {
             using var wedge = new SKPath();
-            wedge.MoveTo(512, 200);
-            wedge.ArcTo(new SKRect(-200, -500, 1224, 900), i * 22.5f, 11.25f, false);
+            wedge.MoveTo(512, 150);
+            wedge.ArcTo(new SKRect(-200, -560, 1224, 860), i * 22.5f, 11.25f, false);
             wedge.Close();
             canvas.DrawPath(wedge, ray);
         }
         canvas.Restore();
+        // The summary's lines stand on a soft tray across the middle.
+        using var tray = Ink.Fill(Plum.Alpha(0.08f));
+        canvas.DrawRoundRect(new SKRect(120, 330, 904, 520), 36, 36, tray);
     }
 
-    /// <summary>The result picture of a won game (700 × 300): a ribbon with "Well done!" and three stars.</summary>
+    /// <summary>The result picture of a won game (700 × 300): a ribbon with "Well done!" between sparkles; its stars are the game's.</summary>
     public static void EndWon(SKCanvas canvas)
     {
-        foreach (var (x, y, r) in new (float, float, float)[] { (200, 86, 56), (350, 62, 74), (500, 86, 56) })
-        {
-            using var star = Ink.Star(x, y, r, r * 0.48f);
-            Ink.Blob(canvas, star, Sun, outline: 7, line: Ink.Hex(0xB8860B));
-        }
-        Ribbon(canvas, new SKRect(40, 150, 660, 270), "Well done!", Berry);
-        Ink.Sparkle(canvas, 90, 80, 22, SKColors.White);
-        Ink.Sparkle(canvas, 620, 60, 18, SKColors.White);
+        Ribbon(canvas, new SKRect(40, 110, 660, 230), "Well done!", Berry);
+        Ink.Sparkle(canvas, 70, 60, 26, SKColors.White);
+        Ink.Sparkle(canvas, 640, 50, 22, SKColors.White);
+        Ink.Sparkle(canvas, 600, 270, 16, Sun);
+        Ink.Sparkle(canvas, 110, 270, 14, Sun);
     }
 
-    /// <summary>The result picture of a lost game (700 × 300): a grey-blue ribbon with "Time's up!" under a drooping clock.</summary>
+    /// <summary>The result picture of a lost game (700 × 300): a grey-blue ribbon with "Time's up!" beside a drooping clock.</summary>
     public static void EndLost(SKCanvas canvas)
     {
+        Ribbon(canvas, new SKRect(40, 110, 660, 230), "Time's up!", Ink.Hex(0x5A6C8C));
         canvas.Save();
-        canvas.RotateDegrees(-12, 350, 80);
-        Clock(canvas, 350, 80, 66);
+        canvas.RotateDegrees(-12, 630, 70);
+        Clock(canvas, 630, 70, 52);
         canvas.Restore();
-        using var drop = Ink.Drop(440, 64, 24);
+        using var drop = Ink.Drop(690, 40, 18);
         Ink.Blob(canvas, drop, Ink.Hex(0x5EC8FF), outline: 4, line: Ink.Hex(0x1A6FA8), shadow: false);
-        Ribbon(canvas, new SKRect(40, 150, 660, 270), "Time's up!", Ink.Hex(0x5A6C8C));
     }
 
     /// <summary>A banner ribbon with folded ends and a title.</summary>
@@ -277,18 +303,14 @@ internal static class UiPainter
     /// A level tile (256 × 256): a raised rounded square with a round plate in its upper half, where the
     /// map writes the level's number, and a darker tray along the bottom under its stars.
     /// </summary>
-    public static void LevelBadge(SKCanvas canvas, bool locked)
+    public static void LevelBadge(SKCanvas canvas)
     {
-        var colour = locked ? Ink.Hex(0x9AA0B0) : Berry;
+        var colour = Berry;
         Ink.Card(canvas, new SKRect(10, 18, 246, 248), 44, colour.Shade(-0.35f), outline: 0, gloss: false);
         Ink.Card(canvas, new SKRect(10, 8, 246, 236), 44, colour, outline: 7, shadow: false);
         Ink.Ball(canvas, 128, 78, 56, colour.Shade(0.25f), outline: 5, gloss: false, shadow: false);
-        using (var tray = Ink.Fill(colour.Shade(-0.25f))) canvas.DrawRoundRect(new SKRect(30, 176, 226, 222), 22, 22, tray);
-        if (!locked) return;
-        Ink.Card(canvas, new SKRect(96, 78, 160, 124), 10, Sun, outline: 5, line: Ink.Hex(0x8A6A10));
-        using var shackle = Ink.Stroke(Ink.Hex(0x6A6E7A), 10);
-        canvas.DrawArc(new SKRect(106, 48, 150, 100), 180, 180, false, shackle);
-        Ink.Ball(canvas, 128, 98, 7, Ink.Hex(0x5A4A10), outline: 0, gloss: false, shadow: false);
+        using var tray = Ink.Fill(colour.Shade(-0.25f));
+        canvas.DrawRoundRect(new SKRect(30, 176, 226, 222), 22, 22, tray);
     }
 
     /// <summary>A shop or coin-pack card (384 × 384): a rounded tile with a picture and, if given, a title.</summary>

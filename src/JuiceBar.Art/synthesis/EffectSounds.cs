@@ -153,6 +153,20 @@ internal static class EffectSounds
         }
     }
 
+    /// <summary>
+    /// A lost sale: a soft glassy crack, then two falling notes on a mellow pluck, quiet enough to sit under
+    /// the grumble of a refused drink.
+    /// </summary>
+    public static void SaleLost(Clip clip)
+    {
+        Burst(clip, 0, 0.03, 3800, 2.5, 0.35, 0.008, 61);
+        foreach (var (start, note) in new[] { (0.04, 71.0), (0.2, 66.0) })
+        {
+            var f = Pitch(note);
+            clip.Write(start, 0.34, t => (Sine(f * (1 - 0.04 * t), t) + 0.3 * Sine(2 * f, t) * Decay(t, 0.05)) * Pluck(t, 0.005, 0.12) * 0.55);
+        }
+    }
+
     /// <summary>Candy: a sweet pop and a sprinkle of sparkles.</summary>
     public static void Candy(Clip clip)
     {

@@ -18,6 +18,7 @@ internal static class SoundTable
         ["trash"] = EffectSounds.Trash,
         ["order-right"] = EffectSounds.OrderRight,
         ["order-wrong"] = EffectSounds.OrderWrong,
+        ["sale-lost"] = EffectSounds.SaleLost,
         ["candy"] = EffectSounds.Candy,
         ["coins"] = EffectSounds.Coins,
         ["coins-checkout"] = EffectSounds.CoinsCheckout,

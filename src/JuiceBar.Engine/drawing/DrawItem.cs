@@ -52,4 +52,13 @@ public struct DrawItem
 
     /// <summary>Where the text's anchor lies on it.</summary>
     public TextAnchor Anchor;
+
+    /// <summary>How a shape is blended with what lies behind it.</summary>
+    public BlendMode Blend;
+
+    /// <summary>The text's outline colour; fully transparent for none.</summary>
+    public Color Outline;
+
+    /// <summary>The text's outline thickness in game pixels.</summary>
+    public float OutlineWidth;
 }

@@ -65,6 +65,7 @@ public sealed class DrawList
             Order = o.CreationIndex * 2,
             Tint = material?.color ?? Color.white,
             Texture = material?.mainTexture,
+            Blend = material?.blendMode ?? BlendMode.Alpha,
             Text = "",
         };
         if (renderer.mesh == MeshShape.Quad)
@@ -90,6 +91,7 @@ public sealed class DrawList
     {
         var t = o.transform;
         var position = t.position;
+        var size = text.characterSize * MathF.Abs(t.lossyScale.Y) * pixelsPerUnit;
         items.Add(new DrawItem
         {
             Kind = DrawKind.Text,
@@ -98,8 +100,10 @@ public sealed class DrawList
             P0 = camera.WorldToScreenPoint(position),
             Tint = text.color,
             Text = text.text,
-            TextSize = text.characterSize * MathF.Abs(t.lossyScale.Y) * pixelsPerUnit,
+            TextSize = size,
             Anchor = text.anchor,
+            Outline = text.outlineColor,
+            OutlineWidth = text.outlineWidth * size,
         });
     }
 

@@ -2,6 +2,16 @@ using System.Numerics;
 
 namespace JuiceBar.Engine.Parts;
 
+/// <summary>How a material's colour meets what is already drawn.</summary>
+public enum BlendMode
+{
+    /// <summary>Painted over what lies behind, as far as its alpha goes.</summary>
+    Alpha,
+
+    /// <summary>Added to what lies behind (times its alpha): a glow or a highlight that only brightens.</summary>
+    Additive,
+}
+
 /// <summary>
 /// The look of a renderer: a colour (multiplied with the texture, alpha blended) and a main texture
 /// with an offset and a scale in texture space, so that a part of an atlas can be shown.
@@ -27,6 +37,7 @@ public sealed class Material
         mainTexture = source.mainTexture;
         mainTextureOffset = source.mainTextureOffset;
         mainTextureScale = source.mainTextureScale;
+        blendMode = source.blendMode;
     }
 
     /// <summary>The material's name.</summary>
@@ -43,6 +54,9 @@ public sealed class Material
 
     /// <summary>Scale of the main texture, in texture units (1, 1 shows the whole picture).</summary>
     public Vector2 mainTextureScale { get; set; } = Vector2.One;
+
+    /// <summary>How the material is blended with what lies behind it.</summary>
+    public BlendMode blendMode { get; set; }
 
     /// <summary>Sets the offset of a texture property; only <see cref="MainTex"/> exists.</summary>
     public void SetTextureOffset(string property, Vector2 offset)

@@ -40,6 +40,12 @@ public sealed class TextMesh : Component
     /// <summary>Colour of the text.</summary>
     public Color color { get; set; } = Color.white;
 
+    /// <summary>Colour of the outline drawn round every letter; fully transparent (the default) draws none.</summary>
+    public Color outlineColor { get; set; } = Color.clear;
+
+    /// <summary>Thickness of the outline as a share of the line height (0.08 is a bold rim).</summary>
+    public float outlineWidth { get; set; }
+
     internal override void CopySettingsFrom(Component source, CloneMap map)
     {
         var other = (TextMesh)source;
@@ -48,5 +54,7 @@ public sealed class TextMesh : Component
         characterSize = other.characterSize;
         anchor = other.anchor;
         color = other.color;
+        outlineColor = other.outlineColor;
+        outlineWidth = other.outlineWidth;
     }
 }

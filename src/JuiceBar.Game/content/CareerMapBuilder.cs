@@ -32,6 +32,25 @@ public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
     private static readonly Vector3 StarsPlace = new(0f, -0.6f, MenuLayout.CaptionDepth);
     private static readonly Vector2 StarsSize = new(1.6f, 0.5f);
 
+    private const float PathDepth = 1f;
+    private const float PathStoneSide = 0.24f;
+    private const float PathStoneStep = 0.45f;
+
+    // Behind a locked level, its opaque tile, and in front of it its padlock; the glow behind the next level.
+    private const float LockedBaseSide = 2.1f;
+    private static readonly Vector3 LockedBasePlace = new(0f, 0f, 0.03f);
+    private static readonly Vector3 PadlockPlace = new(0.78f, 0.86f, MenuLayout.CaptionDepth - 0.02f);
+    private const float PadlockSide = 0.6f;
+    private static readonly Vector3 NextGlowPlace = new(0f, 0f, 0.05f);
+    private const float NextGlowSide = 3f;
+
+    private static readonly (string picture, Vector3 at, Vector2 size)[] Ornaments =
+    [
+        ("map-palm", new(-7.9f, 3.7f, 0f), new(1.1f, 1.375f)),
+        ("map-palm", new(8.1f, -1.2f, 0f), new(1.1f, 1.375f)),
+        ("map-boat", new(3.4f, -3.9f, 0f), new(1.6f, 1.2f)),
+    ];
+
     /// <summary>Builds the scene into <paramref name="world"/>.</summary>
     public void Build(World world)
     {
@@ -46,8 +65,51 @@ public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
 
         var stars = StarMaterials();
         var rows = (levels.Levels.Count + Columns - 1) / Columns;
-        for (var i = 0; i < levels.Levels.Count; i++) LevelButton(world, levels.Levels[i], Place(i, rows), stars);
+        var places = new Vector3[levels.Levels.Count];
+        for (var i = 0; i < places.Length; i++) places[i] = Place(i, rows);
+        Path(world, places);
+        Decorations(world, places);
+        for (var i = 0; i < levels.Levels.Count; i++) LevelButton(world, levels.Levels[i], places[i], stars);
         parts.BackButton();
+        parts.Hover();
+    }
+
+    // A trail of stones from each level to the next, in level order, behind the buttons.
+    private void Path(World world, Vector3[] places)
+    {
+        var stone = assets.Picture("map-path-stone");
+        for (var i = 0; i + 1 < places.Length; i++)
+        {
+            var (from, to) = (places[i], places[i + 1]);
+            var length = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+            // Stones only in the open between the two tiles, one about every half unit.
+            var count = Math.Max(1, (int)((length - ButtonSide) / PathStoneStep));
+            for (var k = 1; k <= count; k++)
+            {
+                var share = (ButtonSide * 0.5f + (length - ButtonSide) * k / (count + 1f)) / length;
+                var at = Vector3.Lerp(from, to, share) with { Z = PathDepth };
+                world.Place("PathStone", at).Show(stone, PathStoneSide, PathStoneSide);
+            }
+        }
+    }
+
+    // Palms and a boat in the open sea round the grid, never on a tile or on the path between rows.
+    private void Decorations(World world, Vector3[] places)
+    {
+        foreach (var (picture, at, size) in Ornaments)
+        {
+            if (OnATile(at, size, places)) continue;
+            world.Place("MapOrnament", at with { Z = PathDepth }).Show(assets.Picture(picture), size.X, size.Y);
+        }
+    }
+
+    private static bool OnATile(Vector3 at, Vector2 size, Vector3[] places)
+    {
+        foreach (var place in places)
+        {
+            if (MathF.Abs(place.X - at.X) < (ButtonSide + size.X) * 0.5f && MathF.Abs(place.Y - at.Y) < (ButtonSide + size.Y) * 0.5f) return true;
+        }
+        return false;
     }
 
     // Where level button index stands in a grid of the given number of rows, filled from the top left.
@@ -90,7 +152,19 @@ public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
         starDisplay.Show(assets.Picture("stars-0"), StarsSize.X, StarsSize.Y).sharedMaterial = stars[0];
         setup.levelStarsGo = starDisplay;
         setup.starMats = stars;
+
+        // After the level's own set-up, which decides whether it is locked.
+        var look = button.AddComponent<LevelTileLook>();
+        look.lockedBase = button.Child("LockedBase", LockedBasePlace);
+        look.lockedBase.Show(assets.Picture("level-locked-base"), LockedBaseSide, LockedBaseSide);
+        look.padlock = button.Child("Padlock", PadlockPlace);
+        look.padlock.Show(assets.Picture("padlock"), PadlockSide, PadlockSide);
+        look.nextGlow = button.Child("NextGlow", NextGlowPlace);
+        look.nextGlow.Show(assets.Picture("glow"), NextGlowSide, NextGlowSide).sharedMaterial!.color = NextGlowColour;
+        look.nextGlow.AddComponent<Effects.GlowPulse>();
     }
+
+    private static readonly Color NextGlowColour = new(1f, 0.9f, 0.4f);
 
     private static string GoalText(LevelEntry level) =>
         "$" + GameMath.IntText(level.Goal) + " in " + GameMath.IntText(level.Time / 60) + ":" + GameMath.PadTwo(level.Time % 60);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using JuiceBar.Engine.App;
+using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Menus;
 
@@ -15,6 +16,12 @@ public sealed class CoinPackSceneBuilder(AssetCatalogue assets)
     // The packs by number 1 to 4: the quantity shown (coins, or candy for pack 4) and the price shown. The
     // screen grants 250, 600 and 1500 coins and 5 candies whatever the labels say, so they must agree.
     private static readonly (int value, float price)[] Packs = [(250, 0.99f), (600, 1.99f), (1500, 3.99f), (5, 0.99f)];
+
+    private const float LabelPlateWidth = 2.7f;
+    private const float InventoryPlateWidth = 3.8f;
+
+    // Where the stock line's number ends and " candy" begins, so the whole line sits about centred.
+    private const float InventorySplit = 0.62f;
 
     /// <summary>Builds the scene into <paramref name="world"/>.</summary>
     public void Build(World world)
@@ -34,6 +41,7 @@ public sealed class CoinPackSceneBuilder(AssetCatalogue assets)
 
         for (var i = 0; i < Packs.Length; i++) Pack(parts, i + 1, Packs[i]);
         parts.BackButton();
+        parts.Hover();
     }
 
     private void Pack(MenuParts parts, int number, (int value, float price) pack)
@@ -45,11 +53,19 @@ public sealed class CoinPackSceneBuilder(AssetCatalogue assets)
         properties.itemIndex = number;
         properties.itemValue = pack.value;
         properties.itemPrice = pack.price;
+        // Each label stands on a dark plate: white straight on the pale packs would hardly read.
+        parts.Plate(offer, MenuLayout.OfferFirstLine, LabelPlateWidth);
+        parts.Plate(offer, MenuLayout.OfferSecondLine, LabelPlateWidth);
         properties.nameGo = MenuParts.Caption(offer, "Name", "", MenuLayout.OfferFirstLine, MenuLayout.OfferTextSize);
         properties.priceGo = MenuParts.Caption(offer, "Price", "", MenuLayout.OfferSecondLine, MenuLayout.OfferTextSize);
         if (number == CoinpackProperties.CandyPack)
         {
-            properties.currentInventory = MenuParts.Caption(offer, "Inventory", "", MenuLayout.OfferHeading, MenuLayout.OfferTextSize);
+            // "You already have 5" and, after it, what of: the stock label's own text ends at the number.
+            parts.Plate(offer, MenuLayout.OfferHeading, InventoryPlateWidth);
+            properties.currentInventory = MenuParts.Caption(offer, "Inventory", "", MenuLayout.OfferHeading with { X = InventorySplit },
+                MenuLayout.OfferTextSize, TextAnchor.MiddleRight);
+            MenuParts.Caption(offer, "InventoryWhat", " candy", MenuLayout.OfferHeading with { X = InventorySplit }, MenuLayout.OfferTextSize,
+                TextAnchor.MiddleLeft);
         }
     }
 }

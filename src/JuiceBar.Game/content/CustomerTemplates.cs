@@ -2,14 +2,17 @@ using System.Numerics;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Customers;
+using JuiceBar.Engine.App;
 using JuiceBar.Game.Effects;
+using JuiceBar.Game.Kitchen;
 using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Content;
 
 /// <summary>
-/// The customer templates: three looks with their own patience, each with a request bubble over its head
-/// and an upright patience bar beside it, and the floating money text a paying customer shows.
+/// The customer templates: three, each with its own patience and two looks (six in all), each with a request
+/// bubble over its head that holds the ordered glass above a row of up to four ingredient icons, an upright
+/// patience bar beside it, and the floating money text a paying customer shows.
 /// </summary>
 /// <remarks>
 /// A customer is cloned turned half a turn about y, so its local x and z point the other way in the
@@ -23,23 +26,26 @@ internal sealed class CustomerTemplates
     /// <summary>The bubble sits over the head and 0.5 nearer than the customer (world z −0.3 when seated).</summary>
     public static readonly Vector3 BubblePlace = new(0f, 2.2f, 0.5f);
 
-    /// <summary>The bubble's picture.</summary>
-    public static readonly Vector2 BubbleSize = new(2f, 1.7f);
+    /// <summary>The bubble's picture: wide enough for four icons side by side with even gaps.</summary>
+    public static readonly Vector2 BubbleSize = new(2.7f, 2f);
 
     /// <summary>Where the product's glass goes, in the bubble's upper part.</summary>
-    public static readonly Vector3 GlassPlace = new(0f, 0.3f, 0.05f);
+    public static readonly Vector3 GlassPlace = new(0f, 0.36f, 0.05f);
 
-    /// <summary>Height of the row of ingredient icons in the bubble.</summary>
-    public const float IconRowHeight = -0.5f;
+    /// <summary>Height of the row of ingredient icons in the bubble, on its tray.</summary>
+    public const float IconRowHeight = -0.52f;
+
+    /// <summary>From one icon's middle to the next: 0.46 wide icons with 0.14 between them.</summary>
+    public const float IconPitch = 0.6f;
 
     /// <summary>
-    /// Icon places across the bubble, in recipe order: the first two in the middle, so a two-ingredient
-    /// recipe is centred, then the outer two. Mirrored, these read left to right on screen.
+    /// The icons' places, in recipe order from the left of the screen (the customer's turn mirrors local x).
+    /// A shorter order's icons close up to the middle of the row when the bubble opens.
     /// </summary>
-    public static readonly float[] IconColumns = [0.22f, -0.22f, 0.66f, -0.66f];
+    public static readonly float[] IconColumns = [1.5f * IconPitch, 0.5f * IconPitch, -0.5f * IconPitch, -1.5f * IconPitch];
 
     /// <summary>The patience bar stands right of the bubble on screen, at its height and depth.</summary>
-    public static readonly Vector3 BarPlace = new(-1.25f, 2.2f, 0.5f);
+    public static readonly Vector3 BarPlace = new(-1.6f, 2.2f, 0.5f);
 
     /// <summary>
     /// The bar's turn inside the customer: with the customer's half turn it becomes a quarter turn about z,
@@ -51,12 +57,19 @@ internal sealed class CustomerTemplates
     /// <summary>The bar's frame, lying along its local x before the turn.</summary>
     public static readonly Vector2 BarBackSize = new(2.2f, 0.32f);
 
+    /// <summary>The red glow round the bar in its last seconds, the shape of the wide glow picture.</summary>
+    public static readonly Vector2 WarningSize = new(3.2f, 1.3f);
+
     /// <summary>The bar itself: 2.1 long, so shrinking to nothing lowers its middle by 1.05.</summary>
     public static readonly Vector2 BarFrontSize = new(2.1f, 0.22f);
 
-    private static readonly (string look, float patience)[] Looks = [("customer-1", 30f), ("customer-2", 35f), ("customer-3", 40f)];
-    private static readonly string[] Moods = ["content", "impatient", "served", "wrong"];
+    // Each template: its patience and its two looks ("customer-N"), the second worn by about half its customers.
+    private static readonly (int look, int otherLook, float patience)[] Looks = [(1, 4, 30f), (2, 5, 35f), (3, 6, 40f)];
+    private static readonly string[] MoodNames = ["content", "impatient", "served", "wrong"];
     private static readonly Color MoneyGold = new(1f, 0.85f, 0.2f);
+    private static readonly Color MoneyRim = new(0.28f, 0.12f, 0.05f);
+    private static readonly Color DropGlowColour = new(1f, 0.92f, 0.45f);
+    private static readonly Color WarningColour = new(1f, 0.25f, 0.2f);
 
     private readonly AssetCatalogue assets;
     private readonly KitchenTemplates kitchen;
@@ -66,7 +79,9 @@ internal sealed class CustomerTemplates
         this.assets = assets;
         this.kitchen = kitchen;
         MoneyText = MoneyTextTemplate();
-        for (var i = 0; i < Looks.Length; i++) Customers.Add(CustomerTemplate(i + 1, Looks[i].look, Looks[i].patience, firstSeat));
+        saleLost = Burst("SaleLost", "sale-lost", 1.1f, new BurstShape(1f, 0.5f, 1.15f, 0.7f), assets.Sound("sale-lost"));
+        sparkle = Burst("CandySparkle", "sparkle-burst", 1.7f, new BurstShape(0.7f, 0.4f, 1.3f, 0.3f), null);
+        for (var i = 0; i < Looks.Length; i++) Customers.Add(CustomerTemplate(i + 1, Looks[i], firstSeat));
     }
 
     /// <summary>The customer templates, one per look.</summary>
@@ -75,16 +90,18 @@ internal sealed class CustomerTemplates
     /// <summary>The floating "$" text of a payment.</summary>
     public GameObject MoneyText { get; }
 
-    private GameObject CustomerTemplate(int number, string look, float patience, Vector3 firstSeat)
+    private readonly GameObject saleLost;
+    private readonly GameObject sparkle;
+
+    private GameObject CustomerTemplate(int number, (int look, int otherLook, float patience) looks, Vector3 firstSeat)
     {
         var customer = new GameObject("Customer-" + number) { tag = Tags.Customer };
-        var moods = new List<Material>(Moods.Length);
-        foreach (var mood in Moods) moods.Add(SceneKit.Look(assets.Picture(look + "-" + mood)));
-        customer.Show(assets.Picture(look + "-" + Moods[0]), CustomerSize.X, CustomerSize.Y);
+        var moods = Moods(looks.look);
+        customer.Show(moods[0].mainTexture!, CustomerSize.X, CustomerSize.Y);
         customer.Speaker();
 
         var controller = customer.AddComponent<CustomerController>();
-        controller.customerPatience = patience;
+        controller.customerPatience = looks.patience;
         controller.customerMoods = moods;
         // Only x matters while walking in; the game gives every clone its own seat.
         controller.destination = firstSeat;
@@ -95,8 +112,50 @@ internal sealed class CustomerTemplates
         controller.orderIsNotOkSfx = assets.Sound("order-wrong");
         controller.receivedSomethingGoodSfx = assets.Sound("candy");
         AddBubble(customer, controller);
-        AddPatienceBar(customer, controller);
+        var warning = AddPatienceBar(customer, controller);
+
+        var look = customer.AddComponent<CustomerLook>();
+        look.lookNumber = looks.look;
+        look.otherLookNumber = looks.otherLook;
+        look.otherLook = Moods(looks.otherLook);
+        look.saleLostSign = saleLost;
+        look.candySparkle = sparkle;
+        look.patienceWarning = warning;
+        // Behind the customer (its local z is turned: negative is farther).
+        var glow = customer.Child("DropGlow", new Vector3(0f, 0.3f, -0.05f));
+        Tint(glow.Show(assets.Picture("glow"), 2.9f, 2.9f), DropGlowColour);
+        glow.AddComponent<GlowPulse>();
+        glow.SetActive(false);
+        var drop = customer.AddComponent<DropTargetGlow>();
+        drop.glow = glow;
+        drop.takesDrinksAndCandy = true;
         return customer;
+    }
+
+    private List<Material> Moods(int look)
+    {
+        var moods = new List<Material>(MoodNames.Length);
+        foreach (var mood in MoodNames) moods.Add(SceneKit.Look(assets.Picture("customer-" + GameMath.IntText(look) + "-" + mood)));
+        return moods;
+    }
+
+    private static void Tint(Renderer renderer, Color colour) => renderer.sharedMaterial!.color = colour;
+
+    private readonly record struct BurstShape(float Seconds, float From, float To, float Rise);
+
+    // A pop over a customer: drawn in front of its bubble, gone by itself.
+    private GameObject Burst(string name, string picture, float side, BurstShape shape, AudioClip? sound)
+    {
+        var template = new GameObject(name);
+        template.Show(assets.Picture(picture), side, side);
+        if (sound is not null) template.Speaker();
+        var burst = template.AddComponent<BurstEffect>();
+        burst.seconds = shape.Seconds;
+        burst.growFrom = shape.From;
+        burst.growTo = shape.To;
+        burst.rise = shape.Rise;
+        burst.sound = sound;
+        return template;
     }
 
     private void AddBubble(GameObject customer, CustomerController controller)
@@ -109,9 +168,13 @@ internal sealed class CustomerTemplates
         {
             controller.helperIngredientDummies.Add(bubble.Child("IconPlace-" + (i + 1), new Vector3(IconColumns[i], IconRowHeight, GlassPlace.Z)));
         }
+        var row = bubble.AddComponent<BubbleIconRow>();
+        row.step = new Vector3(-IconPitch, 0f, 0f);
+        row.rowCentre = new Vector3(0f, IconRowHeight, GlassPlace.Z);
     }
 
-    private void AddPatienceBar(GameObject customer, CustomerController controller)
+    // Returns the warning glow behind the bar, which flashes in its last seconds.
+    private GameObject AddPatienceBar(GameObject customer, CustomerController controller)
     {
         var back = customer.Child("PatienceBarBG", BarPlace);
         back.transform.localEulerAngles = BarTurn;
@@ -121,13 +184,24 @@ internal sealed class CustomerTemplates
         front.Show(assets.Picture("patience-bar-front"), BarFrontSize.X, BarFrontSize.Y);
         controller.patienceBarBG = back;
         controller.patienceBarFG = front;
+        var warning = back.Child("PatienceWarning", new Vector3(0f, 0f, 0.02f));
+        Tint(warning.Show(assets.Picture("glow-wide"), WarningSize.X, WarningSize.Y), WarningColour);
+        var beat = warning.AddComponent<GlowPulse>();
+        beat.rate = 3f;
+        beat.lowAlpha = 0.2f;
+        warning.SetActive(false);
+        return warning;
     }
 
     private static GameObject MoneyTextTemplate()
     {
         var template = new GameObject("MoneyText");
-        template.Label("", 0.3f, MoneyGold);
+        var label = template.Label("", 0.3f, MoneyGold);
+        // A dark rim keeps the amount readable over the wall, the bubbles and the counter alike.
+        label.outlineColor = MoneyRim;
+        label.outlineWidth = 0.09f;
         template.AddComponent<TextMeshController>();
+        template.AddComponent<SignedTextColour>();
         return template;
     }
 }

@@ -29,7 +29,7 @@ public static class GameContent
         scenes.Register(SceneNames.LevelSelection, WithPlayerSound(new CareerMapBuilder(levels, assets).Build));
         scenes.Register(SceneNames.Shop, WithPlayerSound(new ShopSceneBuilder(assets).Build));
         scenes.Register(SceneNames.BuyCoinPack, WithPlayerSound(new CoinPackSceneBuilder(assets).Build));
-        scenes.Register(GameSceneBuilder.SceneName, WithPlayerSound(new GameSceneBuilder(catalogue, assets).Build));
+        scenes.Register(GameSceneBuilder.SceneName, WithPlayerSound(new GameSceneBuilder(catalogue, assets, levels).Build));
         return scenes;
     }
 
@@ -71,6 +71,8 @@ public static class GameContent
             assets.Picture(kind.WholePicture);
             assets.Picture(kind.SlicedPicture);
             assets.Picture(kind.CratePicture);
+            assets.Picture(kind.IconPicture);
+            assets.Picture(kind.MixPicture);
         }
         foreach (var product in catalogue.Products) assets.Picture(product.Picture);
     }

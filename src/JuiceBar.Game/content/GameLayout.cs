@@ -83,8 +83,8 @@ internal static class GameLayout
     public const float OptionsPanelDepth = -4f;
 
     /// <summary>Both panels are centred over the customers, clear of everything pressable below them.</summary>
-    public static readonly Vector3 EndPanel = new(0f, 1.75f, EndPanelDepth);
-    public static readonly Vector3 PausePanel = new(0f, 1.1f, PausePanelDepth);
+    public static readonly Vector3 EndPanel = new(0f, 2.35f, EndPanelDepth);
+    public static readonly Vector3 PausePanel = new(0f, 2.3f, PausePanelDepth);
 
     /// <summary>The options panel, opened from the pause panel, clear of the banner below it.</summary>
     public static readonly Vector3 OptionsPanel = new(0f, 0.6f, OptionsPanelDepth);

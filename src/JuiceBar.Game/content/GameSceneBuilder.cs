@@ -1,6 +1,7 @@
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
 using JuiceBar.Game.Flow;
 using JuiceBar.Game.Menus;
 
@@ -12,7 +13,7 @@ namespace JuiceBar.Game.Content;
 /// clones (customers, products, ingredients, effects), all from the catalogue and the asset list; and the
 /// pause manager, which owns the pause button and the buttons of both panels.
 /// </summary>
-public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets)
+public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets, LevelList? levels = null)
 {
     /// <summary>The scene's name.</summary>
     public const string SceneName = "Game-c#";
@@ -26,6 +27,7 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets)
         controllerObject.tag = Tags.GameController;
         var game = controllerObject.AddComponent<MainGameController>();
         controllerObject.Speaker();
+        var summary = controllerObject.AddComponent<GameSummary>();
 
         var camera = world.Place("Main Camera", GameLayout.Camera).AddComponent<Camera>();
         camera.orthographicSize = GameLayout.ViewHalfHeight;
@@ -43,13 +45,16 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets)
 
         var hud = new HudBuilder(world, assets);
         game.moneyText = hud.Display("MoneyPanel", "hud-money-panel", GameLayout.MoneyPanel, "MoneyText");
+        hud.Counting(game.moneyText);
         game.missionText = hud.Display("GoalPanel", "hud-goal-panel", GameLayout.GoalPanel, "MissionText");
         game.timeText = hud.Display("TimePanel", "hud-time-panel", GameLayout.TimePanel, "TimeText");
         hud.PauseButton();
-        (game.endGamePlane, game.endGameStatus) = hud.EndPanel();
+        (game.endGamePlane, game.endGameStatus) = hud.EndPanel(summary, levels?.Levels ?? []);
         var pause = world.Place("PauseManager", default).AddComponent<PauseManager>();
         pause.pausePlane = hud.PausePanel();
         pause.optionsPanel = new OptionsPanelBuilder(world, assets).Build(GameLayout.OptionsPanel);
+        world.Place("PointerHover", default).AddComponent<PointerHover>();
+        hud.FirstGameHints(controllerObject);
 
         WireGame(game, customers);
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Game.Content;
 
@@ -23,10 +25,34 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
 
     public const float PauseButtonSide = 0.9f;
 
-    public static readonly Vector2 EndPanelSize = new(8.4f, 4.6f);
-    public static readonly Vector2 PausePanelSize = new(6f, 5.6f);
-    public static readonly Vector2 ResultSize = new(5.6f, 2.4f);
+    /// <summary>The end panel, its result ribbon and stars at the top, the summary on its tray, the buttons along the bottom.</summary>
+    public static readonly Vector2 EndPanelSize = new(8f, 5.31f);
+    public static readonly Vector2 ResultSize = new(4.2f, 1.8f);
+    public static readonly Vector3 ResultPlace = new(0f, 1.62f, -0.05f);
+    public static readonly Vector3 EndStarsPlace = new(0f, 0.6f, -0.07f);
+    public static readonly Vector2 EndStarsSize = new(2f, 0.625f);
+
+    /// <summary>The summary's lines, top to bottom, on the tray painted across the panel's middle.</summary>
+    public static readonly float[] SummaryLines = [-0.08f, -0.45f, -0.82f, -1.19f];
+    public const float SummaryTextSize = 0.27f;
+    public const float EndButtonRow = -2.12f;
+    public const float EndButtonSpacing = 2.5f;
+    public static readonly Vector2 EndButtonSize = new(2.3f, 0.69f);
+
+    /// <summary>The pause panel: its title ribbon at the top, its buttons below, all inside the card.</summary>
+    public static readonly Vector2 PausePanelSize = new(5f, 5f);
+    public static readonly Vector3 PauseTitlePlace = new(0f, 1.72f, -0.05f);
+    public static readonly Vector2 PauseTitleSize = new(4f, 0.93f);
+    public static readonly float[] PauseButtonRows = [0.75f, -0.1f, -0.95f, -1.8f];
+    public static readonly Vector2 PauseButtonSize = new(2.5f, 0.75f);
     public static readonly Vector2 ButtonSize = new(3f, 0.9f);
+    public const float CoinIconSide = 0.42f;
+
+    public static readonly Vector2 HintArrowSize = new(0.6f, 0.75f);
+    public static readonly Vector2 HintBubbleSize = new(4.6f, 1.29f);
+    public const float HintTextSize = 0.3f;
+
+    private static readonly Color SummaryColour = new(0.36f, 0.17f, 0.45f);
 
     /// <summary>A panel's press box covers the view (and a margin) wherever the panel stands.</summary>
     public static readonly Vector2 ScreenCover = new(19f, 10.5f);
@@ -43,35 +69,109 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         return text;
     }
 
+    /// <summary>
+    /// Makes a display count to each new value instead of jumping: the text the game writes stays (hidden),
+    /// and a second text in its place shows the amount on its way there.
+    /// </summary>
+    public void Counting(GameObject written)
+    {
+        var shown = written.transform.parent!.gameObject.Child(written.name + "-Shown", written.transform.localPosition);
+        shown.Label("", DisplayTextSize, DisplayColour);
+        written.textMesh!.color = Color.clear;
+        shown.AddComponent<CountingDisplay>().source = written;
+    }
+
     /// <summary>The pause button at the top right.</summary>
     public void PauseButton()
     {
         var button = world.Place("PauseBtn", GameLayout.PauseButton);
         button.Show(assets.Picture("pause-button"), PauseButtonSide, PauseButtonSide);
         button.Pressable(PauseButtonSide, PauseButtonSide);
+        button.Hoverable();
     }
 
-    /// <summary>The end-of-game panel, hidden: the result picture over the two buttons.</summary>
-    public (GameObject panel, GameObject result) EndPanel()
+    /// <summary>
+    /// The end-of-game panel, hidden: the result ribbon, after a win the stars the career map will show, the
+    /// summary (money against the goal, time taken or how far short, prize, customers served, lost and
+    /// refused) and the buttons, "Next level" among them after a won level that has a next one.
+    /// </summary>
+    public (GameObject panel, GameObject result) EndPanel(GameSummary summary, IReadOnlyList<LevelEntry> levels)
     {
         var panel = Panel("EndGamePanel", "end-panel", GameLayout.EndPanel, EndPanelSize);
-        var result = panel.Child("EndGameStatus", new Vector3(0f, 0.7f, -0.05f));
+        var result = panel.Child("EndGameStatus", ResultPlace);
         result.Show(assets.Picture("end-won"), ResultSize.X, ResultSize.Y);
         var pulse = result.AddComponent<ScaleAnimator>();
         pulse.intensity = 1.06f;
-        Button(panel, "End-Menu", "button-menu", new Vector2(-1.9f, -1.6f));
-        Button(panel, "End-Restart", "button-restart", new Vector2(1.9f, -1.6f));
+
+        var report = panel.AddComponent<EndPanelReport>();
+        report.summary = summary;
+        var stars = panel.Child("EndStars", EndStarsPlace);
+        stars.Show(assets.Picture("stars-0"), EndStarsSize.X, EndStarsSize.Y);
+        report.stars = stars;
+        report.starMats = new Material[4];
+        for (var k = 0; k < 4; k++) report.starMats[k] = SceneKit.Look(assets.Picture("stars-" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        report.moneyLine = SummaryLine(panel, "EndMoney", SummaryLines[0]);
+        report.secondLine = SummaryLine(panel, "EndTime", SummaryLines[1]);
+        report.prize = panel.Child("EndPrize", new Vector3(0f, SummaryLines[2], -0.06f));
+        report.prize.Child("PrizeLabel", new Vector3(-0.12f, 0f, 0f)).Label("Prize", SummaryTextSize, SummaryColour, TextAnchor.MiddleRight);
+        report.prize.Child("PrizeCoin", new Vector3(0.2f, 0f, 0f)).Show(assets.Picture("coin-icon"), CoinIconSide, CoinIconSide);
+        report.prizeAmount = report.prize.Child("PrizeAmount", new Vector3(0.48f, 0f, 0f));
+        report.prizeAmount.Label("", SummaryTextSize, SummaryColour, TextAnchor.MiddleLeft);
+        report.tallyLine = SummaryLine(panel, "EndTally", SummaryLines[3]);
+
+        // Side by side as for three; the report closes them up to the middle when "Next level" stays hidden.
+        report.buttons = [Button(panel, "End-Menu", "button-menu", new Vector2(-EndButtonSpacing, EndButtonRow), EndButtonSize),
+            Button(panel, "End-Restart", "button-restart", new Vector2(0f, EndButtonRow), EndButtonSize)];
+        report.buttonSpacing = EndButtonSpacing;
+        var next = Button(panel, "End-Next", "button-next-level", new Vector2(EndButtonSpacing, EndButtonRow), EndButtonSize);
+        report.nextButton = next.AddComponent<NextLevelButton>();
+        report.nextButton.levels = [.. levels];
         return (panel, result);
     }
 
-    /// <summary>The pause panel, hidden: resume, menu, restart and options, top to bottom.</summary>
+    /// <summary>
+    /// The first game's hint, hidden until the game's <see cref="Flow.FirstGameHints"/> moves it: an arrow whose
+    /// tip is the hint's own position (turned about it to point up), and a bubble with the line above it.
+    /// It has no press box: taps go through to the game.
+    /// </summary>
+    public void FirstGameHints(GameObject controllerObject)
+    {
+        var hints = controllerObject.AddComponent<FirstGameHints>();
+        var hint = world.Place("FirstGameHint", new Vector3(0f, 0f, -0.45f));
+        var arrow = hint.Child("HintArrow", Vector3.Zero);
+        var arrowPicture = arrow.Child("HintArrowPicture", new Vector3(0f, HintArrowSize.Y * 0.5f, 0f));
+        arrowPicture.Show(assets.Picture("hint-arrow"), HintArrowSize.X, HintArrowSize.Y);
+        // Bobs away from its tip and back, at full strength.
+        var bob = arrowPicture.AddComponent<GlowPulse>();
+        (bob.lowAlpha, bob.highAlpha, bob.grow, bob.bob, bob.rate) = (1f, 1f, 0f, 0.15f, 1.6f);
+        var bubble = hint.Child("HintBubble", new Vector3(0f, hints.bubbleDistance, 0.01f));
+        bubble.Show(assets.Picture("hint-bubble"), HintBubbleSize.X, HintBubbleSize.Y);
+        var text = bubble.Child("HintText", new Vector3(0f, 0f, -0.02f));
+        text.Label("", HintTextSize, Color.white);
+        hints.hint = hint;
+        hints.arrow = arrow;
+        hints.bubble = bubble;
+        hints.text = text;
+        hints.edgeMargin = HintBubbleSize.X * 0.5f + 0.3f;
+        hints.viewHalfWidth = GameLayout.ViewHalfHeight * 16f / 9f;
+    }
+
+    private GameObject SummaryLine(GameObject panel, string name, float height)
+    {
+        var line = panel.Child(name, new Vector3(0f, height, -0.06f));
+        line.Label("", SummaryTextSize, SummaryColour);
+        return line;
+    }
+
+    /// <summary>The pause panel, hidden: its title at the top, then resume, menu, restart and options.</summary>
     public GameObject PausePanel()
     {
         var panel = Panel("PausePanel", "pause-panel", GameLayout.PausePanel, PausePanelSize);
-        Button(panel, "Btn-Resume", "button-resume", new Vector2(0f, 2.05f));
-        Button(panel, "Btn-Menu", "button-menu", new Vector2(0f, 1f));
-        Button(panel, "Btn-Restart", "button-restart", new Vector2(0f, -0.05f));
-        Button(panel, "Btn-Options", "button-options", new Vector2(0f, -1.1f));
+        panel.Child("PauseTitle", PauseTitlePlace).Show(assets.Picture("pause-title"), PauseTitleSize.X, PauseTitleSize.Y);
+        Button(panel, "Btn-Resume", "button-resume", new Vector2(0f, PauseButtonRows[0]), PauseButtonSize);
+        Button(panel, "Btn-Menu", "button-menu", new Vector2(0f, PauseButtonRows[1]), PauseButtonSize);
+        Button(panel, "Btn-Restart", "button-restart", new Vector2(0f, PauseButtonRows[2]), PauseButtonSize);
+        Button(panel, "Btn-Options", "button-options", new Vector2(0f, PauseButtonRows[3]), PauseButtonSize);
         return panel;
     }
 
@@ -91,10 +191,11 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     /// <summary>A button on a panel, <see cref="ButtonSize"/> unless <paramref name="size"/> says otherwise.</summary>
     public GameObject Button(GameObject panel, string name, string picture, Vector2 place, Vector2? size = null)
     {
-        var (width, height) = size is { } given ? (given.X, given.Y) : (ButtonSize.X, ButtonSize.Y);
+        var shape = size ?? ButtonSize;
         var button = panel.Child(name, new Vector3(place, -0.1f));
-        button.Show(assets.Picture(picture), width, height);
-        button.Pressable(width, height);
+        button.Show(assets.Picture(picture), shape.X, shape.Y);
+        button.Pressable(shape.X, shape.Y);
+        button.Hoverable();
         return button;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
 using JuiceBar.Game.Kitchen;
 using JuiceBar.Game.Menus;
 
@@ -36,6 +37,26 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
 
     public static readonly Vector2 BinSize = new(1.3f, 1.6f);
 
+    /// <summary>The four marks of a blender's places, in a row on its base above the lamps.</summary>
+    public const float PlaceSide = 0.2f;
+    public const float PlaceSpacing = 0.3f;
+    public const float PlaceRowHeight = -0.67f;
+
+    /// <summary>Where the juice lies in a running blender's picture, as shares of its height from the top (design pixels 108 and 356 of 512).</summary>
+    public const float JuiceTop = 108f / 512f;
+    public const float JuiceBottom = 356f / 512f;
+
+    /// <summary>The "Ready!" tag over a finished drink, in the blender's units (the drink shows at 0.6 of them).</summary>
+    public static readonly Vector3 ReadyTagPlace = new(0f, 1.7f, -0.06f);
+    public static readonly Vector2 ReadyTagSize = new(1.6f, 0.7f);
+
+    /// <summary>The shade over a crate's front while it cools down: the front's part of the crate picture.</summary>
+    public static readonly Vector3 CoolDownPlace = new(0f, -0.246f, -0.01f);
+    public static readonly Vector2 CoolDownSize = new(1.31f, 0.49f);
+
+    private static readonly Color DropGlowColour = new(1f, 0.95f, 0.6f);
+    private static readonly Color ReadyGlowColour = new(1f, 0.9f, 0.35f);
+
     // Dark on the light counter top, in the plum of the HUD panels.
     private static readonly Color CountColour = new(0.36f, 0.17f, 0.45f);
 
@@ -62,6 +83,9 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
             controller.ingredientsArray = [.. templates.Ingredients];
             controller.factoryID = kinds[i].Id;
             controller.itemPick = assets.Sound("item-pick");
+            var shade = crate.Child("CoolDown", CoolDownPlace);
+            shade.Show(assets.Picture("crate-cooldown"), CoolDownSize.X, CoolDownSize.Y);
+            crate.AddComponent<CrateLook>().shade = shade;
         }
     }
 
@@ -96,6 +120,10 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         controller.state = [closed, assets.Picture("trash-bin-open")];
         // The lid's clank is part of the throw-away sound the blender plays; the bin is offered the same.
         controller.deleteSfx = assets.Sound("trash");
+        var drop = bin.AddComponent<DropTargetGlow>();
+        drop.glow = Glow(bin, "DropGlow", new Vector3(0f, 0f, 0.05f), new Vector2(2.4f, 2.4f), DropGlowColour);
+        drop.glow.SetActive(false);
+        drop.takesBlenders = true;
     }
 
     private GameObject Blender(string name, Vector3 place)
@@ -117,7 +145,64 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         controller.blenderStartButton = StartButton(blender);
         controller.blenderAnimation = RunningPicture(blender);
         controller.led = Lamps(blender);
+
+        var look = blender.AddComponent<BlenderLook>();
+        look.places = Places(blender);
+        look.emptyPlace = assets.Picture("blender-slot-empty");
+        look.filledPlace = assets.Picture("blender-slot-full");
+        look.bands = MixBands(controller.blenderAnimation);
+        look.juices = templates.Juices;
+        look.juiceTop = JuiceTop;
+        look.juiceBottom = JuiceBottom;
+        look.pictureHeight = BlenderSize.Y;
+        look.readyGlow = Glow(blender, "ReadyGlow", new Vector3(0f, 0.1f, 0.06f), new Vector2(3.3f, 3.3f), ReadyGlowColour);
+        look.readyGlow.SetActive(false);
+        var tag = blender.Child("ReadyTag", ReadyTagPlace);
+        tag.Show(assets.Picture("ready-tag"), ReadyTagSize.X, ReadyTagSize.Y);
+        var bounce = tag.AddComponent<GlowPulse>();
+        (bounce.lowAlpha, bounce.highAlpha, bounce.grow, bounce.bob, bounce.rate) = (1f, 1f, 0.06f, 0.12f, 2f);
+        tag.SetActive(false);
+        look.readyTag = tag;
+        var drop = blender.AddComponent<DropTargetGlow>();
+        drop.glow = Glow(blender, "DropGlow", new Vector3(0f, 0.1f, 0.05f), new Vector2(3.1f, 3.1f), DropGlowColour);
+        drop.glow.SetActive(false);
+        drop.takesIngredients = true;
         return blender;
+    }
+
+    // A soft glow behind a thing, breathing while it is shown.
+    private GameObject Glow(GameObject parent, string name, Vector3 place, Vector2 size, Color colour)
+    {
+        var glow = parent.Child(name, place);
+        glow.Show(assets.Picture("glow"), size.X, size.Y).sharedMaterial!.color = colour;
+        glow.AddComponent<GlowPulse>();
+        return glow;
+    }
+
+    private GameObject[] Places(GameObject blender)
+    {
+        var places = new GameObject[BlenderController.maxSlotState];
+        var empty = assets.Picture("blender-slot-empty");
+        for (var i = 0; i < places.Length; i++)
+        {
+            var x = (i - (places.Length - 1) * 0.5f) * PlaceSpacing;
+            places[i] = blender.Child("Place-" + (i + 1), new Vector3(x, PlaceRowHeight, -0.02f));
+            places[i].Show(empty, PlaceSide, PlaceSide);
+        }
+        return places;
+    }
+
+    // The bands of juice lie just behind the running picture's glass and in front of the blender itself.
+    private GameObject[] MixBands(GameObject running)
+    {
+        var bands = new GameObject[BlenderController.maxSlotState];
+        for (var i = 0; i < bands.Length; i++)
+        {
+            bands[i] = running.Child("MixBand-" + (i + 1), new Vector3(0f, 0f, 0.004f));
+            // Drawn at the whole picture's shape; a band shrinks to its slice of the height.
+            bands[i].Show(templates.Juices[0], BlenderSize.X, BlenderSize.Y).enabled = false;
+        }
+        return bands;
     }
 
     private GameObject StartButton(GameObject blender)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Kitchen;
@@ -19,11 +20,18 @@ internal sealed class KitchenTemplates
     /// </summary>
     public static readonly Vector2 GlassSize = new(3.6f, 4.8f);
 
-    /// <summary>
-    /// An ingredient's picture before scaling: carried at local scale 1.5 it is 1.59 across; as a bubble
-    /// icon at (0.22, 0.18) it is 0.23 by 0.19.
-    /// </summary>
+    /// <summary>An ingredient's picture before scaling: carried at local scale 1.5 it is 1.59 across.</summary>
     public const float IngredientSide = 1.06f;
+
+    /// <summary>
+    /// The side of an ingredient's icon in a request bubble, in world units: the customer scales its icons
+    /// to (0.22, 0.18) of the bubble, so the icon's picture is made 1 / 0.22 by 1 / 0.18 times this, which
+    /// stands square and 33 pixels across on a 1280 × 720 screen.
+    /// </summary>
+    public const float BubbleIconSide = 0.46f;
+
+    /// <summary>The bubble's scale of an icon, which the customer sets.</summary>
+    public static readonly Vector2 BubbleIconScale = new(0.22f, 0.18f);
 
     /// <summary>The pour stream before its stretch (which ends near 1.1 by 1.45 times this).</summary>
     public static readonly Vector2 PourSize = new(0.6f, 1.4f);
@@ -37,6 +45,9 @@ internal sealed class KitchenTemplates
     /// <summary>A candy before the jar's 1.3 scale.</summary>
     public const float CandySide = 0.6f;
 
+    /// <summary>A missed ingredient's copy hops this far up as it fades.</summary>
+    private const float MissHop = 0.5f;
+
     private const float PourFramesPerSecond = 10f;
     private const float SmokeFramesPerSecond = 8f;
     private const int SmokeDrawnOver = 5;
@@ -49,7 +60,10 @@ internal sealed class KitchenTemplates
         Pour = PourTemplate();
         Smoke = SmokeTemplate();
         Candy = CandyTemplate();
+        Miss = MissTemplate();
         foreach (var product in catalogue.Products) Products.Add(ProductTemplate(product));
+        Juices = new Texture[catalogue.Ingredients.Count];
+        for (var i = 0; i < Juices.Length; i++) Juices[i] = assets.Picture(catalogue.Ingredients[i].MixPicture);
         var slicedPictures = new Texture[catalogue.Ingredients.Count];
         for (var i = 0; i < slicedPictures.Length; i++) slicedPictures[i] = assets.Picture(catalogue.Ingredients[i].SlicedPicture);
         foreach (var kind in catalogue.Ingredients) Ingredients.Add(IngredientTemplate(kind, slicedPictures));
@@ -69,6 +83,12 @@ internal sealed class KitchenTemplates
 
     /// <summary>The candy the jar hands out.</summary>
     public GameObject Candy { get; }
+
+    /// <summary>What an ingredient let go away from any blender, or on a full one, leaves for a moment.</summary>
+    public GameObject Miss { get; }
+
+    /// <summary>Each ingredient's juice in a running blender, by ingredient id − 1.</summary>
+    public Texture[] Juices { get; }
 
     private GameObject ProductTemplate(ProductEntry product)
     {
@@ -93,6 +113,10 @@ internal sealed class KitchenTemplates
         mover.sliceSfx = assets.Sound("slice");
         mover.pouringSfx = assets.Sound("pour");
         mover.slicedImage = slicedPictures;
+        mover.missFx = Miss;
+        var icon = template.AddComponent<BubbleIcon>();
+        icon.icon = assets.Picture(kind.IconPicture);
+        icon.iconSize = new Vector2(BubbleIconSide / BubbleIconScale.X, BubbleIconSide / BubbleIconScale.Y);
         return template;
     }
 
@@ -111,6 +135,19 @@ internal sealed class KitchenTemplates
         // The puff stands at the blender's own depth, so it is drawn over it by order.
         Animate(template, "smoke-sheet", SmokeSide, SmokeSide, SmokeFramesPerSecond).sortingOrder = SmokeDrawnOver;
         template.AddComponent<DestroyThis>();
+        return template;
+    }
+
+    private GameObject MissTemplate()
+    {
+        var template = new GameObject("MissedIngredient");
+        // Its picture is the missed ingredient's own, set when it is made.
+        template.Show(assets.Picture("fruit-orange"), IngredientSide, IngredientSide, MeshShape.Plane);
+        var hop = template.AddComponent<BurstEffect>();
+        hop.seconds = 0.45f;
+        hop.growFrom = 1f;
+        hop.growTo = 0.7f;
+        hop.rise = MissHop;
         return template;
     }
 

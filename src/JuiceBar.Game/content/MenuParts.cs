@@ -35,26 +35,58 @@ internal sealed class MenuParts(World world, AssetCatalogue assets)
         return text;
     }
 
-    /// <summary>A button: a picture with a press box over all of it.</summary>
+    /// <summary>A button: a picture with a press box over all of it, brightening while the pointer rests on it.</summary>
     public GameObject Button(string name, string picture, Vector3 place, Vector2 size)
     {
         var button = world.Place(name, place);
         button.Show(assets.Picture(picture), size.X, size.Y);
         button.Pressable(size.X, size.Y);
+        button.Hoverable();
         return button;
     }
 
+    /// <summary>The finder of the button under the pointer, which the screen's buttons need to answer hovering.</summary>
+    public void Hover() => world.Place("PointerHover", default).AddComponent<Effects.PointerHover>();
+
+    /// <summary>A dark plate behind a label, so white text reads over any picture; <paramref name="width"/> wide.</summary>
+    public GameObject Plate(GameObject parent, Vector3 place, float width)
+    {
+        var plate = parent.Child("LabelPlate", place with { Z = place.Z + 0.02f });
+        plate.Show(assets.Picture("label-plate"), width, width * LabelPlateShape);
+        return plate;
+    }
+
+    /// <summary>Height of the label plate as a share of its width (its picture is 512 × 96).</summary>
+    public const float LabelPlateShape = 96f / 512f;
+
+    /// <summary>The coin icon, <paramref name="side"/> across.</summary>
+    public GameObject CoinIcon(GameObject parent, Vector3 place, float side)
+    {
+        var coin = parent.Child("CoinIcon", place);
+        coin.Show(assets.Picture("coin-icon"), side, side);
+        return coin;
+    }
+
+    /// <summary>A picture on <paramref name="parent"/> at a place relative to it.</summary>
+    public GameObject Picture(GameObject parent, string name, string picture, Vector3 place, Vector2 size)
+    {
+        var shown = parent.Child(name, place);
+        shown.Show(assets.Picture(picture), size.X, size.Y);
+        return shown;
+    }
+
     /// <summary>A text on or beside <paramref name="parent"/>, at a place relative to it.</summary>
-    public static GameObject Caption(GameObject parent, string name, string text, Vector3 place, float size)
+    public static GameObject Caption(GameObject parent, string name, string text, Vector3 place, float size, TextAnchor anchor = TextAnchor.MiddleCenter)
     {
         var caption = parent.Child(name, place);
-        caption.Label(text, size, TextColour);
+        caption.Label(text, size, TextColour, anchor);
         return caption;
     }
 
     /// <summary>
-    /// The back button at the bottom left, which leads to the main menu when pressed or on Escape; the
-    /// screen's own controller also knows it by its name.
+    /// The back button at the bottom left. The screen's own controller answers a tap on it by its name (with
+    /// its click, pulse and wait), so its <see cref="Menus.BackButton"/> leaves taps to the controller and
+    /// only goes back on Escape: each tap is handled once.
     /// </summary>
     public void BackButton()
     {
@@ -62,7 +94,8 @@ internal sealed class MenuParts(World world, AssetCatalogue assets)
         button.Speaker();
         var back = button.AddComponent<BackButton>();
         back.backTo = SceneNames.Menu;
-        // A sharper click on the press than the screen's tap on the release.
+        // Its click would sound beside the screen's own tap sound: the screen answers the tap alone.
         back.menuClickSfx = assets.Sound("click");
+        back.handlesPresses = false;
     }
 }

@@ -41,6 +41,8 @@ public sealed class MenuSceneBuilder(AssetCatalogue assets)
     private static readonly Vector3 JukeboxPlace = new(-6.6f, -2.8f, MenuLayout.ButtonDepth);
     private static readonly Vector2 JukeboxSize = new(1.6f, 1.8f);
 
+    private const float JukeboxHintPlateWidth = 2.3f;
+
     private static readonly (string key, string title)[] Songs = [("song-1", "Marimba Morning"), ("song-2", "Island Steel"), ("song-3", "Square Bounce")];
 
     /// <summary>Builds the scene into <paramref name="world"/>.</summary>
@@ -66,13 +68,17 @@ public sealed class MenuSceneBuilder(AssetCatalogue assets)
         parts.Button("BtnRate", "rate-button", RatePlace, RateSize).AddComponent<RateUs>();
         Jukebox(parts);
         menu.optionsPanel = new OptionsPanelBuilder(world, assets).Build(OptionsPanelPlace);
+        parts.Hover();
     }
 
     private void Jukebox(MenuParts parts)
     {
         var jukebox = parts.Button("Jukebox", "jukebox", JukeboxPlace, JukeboxSize);
         jukebox.Speaker().channel = AudioChannel.Music;
-        MenuParts.Caption(jukebox, "JukeboxHint", "Tap for a song", new Vector3(0f, -1.15f, MenuLayout.CaptionDepth), 0.26f);
+        // On a dark plate: white straight on the sunny background hardly reads.
+        var hintPlace = new Vector3(0f, -1.15f, MenuLayout.CaptionDepth);
+        parts.Plate(jukebox, hintPlace, JukeboxHintPlateWidth);
+        MenuParts.Caption(jukebox, "JukeboxHint", "Click for a song", hintPlace, 0.26f);
         var player = jukebox.AddComponent<JukeboxController>();
         player.nowPlaying = MenuParts.Caption(jukebox, "JukeboxSong", "", new Vector3(0f, 1.2f, MenuLayout.CaptionDepth), 0.26f);
         foreach (var (key, title) in Songs)

@@ -57,6 +57,24 @@ internal static class SceneKit
         return label;
     }
 
+    /// <summary>
+    /// Makes a button answer the pointer resting on it: a child drawing the button's own picture again, adding
+    /// light, that its <see cref="Effects.HoverHighlight"/> fades in and out. The scene needs one
+    /// <see cref="Effects.PointerHover"/> to find the button under the pointer.
+    /// </summary>
+    public static Effects.HoverHighlight Hoverable(this GameObject button)
+    {
+        var picture = button.renderer!;
+        var glow = button.Child(button.name + "-Hover", new Vector3(0f, 0f, -0.001f));
+        var look = glow.Show(picture.sharedMaterial!.mainTexture!, picture.meshSize.X, picture.meshSize.Y, picture.mesh);
+        look.sharedMaterial!.blendMode = BlendMode.Additive;
+        look.sharedMaterial.color = Color.clear;
+        look.enabled = false;
+        var hover = button.AddComponent<Effects.HoverHighlight>();
+        hover.highlight = glow;
+        return hover;
+    }
+
     /// <summary>The object's sound source.</summary>
     public static AudioSource Speaker(this GameObject target) => target.AddComponent<AudioSource>();
 

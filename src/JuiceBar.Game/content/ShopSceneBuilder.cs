@@ -1,5 +1,6 @@
 using System.Numerics;
 using JuiceBar.Engine.App;
+using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Menus;
 
@@ -22,6 +23,12 @@ public sealed class ShopSceneBuilder(AssetCatalogue assets)
         ("Turbo Motor", "Blender takes 4 s", 900),
     ];
 
+    private const float PricePlateWidth = 2f;
+    private const float CoinSide = 0.36f;
+    private static readonly Vector2 OwnedBadgeSize = new(1.8f, 0.675f);
+    private static readonly Vector3 NoticePlace = new(0f, -3.2f, MenuLayout.DisplayDepth);
+    private static readonly Vector2 NoticeSize = new(5.7f, 1f);
+
     /// <summary>Builds the scene into <paramref name="world"/>.</summary>
     public void Build(World world)
     {
@@ -41,6 +48,18 @@ public sealed class ShopSceneBuilder(AssetCatalogue assets)
         for (var i = 0; i < Items.Length; i++) items[i] = Item(parts, i + 1, Items[i]);
         shop.totalItemsForSale = items;
         parts.BackButton();
+        Notice(parts, controllerObject);
+        parts.Hover();
+    }
+
+    // The notice of an upgrade out of reach, low over the middle of the screen, clear of the banner.
+    private static void Notice(MenuParts parts, GameObject controllerObject)
+    {
+        var notice = parts.Picture(controllerObject, "ShopNotice", "notice-plate", NoticePlace, NoticeSize);
+        var text = MenuParts.Caption(notice, "NoticeText", "", new Vector3(0f, 0f, -0.02f), MenuLayout.OfferTextSize);
+        var shows = controllerObject.AddComponent<ShopNotice>();
+        shows.notice = notice;
+        shows.text = text;
     }
 
     private GameObject Item(MenuParts parts, int number, (string name, string effect, int price) item)
@@ -54,6 +73,18 @@ public sealed class ShopSceneBuilder(AssetCatalogue assets)
         properties.itemIndex = number;
         properties.itemPrice = item.price;
         properties.priceTag = MenuParts.Caption(offer, "PriceTag", "", MenuLayout.OfferSecondLine, MenuLayout.OfferTextSize);
+
+        // The price as the player reads it: coins, with the coin icon, on a plate. The price tag itself keeps
+        // its text and stays in place unseen.
+        var look = offer.AddComponent<ShopItemLook>();
+        var price = offer.Child("Price", MenuLayout.OfferSecondLine);
+        parts.Plate(price, Vector3.Zero, PricePlateWidth);
+        look.coin = parts.CoinIcon(price, new Vector3(-0.35f, 0f, -0.03f), CoinSide);
+        look.priceShown = MenuParts.Caption(price, "PriceShown", GameMath.IntText(item.price), new Vector3(-0.08f, 0f, -0.03f),
+            MenuLayout.OfferTextSize, TextAnchor.MiddleLeft);
+        look.price = price;
+        look.ownedVeil = parts.Picture(offer, "OwnedVeil", "owned-veil", new Vector3(0f, 0f, -0.02f), new Vector2(MenuLayout.OfferSide, MenuLayout.OfferSide));
+        look.ownedBadge = parts.Picture(offer, "OwnedBadge", "owned-badge", new Vector3(0f, -2.35f, -0.04f), OwnedBadgeSize);
         return offer;
     }
 }

@@ -106,13 +106,27 @@ public sealed class CustomerController : Component
     private float distanceToCandy;
     private GameObject? deliveryCandy;
 
+    // How the customer shows what happens to it (its look, a lost sale's sign, a candy's sparkle); it
+    // changes nothing the game decides.
+    private CustomerLook? look;
+
     // The reach highlight is drawn with one own copy of the shown mood material, kept for reuse so that a
     // drag allocates nothing per frame; the mood assigned in the next frame replaces it again.
     private readonly Material reachLook = new("reach");
 
+    /// <summary>Patience left, in seconds.</summary>
+    public float patienceLeft => currentCustomerPatience;
+
+    /// <summary>The ingredient ids of the order, in recipe order until a drink is judged (which sorts them).</summary>
+    public IReadOnlyList<int> orderIngredients => productIngredientsIDs;
+
+    /// <summary>True while the customer sits at its seat and has been neither served nor sent away.</summary>
+    public bool isWaitingOnSeat => isOnSeat && !isLeaving;
+
     protected override void Awake()
     {
         target = null;
+        look = GetComponent<CustomerLook>();
         world.FindAllWithTag(Tags.Blender, blenders);
         distanceToBlenders = new float[blenders.Count];
         blenderControllers = new BlenderController?[blenders.Count];
@@ -298,6 +312,7 @@ public sealed class CustomerController : Component
     private void OrderIsIncorrect()
     {
         Debug.Log("Order is not correct.");
+        if (!isLeaving) look?.saleLost(refused: true);
         moodIndex = 3;
         playSfx(orderIsNotOkSfx);
         StartSequence(leave());
@@ -306,6 +321,7 @@ public sealed class CustomerController : Component
     /// <summary>Pays price, time bonus and upgrade bonus into the game's money, shows the amount and leaves.</summary>
     private void settle()
     {
+        look?.served();
         moodIndex = 2;
         var remaining = customerPatience - (Time.time - creationTime);
         var payment = upgradeBonus() + GameMath.RoundHalfEven(remaining) + availableProducts[customerNeeds].GetComponent<ProductManager>()!.price;
@@ -323,6 +339,7 @@ public sealed class CustomerController : Component
     {
         Debug.Log(gameObject.name + " received a candy!");
         playSfx(receivedSomethingGoodSfx);
+        look?.candyReceived();
         fillCustomerPatience();
     }
 
@@ -437,6 +454,7 @@ public sealed class CustomerController : Component
             yield return Wait.NextFrame;
         }
         patienceBarFG.renderer!.enabled = false;
+        if (!isLeaving) look?.saleLost(refused: false);
         StartSequence(leave());
     }
 

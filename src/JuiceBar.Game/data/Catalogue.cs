@@ -64,7 +64,9 @@ public sealed class Catalogue
             form,
             named.Text("wholePicture"),
             named.Text("slicedPicture"),
-            named.Text("cratePicture"));
+            named.Text("cratePicture"),
+            named.Text("iconPicture"),
+            named.Text("mixPicture"));
     }
 
     private static ProductEntry ReadProduct(CatalogueItem item)

@@ -63,6 +63,9 @@ public static class SettingsKeys
     /// <summary>int: 1 when the game last filled the whole screen.</summary>
     public const string WindowFullScreen = "windowFullScreen";
 
+    /// <summary>int: 1 once the first game's hints have all been followed; absent until then.</summary>
+    public const string FirstGameHintsShown = "firstGameHintsShown";
+
     /// <summary>The mode value of free play.</summary>
     public const string FreePlay = "FREEPLAY";
 

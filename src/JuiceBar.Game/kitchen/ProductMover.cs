@@ -26,6 +26,12 @@ public sealed class ProductMover : Component
     /// <summary>Picture by ingredient id − 1, taken once the ingredient lies in a blender.</summary>
     public Texture[] slicedImage = [];
 
+    /// <summary>
+    /// What a missed ingredient leaves behind for a moment: a copy of its picture that hops up and fades, so
+    /// an ingredient let go away from a blender, or on a full one, is seen to go rather than vanish.
+    /// </summary>
+    public GameObject? missFx;
+
     /// <summary>Every object tagged "blender" before the first frame.</summary>
     public GameObject[] blenders = [];
 
@@ -109,14 +115,22 @@ public sealed class ProductMover : Component
         // Without a blender in play there is nowhere to drop into: the ingredient is simply lost.
         if (target is null || blender is null)
         {
+            showMiss();
             world.Destroy(gameObject);
             isFinished = true;
             return;
         }
 
         var distance = Vector3.Distance(target.transform.position, transform.position);
-        if (distance <= minDeliveryDistance && !blender.deliveryQueueIsFull) putInto(blender);
-        else world.Destroy(gameObject);
+        if (distance <= minDeliveryDistance && !blender.deliveryQueueIsFull)
+        {
+            putInto(blender);
+        }
+        else
+        {
+            showMiss();
+            world.Destroy(gameObject);
+        }
 
         if (target.renderer is { } look) look.material.color = Unshaded;
         isFinished = true;
@@ -156,6 +170,14 @@ public sealed class ProductMover : Component
     }
 
     private void playSfx(AudioClip? _sfx) => gameObject.audio?.PlayUnlessPlaying(_sfx);
+
+    private void showMiss()
+    {
+        if (missFx is null || gameObject.renderer?.sharedMaterial?.mainTexture is not { } picture) return;
+        var ghost = world.Instantiate(missFx, transform.position, transform.rotation);
+        ghost.transform.localScale = transform.localScale;
+        if (ghost.renderer is { } look) look.material.mainTexture = picture;
+    }
 
     /// <summary>The pour: the liquid is hidden while its stream runs into the blender, then shows again.</summary>
     private IEnumerator<Wait> animateJuice()

@@ -14,13 +14,20 @@ public sealed class BackButton : Component
     /// <summary>Played on a press on the button.</summary>
     public AudioClip? menuClickSfx;
 
+    /// <summary>
+    /// Whether a press on "BackButton" is this component's to handle. A screen whose own controller already
+    /// answers a tap on its back button (with its click, pulse and wait) sets it false, so one tap is handled
+    /// once; Escape still goes back from there.
+    /// </summary>
+    public bool handlesPresses = true;
+
     private RaycastHit hitInfo;
     private Ray ray;
 
     protected override void Update()
     {
         // A frame without a press would end its check at once; skipping it saves a sequence a frame.
-        if (tryGetPressPoint(out _)) StartSequence(tapManager());
+        if (handlesPresses && tryGetPressPoint(out _)) StartSequence(tapManager());
         if (Input.GetKeyDown(Key.Escape)) world.LoadScene(backTo);
     }
 

@@ -46,9 +46,13 @@ public sealed class CareerLevelSetup : Component
     private float levelSavedTime;
     private float timeDifference;
 
+    /// <summary>True once the button has found its level locked, before its first frame.</summary>
+    public bool isLocked { get; private set; }
+
     protected override void Start()
     {
-        if (CareerMapManager.userLevelAdvance < levelID - 1) showLocked();
+        isLocked = CareerMapManager.userLevelAdvance < levelID - 1;
+        if (isLocked) showLocked();
         else showOpen();
     }
 
@@ -76,7 +80,7 @@ public sealed class CareerLevelSetup : Component
         if (levelStarsGo?.renderer is { } stars) stars.sharedMaterial = starMats[rating()];
     }
 
-    private int rating() => timeDifference > 60f ? 3 : timeDifference > 30f ? 2 : timeDifference > 0f ? 1 : 0;
+    private int rating() => CareerLevel.Stars(careerAvailableTime, levelSavedTime);
 
     private void setLabel(string text)
     {

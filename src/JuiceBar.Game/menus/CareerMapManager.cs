@@ -71,19 +71,7 @@ public sealed class CareerMapManager : Component
     /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
     public void playSfx(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
 
-    private void writeLevel(CareerLevelSetup level)
-    {
-        Settings.SetString(SettingsKeys.GameMode, SettingsKeys.Career);
-        Settings.SetInt(SettingsKeys.CareerLevelId, level.levelID);
-        Settings.SetInt(SettingsKeys.CareerAvailableBlender, level.availableBlender);
-        Settings.SetInt(SettingsKeys.CareerPrize, level.levelPrize);
-        Settings.SetInt(SettingsKeys.CareerGoalBalance, level.careerGoalBalance);
-        Settings.SetInt(SettingsKeys.CareerAvailableTime, level.careerAvailableTime);
-        Settings.SetInt(SettingsKeys.AvailableProducts, level.availableProducts.Length);
-        for (var i = 0; i < level.availableProducts.Length; i++)
-        {
-            Settings.SetInt(SettingsKeys.CareerProduct(i), level.availableProducts[i]);
-        }
-        Settings.SetInt(SettingsKeys.CanUseCandy, level.canUseCandy ? 1 : 0);
-    }
+    private void writeLevel(CareerLevelSetup level) =>
+        CareerLevel.Write(Settings, level.levelID, level.availableBlender, level.levelPrize, level.careerGoalBalance, level.careerAvailableTime,
+            level.availableProducts, level.canUseCandy);
 }

@@ -18,7 +18,7 @@ public static class LayoutReport
     /// Loads <paramref name="scene"/> headless on an empty in-memory store (nothing on disk is read or
     /// written), lets it run its first frame, and writes one line per object: name, tag, whether it is
     /// active and pressable (an enabled box collider meant to be pressed, on an active object), and its screen rectangle in
-    /// window pixels (origin top left) from its collider box, else its picture, else its position.
+    /// window pixels (origin top left) from its collider box while that is switched on, else its picture, else its position.
     /// </summary>
     public static int Write(string scene, TextWriter output, TextWriter errors, SceneRegistry? scenes = null)
     {
@@ -60,6 +60,27 @@ public static class LayoutReport
         return ExitStatus.Success;
     }
 
+    /// <summary>
+    /// The script's <c>layout</c> line: "layout " and a JSON array of the objects of the active scene as they
+    /// are at this moment (clones such as customers, bubbles and icons included), each as one line of the
+    /// report above; an empty array when the scene has no main camera.
+    /// </summary>
+    public static string Describe(World world)
+    {
+        var text = new System.Text.StringBuilder("layout [");
+        if (world.MainCamera is { } camera)
+        {
+            var objects = new List<GameObject>();
+            world.GetObjects(objects);
+            for (var i = 0; i < objects.Count; i++)
+            {
+                if (i > 0) text.Append(',');
+                text.Append(Describe(objects[i], camera));
+            }
+        }
+        return text.Append(']').ToString();
+    }
+
     private static string Describe(GameObject o, Camera camera)
     {
         var (min, max) = ScreenBounds(o, camera);
@@ -83,7 +104,8 @@ public static class LayoutReport
     private static (Vector2 min, Vector2 max) ScreenBounds(GameObject o, Camera camera)
     {
         var t = o.transform;
-        if (o.collider is { } box) return Project(camera, t, box.center, box.size);
+        // A switched-off press box (a bubble's icon, a hidden start button) says nothing of what is drawn.
+        if (o.collider is { enabled: true } box) return Project(camera, t, box.center, box.size);
         if (o.renderer is { } picture)
         {
             var size = picture.mesh == MeshShape.Plane

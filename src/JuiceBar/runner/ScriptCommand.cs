@@ -33,6 +33,8 @@ public enum ScriptVerb
     Set,
     /// <summary><c>state</c>: log the game state as <c>state {json}</c>; no frame.</summary>
     State,
+    /// <summary><c>layout</c>: log the active scene's objects where they are now, as <c>layout [json, ...]</c>; no frame.</summary>
+    Layout,
     /// <summary><c>autoplay on|off</c>: the autoplay plays (or stops playing) before every later frame; no frame.</summary>
     Autoplay,
     /// <summary><c>focus on|off</c>: the game gets (or loses) the player's attention, as a window does; no frame.</summary>

@@ -75,6 +75,9 @@ public static partial class ScriptParser
             case "state":
                 NoArguments();
                 return new ScriptCommand(number, ScriptVerb.State);
+            case "layout":
+                NoArguments();
+                return new ScriptCommand(number, ScriptVerb.Layout);
             case "touch":
                 return ParseTouch(number, Need("a finger id, a phase and a target"), Fail);
             case "key":

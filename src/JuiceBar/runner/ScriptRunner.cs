@@ -115,6 +115,9 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
                 case ScriptVerb.State:
                     scripted.LogState();
                     break;
+                case ScriptVerb.Layout:
+                    scripted.LogLayout();
+                    break;
                 case ScriptVerb.Autoplay:
                     SwitchAutoplay(command.Argument == "on");
                     break;

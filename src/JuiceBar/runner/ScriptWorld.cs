@@ -23,6 +23,9 @@ public sealed class ScriptWorld(RunWorld run, string file)
     /// <summary>Logs one <c>state {json}</c> line with the game state as the scene has it now.</summary>
     public void LogState() => world.Log.Log(GameStateReport.Describe(world));
 
+    /// <summary>Logs the <c>layout</c> line: the active scene's objects where they lie at this moment.</summary>
+    public void LogLayout() => world.Log.Log(LayoutReport.Describe(world));
+
     /// <summary>Writes the stored setting of a <c>set</c> line (the parser has checked its value).</summary>
     public void WriteSetting(ScriptCommand command)
     {

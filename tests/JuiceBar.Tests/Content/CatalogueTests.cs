@@ -73,15 +73,15 @@ public sealed class CatalogueTests
             "a gap in the ids",
             Json(
                 """
-                { "id": 1, "name": "Orange", "form": "sliced", "wholePicture": "a", "slicedPicture": "b", "cratePicture": "c" },
-                { "id": 3, "name": "Kiwi", "form": "sliced", "wholePicture": "a", "slicedPicture": "b", "cratePicture": "c" }
+                { "id": 1, "name": "Orange", "form": "sliced", "wholePicture": "a", "slicedPicture": "b", "cratePicture": "c", "iconPicture": "d", "mixPicture": "e" },
+                { "id": 3, "name": "Kiwi", "form": "sliced", "wholePicture": "a", "slicedPicture": "b", "cratePicture": "c", "iconPicture": "d", "mixPicture": "e" }
                 """,
                 OneDrink),
             "ingredient \"Kiwi\": id 3 breaks the sequence; ids run 1, 2, 3 … in file order without gaps, so this one must be 2"
         },
         {
             "a liquid among the fruit ids",
-            Json("""{ "id": 1, "name": "Milk", "form": "poured", "wholePicture": "a", "slicedPicture": "b", "cratePicture": "c" }""", OneDrink),
+            Json("""{ "id": 1, "name": "Milk", "form": "poured", "wholePicture": "a", "slicedPicture": "b", "cratePicture": "c", "iconPicture": "d", "mixPicture": "e" }""", OneDrink),
             "ingredient \"Milk\": id 1 is poured, but ids 1 to 9 are sliced fruit"
         },
         {
@@ -117,9 +117,9 @@ public sealed class CatalogueTests
     }
 
     private const string Fruits = """
-        { "id": 1, "name": "Orange", "form": "sliced", "wholePicture": "a", "slicedPicture": "b", "cratePicture": "c" },
-        { "id": 2, "name": "Kiwi", "form": "sliced", "wholePicture": "a", "slicedPicture": "b", "cratePicture": "c" },
-        { "id": 3, "name": "Lemon", "form": "sliced", "wholePicture": "a", "slicedPicture": "b", "cratePicture": "c" }
+        { "id": 1, "name": "Orange", "form": "sliced", "wholePicture": "a", "slicedPicture": "b", "cratePicture": "c", "iconPicture": "d", "mixPicture": "e" },
+        { "id": 2, "name": "Kiwi", "form": "sliced", "wholePicture": "a", "slicedPicture": "b", "cratePicture": "c", "iconPicture": "d", "mixPicture": "e" },
+        { "id": 3, "name": "Lemon", "form": "sliced", "wholePicture": "a", "slicedPicture": "b", "cratePicture": "c", "iconPicture": "d", "mixPicture": "e" }
         """;
 
     private const string OneDrink = """{ "name": "Orange Twist", "price": 150, "recipe": [1, 1], "picture": "p" }""";

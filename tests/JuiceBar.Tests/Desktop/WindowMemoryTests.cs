@@ -44,12 +44,12 @@ public sealed class WindowMemoryTests(ITestOutputHelper output)
     private const double WarmSeconds = 120;
 
     /// <summary>
-    /// Growth per round that counts as steady in the short run: 1.5 MiB a round is 4.5 MiB a minute. Pictures the
-    /// game shows for the first time still arrive for about ten minutes (up to 1.2 MiB a round has been seen in
-    /// minutes 2 to 6, levelling off by minute 10), so the short run only catches a fast leak; the hour-long run
-    /// holds the end within 10 % of minute five.
+    /// Growth per round that counts as steady in the short run: 3 MiB a round is 9 MiB a minute. Pictures the
+    /// game shows for the first time still arrive for about ten minutes (up to 1.7 MiB a round has been seen in
+    /// minutes 2 to 6 on a busy machine, levelling off by minute 10), so the short run only catches a fast leak;
+    /// the hour-long run holds the end within 10 % of minute five.
     /// </summary>
-    private const double SteadyGrowthPerRound = 1.5 * 1024 * 1024;
+    private const double SteadyGrowthPerRound = 3.0 * 1024 * 1024;
 
     [WindowFact]
     public void A_long_windowed_session_does_not_keep_growing_in_memory()

@@ -39,8 +39,11 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
         {
             var (min, max) = button.PressBox!.Value;
             var inset = (max - min) * 0.05f;
-            (compared, mismatched) = ShotCheck.Compare(shot, layout, button, min + inset, max - inset, cells: 6,
-                nearer: [.. pictures.Where(p => p != button && p.Depth < button.Depth)]);
+            List<ShownPicture> inFront = [.. pictures.Where(p => p != button && p.Depth < button.Depth)];
+            (compared, mismatched) = ShotCheck.Compare(shot, layout, button, min + inset, max - inset, cells: 6, nearer: inFront);
+            // A button with rows of small marks in front of its opaque part (a blender's lamps and places)
+            // leaves too few whole cells free at that grain: look between the marks on a finer one.
+            if (compared < 2) (compared, mismatched) = ShotCheck.Compare(shot, layout, button, min + inset, max - inset, cells: 16, nearer: inFront);
             if (compared < 2 || mismatched.Count * 3 > compared) problems.Add($"{button.Name}: {compared} cells, {mismatched.Count} wrong: {string.Join("; ", mismatched)}");
         }
 
@@ -111,7 +114,7 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
     /// <summary>The window's tour of the screens, run once for the whole class.</summary>
     public sealed class Tour : IDisposable
     {
-        // Every screen after a few frames, the menu's jukebox then tapped twice, far enough apart to switch
+        // Every screen after a few frames, the menu's first button with the pointer resting on it, its jukebox then tapped twice, far enough apart to switch
         // songs twice; the game when its first customer has sat down (customers start coming after 2 s and
         // walk for a while) and again after the autoplay has served one; the intro last, since its advert
         // would cover the others.
@@ -119,6 +122,9 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
             scene Menu-c#
             frames 10
             screenshot Menu-c#.png
+            move Button-01
+            frames 15
+            screenshot hover.png
             tap 165,560
             wait 0.7
             tap 165,560
@@ -137,6 +143,7 @@ public sealed partial class WindowScreensTests(WindowScreensTests.Tour tour) : I
             screenshot Game-c#.png
             wait 11
             screenshot seated.png
+            layout
             state
             autoplay on
             wait 14

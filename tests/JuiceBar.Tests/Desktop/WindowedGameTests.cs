@@ -25,7 +25,7 @@ public sealed class WindowedGameTests : IDisposable
 
         var shot = PngImage.Load(folder.Combine("shot.png"));
         Assert.Equal((width, height), (shot.Width, shot.Height));
-        AssertBarsAreBlackAndThePictureIsNot(shot);
+        AssertBarsAreDimmedAndThePictureIsNot(shot);
         // The wall between the top displays and the shelves, the pause button at the top right, the first
         // crate at the bottom left.
         var wall = layout.Picture("Background");
@@ -127,22 +127,45 @@ public sealed class WindowedGameTests : IDisposable
 
     private static string Point(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"{p.X:0.##},{p.Y:0.##}");
 
-    private void AssertBarsAreBlackAndThePictureIsNot(PngImage shot)
+    // The bars show a blurred, darkened copy of the picture: never plain black, and darker on the whole than
+    // the picture's own rows next to them.
+    private void AssertBarsAreDimmedAndThePictureIsNot(PngImage shot)
     {
         var topLeft = SceneLayout.WindowPoint(Vector2.Zero, shot.Width, shot.Height);
         var bottomRight = SceneLayout.WindowPoint(new Vector2(1280, 720), shot.Width, shot.Height);
+        var (barSum, barRows) = (0.0, 0);
         for (var y = 0; y < shot.Height; y++)
         {
             var onBar = y < MathF.Floor(topLeft.Y) || y >= MathF.Ceiling(bottomRight.Y);
-            var lit = 0;
+            var (lit, sum, count) = (0, 0.0, 0);
             for (var x = 0; x < shot.Width; x += 5)
             {
                 var (r, g, b, _) = shot[x, y];
                 if (r + g + b > 0) lit++;
+                sum += r + g + b;
+                count++;
             }
-            if (onBar) Assert.True(lit == 0, $"row {y} lies on a bar but is not black");
+            if (onBar)
+            {
+                Assert.True(lit > count / 2, $"row {y} lies on a bar and is black");
+                (barSum, barRows) = (barSum + sum / count, barRows + 1);
+            }
             else if (y > topLeft.Y + 1 && y < bottomRight.Y - 1) Assert.True(lit > 0, $"row {y} of the picture is black");
         }
+        if (barRows == 0) return;
+        var edge = RowMean(shot, (int)MathF.Ceiling(topLeft.Y) + 2) + RowMean(shot, (int)MathF.Floor(bottomRight.Y) - 3);
+        Assert.True(barSum / barRows < edge / 2 * 0.8, $"the bars ({barSum / barRows:0}) are not darker than the picture's edges ({edge / 2:0})");
+    }
+
+    private static double RowMean(PngImage shot, int y)
+    {
+        var (sum, count) = (0.0, 0);
+        for (var x = 0; x < shot.Width; x += 5, count++)
+        {
+            var (r, g, b, _) = shot[x, y];
+            sum += r + g + b;
+        }
+        return sum / count;
     }
 
     private void AssertShows(PngImage shot, ShownPicture picture, Vector2 from, Vector2 to) => ShotCheck.AssertShows(shot, layout, picture, from, to);

@@ -110,6 +110,8 @@ public sealed class CareerEndTests
         var store = PlaySession.CareerLevel(new RecordingSettingsStore(), goal, seconds, [3], LevelId, Prize);
         store.SetInt(SettingsKeys.UserLevelAdvance, advance);
         store.SetInt(SettingsKeys.PlayerMoney, Coins);
+        // A player past the first game's hints, which store their own key once the first drink is served.
+        store.SetInt(SettingsKeys.FirstGameHintsShown, 1);
         return store;
     }
 }

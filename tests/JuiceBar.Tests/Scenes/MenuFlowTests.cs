@@ -1,4 +1,5 @@
 using JuiceBar.Engine.Input;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Ads;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Data;
@@ -80,15 +81,24 @@ public sealed class MenuFlowTests
     {
         var run = new GameRun().Open(screen);
 
-        if (escape) run.Host.Input.PressKey(Key.Escape);
+        if (escape)
+        {
+            run.Host.Input.PressKey(Key.Escape);
+            // Escape goes back at the end of its own frame.
+            Assert.Equal(1, run.FramesUntilLoad());
+        }
         else
         {
-            run.Host.Input.SetMousePosition(run.Pointer.ScreenPoint(run.Named("BackButton")));
-            run.Host.Input.PressMouse();
+            var back = run.Named("BackButton");
+            run.Pointer.Tap(back);
+            // The screen's controller alone answers the tap: one click from its own source (the button's stays
+            // silent) and the whole one-second wait (50 frames) after the release, with no earlier load cutting it short.
+            Assert.False(back.audio!.isPlaying);
+            var objects = new List<GameObject>();
+            run.World.GetObjects(objects);
+            Assert.Single(objects, o => o.audio is { isPlaying: true });
+            Assert.Equal(50, run.FramesUntilLoad());
         }
-
-        // Escape goes back at the end of its own frame, a press on the button 0.15 s (8 frames) after its frame.
-        Assert.Equal(escape ? 1 : 9, run.FramesUntilLoad());
         Assert.Equal(SceneNames.Menu, run.Scene);
     }
 }

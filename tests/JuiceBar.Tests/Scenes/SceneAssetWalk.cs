@@ -57,6 +57,7 @@ internal sealed class SceneAssetWalk
                 break;
             case ProductMover mover:
                 Visit(mover.juiceAnim);
+                Visit(mover.missFx);
                 foreach (var texture in mover.slicedImage) Picture(owner, "slicedImage", texture);
                 Sounds(owner, ("sliceSfx", mover.sliceSfx), ("pouringSfx", mover.pouringSfx));
                 break;
@@ -100,6 +101,26 @@ internal sealed class SceneAssetWalk
                 break;
             case BackButton back:
                 Sounds(owner, ("menuClickSfx", back.menuClickSfx));
+                break;
+            case CustomerLook look:
+                foreach (var mood in look.otherLook) Picture(owner, "otherLook", mood.mainTexture);
+                Visit(look.saleLostSign);
+                Visit(look.candySparkle);
+                break;
+            case BurstEffect burst when burst.sound is not null:
+                Clips.Add((owner, burst.sound));
+                break;
+            case BubbleIcon icon:
+                Picture(owner, "icon", icon.icon);
+                break;
+            case BlenderLook blender:
+                Picture(owner, "emptyPlace", blender.emptyPlace);
+                Picture(owner, "filledPlace", blender.filledPlace);
+                foreach (var juice in blender.juices) Picture(owner, "juices", juice);
+                break;
+            case EndPanelReport report:
+                if (report.starMats.Length != 4) Problems.Add($"{owner}: {report.starMats.Length} star materials");
+                foreach (var stars in report.starMats) Picture(owner, "starMats", stars.mainTexture);
                 break;
             case JukeboxController jukebox:
                 foreach (var song in jukebox.jukeboxSongs) Clips.Add((owner, song));

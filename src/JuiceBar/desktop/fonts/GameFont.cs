@@ -157,7 +157,29 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
     }
 
     /// <inheritdoc />
-    public float Advance(int codepoint)
+    /// <remarks>
+    /// Digits all take the width of the widest one (tabular figures), so a clock or a running total keeps
+    /// its digits evenly spaced and does not jitter as they change.
+    /// </remarks>
+    public float Advance(int codepoint) => IsDigit(codepoint) ? DigitAdvance : OwnAdvance(codepoint);
+
+    private float DigitAdvance
+    {
+        get
+        {
+            if (digitAdvance < 0)
+            {
+                for (var c = '0'; c <= '9'; c++) digitAdvance = MathF.Max(digitAdvance, OwnAdvance(c));
+            }
+            return digitAdvance;
+        }
+    }
+
+    private float digitAdvance = -1f;
+
+    private static bool IsDigit(int codepoint) => codepoint is >= '0' and <= '9';
+
+    private float OwnAdvance(int codepoint)
     {
         if ((uint)codepoint < TableSize && advances[codepoint] >= 0) return advances[codepoint];
         var glyph = Raylib.GetGlyphInfo(font, codepoint);
@@ -168,9 +190,31 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
     }
 
     /// <summary>Draws a text whose anchor lies on <paramref name="point"/>, each line <paramref name="size"/> pixels high.</summary>
-    public void Draw(string text, TextAnchor anchor, Vector2 point, float size, RColor color)
+    public void Draw(string text, TextAnchor anchor, Vector2 point, float size, RColor color) =>
+        Draw(text, anchor, point, size, color, default, 0f);
+
+    /// <summary>
+    /// As <see cref="Draw(string, TextAnchor, Vector2, float, RColor)"/>, with an outline of
+    /// <paramref name="outlineWidth"/> pixels in <paramref name="outline"/> round every letter first, so
+    /// the text reads over any background.
+    /// </summary>
+    public void Draw(string text, TextAnchor anchor, Vector2 point, float size, RColor color, RColor outline, float outlineWidth)
     {
         if (size <= 0 || text.Length == 0) return;
+        if (outline.A > 0 && outlineWidth > 0)
+        {
+            // Eight copies round the letter make a rim even at the diagonals.
+            for (var i = 0; i < 8; i++)
+            {
+                var angle = i * MathF.PI / 4f;
+                DrawLines(text, anchor, point + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth, size, outline);
+            }
+        }
+        DrawLines(text, anchor, point, size, color);
+    }
+
+    private void DrawLines(string text, TextAnchor anchor, Vector2 point, float size, RColor color)
+    {
         var span = text.AsSpan();
         var width = TextLayout.BlockWidth(span, size, this);
         var top = TextLayout.BlockTopLeft(anchor, point, width, size * TextLayout.LineCount(span));
@@ -180,8 +224,11 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
             var x = TextLayout.LineLeft(anchor, top.X, width, TextLayout.LineWidth(line, size, this));
             foreach (var rune in line.EnumerateRunes())
             {
-                if (rune.Value != ' ') Raylib.DrawTextCodepoint(font, rune.Value, new Vector2(x, y), size, color);
-                x += Advance(rune.Value) * size;
+                var advance = Advance(rune.Value);
+                // A digit stands in the middle of its tabular cell.
+                var inset = IsDigit(rune.Value) ? (advance - OwnAdvance(rune.Value)) * 0.5f * size : 0f;
+                if (rune.Value != ' ') Raylib.DrawTextCodepoint(font, rune.Value, new Vector2(x + inset, y), size, color);
+                x += advance * size;
             }
             y += size;
         }

@@ -3,6 +3,7 @@ using JuiceBar.Desktop.Fonts;
 using JuiceBar.Desktop.Measuring;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Drawing;
+using BlendMode = JuiceBar.Engine.Parts.BlendMode;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Content;
 using Raylib_cs;
@@ -63,19 +64,30 @@ public sealed class FramePainter : IDisposable
         }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ColorConvert.Opaque(list.Background));
-        BeginSceneBlending();
+        var blend = BlendMode.Alpha;
+        SetSceneBlending(blend);
         foreach (ref readonly var item in list.Items)
         {
-            if (item.Kind == DrawKind.Shape) DrawShape(in item);
-            else font.Draw(item.Text, item.Anchor, item.P0, item.TextSize, ColorConvert.ToBytes(item.Tint));
+            if (item.Kind == DrawKind.Shape)
+            {
+                if (item.Blend != blend) SetSceneBlending(blend = item.Blend);
+                DrawShape(in item);
+                continue;
+            }
+            if (blend != BlendMode.Alpha) SetSceneBlending(blend = BlendMode.Alpha);
+            font.Draw(item.Text, item.Anchor, item.P0, item.TextSize, ColorConvert.ToBytes(item.Tint), ColorConvert.ToBytes(item.Outline), item.OutlineWidth);
         }
+        if (blend != BlendMode.Alpha) SetSceneBlending(BlendMode.Alpha);
         overlays.Draw(world.Ads, screen);
         EndSceneBlending();
         Raylib.EndTextureMode();
 
+        var box = Letterbox;
+        var barred = box.Width < Raylib.GetScreenWidth() - 0.5f || box.Height < Raylib.GetScreenHeight() - 0.5f;
+        if (barred) Shrink();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RColor.Black);
-        var box = Letterbox;
+        if (barred) DrawBars(box);
         // A render texture is stored bottom row first: a negative source height turns it the right way up.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, screen.Width, -screen.Height),
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
@@ -95,13 +107,23 @@ public sealed class FramePainter : IDisposable
         textures.UploadWanted();
     }
 
-    private static void BeginSceneBlending()
+    private static void SetSceneBlending(BlendMode mode)
     {
-        // Colour blends as usual; alpha adds up towards opaque, so translucent things over the opaque
-        // background leave an opaque picture that can be shown without darkening.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA,
-            Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // What is batched so far is drawn with the factors it was batched under.
+        Rlgl.DrawRenderBatchActive();
+        if (mode == BlendMode.Additive)
+        {
+            // A glow adds its colour (times its alpha) and leaves the picture's opacity as it is.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        }
+        else
+        {
+            // Colour blends as usual; alpha adds up towards opaque, so translucent things over the opaque
+            // background leave an opaque picture that can be shown without darkening.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA,
+                Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        }
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         // Shapes seen from behind (a quad turned about y) are drawn, mirrored, as the geometry says.
         Rlgl.DisableBackfaceCulling();
     }
@@ -110,6 +132,39 @@ public sealed class FramePainter : IDisposable
     {
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // The bars beside the picture show a blurred, darkened copy of it: the frame shrunk to a few dozen
+    // pixels and drawn back up with smooth filtering, so its edges run on softly into the bars.
+    private const int BlurWidth = 48;
+    private const int BlurHeight = 27;
+    private static readonly RColor BarShade = new(96, 88, 104, 255);
+    private RenderTexture2D blur;
+
+    private void Shrink()
+    {
+        if (blur.Id == 0)
+        {
+            blur = Raylib.LoadRenderTexture(BlurWidth, BlurHeight);
+            Raylib.SetTextureFilter(blur.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(blur);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, screen.Width, -screen.Height),
+            new Rectangle(0, 0, BlurWidth, BlurHeight), Vector2.Zero, 0f, RColor.White);
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawBars(Letterbox box)
+    {
+        // Scaled to cover the whole window, centred like the picture, so each bar continues the edge next to it.
+        var windowWidth = (float)Raylib.GetScreenWidth();
+        var windowHeight = (float)Raylib.GetScreenHeight();
+        var cover = MathF.Max(windowWidth / screen.Width, windowHeight / screen.Height) * 1.1f;
+        var width = screen.Width * cover;
+        var height = screen.Height * cover;
+        var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
+        Raylib.DrawTexturePro(blur.Texture, new Rectangle(0, 0, BlurWidth, -BlurHeight),
+            new Rectangle(centre.X - width / 2f, centre.Y - height / 2f, width, height), Vector2.Zero, 0f, BarShade);
     }
 
     private void DrawShape(in DrawItem item)
@@ -156,6 +211,8 @@ public sealed class FramePainter : IDisposable
         textures.Dispose();
         font.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        if (blur.Id != 0) Raylib.UnloadRenderTexture(blur);
         target = default;
+        blur = default;
     }
 }

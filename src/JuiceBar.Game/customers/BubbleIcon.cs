@@ -1,0 +1,40 @@
+using System.Numerics;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Menus;
+
+namespace JuiceBar.Game.Customers;
+
+/// <summary>
+/// On an ingredient template: once a clone of it stands in a request bubble (tagged "ingIcon"), it shows the
+/// ingredient's icon, the picture on its crate's label, at a size made for the icon's fixed scale in the
+/// bubble, and no press box. A clone carried from a crate, or lying in a blender, keeps the template's own picture.
+/// </summary>
+public sealed class BubbleIcon : Component
+{
+    /// <summary>The tag the customer gives its icons.</summary>
+    public const string IconTag = Tags.IngredientIcon;
+
+    /// <summary>The ingredient's icon.</summary>
+    public Texture? icon;
+
+    /// <summary>The picture's size in the icon's own units, before the bubble's scale of the icon.</summary>
+    public Vector2 iconSize = Vector2.One;
+
+    private bool shown;
+
+    // The icon is made while its bubble is still hidden; it is first seen when the bubble opens.
+    protected override void OnEnable() => showAsIcon();
+
+    protected override void Start() => showAsIcon();
+
+    private void showAsIcon()
+    {
+        if (shown || tag != IconTag || gameObject.renderer is not { } look || icon is null) return;
+        shown = true;
+        look.material.mainTexture = icon;
+        look.meshSize = iconSize;
+        // A picture in a bubble, not a thing to pick up: the fruit's small press box would only stand in the way.
+        if (gameObject.collider is { } box) box.enabled = false;
+    }
+}

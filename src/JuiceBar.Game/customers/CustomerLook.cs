@@ -1,0 +1,141 @@
+using System.Numerics;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Flow;
+using JuiceBar.Game.Menus;
+
+namespace JuiceBar.Game.Customers;
+
+/// <summary>
+/// How a customer shows what happens to it, beside its <see cref="CustomerController"/>: which of its
+/// template's two looks it wears, that it sits in front of customers walking past, the colour of its
+/// patience bar, the sign of a lost sale and a candy's sparkle, and the tally of the game's summary. It
+/// draws and counts; it decides nothing, draws no random number and writes no log line.
+/// </summary>
+public sealed class CustomerLook : Component
+{
+    /// <summary>The bar's colour while more than half the patience is left.</summary>
+    public static readonly Color Plenty = new(0.27f, 0.8f, 0.33f);
+
+    /// <summary>The bar's colour from half down to a quarter.</summary>
+    public static readonly Color Waning = new(1f, 0.7f, 0.1f);
+
+    /// <summary>The bar's colour below a quarter.</summary>
+    public static readonly Color Low = new(0.93f, 0.2f, 0.18f);
+
+    /// <summary>The seconds before the end in which the bar flashes.</summary>
+    public const float LastSeconds = 5f;
+
+    /// <summary>The number of the look the template's own moods show.</summary>
+    public int lookNumber;
+
+    /// <summary>The template's second look, mood by mood as <see cref="CustomerController.customerMoods"/>.</summary>
+    public List<Material> otherLook = [];
+
+    /// <summary>The number of the second look.</summary>
+    public int otherLookNumber;
+
+    /// <summary>The pop over a customer who leaves without a sale.</summary>
+    public GameObject? saleLostSign;
+
+    /// <summary>The sparkle over a customer who gets a candy.</summary>
+    public GameObject? candySparkle;
+
+    /// <summary>A glow behind the patience bar, shown while it flashes.</summary>
+    public GameObject? patienceWarning;
+
+    /// <summary>Where the sign and the sparkle appear, from the customer's position.</summary>
+    public static readonly Vector3 SignOffset = new(0f, 1.1f, -1f);
+
+    private const int SeatedInFront = 1;
+    private const float FlashesPerSecond = 3f;
+    private static readonly Color Flash = new(1f, 0.75f, 0.7f);
+
+    private CustomerController? customer;
+    private GameSummary? summary;
+    private readonly List<GameObject> others = [];
+
+    /// <summary>The look the customer wears.</summary>
+    public int shownLook { get; private set; }
+
+    protected override void Awake()
+    {
+        customer = GetComponent<CustomerController>();
+        shownLook = lookNumber;
+    }
+
+    protected override void Start()
+    {
+        summary = world.FindWithTag(Tags.GameController)?.GetComponent<GameSummary>();
+        chooseLook();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (customer is null) return;
+        // Whoever walks by passes behind the customers at their seats, never over a face or a bubble.
+        if (gameObject.renderer is { } body) body.sortingOrder = customer.isWaitingOnSeat ? SeatedInFront : 0;
+        showPatience(customer);
+    }
+
+    /// <summary>The customer leaves without paying: refused a wrong drink, or out of patience.</summary>
+    public void saleLost(bool refused)
+    {
+        if (refused) summary?.countRefused();
+        else summary?.countLost();
+        pop(saleLostSign);
+    }
+
+    /// <summary>The customer paid for its drink.</summary>
+    public void served() => summary?.countServed();
+
+    /// <summary>The customer got a candy.</summary>
+    public void candyReceived() => pop(candySparkle);
+
+    private void pop(GameObject? template)
+    {
+        if (template is not null) world.Instantiate(template, transform.position + SignOffset, Quaternion.Identity);
+    }
+
+    // The number in the customer's name (drawn already by the game) picks one of the template's two looks,
+    // so the game's random numbers stay as they were; a neighbour in the same look makes it take the other.
+    private void chooseLook()
+    {
+        if (customer is null || otherLook.Count < customer.customerMoods.Count) return;
+        var other = NameNumber(gameObject.name) % 2 == 1;
+        if (neighbourWears(other ? otherLookNumber : lookNumber)) other = !other;
+        if (!other) return;
+        customer.customerMoods = otherLook;
+        shownLook = otherLookNumber;
+        if (gameObject.renderer is { } body) body.sharedMaterial = otherLook[0];
+    }
+
+    private bool neighbourWears(int look)
+    {
+        world.FindAllWithTag(tag, others);
+        foreach (var o in others)
+        {
+            if (o == gameObject || o.GetComponent<CustomerLook>() is not { } neighbour || neighbour.customer is null) continue;
+            if (Math.Abs(neighbour.customer.mySeat - customer!.mySeat) == 1 && neighbour.shownLook == look) return true;
+        }
+        return false;
+    }
+
+    private void showPatience(CustomerController who)
+    {
+        if (who.patienceBarFG is not { activeInHierarchy: true } bar || bar.renderer is not { } front) return;
+        var left = who.patienceLeft;
+        var share = who.customerPatience > 0f ? left / who.customerPatience : 0f;
+        var colour = share > 0.5f ? Plenty : share > 0.25f ? Waning : Low;
+        var flashing = left <= LastSeconds && left > 0f;
+        if (flashing && MathF.Sin(Time.time * FlashesPerSecond * 2f * MathF.PI) > 0f) colour = Flash;
+        front.material.color = colour;
+        if (patienceWarning is not null && patienceWarning.activeSelf != flashing) patienceWarning.SetActive(flashing);
+    }
+
+    private static int NameNumber(string name)
+    {
+        var start = name.LastIndexOf('_') + 1;
+        return int.TryParse(name.AsSpan(start), out var number) ? Math.Abs(number) : 0;
+    }
+}

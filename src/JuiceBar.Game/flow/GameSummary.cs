@@ -1,0 +1,28 @@
+using JuiceBar.Engine.Scene;
+
+namespace JuiceBar.Game.Flow;
+
+/// <summary>
+/// The tally of one game, for its end panel: customers served, customers who lost patience and left, and
+/// customers who refused a wrong drink. The customers report to it; nothing the game decides reads it.
+/// </summary>
+public sealed class GameSummary : Component
+{
+    /// <summary>Customers who paid for their drink.</summary>
+    public int served { get; private set; }
+
+    /// <summary>Customers whose patience ran out.</summary>
+    public int lost { get; private set; }
+
+    /// <summary>Customers who were handed a wrong drink.</summary>
+    public int refused { get; private set; }
+
+    /// <summary>Counts a paid drink.</summary>
+    public void countServed() => served++;
+
+    /// <summary>Counts a customer who ran out of patience.</summary>
+    public void countLost() => lost++;
+
+    /// <summary>Counts a refused drink.</summary>
+    public void countRefused() => refused++;
+}
