@@ -76,12 +76,19 @@ public static class Program
             Description = "Run a session written by --record without a window, frame by frame as it was played.",
             HelpName = "FILE",
         };
+        var verbose = new Option<bool>("--verbose") { Description = "In the window, also print the debug log to standard output." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's own player serve the customers of the game scene, through the mouse, for the whole run." };
         var root = new RootCommand("Juice Bar: run a juice bar, serve every customer the drink they ordered.")
         {
-            headless, script, store, seed, log, fps, autoplay, layout, measure, record, replay, recordDrawing,
+            headless, script, store, seed, log, fps, autoplay, layout, measure, record, replay, recordDrawing, verbose,
         };
 
+        if (Array.Exists(args, a => Array.IndexOf(HelpText.Flags, a) >= 0))
+        {
+            output.Write(HelpText.Text);
+            output.WriteLine();
+            return ExitStatus.Success;
+        }
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -91,7 +98,7 @@ public static class Program
         }
         if (parsed.Action is not null)
         {
-            // --help or --version: print and stop. The root command itself has no action.
+            // --version: print and stop. The root command itself has no action.
             parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
             return ExitStatus.Success;
         }
@@ -113,13 +120,24 @@ public static class Program
                 return ExitStatus.UsageError;
             }
             // A recording is a script: its seed line sets the seed and its frame lines their own durations.
-            var replayOptions = new RunOptions(replayPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay));
+            // Its log begins with the seed line, as the recorded run's did.
+            var replayOptions = new RunOptions(replayPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay),
+                LogSeed: true);
             return Guarded(() => RunProcedure.Execute(replayOptions, new FixedStepDriver(parsed.GetValue(fps)), output, errors), output, errors);
         }
+        // A recorded run's log begins with its seed, as its replay's does; a plain headless log stays as it was.
         var options = new RunOptions(scriptPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay),
-            recordPath);
+            recordPath, LogSeed: recordPath is not null);
         if (!parsed.GetValue(headless))
         {
+            // A player gets a new game each launch, its seed the log's first line; a script, like a headless
+            // run, plays the same one again. The window's log goes to --log only unless --verbose.
+            options = options with
+            {
+                Seed = parsed.GetResult(seed) is not { Implicit: false } && scriptPath is null ? ClockSeed() : options.Seed,
+                PrintLog = parsed.GetValue(verbose),
+                LogSeed = true,
+            };
             var frames = parsed.GetValue(measure);
             if (frames < 0)
             {
@@ -140,6 +158,9 @@ public static class Program
         }
         return Guarded(() => RunProcedure.Execute(options, new FixedStepDriver(parsed.GetValue(fps)), output, errors), output, errors);
     }
+
+    /// <summary>A seed from the clock, small enough to read off the log and type again.</summary>
+    private static ulong ClockSeed() => (ulong)(DateTime.UtcNow.Ticks / TimeSpan.TicksPerMillisecond % 1_000_000_000);
 
     /// <summary>Runs the game; any failure of it is exit status 1 with the exception on the error writer.</summary>
     private static int Guarded(Func<int> run, TextWriter output, TextWriter errors)

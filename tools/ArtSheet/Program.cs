@@ -6,6 +6,7 @@ using SkiaSharp;
 // Usage: ArtSheet OUT.png [PREFIX...] [--cell N] [--full]
 //        ArtSheet --scene OUT.png   (a mock 1280 × 720 game screen laid out as the game scene places things)
 //        ArtSheet --sounds DIR   (every listed sound as a WAV file, with its levels and loop seam printed)
+//        ArtSheet --icons DIR    (the game's icon at each desktop size, as DIR/NxN/juicebar.png)
 //   Lays out every picture of the asset list and of the painters' own table (or only those whose key
 //   starts with one of the prefixes) on a checkerboard, each labelled with its key; unknown keys are
 //   framed in red. --full paints each at its listed size before shrinking it into its cell.
@@ -17,6 +18,11 @@ if (args.Length > 1 && args[0] == "--scene")
 if (args.Length > 1 && args[0] == "--sounds")
 {
     WriteSounds(args[1]);
+    return;
+}
+if (args.Length > 1 && args[0] == "--icons")
+{
+    WriteIcons(args[1]);
     return;
 }
 var output = args.Length > 0 ? args[0] : "art-sheet.png";
@@ -83,6 +89,23 @@ for (var i = 0; i < keys.Count; i++)
 using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
 File.WriteAllBytes(output, data.ToArray());
 Console.WriteLine($"{keys.Count} pictures, {keys.Count(k => !Pictures.IsKnown(k))} unknown -> {output}");
+
+// Painted at each size rather than shrunk, as the window gets them.
+static void WriteIcons(string folder)
+{
+    Pictures.Cache = null;
+    foreach (var side in new[] { 256, 128, 64, 32 })
+    {
+        var pixels = Pictures.Paint("app-icon", side, side);
+        using var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        Marshal.Copy(pixels, 0, bitmap.GetPixels(), pixels.Length);
+        var path = Path.Combine(folder, $"{side}x{side}", "juicebar.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+        Console.WriteLine(path);
+    }
+}
 
 static void WriteSounds(string folder)
 {

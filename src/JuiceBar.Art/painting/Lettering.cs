@@ -8,10 +8,8 @@ namespace JuiceBar.Art.Painting;
 /// </summary>
 internal static class Lettering
 {
-    private static readonly Lazy<SKTypeface> Bold = new(FindBold);
-
     /// <summary>The typeface in use: a bold sans-serif, or whatever the system offers.</summary>
-    public static SKTypeface Typeface => Bold.Value;
+    public static SKTypeface Typeface => Faces.Typeface;
 
     /// <summary>
     /// Draws <paramref name="text"/> centred on (<paramref name="x"/>, <paramref name="y"/>) at up to
@@ -53,18 +51,5 @@ internal static class Lettering
         var width = font.MeasureText(text);
         if (width > maxWidth && width > 0) font.Size = size * maxWidth / width;
         return font;
-    }
-
-    private static SKTypeface FindBold()
-    {
-        var fonts = SKFontManager.Default;
-        foreach (var family in Faces.Preferred)
-        {
-            // The font manager may answer with a stand-in; only the family asked for counts.
-            var typeface = fonts.MatchFamily(family, SKFontStyle.Bold);
-            if (typeface is not null && string.Equals(typeface.FamilyName, family, StringComparison.OrdinalIgnoreCase)) return typeface;
-            typeface?.Dispose();
-        }
-        return fonts.MatchCharacter('A') ?? SKTypeface.Default;
     }
 }

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace JuiceBar.Art.Painting;
 
-/// <summary>Pictures only the menus use: the game's title and the shop's sample of the party lights.</summary>
+/// <summary>Pictures only the menus use: the game's title and the shop's sample of the party lights; and the game's icon.</summary>
 internal static class MenuPainter
 {
     /// <summary>The title (1024 × 256): "Juice Bar" in big round letters on a berry plate, a drink at its left end.</summary>
@@ -22,6 +22,27 @@ internal static class MenuPainter
         canvas.Restore();
         Ink.Sparkle(canvas, 990, 40, 26, SKColors.White);
         Ink.Sparkle(canvas, 240, 226, 20, SKColors.White);
+    }
+
+    /// <summary>
+    /// The game's icon (256 × 256), for the window and the desktop: a drink with its straw on a berry tile
+    /// with a sunny glow, bold enough to read at 32 pixels.
+    /// </summary>
+    public static void AppIcon(SKCanvas canvas)
+    {
+        var tile = new SKRect(14, 14, 242, 242);
+        Ink.Card(canvas, tile, 52, UiPainter.Berry, outline: 8, shadow: false, line: UiPainter.Plum);
+        using (var glow = Ink.Fill(UiPainter.Sun.Alpha(0.55f)))
+        {
+            glow.Shader = SKShader.CreateRadialGradient(new SKPoint(128, 136), 104, [UiPainter.Sun.Alpha(0.85f), UiPainter.Sun.Alpha(0f)], [0f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawCircle(128, 136, 104, glow);
+        }
+        canvas.Save();
+        canvas.Translate(128 - GlassPainter.Width * 0.21f, 128 - GlassPainter.Height * 0.21f + 6);
+        canvas.Scale(0.42f);
+        GlassPainter.Drink(canvas, [1, 2, 6, 11], 0);
+        canvas.Restore();
+        Ink.Sparkle(canvas, 200, 60, 18, SKColors.White);
     }
 
     /// <summary>The splash shown while the game starts (2048 × 1152): the title on a sunburst among fruit.</summary>

@@ -57,6 +57,16 @@ internal static class PictureTable
         table.Add("button-menu", Button("Menu", UiPainter.Teal, 400, 120));
         table.Add("button-restart", Button("Restart", UiPainter.Sun.Shade(-0.1f), 400, 120));
         table.Add("button-resume", Button("Resume", UiPainter.Leaf, 400, 120));
+        table.Add("button-options", Button("Options", UiPainter.Plum.Shade(0.2f), 400, 120));
+        table.Add("button-quit", Button("Quit", Ink.Hex(0x6C7A96), 400, 120));
+        table.Add("button-done", Button("Done", UiPainter.Leaf, 400, 120));
+        table.Add("button-sound-on", Button("Sound: On", UiPainter.Teal, 400, 120));
+        table.Add("button-sound-off", Button("Sound: Off", Ink.Hex(0x9AA0B0), 400, 120));
+        table.Add("options-panel", new(640, 560, UiPainter.OptionsPanel));
+        table.Add("button-minus", new(128, 128, c => UiPainter.StepButton(c, plus: false)));
+        table.Add("button-plus", new(128, 128, c => UiPainter.StepButton(c, plus: true)));
+        table.Add("volume-track", new(440, 64, UiPainter.VolumeTrack));
+        table.Add("volume-level", new(420, 44, UiPainter.VolumeLevel));
         table.Add("button-next-level", Button("Next level", UiPainter.Leaf, 400, 120));
         table.Add("glow", new(256, 256, FeedbackPainter.Glow));
         table.Add("glow-wide", new(256, 104, FeedbackPainter.WideGlow));
@@ -80,6 +90,7 @@ internal static class PictureTable
         table.Add("shop-background", Wide(BackgroundPainter.Shop));
         table.Add("coin-packs-background", Wide(BackgroundPainter.CoinPacks));
         table.Add("menu-title", new(1024, 256, MenuPainter.Title));
+        table.Add("app-icon", new(256, 256, MenuPainter.AppIcon));
         table.Add("coin-panel", new(480, 128, c => UiPainter.DisplayPanel(c, UiPainter.PanelIcon.Coin)));
         table.Add("coin-icon", new(64, 64, BadgePainter.CoinIcon));
         table.Add("label-plate", new(512, 96, BadgePainter.LabelPlate));

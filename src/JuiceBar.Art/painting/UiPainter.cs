@@ -172,6 +172,40 @@ internal static class UiPainter
         Ink.Card(canvas, new SKRect(10, 10, 590, 590), 56, Cream, outline: 10, shadow: false, line: Plum);
     }
 
+    /// <summary>
+    /// The options panel (640 × 560): a card like the pause panel's with an "Options" ribbon along its top;
+    /// the game lays its rows of volume controls and its buttons over the rest.
+    /// </summary>
+    public static void OptionsPanel(SKCanvas canvas)
+    {
+        Ink.Card(canvas, new SKRect(10, 30, 630, 550), 48, Cream, outline: 10, shadow: false, line: Plum);
+        Ribbon(canvas, new SKRect(150, 8, 490, 72), "Options", Berry);
+    }
+
+    /// <summary>A round − or + button (128 × 128) for a volume.</summary>
+    public static void StepButton(SKCanvas canvas, bool plus)
+    {
+        Ink.Ball(canvas, 64, 64, 54, Teal, outline: 6);
+        var arm = 26f;
+        using var sign = Ink.Stroke(SKColors.White, 16);
+        sign.StrokeCap = SKStrokeCap.Round;
+        canvas.DrawLine(64 - arm, 64, 64 + arm, 64, sign);
+        if (plus) canvas.DrawLine(64, 64 - arm, 64, 64 + arm, sign);
+    }
+
+    /// <summary>A volume's track (440 × 64): the patience bar's dark capsule.</summary>
+    public static void VolumeTrack(SKCanvas canvas) => PatienceBack(canvas);
+
+    /// <summary>A volume's level (420 × 44): a sunny bar, lighter along its length, with a glossy band.</summary>
+    public static void VolumeLevel(SKCanvas canvas)
+    {
+        var bar = new SKRect(2, 2, 418, 42);
+        using (var paint = Ink.Horizontal(0, 420, Ink.Hex(0xFF9A3C), Sun)) canvas.DrawRoundRect(bar, 20, 20, paint);
+        using (var gloss = Ink.Vertical(4, 22, SKColors.White.Alpha(0.6f), SKColors.White.Alpha(0.05f))) canvas.DrawRoundRect(new SKRect(12, 5, 408, 20), 8, 8, gloss);
+        using var edge = Ink.Stroke(Ink.Hex(0xB8660B), 3);
+        canvas.DrawRoundRect(bar, 20, 20, edge);
+    }
+
     /// <summary>The see-through shade over the game behind a panel (256 × 144): plum, deeper towards the edges.</summary>
     public static void ScreenDim(SKCanvas canvas)
     {

@@ -19,8 +19,9 @@ namespace JuiceBar.Engine.Ads;
 /// <see cref="World.Post"/>. An event falls due on the world's unscaled clock and is delivered at the start
 /// of the first frame at or after that time: the main thread wakes the bridge's thread, which calls the
 /// handlers, and waits for it, so that a run with the same input delivers every event in the same frame.
-/// While an interstitial is shown it covers the game and takes every pointer event; it closes on a release
-/// inside its close button, which is offered <see cref="CloseDelay"/> seconds after it opened.
+/// While an interstitial is shown it covers the game and takes every pointer event and the Escape key; it
+/// closes on a release inside its close button, or on Escape, once the button is offered
+/// <see cref="CloseDelay"/> seconds after it opened.
 /// </remarks>
 public sealed class AdBridge : IInputOverlay
 {
@@ -63,6 +64,7 @@ public sealed class AdBridge : IInputOverlay
     private bool interstitialShown;
     private double closeOfferedAt;
     private double frameStart;
+    private bool escapeTaken;
 
     /// <summary>The banner ad-unit identifier given to <see cref="Initialize"/>; empty before.</summary>
     public string BannerUnitId { get; private set; } = "";
@@ -78,7 +80,8 @@ public sealed class AdBridge : IInputOverlay
 
     /// <summary>The interstitial as the window draws it.</summary>
     public InterstitialView Interstitial =>
-        new(interstitialShown, interstitialShown && frameStart + Epsilon >= closeOfferedAt, CloseButtonRect());
+        new(interstitialShown, interstitialShown && frameStart + Epsilon >= closeOfferedAt, CloseButtonRect(),
+            interstitialShown ? Math.Max(0, closeOfferedAt - frameStart) : 0);
 
     /// <summary>
     /// Binds the bridge to the world it is handed to: its clock times the events and its input is offered to
@@ -156,14 +159,27 @@ public sealed class AdBridge : IInputOverlay
     {
         frameStart = time.UnscaledTimeAsDouble;
         DeliverDueEvents();
+        var escape = TakeEscape(input);
         if (!interstitialShown) return false;
-        if (Interstitial.CloseOffered && TryGetRelease(input, out var point) && CloseButtonRect().Contains(point))
+        if (Interstitial.CloseOffered && (escape || (TryGetRelease(input, out var point) && CloseButtonRect().Contains(point))))
         {
             interstitialShown = false;
             Schedule(0, AdEventKind.Interstitial, AdClosedEvent, "", completesLoad: false);
         }
         // Even the release that closes it belongs to the advert, not to whatever lies beneath.
         return true;
+    }
+
+    // A press of Escape while the advert is up is the advert's, through to its release, even after the
+    // advert has closed: the game must not go back or resume on it. True in the frame it went down.
+    private bool TakeEscape(InputState input)
+    {
+        var pressed = interstitialShown && input.GetKeyDown(Key.Escape);
+        if (pressed) escapeTaken = true;
+        if (!escapeTaken) return false;
+        if (input.GetKeyUp(Key.Escape) || (!pressed && !input.GetKey(Key.Escape))) escapeTaken = false;
+        input.SuppressKey(Key.Escape);
+        return pressed;
     }
 
     private World RequireReady()

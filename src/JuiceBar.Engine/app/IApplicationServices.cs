@@ -12,13 +12,9 @@ public interface IApplicationServices
     /// <summary>The screen sleep timeout the game asked for, in seconds; -1 means never sleep.</summary>
     int sleepTimeout { get; set; }
 
-    /// <summary>
-    /// Whether the pointer rests on a button: a desktop shows its pointing-hand cursor while it does. Services
-    /// without a cursor ignore it.
-    /// </summary>
-    bool pointsAtButton
-    {
-        get => false;
-        set { }
-    }
+    /// <summary>Ends the application after the current frame, as closing its window does; every setting is already saved.</summary>
+    void Quit();
+
+    /// <summary>True once <see cref="Quit"/> has been asked for.</summary>
+    bool quitRequested { get; }
 }

@@ -16,6 +16,9 @@ public interface IAudioOutput
 
     /// <summary>The application-wide volume from 0 to 1.</summary>
     void SetMasterVolume(float volume);
+
+    /// <summary>False when nothing can be heard, whatever is played: no sound device.</summary>
+    bool IsAudible => true;
 }
 
 /// <summary>Plays nothing.</summary>
@@ -29,12 +32,22 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     /// <inheritdoc />
     public void SetMasterVolume(float volume) { }
+
+    /// <inheritdoc />
+    public bool IsAudible => false;
 }
 
-/// <summary>The world's audio: the output and the application-wide master volume.</summary>
+/// <summary>
+/// The world's audio: the output, the game's application-wide master volume, and the player's own mix (a
+/// volume for the music, one for the effects, and a mute) which multiplies with it: a source sounds at its
+/// own volume times its channel's volume times the master volume, and at nothing while muted.
+/// </summary>
 public sealed class AudioSystem
 {
     private float master = 1f;
+    private float music = 1f;
+    private float effects = 1f;
+    private bool mute;
 
     internal AudioSystem(IAudioOutput output) => Output = output;
 
@@ -47,8 +60,43 @@ public sealed class AudioSystem
         get => master;
         set
         {
-            master = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            Output.SetMasterVolume(master);
+            master = Level(value);
+            ApplyMaster();
         }
     }
+
+    /// <summary>The player's music volume from 0 to 1.</summary>
+    public float musicVolume
+    {
+        get => music;
+        set => music = Level(value);
+    }
+
+    /// <summary>The player's effects volume from 0 to 1.</summary>
+    public float effectsVolume
+    {
+        get => effects;
+        set => effects = Level(value);
+    }
+
+    /// <summary>True while the player has turned all sound off; the master volume is kept for when they turn it on.</summary>
+    public bool muted
+    {
+        get => mute;
+        set
+        {
+            mute = value;
+            ApplyMaster();
+        }
+    }
+
+    /// <summary>False when nothing can be heard (no sound device): the player's settings still hold for when there is one.</summary>
+    public bool isAudible => Output.IsAudible;
+
+    /// <summary>The player's volume for <paramref name="channel"/>, 0 to 1.</summary>
+    public float VolumeOf(AudioChannel channel) => channel == AudioChannel.Music ? music : effects;
+
+    private void ApplyMaster() => Output.SetMasterVolume(mute ? 0f : master);
+
+    private static float Level(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 }

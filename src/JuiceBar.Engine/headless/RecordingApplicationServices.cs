@@ -12,7 +12,7 @@ public sealed class RecordingApplicationServices : IApplicationServices
     public int sleepTimeout { get; set; } = -2;
 
     /// <inheritdoc />
-    public bool pointsAtButton { get; set; }
+    public bool quitRequested { get; private set; }
 
     /// <inheritdoc />
     public bool OpenUrl(string url)
@@ -20,4 +20,7 @@ public sealed class RecordingApplicationServices : IApplicationServices
         OpenedUrls.Add(url);
         return true;
     }
+
+    /// <inheritdoc />
+    public void Quit() => quitRequested = true;
 }

@@ -110,6 +110,9 @@ public sealed class InputState : IInputWriter
         touchTotal = 0;
     }
 
+    /// <summary>Hides this frame's state of <paramref name="key"/> from the game: not down, held or up.</summary>
+    internal void SuppressKey(Key key) => keyDown[(int)key] = keyUp[(int)key] = keyHeld[(int)key] = false;
+
     /// <summary>Makes the written state current and prepares the next one.</summary>
     internal void BeginFrame()
     {

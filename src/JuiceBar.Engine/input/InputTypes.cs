@@ -29,6 +29,8 @@ public enum Key
     R,
     /// <summary>Escape: pause, resume and back.</summary>
     Escape,
+    /// <summary>M: sound off and on again.</summary>
+    M,
 }
 
 /// <summary>

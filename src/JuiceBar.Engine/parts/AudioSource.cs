@@ -1,3 +1,4 @@
+using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Scene;
 
 namespace JuiceBar.Engine.Parts;
@@ -20,6 +21,12 @@ public sealed class AudioSource : Component
 
     /// <summary>Volume from 0 to 1, multiplied with the master volume.</summary>
     public float volume { get; set; } = 1f;
+
+    /// <summary>Whether the source plays music or effects: the player sets a volume for each.</summary>
+    public AudioChannel channel { get; set; }
+
+    /// <summary>What the back end plays the source at before the master volume: its volume times its channel's.</summary>
+    public float mixedVolume => Math.Clamp(volume, 0f, 1f) * world.Audio.VolumeOf(channel);
 
     /// <summary>True while the clip that was last started is still sounding.</summary>
     public bool isPlaying
@@ -75,5 +82,6 @@ public sealed class AudioSource : Component
         clip = other.clip;
         loop = other.loop;
         volume = other.volume;
+        channel = other.channel;
     }
 }

@@ -104,6 +104,9 @@ public sealed partial class World
     /// </summary>
     public IInputOverlay? InputOverlay { get; set; }
 
+    /// <summary>Whether the application has the player's attention: true until the back end says otherwise.</summary>
+    public bool HasFocus { get; private set; } = true;
+
     /// <summary>The name of the active scene; empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
 
@@ -157,6 +160,18 @@ public sealed partial class World
     {
         ArgumentNullException.ThrowIfNull(action);
         posted.Enqueue(action);
+    }
+
+    /// <summary>
+    /// The back end says the application lost (false) or regained (true) focus. A change is told at the
+    /// start of the next frame, with the posted actions, to every active and enabled
+    /// <see cref="IFocusListener"/> component, in creation order; saying the same again does nothing.
+    /// </summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        Post(() => TellFocus(focused));
     }
 
     /// <summary>
@@ -254,6 +269,20 @@ public sealed partial class World
     {
         // Only what was queued before this point: an action that posts again runs in the next frame.
         for (var count = posted.Count; count > 0 && posted.TryDequeue(out var action); count--) action();
+    }
+
+    private void TellFocus(bool focused)
+    {
+        var listeners = new List<IFocusListener>();
+        foreach (var o in objects)
+        {
+            if (o.destroyed || !o.activeInHierarchyFlag) continue;
+            foreach (var component in o.components)
+            {
+                if (component is IFocusListener listener && component.activeAndEnabled) listeners.Add(listener);
+            }
+        }
+        foreach (var listener in listeners) listener.OnApplicationFocus(focused);
     }
 
     private void RunStarts()

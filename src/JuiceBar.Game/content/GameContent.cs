@@ -24,14 +24,23 @@ public static class GameContent
         var levels = LevelList.LoadDefault(catalogue.Products.Count);
         RequirePictures(catalogue, assets);
         var scenes = new SceneRegistry();
-        scenes.Register(IntroSceneBuilder.SceneName, new IntroSceneBuilder(assets).Build);
-        scenes.Register(SceneNames.Menu, new MenuSceneBuilder(assets).Build);
-        scenes.Register(SceneNames.LevelSelection, new CareerMapBuilder(levels, assets).Build);
-        scenes.Register(SceneNames.Shop, new ShopSceneBuilder(assets).Build);
-        scenes.Register(SceneNames.BuyCoinPack, new CoinPackSceneBuilder(assets).Build);
-        scenes.Register(GameSceneBuilder.SceneName, new GameSceneBuilder(catalogue, assets, levels).Build);
+        scenes.Register(IntroSceneBuilder.SceneName, WithPlayerSound(new IntroSceneBuilder(assets).Build));
+        scenes.Register(SceneNames.Menu, WithPlayerSound(new MenuSceneBuilder(assets).Build));
+        scenes.Register(SceneNames.LevelSelection, WithPlayerSound(new CareerMapBuilder(levels, assets).Build));
+        scenes.Register(SceneNames.Shop, WithPlayerSound(new ShopSceneBuilder(assets).Build));
+        scenes.Register(SceneNames.BuyCoinPack, WithPlayerSound(new CoinPackSceneBuilder(assets).Build));
+        scenes.Register(GameSceneBuilder.SceneName, WithPlayerSound(new GameSceneBuilder(catalogue, assets, levels).Build));
         return scenes;
     }
+
+    // Every scene starts with the player's sound settings in force and knows the key M. The object comes
+    // last, after the scene's own first objects; a sound started by another creation step meanwhile takes
+    // the new volumes in the next frame.
+    private static Action<World> WithPlayerSound(Action<World> build) => world =>
+    {
+        build(world);
+        world.Place("PlayerSound", default).AddComponent<PlayerSound>();
+    };
 
     /// <summary>
     /// Puts the game's process-wide shared values back to their start-of-run values, so that every run

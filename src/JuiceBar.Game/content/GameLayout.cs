@@ -79,7 +79,13 @@ internal static class GameLayout
     public static readonly Vector3 TimePanel = new(5f, HudHeight, HudDepth);
     public static readonly Vector3 PauseButton = new(8.2f, HudHeight, PauseButtonDepth);
 
+    /// <summary>The options panel stands in front of everything, the pause button included, while it is up.</summary>
+    public const float OptionsPanelDepth = -4f;
+
     /// <summary>Both panels are centred over the customers, clear of everything pressable below them.</summary>
     public static readonly Vector3 EndPanel = new(0f, 2.35f, EndPanelDepth);
     public static readonly Vector3 PausePanel = new(0f, 2.3f, PausePanelDepth);
+
+    /// <summary>The options panel, opened from the pause panel, clear of the banner below it.</summary>
+    public static readonly Vector3 OptionsPanel = new(0f, 0.6f, OptionsPanelDepth);
 }

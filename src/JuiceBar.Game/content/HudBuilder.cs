@@ -43,8 +43,8 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     public static readonly Vector2 PausePanelSize = new(5f, 5f);
     public static readonly Vector3 PauseTitlePlace = new(0f, 1.72f, -0.05f);
     public static readonly Vector2 PauseTitleSize = new(4f, 0.93f);
-    public static readonly float[] PauseButtonRows = [0.6f, -0.35f, -1.3f];
-    public static readonly Vector2 PauseButtonSize = new(2.7f, 0.81f);
+    public static readonly float[] PauseButtonRows = [0.75f, -0.1f, -0.95f, -1.8f];
+    public static readonly Vector2 PauseButtonSize = new(2.5f, 0.75f);
     public static readonly Vector2 ButtonSize = new(3f, 0.9f);
     public const float CoinIconSide = 0.42f;
 
@@ -163,7 +163,7 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         return line;
     }
 
-    /// <summary>The pause panel, hidden: its title at the top, then resume, menu and restart.</summary>
+    /// <summary>The pause panel, hidden: its title at the top, then resume, menu, restart and options.</summary>
     public GameObject PausePanel()
     {
         var panel = Panel("PausePanel", "pause-panel", GameLayout.PausePanel, PausePanelSize);
@@ -171,14 +171,16 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         Button(panel, "Btn-Resume", "button-resume", new Vector2(0f, PauseButtonRows[0]), PauseButtonSize);
         Button(panel, "Btn-Menu", "button-menu", new Vector2(0f, PauseButtonRows[1]), PauseButtonSize);
         Button(panel, "Btn-Restart", "button-restart", new Vector2(0f, PauseButtonRows[2]), PauseButtonSize);
+        Button(panel, "Btn-Options", "button-options", new Vector2(0f, PauseButtonRows[3]), PauseButtonSize);
         return panel;
     }
 
-    private GameObject Panel(string name, string picture, Vector3 place, Vector2 size)
+    /// <summary>A hidden panel at <paramref name="place"/> with its cover over the whole screen and the shade behind it.</summary>
+    public GameObject Panel(string name, string picture, Vector3 place, Vector2 size)
     {
         var panel = world.Place(name, place);
         panel.Show(assets.Picture(picture), size.X, size.Y);
-        panel.Pressable(ScreenCover.X, ScreenCover.Y, new Vector2(-place.X, -place.Y));
+        panel.Pressable(ScreenCover.X, ScreenCover.Y, new Vector2(-place.X, -place.Y)).pressable = false;
         // The game behind a panel is dimmed, so the panel reads as the one thing to deal with; the pause
         // button stands in front and stays bright.
         panel.Child("ScreenDim", new Vector3(-place.X, -place.Y, 0.05f)).Show(assets.Picture("screen-dim"), ScreenCover.X, ScreenCover.Y);
@@ -186,7 +188,8 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         return panel;
     }
 
-    private GameObject Button(GameObject panel, string name, string picture, Vector2 place, Vector2? size = null)
+    /// <summary>A button on a panel, <see cref="ButtonSize"/> unless <paramref name="size"/> says otherwise.</summary>
+    public GameObject Button(GameObject panel, string name, string picture, Vector2 place, Vector2? size = null)
     {
         var shape = size ?? ButtonSize;
         var button = panel.Child(name, new Vector3(place, -0.1f));

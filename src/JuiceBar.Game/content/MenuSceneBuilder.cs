@@ -1,4 +1,5 @@
 using System.Numerics;
+using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Menus;
 
@@ -6,7 +7,8 @@ namespace JuiceBar.Game.Content;
 
 /// <summary>
 /// Builds the main menu "Menu-c#": the title, the coin display, a column of four buttons (free play,
-/// career, shop, coin packs), the rate button at the bottom right and the jukebox at the bottom left.
+/// career, shop, coin packs) with options and quit side by side under it, the rate button at the bottom
+/// right, the jukebox at the bottom left, and the options panel, hidden until opened.
 /// </summary>
 public sealed class MenuSceneBuilder(AssetCatalogue assets)
 {
@@ -25,6 +27,14 @@ public sealed class MenuSceneBuilder(AssetCatalogue assets)
 
     private static readonly Vector2 MainButtonSize = new(4.4f, 1.1f);
 
+    // Under the column, above the banner.
+    private static readonly Vector3 OptionsPlace = new(-1.4f, -3.45f, MenuLayout.ButtonDepth);
+    private static readonly Vector3 QuitPlace = new(1.4f, -3.45f, MenuLayout.ButtonDepth);
+    private static readonly Vector2 SmallButtonSize = new(2.6f, 0.78f);
+
+    // In front of every button, clear of the banner.
+    private static readonly Vector3 OptionsPanelPlace = new(0f, 0.4f, -2f);
+
     // Both in the bottom corners, clear of the banner between them.
     private static readonly Vector3 RatePlace = new(6.4f, -3.6f, MenuLayout.ButtonDepth);
     private static readonly Vector2 RateSize = new(2.4f, 0.9f);
@@ -33,7 +43,7 @@ public sealed class MenuSceneBuilder(AssetCatalogue assets)
 
     private const float JukeboxHintPlateWidth = 2.3f;
 
-    private static readonly string[] Songs = ["song-1", "song-2", "song-3"];
+    private static readonly (string key, string title)[] Songs = [("song-1", "Marimba Morning"), ("song-2", "Island Steel"), ("song-3", "Square Bounce")];
 
     /// <summary>Builds the scene into <paramref name="world"/>.</summary>
     public void Build(World world)
@@ -53,20 +63,28 @@ public sealed class MenuSceneBuilder(AssetCatalogue assets)
         {
             parts.Button(name, picture, new Vector3(0f, height, MenuLayout.ButtonDepth), MainButtonSize);
         }
+        parts.Button("BtnOptions", "button-options", OptionsPlace, SmallButtonSize);
+        parts.Button("BtnQuit", "button-quit", QuitPlace, SmallButtonSize);
         parts.Button("BtnRate", "rate-button", RatePlace, RateSize).AddComponent<RateUs>();
         Jukebox(parts);
+        menu.optionsPanel = new OptionsPanelBuilder(world, assets).Build(OptionsPanelPlace);
         parts.Hover();
     }
 
     private void Jukebox(MenuParts parts)
     {
         var jukebox = parts.Button("Jukebox", "jukebox", JukeboxPlace, JukeboxSize);
-        jukebox.Speaker();
+        jukebox.Speaker().channel = AudioChannel.Music;
         // On a dark plate: white straight on the sunny background hardly reads.
         var hintPlace = new Vector3(0f, -1.15f, MenuLayout.CaptionDepth);
         parts.Plate(jukebox, hintPlace, JukeboxHintPlateWidth);
         MenuParts.Caption(jukebox, "JukeboxHint", "Click for a song", hintPlace, 0.26f);
         var player = jukebox.AddComponent<JukeboxController>();
-        foreach (var song in Songs) player.jukeboxSongs.Add(assets.Sound(song));
+        player.nowPlaying = MenuParts.Caption(jukebox, "JukeboxSong", "", new Vector3(0f, 1.2f, MenuLayout.CaptionDepth), 0.26f);
+        foreach (var (key, title) in Songs)
+        {
+            player.jukeboxSongs.Add(assets.Sound(key));
+            player.songTitles.Add(title);
+        }
     }
 }

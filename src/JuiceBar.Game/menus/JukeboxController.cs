@@ -5,11 +5,20 @@ using JuiceBar.Engine.Time;
 
 namespace JuiceBar.Game.Menus;
 
-/// <summary>Background music: loops a song from its list, and a tap on "Jukebox" switches to a random one, at most every 0.5 s.</summary>
+/// <summary>
+/// Background music: loops a song from its list, and a tap on "Jukebox" switches to a random one, at most
+/// every 0.5 s. The song's title is shown on the jukebox.
+/// </summary>
 public sealed class JukeboxController : Component
 {
     /// <summary>The songs; the first starts when the scene does.</summary>
     public List<AudioClip> jukeboxSongs = [];
+
+    /// <summary>The songs' titles, in the order of <see cref="jukeboxSongs"/>.</summary>
+    public List<string> songTitles = [];
+
+    /// <summary>A 3D text that shows the title of the song that plays; may be absent.</summary>
+    public GameObject? nowPlaying;
 
     private int currentIndexPlaying;
     private bool canChangeSong = true;
@@ -49,6 +58,7 @@ public sealed class JukeboxController : Component
         // A jukebox without songs stays silent rather than failing its scene.
         if (gameObject.audio is not { } source || (uint)index >= (uint)jukeboxSongs.Count) return;
         source.clip = jukeboxSongs[index];
+        if (nowPlaying?.textMesh is { } text) text.text = "Playing: " + (index < songTitles.Count ? songTitles[index] : "song " + GameMath.IntText(index + 1));
         if (source.isPlaying) return;
         source.Play();
         source.loop = true;

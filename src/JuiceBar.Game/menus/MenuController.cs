@@ -1,3 +1,4 @@
+using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Time;
@@ -7,7 +8,8 @@ namespace JuiceBar.Game.Menus;
 
 /// <summary>
 /// The main menu: shows the coin balance, seeds the candy stock on a first run, and starts free play or
-/// career or opens the other screens when their buttons are tapped.
+/// career or opens the other screens when their buttons are tapped; opens the options, and quits the game.
+/// Escape only closes the options: it never quits.
 /// </summary>
 public sealed class MenuController : Component
 {
@@ -16,6 +18,12 @@ public sealed class MenuController : Component
 
     /// <summary>The coin display; carries a 3D text.</summary>
     public GameObject? playerMoney;
+
+    /// <summary>The options panel "BtnOptions" opens; may be absent.</summary>
+    public OptionsPanel? optionsPanel;
+
+    /// <summary>Seconds from a tap on "BtnQuit" to the end of the game: its click and pulse are seen first.</summary>
+    public const double QuitDelay = 0.3;
 
     private readonly float buttonAnimationSpeed = 9f;
     private bool canTap = true;
@@ -39,6 +47,7 @@ public sealed class MenuController : Component
 
     protected override void Update()
     {
+        if (Input.GetKeyUp(Key.Escape) && optionsPanel is { isOpen: true } options) options.Close();
         // A frame without a finished tap would end its check at once; skipping it saves a sequence a frame.
         if (canTap && MenuTap.TryGetTapPoint(Input, out _)) StartSequence(tapManager());
     }
@@ -74,6 +83,18 @@ public sealed class MenuController : Component
                 playSfx(tapSfx);
                 next = null;
                 break;
+            case "BtnOptions":
+                playSfx(tapSfx);
+                StartSequence(animateButton(button));
+                optionsPanel?.Open();
+                yield break;
+            case "BtnQuit":
+                playSfx(tapSfx);
+                StartSequence(animateButton(button));
+                yield return Wait.ForSeconds(QuitDelay);
+                Debug.Log("Quit");
+                world.Application.Quit();
+                yield break;
             default:
                 yield break;
         }

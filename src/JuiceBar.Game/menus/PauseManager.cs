@@ -7,9 +7,10 @@ namespace JuiceBar.Game.Menus;
 
 /// <summary>
 /// Pauses and resumes the game scene (time, sound, the pause panel, an interstitial on every pause) and
-/// handles the buttons of the pause panel and of the end-of-game panel, and the keys P, R and Escape.
+/// handles the buttons of the pause panel and of the end-of-game panel, and the keys P, R and Escape. A game
+/// that loses the player's attention (its window loses focus or is minimised) pauses as P pauses it.
 /// </summary>
-public sealed class PauseManager : Component
+public sealed class PauseManager : Component, IFocusListener
 {
     /// <summary>Whether the game runs or stands paused.</summary>
     public enum Page
@@ -20,8 +21,11 @@ public sealed class PauseManager : Component
         PAUSE = 1,
     }
 
-    /// <summary>The pause panel with "Btn-Resume", "Btn-Menu" and "Btn-Restart"; may be absent.</summary>
+    /// <summary>The pause panel with "Btn-Resume", "Btn-Menu", "Btn-Restart" and "Btn-Options"; may be absent.</summary>
     public GameObject? pausePlane;
+
+    /// <summary>The options panel that "Btn-Options" opens in place of the pause panel; may be absent.</summary>
+    public OptionsPanel? optionsPanel;
 
     // Only a resume that follows a pause restores a scale; the panel's leave buttons resume without one.
     private float savedTimeScale = 1f;
@@ -40,8 +44,12 @@ public sealed class PauseManager : Component
     protected override void Update()
     {
         touchManager();
-        // The device's back button arrives as Escape.
-        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape)) toggle();
+        // The device's back button arrives as Escape. Over the options, P and Escape go back to the pause panel.
+        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape))
+        {
+            if (optionsPanel is { isOpen: true } options) options.Close();
+            else toggle();
+        }
         if (Input.GetKeyDown(Key.R)) world.LoadScene(world.ActiveSceneName);
     }
 
@@ -64,6 +72,9 @@ public sealed class PauseManager : Component
             case "Btn-Restart":
                 UnPauseGame();
                 world.LoadScene(world.ActiveSceneName);
+                break;
+            case "Btn-Options":
+                optionsPanel?.Open(covering: pausePlane);
                 break;
             case "End-Menu":
                 world.LoadScene(SceneNames.Menu);
@@ -94,6 +105,15 @@ public sealed class PauseManager : Component
         world.Audio.masterVolume = 1f;
         pausePlane?.SetActive(false);
         currentPage = Page.PLAY;
+    }
+
+    /// <summary>
+    /// Losing focus pauses a game that is being played, as P would; coming back leaves the pause panel up
+    /// for the player. A paused or finished game is left as it is.
+    /// </summary>
+    public void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && currentPage == Page.PLAY && !MainGameController.gameIsFinished) PauseGame();
     }
 
     private void toggle()

@@ -5,7 +5,7 @@ namespace JuiceBar.Desktop;
 
 /// <summary>
 /// Opens links through the desktop's opener program, passing the link as a single argument (never
-/// through a shell, so nothing in the link is interpreted).
+/// through a shell, so nothing in the link is interpreted); a quit ends the window's frame loop.
 /// </summary>
 public sealed class DesktopApplicationServices(Action<string> report) : IApplicationServices
 {
@@ -13,19 +13,10 @@ public sealed class DesktopApplicationServices(Action<string> report) : IApplica
     public int sleepTimeout { get; set; } = -2;
 
     /// <inheritdoc />
-    /// <remarks>Set from the frame loop, on the window's own thread, as the window library needs.</remarks>
-    public bool pointsAtButton
-    {
-        get => pointing;
-        set
-        {
-            if (value == pointing) return;
-            pointing = value;
-            if (Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.SetMouseCursor(value ? Raylib_cs.MouseCursor.PointingHand : Raylib_cs.MouseCursor.Default);
-        }
-    }
+    public bool quitRequested { get; private set; }
 
-    private bool pointing;
+    /// <inheritdoc />
+    public void Quit() => quitRequested = true;
 
     /// <inheritdoc />
     public bool OpenUrl(string url)

@@ -31,6 +31,8 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
     private const int OpeningPicturesWaiting = 24;
 
     private Task<GameFont.Glyphs?>? fontPreparing;
+    private Task<byte[][]>? iconPainting;
+    private WindowPlacement? placement;
     private bool windowOpen;
     private FramePainter? painter;
     private SoundMixer? audio;
@@ -54,11 +56,13 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
         StartupMarks.Enabled = measureFrames > 0;
         StartupMarks.Mark("main");
         Notices.Clear();
-        // Asking fontconfig takes a few program starts, and laying out the glyphs a good while more; both run
-        // while the data files load and the window opens.
-        fontPreparing = Task.Run(() => GameFont.Prepare(FontFinder.FindInstalled()));
-        // The picture cache works out its version and folder once; that too happens while the window opens.
+        // Finding the face and laying out its glyphs take a good while; both run while the data files load
+        // and the window opens.
+        fontPreparing = Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile()));
+        // The picture cache works out its version and folder once; that too happens while the window opens,
+        // and so does the painting of the window's icon.
         _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
+        iconPainting = Task.Run(WindowIdentity.PaintIcons);
     }
 
     /// <inheritdoc />
@@ -81,7 +85,7 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
         GameContent.ResetSharedState();
         var assets = assetsLoading.GetAwaiter().GetResult();
         var soundDevice = soundOpening.GetAwaiter().GetResult();
-        settings.GetAwaiter().GetResult();
+        var store = settings.GetAwaiter().GetResult();
         StartupMarks.Mark("scenes and store");
         if (windowProblem is not null)
         {
@@ -90,6 +94,8 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
             errors.WriteLine($"Cannot open a window: {windowProblem} 'juicebar --headless --script FILE' runs without one.");
             return false;
         }
+        placement = new WindowPlacement(store);
+        ShowWindow(placement, iconPainting?.GetAwaiter().GetResult() ?? [], ScreenInfo.Default);
         using (var fontGlyphs = fontPreparing?.GetAwaiter().GetResult())
         {
             drawRecorder = recordDrawingPath is null ? null : new DrawRecorder(recordDrawingPath);
@@ -106,7 +112,7 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
     /// <inheritdoc />
     public IScriptBackEnd Attach(RunWorld run)
     {
-        session = new DesktopSession(run, painter ?? throw NotOpen(), audio!, framesPerSecond, drawRecorder);
+        session = new DesktopSession(run, painter ?? throw NotOpen(), audio!, placement!, framesPerSecond, drawRecorder);
         return session.Script;
     }
 
@@ -166,7 +172,8 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
         if (probe.Problem is { } problem) return problem;
         // The library's own messages would mix with the game's log on standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it has its class, icon and place (ShowWindow), as the desktop wants them before it shows.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady() || Raylib.GetRenderWidth() <= 0) return "the window library could not open its window.";
         // Escape belongs to the game (pause, back), never to closing the window.
@@ -190,6 +197,16 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
         {
             return null;
         }
+    }
+
+    // The window's class and icon, the place and size it had last time, then on the screen (filling it if
+    // the player left it so).
+    private static void ShowWindow(WindowPlacement placement, byte[][] icons, ScreenInfo size)
+    {
+        WindowIdentity.Apply(icons);
+        placement.Restore(size.Width, size.Height, size.Width / 4, size.Height / 4);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        placement.RestoreFullScreen();
     }
 
     private static AssetCatalogue? LoadAssets()

@@ -12,7 +12,7 @@ namespace JuiceBar.Desktop;
 /// <summary>
 /// The window's frame loop: each frame the input is written (by the mouse and keyboard, or by the script),
 /// the world steps by the real frame duration (or the one the script or its frame rate fixes), sound is looked after and the
-/// frame is drawn. Closing the window ends the loop at once.
+/// frame is drawn. Closing the window ends the loop at once, and so does the game's own Quit, after its frame.
 /// </summary>
 public sealed class DesktopSession : IWindowControl
 {
@@ -35,8 +35,10 @@ public sealed class DesktopSession : IWindowControl
     private readonly World world;
     private readonly FramePainter painter;
     private readonly SoundMixer audio;
+    private readonly WindowPlacement placement;
     private readonly WindowInput deviceInput;
     private readonly RateNoticeWatch rateNotices = new();
+    private readonly HandCursor cursor = new();
     private readonly double? fixedStep;
     private int frameRate = -1;
 
@@ -50,13 +52,15 @@ public sealed class DesktopSession : IWindowControl
     /// Runs the world of <paramref name="run"/> in the open window; with a <paramref name="recorder"/> the
     /// measured frames' drawing calls are written down.
     /// </summary>
-    public DesktopSession(RunWorld run, FramePainter painter, SoundMixer audio, int? framesPerSecond = null, DrawRecorder? recorder = null)
+    public DesktopSession(RunWorld run, FramePainter painter, SoundMixer audio, WindowPlacement placement, int? framesPerSecond = null,
+        DrawRecorder? recorder = null)
     {
         this.run = run;
         this.recorder = recorder;
         world = run.World;
         this.painter = painter;
         this.audio = audio;
+        this.placement = placement;
         Input = new LetterboxedInput(run.Input, () => painter.Letterbox);
         deviceInput = new WindowInput(Input);
         Script = new WindowScriptBackEnd(this, Input, framesPerSecond);
@@ -90,14 +94,27 @@ public sealed class DesktopSession : IWindowControl
     public void Run(IEnumerable<ScriptFrame> frames, FrameMeter? meter)
     {
         ArgumentNullException.ThrowIfNull(frames);
+        try
+        {
+            Frames(frames, meter);
+        }
+        finally
+        {
+            placement.Follow(now: true);
+        }
+    }
+
+    private void Frames(IEnumerable<ScriptFrame> frames, FrameMeter? meter)
+    {
         using var frame = frames.GetEnumerator();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !world.Application.quitRequested)
         {
             // A recording holds the measured frames alone.
             if (recorder is not null) recorder.Frames = meter?.Started ?? true;
             meter?.BeginFrame();
-            WindowInput.PollWindowKeys();
+            deviceInput.Collect();
             if (!frame.MoveNext()) return;
+            placement.Follow();
             FollowFrameRate(uncapped: meter is not null);
             var frameTime = frame.Current.Duration ?? fixedStep ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
             var approaching = meter is { Started: false };
@@ -106,6 +123,7 @@ public sealed class DesktopSession : IWindowControl
             for (var i = 0; approaching && i < ApproachStepsPerFrame; i++) run.Step(ApproachStep);
             meter?.EndStep();
             audio.Update();
+            cursor.Follow(world, painter.Letterbox, Raylib.GetMousePosition(), world.Ads.Interstitial);
             if (rateNotices.Check(world) is { } notice) Notices.Show(notice);
             var pictures = painter.TextureCount;
             painter.Draw(world);
@@ -134,6 +152,8 @@ public sealed class DesktopSession : IWindowControl
     {
         while (true)
         {
+            // A script's run must not hang on what the desktop does; a player's game pauses when they look away.
+            run.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             deviceInput.Poll(pointer: player is null);
             if (playing is null || playing()) player?.BeforeFrame();
             yield return default;

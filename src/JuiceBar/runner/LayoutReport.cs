@@ -17,7 +17,7 @@ public static class LayoutReport
     /// <summary>
     /// Loads <paramref name="scene"/> headless on an empty in-memory store (nothing on disk is read or
     /// written), lets it run its first frame, and writes one line per object: name, tag, whether it is
-    /// active and pressable (an enabled box collider on an active object), and its screen rectangle in
+    /// active and pressable (an enabled box collider meant to be pressed, on an active object), and its screen rectangle in
     /// window pixels (origin top left) from its collider box while that is switched on, else its picture, else its position.
     /// </summary>
     public static int Write(string scene, TextWriter output, TextWriter errors, SceneRegistry? scenes = null)
@@ -91,7 +91,7 @@ public static class LayoutReport
             json.WriteString("name", o.name);
             json.WriteString("tag", o.tag);
             json.WriteBoolean("active", o.activeInHierarchy);
-            json.WriteBoolean("pressable", o.activeInHierarchy && o.collider is { enabled: true });
+            json.WriteBoolean("pressable", o.activeInHierarchy && o.collider is { enabled: true, pressable: true });
             json.WriteNumber("x", MathF.Round(min.X, 1));
             json.WriteNumber("y", MathF.Round(min.Y, 1));
             json.WriteNumber("width", MathF.Round(max.X - min.X, 1));

@@ -19,6 +19,8 @@ public enum RecordedInputKind
     KeyUp,
     /// <summary><c>touch ID PHASE X,Y</c>: a finger is in a phase at a point of the game's screen.</summary>
     Touch,
+    /// <summary><c>focus on|off</c>: the window got or lost the player's attention.</summary>
+    Focus,
 }
 
 /// <summary>
@@ -26,9 +28,9 @@ public enum RecordedInputKind
 /// game's screen (1280 × 720), as the game got them: a replay writes them straight to the game, past any bars.
 /// </summary>
 public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Point = default, Key Key = default, int Finger = 0,
-    TouchPhase Phase = default)
+    TouchPhase Phase = default, bool Focused = false)
 {
-    /// <summary>Writes this piece of input to the game.</summary>
+    /// <summary>Writes this piece of input to the game (a change of focus is the world's, not the input's: see <see cref="RunWorld.SetFocus"/>).</summary>
     public void WriteTo(IInputWriter game)
     {
         ArgumentNullException.ThrowIfNull(game);
@@ -95,9 +97,14 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
                     break;
                 case "keydown":
                 case "keyup":
-                    if (Next("a key (P, R or Escape)") is not { } keyWord) return Fail(missing!, out problem);
-                    if (!ScriptParser.TryParseKey(keyWord, out var key)) return Fail($"'{keyWord}' is not a key (P, R or Escape)", out problem);
+                    if (Next("a key (P, R, Escape or M)") is not { } keyWord) return Fail(missing!, out problem);
+                    if (!ScriptParser.TryParseKey(keyWord, out var key)) return Fail($"'{keyWord}' is not a key (P, R, Escape or M)", out problem);
                     pieces.Add(new RecordedInput(word == "keydown" ? RecordedInputKind.KeyDown : RecordedInputKind.KeyUp, Key: key));
+                    break;
+                case "focus":
+                    if (Next("on or off") is not { } focusWord) return Fail(missing!, out problem);
+                    if (focusWord is not ("on" or "off")) return Fail($"'{focusWord}' is not on or off", out problem);
+                    pieces.Add(new RecordedInput(RecordedInputKind.Focus, Focused: focusWord == "on"));
                     break;
                 case "touch":
                     if (Next("a finger id, a phase and a point") is not { } idWord || Next("a phase and a point") is not { } phaseWord
@@ -114,7 +121,7 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
                     pieces.Add(new RecordedInput(RecordedInputKind.Touch, touchPoint, Finger: finger, Phase: phase));
                     break;
                 default:
-                    return Fail($"'{word}' is not frame input (at, down, up, keydown, keyup or touch)", out problem);
+                    return Fail($"'{word}' is not frame input (at, down, up, keydown, keyup, touch or focus)", out problem);
             }
         }
         problem = null;

@@ -61,8 +61,10 @@ public static class RunProcedure
 
             var world = new World(new WorldServices(registry, store, new GameRandom(seed), driver.Audio, driver.Application,
                 new AdBridge()));
-            world.Log.AddSink(new TextLogSink(output));
+            // A player's terminal stays quiet; the log is for those who ask for it.
+            if (options.PrintLog) world.Log.AddSink(new TextLogSink(output));
             if (jsonLog is not null) world.Log.AddSink(jsonLog);
+            if (options.LogSeed) world.Log.Log("Seed: " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (recordFile is not null) recorder = new SessionRecorder(world.Input, recordFile, seed);
             var run = new RunWorld(world, recorder);
             var backEnd = driver.Attach(run);

@@ -28,6 +28,17 @@ public sealed class RunWorld(World world, SessionRecorder? recorder = null)
         World.Step(seconds);
     }
 
+    /// <summary>
+    /// The game gets or loses the player's attention (a window's focus), told to the game at the start of the
+    /// next frame; a change is written down with that frame's input.
+    /// </summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == World.HasFocus) return;
+        recorder?.Focus(focused);
+        World.SetFocus(focused);
+    }
+
     /// <summary>Loads a scene at once, between frames.</summary>
     public void LoadScene(string name) => World.LoadSceneImmediately(name);
 

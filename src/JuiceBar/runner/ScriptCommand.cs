@@ -37,6 +37,8 @@ public enum ScriptVerb
     Layout,
     /// <summary><c>autoplay on|off</c>: the autoplay plays (or stops playing) before every later frame; no frame.</summary>
     Autoplay,
+    /// <summary><c>focus on|off</c>: the game gets (or loses) the player's attention, as a window does; no frame.</summary>
+    Focus,
     /// <summary>A line of the back end's own (the window's <c>screenshot</c> and <c>window</c>), in <see cref="ScriptCommand.Extra"/>; no frame.</summary>
     Extension,
 }

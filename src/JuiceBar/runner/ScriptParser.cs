@@ -83,15 +83,16 @@ public static partial class ScriptParser
             case "key":
             case "keydown":
             case "keyup":
-                var key = ParseKey(Need("a key (P, R or Escape)"), Fail);
+                var key = ParseKey(Need("a key (P, R, Escape or M)"), Fail);
                 var keyVerb = verb == "key" ? ScriptVerb.Key : verb == "keydown" ? ScriptVerb.KeyDown : ScriptVerb.KeyUp;
                 return new ScriptCommand(number, keyVerb, Key: key);
             case "set":
                 return ParseSet(number, Need("a key, a kind (int, float or string) and a value"), Fail);
             case "autoplay":
+            case "focus":
                 var setting = Need("on or off");
                 return setting is "on" or "off"
-                    ? new ScriptCommand(number, ScriptVerb.Autoplay, Argument: setting)
+                    ? new ScriptCommand(number, verb == "focus" ? ScriptVerb.Focus : ScriptVerb.Autoplay, Argument: setting)
                     : throw Fail($"'{setting}' is not on or off");
             default:
                 return extension?.Parse(file, number, verb, rest) ?? throw Fail($"unknown command '{verb}'");
@@ -128,9 +129,9 @@ public static partial class ScriptParser
     }
 
     private static Key ParseKey(string text, Func<string, ScriptError> fail) =>
-        TryParseKey(text, out var key) ? key : throw fail($"'{text}' is not a key (P, R or Escape)");
+        TryParseKey(text, out var key) ? key : throw fail($"'{text}' is not a key (P, R, Escape or M)");
 
-    /// <summary>Parses a key word: P, R or Escape, in any case.</summary>
+    /// <summary>Parses a key word: P, R, Escape or M, in any case.</summary>
     public static bool TryParseKey(string text, out Key key)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -139,6 +140,7 @@ public static partial class ScriptParser
             "P" => (true, Key.P),
             "R" => (true, Key.R),
             "ESCAPE" => (true, Key.Escape),
+            "M" => (true, Key.M),
             _ => (false, default),
         };
         return known;

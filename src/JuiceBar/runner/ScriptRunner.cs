@@ -51,7 +51,11 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
                     break;
                 case ScriptVerb.Frame:
                     // Recorded input reached the game past any bars, so it goes straight to the game again.
-                    foreach (var piece in (RecordedInput[])command.Extra!) piece.WriteTo(run.Input);
+                    foreach (var piece in (RecordedInput[])command.Extra!)
+                    {
+                        if (piece.Kind == RecordedInputKind.Focus) run.SetFocus(piece.Focused);
+                        else piece.WriteTo(run.Input);
+                    }
                     yield return Frame(command.Seconds);
                     break;
                 case ScriptVerb.Seed:
@@ -116,6 +120,9 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
                     break;
                 case ScriptVerb.Autoplay:
                     SwitchAutoplay(command.Argument == "on");
+                    break;
+                case ScriptVerb.Focus:
+                    run.SetFocus(command.Argument == "on");
                     break;
                 case ScriptVerb.Extension:
                     backEnd.RunExtension(command, file);

@@ -73,6 +73,9 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
         game.ReleaseKey(key);
     }
 
+    /// <summary>Notes that the game got or lost the player's attention before the next frame.</summary>
+    public void Focus(bool focused) => pending.Add(new RecordedInput(RecordedInputKind.Focus, Focused: focused));
+
     /// <summary>Writes the line of the frame about to run, <paramref name="seconds"/> long, with the input written since the last.</summary>
     public void Frame(double seconds)
     {
@@ -100,6 +103,9 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
                     output.Write(" keyup ");
                     output.Write(KeyWord(piece.Key));
                     break;
+                case RecordedInputKind.Focus:
+                    output.Write(piece.Focused ? " focus on" : " focus off");
+                    break;
                 case RecordedInputKind.Touch:
                     output.Write(" touch ");
                     Write(piece.Finger);
@@ -121,6 +127,7 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
     {
         Key.P => "P",
         Key.R => "R",
+        Key.M => "M",
         _ => "Escape",
     };
 

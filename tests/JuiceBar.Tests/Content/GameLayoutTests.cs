@@ -48,13 +48,21 @@ public sealed class GameLayoutTests
     }
 
     // Every press box, shown or hidden, but the panels' own screen covers (there to swallow stray presses)
-    // and those of an object that is not in play.
+    // and those of an object that is not in play. The options panel stands in for the pause panel and
+    // covers everything else, so its buttons are checked among themselves.
     private static void CheckPressables(LoadedGameScene scene, string when, GameObject? leftOut, List<string> problems)
     {
-        var pressables = scene.Objects()
-            .Where(o => o.collider is not null && o.name is not ("PausePanel" or "EndGamePanel"))
+        var options = scene.Named("OptionsPanel");
+        var all = scene.Objects()
+            .Where(o => o.collider is { pressable: true })
             .Where(o => leftOut is null || (o != leftOut && o.transform.parent?.gameObject != leftOut))
             .ToList();
+        CheckApart(scene, when, [.. all.Where(o => o.transform.parent?.gameObject != options)], problems, least: 20);
+        CheckApart(scene, when + ", over the options", [.. all.Where(o => o.transform.parent?.gameObject == options)], problems, least: 6);
+    }
+
+    private static void CheckApart(LoadedGameScene scene, string when, List<GameObject> pressables, List<string> problems, int least)
+    {
         var areas = pressables.Select(scene.PressArea).ToList();
         for (var i = 0; i < pressables.Count; i++)
         {
@@ -65,6 +73,8 @@ public sealed class GameLayoutTests
             }
             for (var j = i + 1; j < pressables.Count; j++)
             {
+                // The buttons of two panels never take presses at once: the nearer panel's cover hides the other's.
+                if (PanelOf(pressables[i]) is { } first && PanelOf(pressables[j]) is { } second && first != second) continue;
                 var b = areas[j];
                 if (a.left < b.right && b.left < a.right && a.top < b.bottom && b.top < a.bottom)
                 {
@@ -72,7 +82,17 @@ public sealed class GameLayoutTests
                 }
             }
         }
-        if (pressables.Count < 20) problems.Add($"{when}: only {pressables.Count} pressable things seen");
+        if (pressables.Count < least) problems.Add($"{when}: only {pressables.Count} pressable things seen");
+    }
+
+    // The panel (an object whose press box only covers the screen) a button lies on, or null.
+    private static GameObject? PanelOf(GameObject button)
+    {
+        for (var t = button.transform.parent; t is not null; t = t.parent)
+        {
+            if (t.gameObject.collider is { pressable: false }) return t.gameObject;
+        }
+        return null;
     }
 
     // Larger z is farther. What lies in a blender must show through its jar and in front of the counter;

@@ -34,7 +34,7 @@ internal static class GameWindowChild
         };
         if (display is not null) start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db" }.Concat(arguments))
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db", "--verbose" }.Concat(arguments))
         {
             start.ArgumentList.Add(argument);
         }

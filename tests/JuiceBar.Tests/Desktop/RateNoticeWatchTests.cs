@@ -15,7 +15,11 @@ public sealed class RateNoticeWatchTests
     {
         public int sleepTimeout { get; set; } = -2;
 
+        public bool quitRequested => false;
+
         public bool OpenUrl(string url) => false;
+
+        public void Quit() { }
     }
 
     [Fact]

@@ -136,6 +136,32 @@ public sealed class SoundMixerTests
     }
 
     [Fact]
+    public void The_players_music_and_effects_volumes_reach_the_voices_as_they_change_and_the_mute_keeps_the_games_master_volume()
+    {
+        var device = new NotingDevice();
+        var (world, mixer, speaker, other) = Room(device, Song, Click);
+        speaker.channel = JuiceBar.Engine.Audio.AudioChannel.Music;
+        world.Audio.musicVolume = 0.5f;
+        world.Audio.effectsVolume = 0.3f;
+        other.volume = 0.5f;
+        PlayNow(world, mixer, speaker, Song);
+        PlayNow(world, mixer, other, Click);
+        Assert.Equal(["song-1 0.5", "click 0.15"], device.Volumes);
+
+        // A slider moved while the song plays is heard at once; the effects keep theirs.
+        world.Audio.musicVolume = 0.8f;
+        Step(world, mixer, 2);
+        Assert.Equal(["song-1 0.5", "click 0.15", "song-1 0.8"], device.Volumes);
+
+        // Pausing turns the game's master volume down under the mute and up again; the mute wins meanwhile.
+        world.Audio.muted = true;
+        world.Audio.masterVolume = 0f;
+        world.Audio.masterVolume = 1f;
+        world.Audio.muted = false;
+        Assert.Equal([0f, 0f, 0f, 1f], device.Masters.TakeLast(4));
+    }
+
+    [Fact]
     public void Without_a_device_the_player_is_told_once_and_nothing_is_made_or_played()
     {
         var device = new NotingDevice(open: false);
@@ -205,6 +231,11 @@ public sealed class SoundMixerTests
 
         public List<string> Prepared { get; } = [];
 
+        /// <summary>Each voice's volume as it was started or changed: "song-1 0.5".</summary>
+        public List<string> Volumes { get; } = [];
+
+        public List<float> Masters { get; } = [];
+
         public int VoicesMade => voices.Count;
 
         public int VoicesReleased { get; private set; }
@@ -273,7 +304,10 @@ public sealed class SoundMixerTests
         {
             voices[voice] = voices[voice] with { playing = true };
             Played.Add("play " + sounds[voices[voice].sound]);
+            Volumes.Add($"{sounds[voices[voice].sound]} {volume:0.##}");
         }
+
+        public void SetVolume(int voice, float volume) => Volumes.Add($"{sounds[voices[voice].sound]} {volume:0.##}");
 
         public void Stop(int voice)
         {
@@ -285,7 +319,7 @@ public sealed class SoundMixerTests
 
         public void ReleaseVoice(int voice) => VoicesReleased++;
 
-        public void SetMasterVolume(float volume) { }
+        public void SetMasterVolume(float volume) => Masters.Add(volume);
 
         public void Dispose() { }
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace JuiceBar.Tests.Desktop;
 
 /// <summary>
@@ -7,9 +9,9 @@ namespace JuiceBar.Tests.Desktop;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute([CallerMemberName] string test = "")
     {
-        if (WindowTheoryAttribute.NoDisplayReason is { } reason) Skip = reason;
+        if (WindowTheoryAttribute.NoDisplayReason is { } reason) (Skip, DisplayName) = SkippedTest.Name(test, reason);
     }
 }
 
@@ -21,8 +23,17 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         ? "No X display (DISPLAY is unset): run the window tests under xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet test"
         : null;
 
-    public WindowTheoryAttribute()
+    public WindowTheoryAttribute([CallerMemberName] string test = "")
     {
-        if (NoDisplayReason is { } reason) Skip = reason;
+        if (NoDisplayReason is { } reason) (Skip, DisplayName) = SkippedTest.Name(test, reason);
     }
+}
+
+/// <summary>
+/// The plain `dotnet test` output lists a skipped test by its name alone and keeps the reason for higher
+/// verbosities, so a skipped test carries its reason in its name too.
+/// </summary>
+internal static class SkippedTest
+{
+    public static (string Skip, string DisplayName) Name(string test, string reason) => (reason, $"{test}: {reason}");
 }

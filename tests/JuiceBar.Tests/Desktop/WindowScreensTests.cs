@@ -208,9 +208,8 @@ public sealed class SoundWindowFactAttribute : FactAttribute
         ? null
         : "No ALSA library (libasound.so.2): install libasound2 to run the sound test";
 
-    public SoundWindowFactAttribute()
+    public SoundWindowFactAttribute([System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
-        if (WindowTheoryAttribute.NoDisplayReason is { } reason) Skip = reason;
-        else if (NoSoundReason is { } noSound) Skip = noSound;
+        if ((WindowTheoryAttribute.NoDisplayReason ?? NoSoundReason) is { } reason) (Skip, DisplayName) = SkippedTest.Name(test, reason);
     }
 }

@@ -69,6 +69,40 @@ public sealed class WindowedGameTests : IDisposable
     }
 
     [WindowFact]
+    public void Until_the_adverts_close_button_is_offered_its_place_counts_down()
+    {
+        // From the game's first scene the start-up advert opens after about half a second; its close
+        // button is offered 1.5 s later.
+        var run = GameWindowChild.Run(folder.FullPath, "wait 0.9\nscreenshot two.png\nwait 0.6\nscreenshot one.png\nwait 1.5\nscreenshot offered.png\n");
+        Assert.True(run.ExitCode == 0, run.Errors);
+
+        var button = new JuiceBar.Engine.Ads.ScreenRect(1280 - JuiceBar.Engine.Ads.AdBridge.CloseButtonMargin - JuiceBar.Engine.Ads.AdBridge.CloseButtonSize,
+            JuiceBar.Engine.Ads.AdBridge.CloseButtonMargin, JuiceBar.Engine.Ads.AdBridge.CloseButtonSize, JuiceBar.Engine.Ads.AdBridge.CloseButtonSize);
+        var crops = new[] { "two.png", "one.png", "offered.png" }.Select(f => Crop(PngImage.Load(folder.Combine(f)), button)).ToList();
+        // The ring fills and the number changes, and then the close button takes its place.
+        Assert.NotEqual(crops[0], crops[1]);
+        Assert.NotEqual(crops[1], crops[2]);
+        Assert.NotEqual(crops[0], crops[2]);
+        Assert.Contains("---onAdOpened", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("---onAdClosed", run.Output, StringComparison.Ordinal);
+    }
+
+    private static string Crop(PngImage shot, JuiceBar.Engine.Ads.ScreenRect rect)
+    {
+        var text = new System.Text.StringBuilder();
+        for (var y = (int)rect.Y; y < (int)(rect.Y + rect.Height); y++)
+        {
+            for (var x = (int)rect.X; x < (int)(rect.X + rect.Width); x++)
+            {
+                var (r, g, b, _) = shot[x, y];
+                text.Append(r / 32).Append(g / 32).Append(b / 32);
+            }
+        }
+        return text.ToString();
+    }
+
+    // Runs with or without a display of the test's own: it takes the display away from the game itself.
+    [Fact]
     public void Without_a_display_the_game_says_so_and_fails_instead_of_crashing()
     {
         // The window library takes the whole process down when it cannot reach a display.

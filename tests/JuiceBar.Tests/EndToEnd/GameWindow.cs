@@ -115,6 +115,33 @@ internal sealed class GameWindow(string display, string id)
         Pause();
     }
 
+    /// <summary>
+    /// A click as a touchpad's tap or xdotool's own click makes it: the button goes down and up at once,
+    /// both usually seen by the game within one frame.
+    /// </summary>
+    public void QuickClick(Vector2 game)
+    {
+        MoveTo(ScreenPoint(game));
+        Pause();
+        Xdo(Display, "click", "1");
+        Pause();
+    }
+
+    /// <summary>A key tapped with no hold (xdotool's own key), down and up at once.</summary>
+    public void QuickKey(string key)
+    {
+        Xdo(Display, "key", key);
+        Pause();
+    }
+
+    /// <summary>Resizes and moves the window through the X server (there is no window manager to refuse).</summary>
+    public void Place(int x, int y, int width, int height)
+    {
+        Xdo(Display, "windowsize", Id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        Xdo(Display, "windowmove", Id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Pause();
+    }
+
     /// <summary>Gives the window the keyboard focus (there is no window manager to do it).</summary>
     public void Focus() => Xdo(Display, "windowfocus", Id);
 

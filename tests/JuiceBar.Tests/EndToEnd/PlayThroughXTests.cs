@@ -48,7 +48,7 @@ public sealed partial class PlayThroughXTests : IDisposable
         using var display = new VirtualDisplay(1280, 720);
         var played = Stopwatch.StartNew();
         using var game = StartGame(display, [JuiceBarProgram.Dll, "--store", store, "--log", logPath, "--seed", "15", "--record", recordPath],
-            out var window);
+            folder.FullPath, out var window);
         var log = new GameLogFile(logPath, () => $"The game {(game.HasExited ? $"ended with status {game.ExitCode}" : "runs")}; its errors:\n{game.Errors}");
         window.Focus();
 
@@ -147,9 +147,9 @@ public sealed partial class PlayThroughXTests : IDisposable
     }
 
     /// <summary>Starts the game and waits for its window; a start that shows none fails the test.</summary>
-    private ChildProcess StartGame(VirtualDisplay display, string[] arguments, out GameWindow window)
+    internal static ChildProcess StartGame(VirtualDisplay display, string[] arguments, string workingDirectory, out GameWindow window)
     {
-        var game = new ChildProcess(JuiceBarProgram.Host, arguments, display.Name, folder.FullPath);
+        var game = new ChildProcess(JuiceBarProgram.Host, arguments, display.Name, workingDirectory);
         if (GameWindow.TryFind(display.Name, "Juice Bar", game) is { } found)
         {
             window = found;
@@ -161,7 +161,7 @@ public sealed partial class PlayThroughXTests : IDisposable
     }
 
     /// <summary>Waits for the interstitial opened after log line <paramref name="from"/> and taps its close button until it closes.</summary>
-    private static void CloseInterstitial(GameWindow window, GameLogFile log, int from)
+    internal static void CloseInterstitial(GameWindow window, GameLogFile log, int from)
     {
         var opened = log.WaitFor("interstitial", IsAdvertOpened, from);
         // Its square close button sits 16 pixels in from the top right corner and is offered after 1.5 s.
@@ -177,14 +177,14 @@ public sealed partial class PlayThroughXTests : IDisposable
         }
     }
 
-    private static bool IsAdvertOpened(LogLine line) => line.Text.Contains("onAdmobEvent---onAdOpened", StringComparison.Ordinal);
+    internal static bool IsAdvertOpened(LogLine line) => line.Text.Contains("onAdmobEvent---onAdOpened", StringComparison.Ordinal);
 
     /// <summary>
     /// Closes the window as a window manager would (WM_DELETE_WINDOW through the X server), and the program
     /// ends with status 0; failing that, destroys the window with xdotool, and only then sends SIGTERM. The
     /// stored settings are written as they change, so every way leaves them on disk.
     /// </summary>
-    private static void CloseWindow(GameWindow window, ChildProcess game)
+    internal static void CloseWindow(GameWindow window, ChildProcess game)
     {
         var limit = TimeSpan.FromSeconds(15);
         if (WindowManagerClose.Request(window.Display, window.XId))
@@ -200,7 +200,7 @@ public sealed partial class PlayThroughXTests : IDisposable
     }
 
     /// <summary>"kind|value" of a stored setting, read with the sqlite3 command-line client.</summary>
-    private static string StoredSetting(string store, string key) =>
+    internal static string StoredSetting(string store, string key) =>
         ChildProcess.Run(XToolsFactAttribute.Find("sqlite3")!, ["-readonly", store, $"SELECT kind, value FROM settings WHERE key = '{key}'"],
             TimeSpan.FromSeconds(20)).Trim();
 

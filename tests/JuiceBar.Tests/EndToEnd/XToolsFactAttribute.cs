@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using JuiceBar.Tests.Desktop;
+
 namespace JuiceBar.Tests.EndToEnd;
 
 /// <summary>
@@ -10,12 +13,13 @@ public sealed class XToolsFactAttribute : FactAttribute
     /// <summary>The programs the test starts.</summary>
     public static readonly string[] Programs = ["Xvfb", "xdotool", "sqlite3"];
 
-    public XToolsFactAttribute()
+    public XToolsFactAttribute([CallerMemberName] string test = "")
     {
         var missing = Programs.Where(p => Find(p) is null).ToList();
         if (missing.Count > 0)
         {
-            Skip = $"Not on the PATH: {string.Join(", ", missing)} (Debian packages xvfb, xdotool, sqlite3); the end-to-end window test needs them";
+            (Skip, DisplayName) = SkippedTest.Name(test,
+                $"Not on the PATH: {string.Join(", ", missing)} (Debian packages xvfb, xdotool, sqlite3); the end-to-end window test needs them");
         }
     }
 

@@ -34,7 +34,11 @@ public sealed class JukeboxRateIntroTests
     {
         public int sleepTimeout { get; set; }
 
+        public bool quitRequested => false;
+
         public bool OpenUrl(string url) => false;
+
+        public void Quit() { }
     }
 
     /// <summary>A world run frame by frame at 50 per second with the given sound output and application services.</summary>

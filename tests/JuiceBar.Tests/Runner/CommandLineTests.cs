@@ -19,17 +19,23 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Help_exits_0_and_explains_every_option()
+    public void Help_exits_0_speaks_to_a_player_first_and_explains_every_option()
     {
-        foreach (var flag in new[] { "--help", "-h", "-?" })
+        foreach (var args in new[] { ["--help"], ["-h"], ["-?"], new[] { "--headless", "--help" } })
         {
-            var (exit, output, _) = Run(flag);
+            var (exit, output, _) = Run(args);
 
             Assert.Equal(0, exit);
-            foreach (var option in new[] { "--headless", "--script <FILE>", "--store <PATH>", "--seed <N>", "--log <FILE>", "--fps <N>", "--record <FILE>", "--replay <FILE>", "--help", "--version" })
+            foreach (var option in new[] { "--headless", "--script <FILE>", "--store <PATH>", "--seed <N>", "--log <FILE>", "--fps <N>",
+                "--record <FILE>", "--replay <FILE>", "--verbose", "--autoplay", "--measure <N>", "--layout <SCENE>", "--help", "--version" })
             {
                 Assert.Contains(option, output);
             }
+            // Playing, the controls and the place of the saved progress come before the options for scripts.
+            var order = new[] { "no option", "Controls:", "P or Escape", "R ", "M ", "F11", "settings.db", "Options:", "--script <FILE>" }
+                .Select(text => output.IndexOf(text, StringComparison.Ordinal)).ToList();
+            Assert.DoesNotContain(-1, order);
+            Assert.Equal(order.Order(), order);
         }
     }
 

@@ -99,7 +99,7 @@ public sealed class ScreenLooksTests
     }
 
     [Fact]
-    public void A_button_under_the_pointer_lights_up_and_takes_the_pointing_hand_and_lets_both_go_when_left()
+    public void A_button_under_the_pointer_lights_up_and_goes_dark_when_left()
     {
         var run = new GameRun().Open(SceneNames.Menu);
         var button = run.Named("Button-01");
@@ -107,13 +107,11 @@ public sealed class ScreenLooksTests
 
         run.Pointer.PointAt(run.Pointer.ScreenPoint(button));
         run.Host.Frames(10);
-        Assert.True(run.Host.Application.pointsAtButton);
         Assert.True(glow.renderer!.enabled);
         Assert.True(glow.renderer.material.color.a > 0.15f);
 
         run.Pointer.PointAt(new System.Numerics.Vector2(20, 360));
         run.Host.Frames(10);
-        Assert.False(run.Host.Application.pointsAtButton);
         Assert.False(glow.renderer.enabled);
         // Nothing else heard of it: no tap, no scene change.
         Assert.Equal(SceneNames.Menu, run.Scene);

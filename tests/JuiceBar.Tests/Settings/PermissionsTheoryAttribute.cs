@@ -9,11 +9,11 @@ public sealed class PermissionsTheoryAttribute : TheoryAttribute
 {
     private static readonly Lazy<string?> Reason = new(FindReasonToSkip);
 
-    public PermissionsTheoryAttribute()
+    public PermissionsTheoryAttribute([System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         if (Reason.Value is { } reason)
         {
-            Skip = reason;
+            (Skip, DisplayName) = Desktop.SkippedTest.Name(test, reason);
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
         for (var c = 0; c < TableSize; c++) advances[c] = -1f;
     }
 
-    /// <summary>Which font is in use: a file, or the library's built-in one.</summary>
+    /// <summary>Which font is in use: the face's family, or the library's built-in font.</summary>
     public string Source { get; }
 
     /// <summary>Extra space after each glyph, as a share of the line height.</summary>
@@ -49,22 +49,14 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
     }
 
     /// <summary>
-    /// Reads the installed face that <see cref="FontFinder"/> picked (<paramref name="file"/>) and lays its
-    /// glyphs out in an atlas with its mipmaps: all of it CPU work, so it may run on any thread while the
-    /// window opens. Null when there is no file or it cannot be read as a font.
+    /// Lays out the glyphs of the game's face (<paramref name="face"/>, the file the painted labels' face is
+    /// read from) in an atlas with its mipmaps: all of it CPU work, so it may run on any thread while the
+    /// window opens. Null without a face or when its file cannot be read as a font.
     /// </summary>
-    public static unsafe Glyphs? Prepare(string? file)
+    public static unsafe Glyphs? Prepare(Art.FaceFile? face)
     {
-        if (file is null) return null;
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        if (face is null) return null;
+        var data = face.Data;
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
@@ -85,7 +77,7 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
         var chain = new NativePixels(MipChain.ByteCount(atlas.Width, atlas.Height, 2));
         new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).CopyTo(chain.Span);
         MipChain.Fill(chain.Span, atlas.Width, atlas.Height, 2);
-        var prepared = new Glyphs(glyphs, recs, codepoints.Length, chain, atlas.Width, atlas.Height, file);
+        var prepared = new Glyphs(glyphs, recs, codepoints.Length, chain, atlas.Width, atlas.Height, face.Family);
         Raylib.UnloadImage(atlas);
         return prepared;
     }
@@ -144,7 +136,7 @@ public sealed class GameFont : IGlyphMetrics, IDisposable
         /// <summary>The atlas's height in pixels.</summary>
         public int Height { get; }
 
-        /// <summary>The font file.</summary>
+        /// <summary>The face's family.</summary>
         public string Source { get; }
 
         internal bool TryTake(out GlyphInfo* takenGlyphs, out Rectangle* takenRecs)

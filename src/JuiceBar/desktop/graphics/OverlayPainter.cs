@@ -23,6 +23,9 @@ public sealed class OverlayPainter(GameFont font, Canvas canvas, TextureCache te
     private const string AdTitle = "Juice Bar";
     private const string AdText = "Fresh fruit, real blenders,\nhappy customers.\nServe them all!";
 
+    // The countdown's texts, made once: the frame loop allocates none.
+    private static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
     private static readonly string[] DrinkKeys = ["glass-tropical-sunrise", "glass-berry-blast", "glass-mango-lassi"];
     private static readonly RColor Cream = new(255, 246, 222, 255);
     private static readonly RColor Orange = new(244, 140, 40, 255);
@@ -86,6 +89,20 @@ public sealed class OverlayPainter(GameFont font, Canvas canvas, TextureCache te
         font.Draw(AdTitle, TextAnchor.MiddleLeft, new Vector2(w * 0.52f, h * 0.3f), h * 0.13f, Cream);
         font.Draw(AdText, TextAnchor.UpperLeft, new Vector2(w * 0.52f, h * 0.42f), h * 0.058f, Ink);
         if (view.CloseOffered) DrawCloseButton(view.CloseButton);
+        else DrawCountdown(view.CloseButton, view.CloseIn);
+    }
+
+    // Until the close button is offered its place shows the seconds left, in a ring that fills up.
+    private void DrawCountdown(ScreenRect rect, double secondsLeft)
+    {
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        var radius = MathF.Min(rect.Width, rect.Height) / 2f;
+        Raylib.DrawCircleV(centre, radius, new RColor(40, 28, 24, 120));
+        var done = (float)Math.Clamp(1 - secondsLeft / AdBridge.CloseDelay, 0, 1);
+        var thick = MathF.Max(2f, radius * 0.16f);
+        Raylib.DrawRing(centre, radius - thick, radius, -90f, -90f + 360f * done, 48, new RColor(255, 255, 255, 220));
+        var seconds = Math.Max(1, (int)Math.Ceiling(secondsLeft - 1e-9));
+        font.Draw(Digits[Math.Min(seconds, Digits.Length - 1)], TextAnchor.MiddleCenter, centre, radius, RColor.White);
     }
 
     private void DrawCloseButton(ScreenRect rect)

@@ -30,6 +30,9 @@ public interface ISoundDevice : IDisposable
     /// <summary>Starts a voice from the beginning at <paramref name="volume"/> (0 to 1).</summary>
     void Play(int voice, float volume);
 
+    /// <summary>Changes a voice's volume (0 to 1), playing or not.</summary>
+    void SetVolume(int voice, float volume);
+
     /// <summary>Stops a voice.</summary>
     void Stop(int voice);
 

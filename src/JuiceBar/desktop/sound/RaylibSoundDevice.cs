@@ -26,6 +26,7 @@ public sealed class RaylibSoundDevice : ISoundDevice
     /// <summary>Opens the default audio device; <see cref="IsOpen"/> says whether there is one.</summary>
     public static RaylibSoundDevice Open()
     {
+        QuietSoundLibrary.Silence();
         Raylib.InitAudioDevice();
         return new RaylibSoundDevice(Raylib.IsAudioDeviceReady());
     }
@@ -86,6 +87,13 @@ public sealed class RaylibSoundDevice : ISoundDevice
         Raylib.StopSound(voices[voice]);
         Raylib.SetSoundVolume(voices[voice], volume);
         Raylib.PlaySound(voices[voice]);
+    }
+
+    /// <inheritdoc />
+    public void SetVolume(int voice, float volume)
+    {
+        if (songVoices.TryGetValue(voice, out var song)) StreamedSongs.SetVolume(song, volume);
+        else Raylib.SetSoundVolume(voices[voice], volume);
     }
 
     /// <inheritdoc />

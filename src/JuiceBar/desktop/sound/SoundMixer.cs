@@ -6,11 +6,12 @@ namespace JuiceBar.Desktop.Sound;
 
 /// <summary>
 /// Plays the game's sounds on a sound device. Each effect is made and loaded once; each sound source gets
-/// its own voice of it, so sources play independently and a source replaces only its own sound. A looping
-/// source is started again whenever its sound has run out. Songs are streamed instead: made as they play
-/// on a voice of their own, they loop inside the stream with no gap, start at once and cost the same
-/// memory however long they are. Without an audio device everything here does nothing, and the engine
-/// still counts sources as playing for their clip's length.
+/// its own voice of it, so sources play independently and a source replaces only its own sound. A voice
+/// plays at its source's mixed volume (the player's music or effects volume included) and follows it when
+/// it changes. A looping source is started again whenever its sound has run out. Songs are streamed
+/// instead: made as they play on a voice of their own, they loop inside the stream with no gap, start at
+/// once and cost the same memory however long they are. Without an audio device everything here does
+/// nothing, and the engine still counts sources as playing for their clip's length.
 /// No frame waits for a sound: the effects the game lists are synthesized on a worker thread as soon as
 /// the device is open, kept compact, and converted for the device, again on a worker, when first played; a
 /// sound asked for before it is ready starts as soon as it is, a frame or so late, if its source is still
@@ -57,7 +58,9 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         waiting.Remove(source);
         if (Sounds.IsSong(clip.key))
         {
-            device.Play(SongVoiceFor(source, clip).Id, Math.Clamp(source.volume, 0f, 1f));
+            var song = SongVoiceFor(source, clip);
+            song.Volume = source.mixedVolume;
+            device.Play(song.Id, song.Volume);
             return;
         }
         var state = StateOf(clip);
@@ -79,8 +82,13 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         }
         // A clip with nothing to play plays nothing; the source still counts as playing for its length.
         if (state.Sound is not { } sound) return;
-        device.Play(VoiceFor(source, sound).Id, Math.Clamp(source.volume, 0f, 1f));
+        var voice = VoiceFor(source, sound);
+        voice.Volume = source.mixedVolume;
+        device.Play(voice.Id, voice.Volume);
     }
+
+    /// <inheritdoc />
+    public bool IsAudible => device.IsOpen;
 
     /// <inheritdoc />
     public void Stop(AudioSource source)
@@ -123,6 +131,12 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
                 voices.Remove(source);
                 continue;
             }
+            // The player's volumes change while a song plays.
+            if (source.mixedVolume != voice.Volume)
+            {
+                voice.Volume = source.mixedVolume;
+                device.SetVolume(voice.Id, voice.Volume);
+            }
             if (voice.Song is not null)
             {
                 // A song streams round and round; a source that does not loop it stops when its time is up.
@@ -132,7 +146,7 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
             // The game may switch looping on right after starting a sound: the source, not the start, decides.
             if (source.loop && source.isPlaying && !waiting.ContainsKey(source) && !device.IsPlaying(voice.Id))
             {
-                device.Play(voice.Id, Math.Clamp(source.volume, 0f, 1f));
+                device.Play(voice.Id, voice.Volume);
             }
         }
     }
@@ -226,5 +240,14 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         public int? Sound { get; set; }
     }
 
-    private sealed record Voice(int Sound, int Id, AudioClip? Song);
+    private sealed class Voice(int sound, int id, AudioClip? song)
+    {
+        public int Sound { get; } = sound;
+
+        public int Id { get; } = id;
+
+        public AudioClip? Song { get; } = song;
+
+        public float Volume { get; set; }
+    }
 }

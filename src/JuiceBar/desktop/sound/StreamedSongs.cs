@@ -54,6 +54,17 @@ internal sealed class StreamedSongs : IDisposable
         }
     }
 
+    /// <summary>Changes the volume of <paramref name="voice"/>, playing or not; a playing stream follows on the feeding thread.</summary>
+    public static void SetVolume(object voice, float volume)
+    {
+        var song = (Song)voice;
+        lock (song)
+        {
+            song.Volume = volume;
+            song.VolumeChanged = true;
+        }
+    }
+
     /// <summary>Stops <paramref name="voice"/>.</summary>
     public static void Stop(object voice)
     {
@@ -97,11 +108,14 @@ internal sealed class StreamedSongs : IDisposable
     {
         Request wanted;
         float volume;
+        bool volumeChanged;
         lock (song)
         {
             wanted = song.Wanted;
             volume = song.Volume;
+            volumeChanged = song.VolumeChanged;
             song.Wanted = Request.None;
+            song.VolumeChanged = false;
         }
         switch (wanted)
         {
@@ -129,6 +143,7 @@ internal sealed class StreamedSongs : IDisposable
                 return false;
         }
         if (!song.Streaming) return false;
+        if (volumeChanged) Raylib.SetAudioStreamVolume(song.Output, volume);
         while (Raylib.IsAudioStreamProcessed(song.Output)) Refill(song);
         return true;
     }
@@ -179,6 +194,8 @@ internal sealed class StreamedSongs : IDisposable
         public Request Wanted { get; set; }
 
         public float Volume { get; set; }
+
+        public bool VolumeChanged { get; set; }
 
         private volatile bool playing;
 

@@ -1,0 +1,131 @@
+using System.Numerics;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
+
+namespace JuiceBar.Game.Menus;
+
+/// <summary>
+/// The options panel, opened from the main menu and from the pause panel: − and + for the music's and the
+/// effects' volume in steps of 10 %, a button that turns all sound off and on, and "Done". Every change is
+/// stored at once and heard at once. Without a sound device the panel still works and says the game is
+/// silent. Opening and closing take effect at the start of the next frame, so the press that opens or
+/// closes it reaches nothing else.
+/// </summary>
+public sealed class OptionsPanel : Component
+{
+    /// <summary>What the panel says when nothing can be heard.</summary>
+    public const string SilentNote = "No sound device: the game is silent.";
+
+    /// <summary>What the panel says otherwise.</summary>
+    public const string KeyNote = "M turns the sound off and on anywhere.";
+
+    /// <summary>The music's level bar, drawn as wide as its volume.</summary>
+    public GameObject? musicLevel;
+
+    /// <summary>The effects' level bar.</summary>
+    public GameObject? effectsLevel;
+
+    /// <summary>The 3D texts showing the volumes in percent.</summary>
+    public GameObject? musicText, effectsText;
+
+    /// <summary>The button that turns the sound off and on, and its two pictures.</summary>
+    public GameObject? muteButton;
+
+    /// <summary>The mute button's picture while the sound is on, and while it is off.</summary>
+    public Texture? soundOnPicture, soundOffPicture;
+
+    /// <summary>A 3D text under the buttons: that the game is silent, or how the key M works.</summary>
+    public GameObject? note;
+
+    /// <summary>The click of every button.</summary>
+    public AudioClip? tapSfx;
+
+    /// <summary>Width of a full level bar, in its own units.</summary>
+    public float levelWidth = 1f;
+
+    private GameObject? covered;
+
+    /// <summary>True while the panel is up.</summary>
+    public bool isOpen => gameObject.activeSelf;
+
+    protected override void OnEnable() => refresh();
+
+    protected override void Update()
+    {
+        if (!MenuTap.TryGetTapPoint(Input, out var point) || !world.Raycast(point, out var hit)) return;
+        switch (hit.gameObject.name)
+        {
+            case "Opt-MusicDown":
+                SoundSettings.SetMusic(world, SoundSettings.MusicPercent(Settings) - SoundSettings.Step);
+                break;
+            case "Opt-MusicUp":
+                SoundSettings.SetMusic(world, SoundSettings.MusicPercent(Settings) + SoundSettings.Step);
+                break;
+            case "Opt-EffectsDown":
+                SoundSettings.SetEffects(world, SoundSettings.EffectsPercent(Settings) - SoundSettings.Step);
+                break;
+            case "Opt-EffectsUp":
+                SoundSettings.SetEffects(world, SoundSettings.EffectsPercent(Settings) + SoundSettings.Step);
+                break;
+            case "Opt-Mute":
+                SoundSettings.SetMuted(world, !SoundSettings.Muted(Settings));
+                break;
+            case "Opt-Done":
+                Close();
+                break;
+            default:
+                return;
+        }
+        // The click sounds at the effects volume just chosen.
+        gameObject.audio?.PlayUnlessPlaying(tapSfx);
+        refresh();
+    }
+
+    /// <summary>Puts the panel up from the next frame on, in place of <paramref name="covering"/> when given (which comes back on close).</summary>
+    public void Open(GameObject? covering = null) => world.Post(() =>
+    {
+        if (isDestroyed) return;
+        covered = covering;
+        covering?.SetActive(false);
+        gameObject.SetActive(true);
+        Debug.Log("Options");
+    });
+
+    /// <summary>Takes the panel down from the next frame on, bringing back what it covered.</summary>
+    public void Close() => world.Post(() =>
+    {
+        if (isDestroyed || !isOpen) return;
+        gameObject.SetActive(false);
+        if (!covered.IsNullOrDestroyed()) covered!.SetActive(true);
+        covered = null;
+    });
+
+    /// <summary>Shows the stored volumes and mute, and whether anything can be heard.</summary>
+    public void refresh()
+    {
+        var music = SoundSettings.MusicPercent(Settings);
+        var effects = SoundSettings.EffectsPercent(Settings);
+        showLevel(musicLevel, musicText, music);
+        showLevel(effectsLevel, effectsText, effects);
+        if (muteButton?.renderer is { } look)
+        {
+            var picture = SoundSettings.Muted(Settings) ? soundOffPicture : soundOnPicture;
+            if (picture is not null) look.material.mainTexture = picture;
+        }
+        if (note?.textMesh is { } line) line.text = world.Audio.isAudible ? KeyNote : SilentNote;
+    }
+
+    // A level bar shows the left part of its picture, as much as the volume, standing at the bar's left end.
+    private void showLevel(GameObject? level, GameObject? text, int percent)
+    {
+        if (text?.textMesh is { } label) label.text = GameMath.IntText(percent) + " %";
+        if (level?.renderer is not { } bar) return;
+        var share = percent / 100f;
+        bar.enabled = percent > 0;
+        bar.meshSize = new Vector2(levelWidth * share, bar.meshSize.Y);
+        bar.material.mainTextureScale = new Vector2(share, 1f);
+        var place = level.transform.localPosition;
+        level.transform.localPosition = new Vector3(-levelWidth * (1f - share) / 2f, place.Y, place.Z);
+    }
+}

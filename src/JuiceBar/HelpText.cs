@@ -1,0 +1,59 @@
+namespace JuiceBar;
+
+/// <summary>
+/// What `juicebar --help` prints: a player reads it first, so it starts with how to play and where progress
+/// is kept, and only then lists the options that run scripts and measure.
+/// </summary>
+internal static class HelpText
+{
+    /// <summary>The flags that ask for it.</summary>
+    public static readonly string[] Flags = ["--help", "-h", "-?"];
+
+    public const string Text = """
+        Juice Bar: run a juice bar, serve every customer the drink they ordered.
+
+        Usage: juicebar [options]
+
+        With no option the game opens its window and you play; each launch is a new game.
+
+        Controls:
+          Mouse              Press a button; drag an ingredient into a blender, press its start button,
+                             then drag the blender to the customer who ordered the drink.
+          P or Escape        Pause and resume (Escape also goes back from a menu; it never quits).
+          R                  Restart the game being played.
+          M                  Sound off and on again.
+          F11                Window or full screen.
+          Volumes            Options, from the main menu or the pause panel.
+        Close the window, or press Quit on the main menu, to stop: everything is saved as it happens.
+
+        Progress and settings are kept in $XDG_DATA_HOME/juicebar/settings.db
+        (~/.local/share/juicebar/settings.db when XDG_DATA_HOME is not set).
+
+        Options:
+          --store <PATH>     Keep progress in PATH instead.
+          --seed <N>         Seed of the game's random generator, 0 to 2^64-1. In the window without a
+                             script it comes from the clock; the log's first line says "Seed: N", so
+                             --seed N plays that game again. Elsewhere the default is 0.
+          --log <FILE>       Write the debug log to FILE, one JSON object per line.
+          --verbose          In the window, also print the debug log to standard output.
+          --autoplay         The game's own player serves the customers (a demo in the window).
+          --record <FILE>    Write the session, as it is played, to FILE: a script that replays it
+                             (attach it to a bug report).
+
+        Scripts and measuring:
+          --script <FILE>    Run the script FILE (see the README) in the window instead of the mouse and keys.
+          --headless         Run without a window at a fixed frame duration, driven by --script; the debug
+                             log goes to standard output.
+          --fps <N>          Frames per second, 1 to 1000 (default 50): of a headless run, and of a
+                             script in the window when given.
+          --replay <FILE>    Run a session written by --record without a window, as it was played.
+          --measure <N>      In the window: run N frames as fast as possible and print frame times,
+                             launch time and peak memory.
+          --layout <SCENE>   Print where every named object of SCENE lies on a 1280 x 720 window, one
+                             JSON object per line.
+          --help, -h, -?     Show this help.
+          --version          Print the version.
+
+        Exit status: 0 done, 2 usage or script error, 1 anything else.
+        """;
+}
