@@ -6,7 +6,8 @@ namespace JuiceBar.Desktop.Graphics;
 /// <summary>
 /// Every drawing call the window makes, in one place: a frame drawn straight into the window's back buffer,
 /// the game's picture placed by the letterbox as viewport and scissor (nothing is drawn twice), or into a
-/// picture of the game's size where the window shows bars made from it, the scene's blend modes, textured quads, the few shapes of the overlays, and picture uploads.
+/// picture of the game's size where the window shows bars made from it; the scene's blend modes, textured
+/// quads, the few shapes of the overlays, and picture uploads.
 /// With a <see cref="Recorder"/> each call is also written down, so the bare replay can draw the same frames
 /// the same way; the replay draws through this same class.
 /// </summary>
