@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace JuiceBar.Tests.EndToEnd;
 
 /// <summary>
@@ -14,7 +12,7 @@ internal static class FocusAway
         IntPtr connection;
         try
         {
-            connection = NativeMethods.XOpenDisplay(display);
+            connection = XLib.XOpenDisplay(display);
         }
         catch (DllNotFoundException)
         {
@@ -24,34 +22,13 @@ internal static class FocusAway
         try
         {
             // None as the focus window, RevertToNone, CurrentTime.
-            _ = NativeMethods.XSetInputFocus(connection, 0, 0, 0);
-            _ = NativeMethods.XFlush(connection);
+            _ = XLib.XSetInputFocus(connection, 0, 0, 0);
+            _ = XLib.XFlush(connection);
             return true;
         }
         finally
         {
-            _ = NativeMethods.XCloseDisplay(connection);
+            _ = XLib.XCloseDisplay(connection);
         }
-    }
-
-    private static class NativeMethods
-    {
-        private const string Library = "libX11.so.6";
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int XSetInputFocus(IntPtr display, ulong focus, int revertTo, ulong time);
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int XFlush(IntPtr display);
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int XCloseDisplay(IntPtr display);
     }
 }

@@ -14,14 +14,14 @@ internal static class WindowIcons
     public static List<(long Width, long Height)> Sizes(string display, ulong window)
     {
         var sizes = new List<(long, long)>();
-        var connection = NativeMethods.XOpenDisplay(display);
+        var connection = XLib.XOpenDisplay(display);
         if (connection == IntPtr.Zero) throw new InvalidOperationException($"Cannot open the display {display}.");
         try
         {
-            var icon = NativeMethods.XInternAtom(connection, "_NET_WM_ICON", 1);
+            var icon = XLib.XInternAtom(connection, "_NET_WM_ICON", 1);
             if (icon == 0) return sizes;
             // Asked for far more than any icon set holds; a 32-bit item comes as a C long.
-            if (NativeMethods.XGetWindowProperty(connection, window, icon, 0, 1 << 20, 0, AnyPropertyType, out _, out var format,
+            if (XLib.XGetWindowProperty(connection, window, icon, 0, 1 << 20, 0, AnyPropertyType, out _, out var format,
                     out var count, out _, out var data) != 0 || data == IntPtr.Zero)
             {
                 return sizes;
@@ -35,39 +35,13 @@ internal static class WindowIcons
             }
             finally
             {
-                _ = NativeMethods.XFree(data);
+                _ = XLib.XFree(data);
             }
         }
         finally
         {
-            _ = NativeMethods.XCloseDisplay(connection);
+            _ = XLib.XCloseDisplay(connection);
         }
         return sizes;
-    }
-
-    private static class NativeMethods
-    {
-        private const string Library = "libX11.so.6";
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern ulong XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int onlyIfExists);
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete,
-            ulong requestedType, out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int XFree(IntPtr data);
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int XCloseDisplay(IntPtr display);
     }
 }

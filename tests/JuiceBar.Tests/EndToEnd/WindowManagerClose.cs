@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace JuiceBar.Tests.EndToEnd;
 
 /// <summary>
@@ -18,7 +16,7 @@ internal static class WindowManagerClose
         IntPtr connection;
         try
         {
-            connection = NativeMethods.XOpenDisplay(display);
+            connection = XLib.XOpenDisplay(display);
         }
         catch (DllNotFoundException)
         {
@@ -27,8 +25,8 @@ internal static class WindowManagerClose
         if (connection == IntPtr.Zero) return false;
         try
         {
-            var protocols = NativeMethods.XInternAtom(connection, "WM_PROTOCOLS", 0);
-            var delete = NativeMethods.XInternAtom(connection, "WM_DELETE_WINDOW", 0);
+            var protocols = XLib.XInternAtom(connection, "WM_PROTOCOLS", 0);
+            var delete = XLib.XInternAtom(connection, "WM_DELETE_WINDOW", 0);
             // XClientMessageEvent on a 64-bit system: type, serial, send_event, display, window,
             // message_type, format, then data.l[0..4]; the rest of the 192-byte XEvent union stays zero.
             var message = new long[XEventSize / sizeof(long)];
@@ -37,38 +35,13 @@ internal static class WindowManagerClose
             message[5] = (long)protocols;
             message[6] = 32;
             message[7] = (long)delete;
-            var sent = NativeMethods.XSendEvent(connection, window, 0, 0, message);
-            NativeMethods.XFlush(connection);
+            var sent = XLib.XSendEvent(connection, window, 0, 0, message);
+            XLib.XFlush(connection);
             return sent != 0;
         }
         finally
         {
-            _ = NativeMethods.XCloseDisplay(connection);
+            _ = XLib.XCloseDisplay(connection);
         }
-    }
-
-    private static class NativeMethods
-    {
-        private const string Library = "libX11.so.6";
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern ulong XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int onlyIfExists);
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int XSendEvent(IntPtr display, ulong window, int propagate, long eventMask, long[] eventSend);
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int XFlush(IntPtr display);
-
-        [DllImport(Library)]
-        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int XCloseDisplay(IntPtr display);
     }
 }
