@@ -13,7 +13,7 @@ namespace JuiceBar.Engine.Settings;
 /// </para>
 /// Safe to use from several threads.
 /// </summary>
-internal sealed class DeferredSettingsStore : ISettingsStore, IDisposable
+internal sealed class DeferredSettingsStore : ValueSettingsStore, IDisposable
 {
     private readonly string _path;
     private readonly IReadOnlyDictionary<string, SettingValue>? _known;
@@ -37,32 +37,6 @@ internal sealed class DeferredSettingsStore : ISettingsStore, IDisposable
         _report = report;
     }
 
-    /// <inheritdoc />
-    public int GetInt(string key) => TryRead(key, out var value) ? value.IntOr(0) : 0;
-
-    /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue) =>
-        TryRead(key, out var value) ? value.FloatOr(defaultValue) : defaultValue;
-
-    /// <inheritdoc />
-    public string GetString(string key) => TryRead(key, out var value) ? value.StringOr("") : "";
-
-    /// <inheritdoc />
-    public bool HasKey(string key) => TryRead(key, out _);
-
-    /// <inheritdoc />
-    public void SetInt(string key, int value) => Write(key, SettingValue.Of(value));
-
-    /// <inheritdoc />
-    public void SetFloat(string key, float value) => Write(key, SettingValue.Of(value));
-
-    /// <inheritdoc />
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Write(key, SettingValue.Of(value));
-    }
-
     public void Dispose()
     {
         lock (_gate)
@@ -72,7 +46,7 @@ internal sealed class DeferredSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private bool TryRead(string key, out SettingValue value)
+    internal override bool TryRead(string key, out SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -93,7 +67,7 @@ internal sealed class DeferredSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private void Write(string key, SettingValue value)
+    internal override void Write(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)

@@ -23,7 +23,7 @@ namespace JuiceBar.Engine.Settings;
 /// </para>
 /// Safe to use from several threads.
 /// </summary>
-public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
+public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
 {
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _select;
@@ -74,32 +74,6 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return SettingsStoreOpener.Open(Path.GetFullPath(path), report);
     }
 
-    /// <inheritdoc />
-    public int GetInt(string key) => TryRead(key, out var value) ? value.IntOr(0) : 0;
-
-    /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue) =>
-        TryRead(key, out var value) ? value.FloatOr(defaultValue) : defaultValue;
-
-    /// <inheritdoc />
-    public string GetString(string key) => TryRead(key, out var value) ? value.StringOr("") : "";
-
-    /// <inheritdoc />
-    public bool HasKey(string key) => TryRead(key, out _);
-
-    /// <inheritdoc />
-    public void SetInt(string key, int value) => Write(key, SettingValue.Of(value));
-
-    /// <inheritdoc />
-    public void SetFloat(string key, float value) => Write(key, SettingValue.Of(value));
-
-    /// <inheritdoc />
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Write(key, SettingValue.Of(value));
-    }
-
     /// <summary>Closes the file. Values that could not be saved are gone after this.</summary>
     public void Dispose()
     {
@@ -130,7 +104,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return command;
     }
 
-    internal bool TryRead(string key, out SettingValue value)
+    internal override bool TryRead(string key, out SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -169,7 +143,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return true;
     }
 
-    internal void Write(string key, SettingValue value)
+    internal override void Write(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
