@@ -155,19 +155,7 @@ internal static class CustomerPainter
                 }
                 break;
             default:
-                using (var bow = new SKPath())
-                {
-                    bow.MoveTo(256, 462);
-                    bow.LineTo(212, 440);
-                    bow.LineTo(212, 486);
-                    bow.Close();
-                    bow.MoveTo(256, 462);
-                    bow.LineTo(300, 440);
-                    bow.LineTo(300, 486);
-                    bow.Close();
-                    Ink.Blob(canvas, bow, Ink.Hex(0xE63946), outline: 5, shadow: false);
-                }
-                Ink.Ball(canvas, 256, 462, 11, Ink.Hex(0xE63946), outline: 4, gloss: false, shadow: false);
+                Bow(canvas, new SKPoint(256, 462), top: new SKPoint(44, -22), bottom: new SKPoint(44, 24), knot: 11, Ink.Hex(0xE63946));
                 break;
         }
     }
@@ -472,19 +460,7 @@ internal static class CustomerPainter
                 Ink.Card(canvas, new SKRect(372, 232, 420, 318), 20, Ink.Hex(0xFFD23F), outline: 6, line: Ink.Hex(0x2A2E3A));
                 break;
             case Extra.HairBow:
-                using (var bow = new SKPath())
-                {
-                    bow.MoveTo(330, 130);
-                    bow.LineTo(290, 100);
-                    bow.LineTo(292, 160);
-                    bow.Close();
-                    bow.MoveTo(330, 130);
-                    bow.LineTo(370, 100);
-                    bow.LineTo(368, 160);
-                    bow.Close();
-                    Ink.Blob(canvas, bow, Ink.Hex(0xFF4F7B), outline: 5, shadow: false);
-                }
-                Ink.Ball(canvas, 330, 130, 12, Ink.Hex(0xFF4F7B), outline: 4, gloss: false, shadow: false);
+                Bow(canvas, new SKPoint(330, 130), top: new SKPoint(40, -30), bottom: new SKPoint(38, 30), knot: 12, Ink.Hex(0xFF4F7B));
                 break;
             case Extra.Beard:
                 break;
@@ -572,5 +548,23 @@ internal static class CustomerPainter
             puff.CubicTo(sx - 16, 130, sx + 16, 110, sx, 90);
             canvas.DrawPath(puff, steam);
         }
+    }
+
+    // A bow (a bow tie, a hair bow): two triangular wings whose tips lie at top and bottom from the knot,
+    // mirrored left and right, and a round knot over their meeting point.
+    private static void Bow(SKCanvas canvas, SKPoint knotAt, SKPoint top, SKPoint bottom, float knot, SKColor colour)
+    {
+        using (var bow = new SKPath())
+        {
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                bow.MoveTo(knotAt);
+                bow.LineTo(knotAt.X + side * top.X, knotAt.Y + top.Y);
+                bow.LineTo(knotAt.X + side * bottom.X, knotAt.Y + bottom.Y);
+                bow.Close();
+            }
+            Ink.Blob(canvas, bow, colour, outline: 5, shadow: false);
+        }
+        Ink.Ball(canvas, knotAt.X, knotAt.Y, knot, colour, outline: 4, gloss: false, shadow: false);
     }
 }
