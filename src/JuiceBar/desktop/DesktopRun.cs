@@ -10,6 +10,7 @@ using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Runner;
 using Raylib_cs;
+using Texture = JuiceBar.Engine.Parts.Texture;
 
 namespace JuiceBar.Desktop;
 
@@ -30,6 +31,7 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
     // may wait for the first scenes to find theirs ready.
     private const int OpeningPicturesWaiting = 24;
 
+    private Task<DisplayProbe>? probing;
     private Task<GameFont.Glyphs?>? fontPreparing;
     private Task<byte[][]>? iconPainting;
     private WindowPlacement? placement;
@@ -56,12 +58,16 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
         StartupMarks.Enabled = measureFrames > 0;
         StartupMarks.Mark("main");
         Notices.Clear();
+        // The display is asked whether a window can open there (loading the X and OpenGL libraries on the
+        // way) while the data files load; the window waits for the answer.
+        probing = Task.Run(DisplayProbe.Open);
         // Finding the face and laying out its glyphs take a good while; both run while the data files load
         // and the window opens.
         fontPreparing = Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile()));
         // The picture cache works out its version and folder once; that too happens while the window opens,
-        // and so does the painting of the window's icon.
+        // and so do the painting of the window's icon and the search for the window library's own functions.
         _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
+        _ = Task.Run(WindowLibrary.Find);
         iconPainting = Task.Run(WindowIdentity.PaintIcons);
     }
 
@@ -73,11 +79,13 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
         ArgumentNullException.ThrowIfNull(errors);
         this.output = output;
         // The pictures of the first scenes are found and painted, the asset list read and the sound device
-        // opened on workers while the window opens: nothing of them touches the window.
-        var opening = scenes.ContinueWith(built => FindOpeningPictures(built, firstScene), TaskScheduler.Default);
+        // opened on workers while the window opens: nothing of them touches the window. The overlays' come
+        // first: the house banner is up from the first frame.
         var assetsLoading = Task.Run(LoadAssets);
+        var opening = scenes.ContinueWith(
+            built => FindOpeningPictures(built, firstScene, OverlayPainter.PicturesOf(assetsLoading.GetAwaiter().GetResult())), TaskScheduler.Default);
         var soundOpening = Task.Run(RaylibSoundDevice.Open);
-        var windowProblem = OpenWindow(ScreenInfo.Default);
+        var windowProblem = OpenWindow(TakeProbe(), ScreenInfo.Default);
         windowOpen = windowProblem is null;
         StartupMarks.Mark("window");
         var openingPictures = opening.GetAwaiter().GetResult();
@@ -153,6 +161,7 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
         painter = null;
         drawRecorder?.Dispose();
         drawRecorder = null;
+        if (probing is not null) TakeProbe().Dispose();
         if (windowOpen) Raylib.CloseWindow();
         windowOpen = false;
     }
@@ -164,11 +173,19 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
 
     private static InvalidOperationException NotOpen() => new("The window is not open.");
 
-    // Null when the window is open, else why not. The display is asked first, since the window library
-    // crashes instead of failing on one it cannot use; the probe hangs up only once the window is open.
-    private static string? OpenWindow(ScreenInfo size)
+    // The probe begun with the start-up, once: a run that never opens its window still hangs it up.
+    private DisplayProbe TakeProbe()
     {
-        using var probe = DisplayProbe.Open();
+        var probe = probing?.GetAwaiter().GetResult() ?? DisplayProbe.Open();
+        probing = Task.FromResult(DisplayProbe.None);
+        return probe;
+    }
+
+    // Null when the window is open, else why not. The display has been asked first, since the window library
+    // crashes instead of failing on one it cannot use; the probe hangs up only once the window is open.
+    private static string? OpenWindow(DisplayProbe display, ScreenInfo size)
+    {
+        using var probe = display;
         if (probe.Problem is { } problem) return problem;
         // The library's own messages would mix with the game's log on standard output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -182,14 +199,15 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
         return null;
     }
 
-    // The pictures of the scenes the run opens with, already being painted; none when the scenes could not be
-    // built or the run starts with a scene of its script's choosing (the run itself reports any fault).
-    private static PictureBatch? FindOpeningPictures(Task<SceneRegistry> built, string? firstScene)
+    // The overlays' pictures and those of the scenes the run opens with, already being painted; none when the
+    // scenes could not be built or the run starts with a scene of its script's choosing (the run itself
+    // reports any fault).
+    private static PictureBatch? FindOpeningPictures(Task<SceneRegistry> built, string? firstScene, IEnumerable<Texture> overlays)
     {
         if (!built.IsCompletedSuccessfully || firstScene is null || !built.Result.Contains(firstScene)) return null;
         try
         {
-            return PictureBatch.Start(OpeningPictures.Of(built.Result, firstScene), OpeningPicturesWaiting);
+            return PictureBatch.Start(overlays.Concat(OpeningPictures.Of(built.Result, firstScene)), OpeningPicturesWaiting);
         }
 #pragma warning disable CA1031 // The real run meets the same fault in the same scene and reports it.
         catch (Exception)

@@ -25,10 +25,13 @@ internal sealed class DisplayProbe : IDisposable
         Problem = problem;
     }
 
+    /// <summary>A probe that holds nothing: what is left once a probe has been handed on.</summary>
+    public static DisplayProbe None { get; } = new(IntPtr.Zero, "the display was not asked.");
+
     /// <summary>Why no window can be opened, or null when one can.</summary>
     public string? Problem { get; }
 
-    /// <summary>Connects to the display that DISPLAY names (on X11 systems) and checks it.</summary>
+    /// <summary>Connects to the display that DISPLAY names (on X11 systems) and checks it; any thread.</summary>
     public static DisplayProbe Open()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return new DisplayProbe(IntPtr.Zero, null);

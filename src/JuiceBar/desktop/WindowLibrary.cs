@@ -26,6 +26,12 @@ internal static class WindowLibrary
 
     private static readonly Lazy<IReadOnlyDictionary<string, IntPtr>> Functions = new(Resolve);
 
+    /// <summary>
+    /// Finds the functions now (reading the library file's symbol table takes a few milliseconds); any
+    /// thread, before the window opens, so that the window's first frames need not wait for it.
+    /// </summary>
+    public static void Find() => _ = Functions.Value;
+
     /// <summary>The address of the named function, or zero when it cannot be had.</summary>
     public static IntPtr Function(string name) => Functions.Value.TryGetValue(name, out var address) ? address : IntPtr.Zero;
 

@@ -35,6 +35,12 @@ public sealed class OverlayPainter(GameFont font, Canvas canvas, TextureCache te
 
     private readonly Texture? drink = FindDrink(assets);
 
+    /// <summary>The pictures the overlays can show with <paramref name="assets"/>: the house advert's drink, if it has one.</summary>
+    public static IEnumerable<Texture> PicturesOf(AssetCatalogue? assets)
+    {
+        if (FindDrink(assets) is { } drink) yield return drink;
+    }
+
     /// <summary>Notes the pictures the overlays may need, for upload before the drawing pass.</summary>
     public void Prepare()
     {

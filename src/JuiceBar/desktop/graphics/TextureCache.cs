@@ -17,6 +17,9 @@ public sealed class TextureCache(Canvas canvas) : IDisposable
     private readonly Dictionary<string, Texture2D> uploaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> wantedKeys = new(StringComparer.Ordinal);
     private readonly List<Texture> wanted = [];
+    // Pictures of the batch ahead that came while a scene waited for its own: they go up in later frames,
+    // so that a scene's first frame uploads nothing it does not show.
+    private readonly Queue<PictureBatch.Prepared> early = new();
     private PictureBatch? ahead;
 
     /// <summary>Number of pictures uploaded so far.</summary>
@@ -36,7 +39,7 @@ public sealed class TextureCache(Canvas canvas) : IDisposable
     /// </summary>
     public void PrepareAhead(PictureBatch pictures)
     {
-        ahead?.Abandon();
+        DropAhead();
         ahead = pictures;
     }
 
@@ -50,8 +53,18 @@ public sealed class TextureCache(Canvas canvas) : IDisposable
         if (ahead is not null)
         {
             var held = wanted.Where(p => ahead.Keys.Contains(p.key)).ToList();
-            while (!AllUploaded(held) && ahead.Take(out var prepared)) Keep(prepared);
-            if (ahead.Finished) ahead = null;
+            for (var i = early.Count; i > 0; i--)
+            {
+                var prepared = early.Dequeue();
+                if (wantedKeys.Contains(prepared.Picture.key)) Keep(prepared);
+                else early.Enqueue(prepared);
+            }
+            while (!AllUploaded(held) && ahead.Take(out var prepared))
+            {
+                if (wantedKeys.Contains(prepared.Picture.key)) Keep(prepared);
+                else early.Enqueue(prepared);
+            }
+            FinishAhead();
         }
         if (batch is not null)
         {
@@ -69,12 +82,25 @@ public sealed class TextureCache(Canvas canvas) : IDisposable
     {
         if (ahead is null) return;
         var start = Stopwatch.GetTimestamp();
-        while (ahead.TryTake(out var prepared))
+        while (early.TryDequeue(out var prepared) || ahead.TryTake(out prepared))
         {
             Keep(prepared);
             if (Stopwatch.GetElapsedTime(start) >= budget) return;
         }
-        if (ahead.Finished) ahead = null;
+        FinishAhead();
+    }
+
+    // The batch ahead is let go once all of it is taken and up: until then its keys say what it holds.
+    private void FinishAhead()
+    {
+        if (ahead is { Finished: true } && early.Count == 0) ahead = null;
+    }
+
+    private void DropAhead()
+    {
+        ahead?.Abandon();
+        ahead = null;
+        while (early.TryDequeue(out var prepared)) prepared.Pixels.Dispose();
     }
 
     private bool AllUploaded(List<Texture> pictures)
@@ -111,8 +137,7 @@ public sealed class TextureCache(Canvas canvas) : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        ahead?.Abandon();
-        ahead = null;
+        DropAhead();
         foreach (var texture in uploaded.Values) Raylib.UnloadTexture(texture);
         uploaded.Clear();
     }
