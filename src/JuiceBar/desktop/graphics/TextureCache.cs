@@ -12,8 +12,10 @@ namespace JuiceBar.Desktop.Graphics;
 /// pictures of the scenes a run opens with can be made ready before the window is even open
 /// (<see cref="PrepareAhead"/>).
 /// </summary>
-public sealed class TextureCache(Canvas canvas) : IDisposable
+public sealed class TextureCache : IDisposable
 {
+    private readonly Func<PictureBatch.Prepared, Texture2D> upload;
+    private readonly Action<Texture2D> unload;
     private readonly Dictionary<string, Texture2D> uploaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> wantedKeys = new(StringComparer.Ordinal);
     private readonly List<Texture> wanted = [];
@@ -21,6 +23,23 @@ public sealed class TextureCache(Canvas canvas) : IDisposable
     // so that a scene's first frame uploads nothing it does not show.
     private readonly Queue<PictureBatch.Prepared> early = new();
     private PictureBatch? ahead;
+
+    /// <summary>A cache that puts its pictures on the GPU through <paramref name="canvas"/>.</summary>
+    public TextureCache(Canvas canvas)
+        : this(prepared => Upload(canvas, prepared), Raylib.UnloadTexture)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+    }
+
+    /// <summary>
+    /// A cache that hands each picture made ready to <paramref name="upload"/> (which owns and frees its pixels)
+    /// and gives every texture it made back to <paramref name="unload"/> when disposed.
+    /// </summary>
+    public TextureCache(Func<PictureBatch.Prepared, Texture2D> upload, Action<Texture2D> unload)
+    {
+        this.upload = upload;
+        this.unload = unload;
+    }
 
     /// <summary>Number of pictures uploaded so far.</summary>
     public int Count => uploaded.Count;
@@ -115,19 +134,19 @@ public sealed class TextureCache(Canvas canvas) : IDisposable
     private void Keep(PictureBatch.Prepared prepared)
     {
         if (uploaded.ContainsKey(prepared.Picture.key)) prepared.Pixels.Dispose();
-        else uploaded.Add(prepared.Picture.key, Upload(prepared));
+        else uploaded.Add(prepared.Picture.key, upload(prepared));
     }
 
     /// <summary>The GPU texture of <paramref name="picture"/>, uploading it on first use.</summary>
     public Texture2D Get(Texture picture)
     {
         if (uploaded.TryGetValue(picture.key, out var texture)) return texture;
-        texture = Upload(PictureBatch.Prepare(picture));
+        texture = upload(PictureBatch.Prepare(picture));
         uploaded.Add(picture.key, texture);
         return texture;
     }
 
-    private unsafe Texture2D Upload(PictureBatch.Prepared prepared)
+    private static unsafe Texture2D Upload(Canvas canvas, PictureBatch.Prepared prepared)
     {
         using var pixels = prepared.Pixels;
         var picture = prepared.Picture;
@@ -138,7 +157,7 @@ public sealed class TextureCache(Canvas canvas) : IDisposable
     public void Dispose()
     {
         DropAhead();
-        foreach (var texture in uploaded.Values) Raylib.UnloadTexture(texture);
+        foreach (var texture in uploaded.Values) unload(texture);
         uploaded.Clear();
     }
 }
