@@ -23,9 +23,17 @@ public sealed class WindowPlacement(ISettingsStore store)
     /// <summary>How long the window must keep still before a new place or size is stored (a drag moves it every frame).</summary>
     public static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.5);
 
+    /// <summary>
+    /// How often the window's place is asked for: the answer comes from the display server, a round trip
+    /// that would cost every frame a tenth of a millisecond, and a few asks a second see a drag end well
+    /// within <see cref="Settle"/>.
+    /// </summary>
+    public static readonly TimeSpan AskEvery = TimeSpan.FromSeconds(0.1);
+
     private DesktopArea? stored;
     private DesktopArea seen;
     private long seenSince;
+    private long askedAt;
     private bool fullScreen;
 
     /// <summary>
@@ -87,7 +95,8 @@ public sealed class WindowPlacement(ISettingsStore store)
 
     /// <summary>
     /// Once a frame: stores a change of full-screen state at once, and the window's place and size once they
-    /// have kept still for <see cref="Settle"/> (or at once with <paramref name="now"/>, as the game closes).
+    /// have kept still for <see cref="Settle"/> (or at once with <paramref name="now"/>, as the game closes);
+    /// the place is asked for every <see cref="AskEvery"/>.
     /// </summary>
     public void Follow(bool now = false)
     {
@@ -99,6 +108,8 @@ public sealed class WindowPlacement(ISettingsStore store)
         }
         // Only a plain window's area is worth keeping: the full screen and a minimised window say nothing of it.
         if (full || Raylib.IsWindowMinimized()) return;
+        if (!now && Stopwatch.GetElapsedTime(askedAt) < AskEvery) return;
+        askedAt = Stopwatch.GetTimestamp();
         var position = Raylib.GetWindowPosition();
         var area = new DesktopArea((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (area != seen)

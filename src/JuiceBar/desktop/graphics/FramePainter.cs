@@ -8,6 +8,7 @@ using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Content;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using Texture = JuiceBar.Engine.Parts.Texture;
 
 namespace JuiceBar.Desktop.Graphics;
 
@@ -30,6 +31,8 @@ public sealed class FramePainter : IDisposable
     private static readonly TimeSpan AheadUploadsPerFrame = TimeSpan.FromMilliseconds(3);
 
     private string? preparedScene;
+    private Texture? shownPicture;
+    private uint shownTexture;
     private bool firstUploadMarked;
 
     /// <summary>
@@ -127,9 +130,13 @@ public sealed class FramePainter : IDisposable
             foreach (var picture in scenePictures.Collect(world)) textures.Want(picture);
         }
         // Anything else (a picture set from outside the scene) still goes up before the pass that draws it.
+        // Items of one picture mostly come together: each run of them is looked up once.
+        Texture? previous = null;
         foreach (ref readonly var item in list.Items)
         {
-            if (item.Texture is { } picture) textures.Want(picture);
+            if (item.Texture is not { } picture || ReferenceEquals(picture, previous)) continue;
+            previous = picture;
+            textures.Want(picture);
         }
         overlays.Prepare();
         textures.UploadWanted();
@@ -193,7 +200,17 @@ public sealed class FramePainter : IDisposable
     {
         var tint = ColorConvert.ToBytes(item.Tint);
         if (tint.A == 0) return;
-        var id = item.Texture is { } picture ? textures.Get(picture).Id : 0u;
+        var id = 0u;
+        if (item.Texture is { } picture)
+        {
+            // A picture's texture never changes once it is up, and the quads of one picture mostly come together.
+            if (!ReferenceEquals(picture, shownPicture))
+            {
+                shownPicture = picture;
+                shownTexture = textures.Get(picture).Id;
+            }
+            id = shownTexture;
+        }
         canvas.Quad(id, item.P0, item.P1, item.P2, item.P3, item.T0, item.T1, item.T2, item.T3, tint);
     }
 
