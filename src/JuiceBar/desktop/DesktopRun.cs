@@ -173,12 +173,12 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
 
     private static InvalidOperationException NotOpen() => new("The window is not open.");
 
-    // The probe begun with the start-up, once: a run that never opens its window still hangs it up.
+    // The probe begun with the start-up, handed on once: a run that never opens its window still hangs it up.
     private DisplayProbe TakeProbe()
     {
-        var probe = probing?.GetAwaiter().GetResult() ?? DisplayProbe.Open();
-        probing = Task.FromResult(DisplayProbe.None);
-        return probe;
+        var begun = probing;
+        probing = null;
+        return begun?.GetAwaiter().GetResult() ?? DisplayProbe.Open();
     }
 
     // Null when the window is open, else why not. The display has been asked first, since the window library

@@ -25,9 +25,6 @@ internal sealed class DisplayProbe : IDisposable
         Problem = problem;
     }
 
-    /// <summary>A probe that holds nothing: what is left once a probe has been handed on.</summary>
-    public static DisplayProbe None { get; } = new(IntPtr.Zero, "the display was not asked.");
-
     /// <summary>Why no window can be opened, or null when one can.</summary>
     public string? Problem { get; }
 

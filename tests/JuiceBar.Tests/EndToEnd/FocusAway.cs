@@ -9,15 +9,7 @@ internal static class FocusAway
     /// <summary>Moves the focus to no window; false when the X library or the display cannot be had.</summary>
     public static bool Take(string display)
     {
-        IntPtr connection;
-        try
-        {
-            connection = XLib.XOpenDisplay(display);
-        }
-        catch (DllNotFoundException)
-        {
-            return false;
-        }
+        var connection = XLib.TryOpen(display);
         if (connection == IntPtr.Zero) return false;
         try
         {

@@ -13,15 +13,7 @@ internal static class WindowManagerClose
     /// <summary>Sends the request; false when the X library or the display cannot be had.</summary>
     public static bool Request(string display, ulong window)
     {
-        IntPtr connection;
-        try
-        {
-            connection = XLib.XOpenDisplay(display);
-        }
-        catch (DllNotFoundException)
-        {
-            return false;
-        }
+        var connection = XLib.TryOpen(display);
         if (connection == IntPtr.Zero) return false;
         try
         {

@@ -7,6 +7,19 @@ internal static class XLib
 {
     private const string Library = "libX11.so.6";
 
+    /// <summary>A connection to <paramref name="display"/>, or zero when the X library or the display cannot be had.</summary>
+    public static IntPtr TryOpen(string display)
+    {
+        try
+        {
+            return XOpenDisplay(display);
+        }
+        catch (DllNotFoundException)
+        {
+            return IntPtr.Zero;
+        }
+    }
+
     [DllImport(Library)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     public static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);

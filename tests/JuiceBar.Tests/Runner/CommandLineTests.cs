@@ -1,4 +1,5 @@
 using JuiceBar.Engine.Settings;
+using static JuiceBar.Tests.Runner.CommandRun;
 
 namespace JuiceBar.Tests.Runner;
 
@@ -9,14 +10,6 @@ public sealed class CommandLineTests : IDisposable
     private readonly ScriptFolder folder = new();
 
     public void Dispose() => folder.Dispose();
-
-    private static (int Exit, string Output, string Errors) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var exit = Program.Run(args, output, errors);
-        return (exit, output.ToString(), errors.ToString());
-    }
 
     [Fact]
     public void Help_exits_0_speaks_to_a_player_first_and_explains_every_option()

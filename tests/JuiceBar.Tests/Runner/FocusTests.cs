@@ -47,10 +47,8 @@ public sealed class FocusTests : IDisposable
 
     private static (string Output, string Errors) Run(params string[] args)
     {
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var exit = Program.Run(args, output, errors);
-        Assert.True(exit == 0, errors.ToString());
-        return (output.ToString(), errors.ToString());
+        var (exit, output, errors) = CommandRun.Run(args);
+        Assert.True(exit == 0, errors);
+        return (output, errors);
     }
 }

@@ -6,6 +6,7 @@ using JuiceBar.Game.Data;
 using JuiceBar.Runner;
 using JuiceBar.Tests.EndToEnd;
 using JuiceBar.Tests.Settings;
+using static JuiceBar.Tests.Runner.CommandRun;
 
 namespace JuiceBar.Tests.Runner;
 
@@ -19,14 +20,6 @@ public sealed class RunFileTests : IDisposable
     private readonly ScriptFolder folder = new();
 
     public void Dispose() => folder.Dispose();
-
-    private static (int Exit, string Output, string Errors) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var exit = Program.Run(args, output, errors);
-        return (exit, output.ToString(), errors.ToString());
-    }
 
     private static void AssertOneLine(string errors, string words)
     {

@@ -20,7 +20,7 @@ public sealed class TextureCache : IDisposable
     private readonly HashSet<string> wantedKeys = new(StringComparer.Ordinal);
     private readonly List<Texture> wanted = [];
     // Pictures of the batch ahead that came while a scene waited for its own: they go up in later frames,
-    // so that a scene's first frame uploads nothing it does not show.
+    // so that a scene's first frame uploads only the scene's own pictures.
     private readonly Queue<PictureBatch.Prepared> early = new();
     private PictureBatch? ahead;
 
@@ -72,17 +72,8 @@ public sealed class TextureCache : IDisposable
         if (ahead is not null)
         {
             var held = wanted.Where(p => ahead.Keys.Contains(p.key)).ToList();
-            for (var i = early.Count; i > 0; i--)
-            {
-                var prepared = early.Dequeue();
-                if (wantedKeys.Contains(prepared.Picture.key)) Keep(prepared);
-                else early.Enqueue(prepared);
-            }
-            while (!AllUploaded(held) && ahead.Take(out var prepared))
-            {
-                if (wantedKeys.Contains(prepared.Picture.key)) Keep(prepared);
-                else early.Enqueue(prepared);
-            }
+            for (var i = early.Count; i > 0; i--) KeepIfWanted(early.Dequeue());
+            while (!AllUploaded(held) && ahead.Take(out var prepared)) KeepIfWanted(prepared);
             FinishAhead();
         }
         if (batch is not null)
@@ -107,6 +98,13 @@ public sealed class TextureCache : IDisposable
             if (Stopwatch.GetElapsedTime(start) >= budget) return;
         }
         FinishAhead();
+    }
+
+    // Uploads a picture the scene wants now; holds any other for a later frame.
+    private void KeepIfWanted(PictureBatch.Prepared prepared)
+    {
+        if (wantedKeys.Contains(prepared.Picture.key)) Keep(prepared);
+        else early.Enqueue(prepared);
     }
 
     // The batch ahead is let go once all of it is taken and up: until then its keys say what it holds.
