@@ -44,7 +44,11 @@ public static class Program
             uploaded.Add(texture);
         });
 
-        var durations = new List<double>(4096);
+        // Every frame the game drew, those that led up to the measured ones included: the longest frame after
+        // the first covers them all, as the game's own figure does; the rest only the measured ones.
+        var durations = new List<double>(8192);
+        var measuredFrom = -1;
+        var measured = false;
         double launch = 0;
         var buffer = new byte[128];
         using (var frames = new FileStream(Path.Combine(folder, DrawRecorder.FramesFile), FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16))
@@ -52,30 +56,32 @@ public static class Program
             while (!Raylib.WindowShouldClose())
             {
                 var start = Stopwatch.GetTimestamp();
-                if (!DrawRecorder.NextFrame(frames, canvas, textures, buffer)) break;
+                if (!DrawRecorder.NextFrame(frames, canvas, textures, buffer, ref measured)) break;
                 durations.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+                if (measured && measuredFrom < 0) measuredFrom = durations.Count - 1;
                 if (durations.Count == 1) launch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             }
         }
-        Report(folder, durations, launch, uploaded.Count);
+        Report(folder, durations, Math.Max(measuredFrom, 0), launch, uploaded.Count);
         foreach (var texture in uploaded) Raylib.UnloadTexture(texture);
         Raylib.CloseWindow();
         return 0;
     }
 
-    private static void Report(string folder, List<double> durations, double launch, int pictures)
+    private static void Report(string folder, List<double> durations, int measuredFrom, double launch, int pictures)
     {
         var culture = CultureInfo.InvariantCulture;
-        var sorted = durations.ToArray();
+        var sorted = durations.Skip(measuredFrom).ToArray();
         Array.Sort(sorted);
         var median = sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
         var p99 = sorted.Length == 0 ? 0 : sorted[Math.Max((int)Math.Ceiling(0.99 * sorted.Length), 1) - 1];
         var longest = sorted.Length == 0 ? 0 : sorted[^1];
         var afterFirst = durations.Count > 1 ? durations.Skip(1).Max() : 0;
         Console.WriteLine(string.Create(culture, $"replay: {durations.Count} frames of {folder} ({pictures} pictures), frame rate uncapped"));
+        if (measuredFrom > 0) Console.WriteLine(string.Create(culture, $"measured from frame {measuredFrom + 1}: {sorted.Length} frames"));
         Console.WriteLine(string.Create(culture, $"launch to first frame: {launch * 1000:0.0} ms"));
         Console.WriteLine(string.Create(culture, $"frame time: median {median * 1000:0.000} ms, 99th percentile {p99 * 1000:0.000} ms, longest {longest * 1000:0.0} ms"));
-        Console.WriteLine(string.Create(culture, $"longest frame after the first: {afterFirst * 1000:0.0} ms"));
+        Console.WriteLine(string.Create(culture, $"longest frame after the first, whole run: {afterFirst * 1000:0.0} ms"));
         Console.WriteLine($"peak resident memory (VmHWM): {PeakResident()}");
     }
 

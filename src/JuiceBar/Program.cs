@@ -130,24 +130,31 @@ public static class Program
             recordPath, LogSeed: recordPath is not null);
         if (!parsed.GetValue(headless))
         {
-            // A player gets a new game each launch, its seed the log's first line; a script, like a headless
-            // run, plays the same one again. The window's log goes to --log only unless --verbose.
-            options = options with
-            {
-                Seed = parsed.GetResult(seed) is not { Implicit: false } && scriptPath is null ? ClockSeed() : options.Seed,
-                PrintLog = parsed.GetValue(verbose),
-                LogSeed = true,
-            };
             var frames = parsed.GetValue(measure);
             if (frames < 0)
             {
                 errors.WriteLine($"--measure needs a number of frames from 1, got {frames}.");
                 return ExitStatus.UsageError;
             }
-            // In the window frames last as long as they really take, unless --fps fixes them for a script.
-            int? windowFps = scriptPath is not null && parsed.GetResult(fps) is { Implicit: false } ? parsed.GetValue(fps) : null;
             // Measured without a script, the run is the game scene at its busiest.
-            var windowOptions = frames > 0 && scriptPath is null ? options with { FirstScene = BusyScene.SceneName } : options;
+            var busy = frames > 0 && scriptPath is null;
+            // A player gets a new game each launch, its seed the log's first line; a script, like a headless
+            // run, plays the same one again, and so does the busy scene's measurement, so that every
+            // measured run and the recording for the bare replay draw the same frames. The window's log
+            // goes to --log only unless --verbose.
+            options = options with
+            {
+                Seed = parsed.GetResult(seed) is not { Implicit: false } && scriptPath is null && !busy ? ClockSeed() : options.Seed,
+                PrintLog = parsed.GetValue(verbose),
+                LogSeed = true,
+            };
+            // In the window frames last as long as they really take, unless --fps fixes them for a script;
+            // each measured frame of the busy scene is one frame of a player's game at its usual rate.
+            var fpsGiven = parsed.GetResult(fps) is { Implicit: false };
+            int? windowFps = scriptPath is not null && fpsGiven ? parsed.GetValue(fps)
+                : busy ? fpsGiven ? parsed.GetValue(fps) : BusyScene.FramesPerSecond
+                : null;
+            var windowOptions = busy ? options with { FirstScene = BusyScene.SceneName } : options;
             var driver = new DesktopRun(frames, windowFps, parsed.GetValue(recordDrawing));
             return Guarded(() => RunProcedure.Execute(windowOptions, driver, output, errors), output, errors);
         }

@@ -109,8 +109,8 @@ public sealed class DesktopSession : IWindowControl
         using var frame = frames.GetEnumerator();
         while (!Raylib.WindowShouldClose() && !world.Application.quitRequested)
         {
-            // A recording holds the measured frames alone.
-            if (recorder is not null) recorder.Frames = meter?.Started ?? true;
+            // A recording holds every frame, and marks where the measured ones begin.
+            if (meter is not { Started: false }) recorder?.BeginMeasured();
             meter?.BeginFrame();
             deviceInput.Collect();
             if (!frame.MoveNext()) return;

@@ -7,9 +7,9 @@ namespace JuiceBar.Desktop.Graphics;
 /// <summary>
 /// Writes down what the window draws, for the bare replay (bench/JuiceBar.Replay): every picture put on the
 /// GPU, exactly as uploaded (its bytes with their mipmaps, format, filter and wrap), into
-/// <c>pictures.bin</c>, and, while <see cref="Frames"/> is on, every call of every frame into
-/// <c>frames.bin</c>. Both are little-endian records; <see cref="ReadPictures"/> and <see cref="NextFrame"/>
-/// read them back.
+/// <c>pictures.bin</c>, and every call of every frame into <c>frames.bin</c>, with a mark before the first
+/// measured frame (<see cref="BeginMeasured"/>). Both are little-endian records; <see cref="ReadPictures"/>
+/// and <see cref="NextFrame"/> read them back.
 /// </summary>
 public sealed class DrawRecorder : IDisposable
 {
@@ -42,6 +42,9 @@ public sealed class DrawRecorder : IDisposable
 
         /// <summary>The blending of what follows changes: one byte, 1 for adding, 0 for the usual.</summary>
         Blend,
+
+        /// <summary>The frames from the next one on are the measured ones; the ones before led up to them.</summary>
+        Measured,
     }
 
     /// <summary>The pictures' file in a recording's folder.</summary>
@@ -66,16 +69,18 @@ public sealed class DrawRecorder : IDisposable
         frames = new FileStream(Path.Combine(folder, FramesFile), FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16);
     }
 
-    /// <summary>Whether the calls of frames are written now (uploads always are).</summary>
-    public bool Frames { get; set; }
+    private bool measured;
 
-    /// <summary>Frames written so far.</summary>
-    public int FrameCount { get; private set; }
+    /// <summary>Marks the frames from the next one on as the measured ones; once, later calls do nothing.</summary>
+    public void BeginMeasured()
+    {
+        if (measured) return;
+        measured = true;
+        frames.WriteByte((byte)Op.Measured);
+    }
 
     internal void BeginFrame(int x, int y, int width, int height, int gameWidth, int gameHeight, Color background)
     {
-        if (!Frames) return;
-        FrameCount++;
         var r = Start(Op.BeginFrame);
         var at = 1;
         foreach (var value in (ReadOnlySpan<int>)[x, y, width, height, gameWidth, gameHeight]) at = Put(r, at, value);
@@ -83,21 +88,16 @@ public sealed class DrawRecorder : IDisposable
         frames.Write(r, 0, at + 4);
     }
 
-    internal void EndScene()
-    {
-        if (Frames) frames.WriteByte((byte)Op.EndScene);
-    }
+    internal void EndScene() => frames.WriteByte((byte)Op.EndScene);
 
     internal void Blend(bool additive)
     {
-        if (!Frames) return;
         frames.WriteByte((byte)Op.Blend);
         frames.WriteByte(additive ? (byte)1 : (byte)0);
     }
 
     internal void Quad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color tint)
     {
-        if (!Frames) return;
         var r = Start(Op.Quad);
         var at = Put(r, 1, (int)texture);
         foreach (var v in (ReadOnlySpan<Vector2>)[p0, p1, p2, p3, t0, t1, t2, t3])
@@ -111,7 +111,6 @@ public sealed class DrawRecorder : IDisposable
 
     internal void Shape(Op op, float a, float b, float c, float d, float e, int segments, float thickness, Color first, Color second)
     {
-        if (!Frames) return;
         var r = Start(op);
         var at = 1;
         foreach (var value in (ReadOnlySpan<float>)[a, b, c, d, e]) at = Put(r, at, value);
@@ -169,9 +168,10 @@ public sealed class DrawRecorder : IDisposable
     /// <summary>
     /// Reads the next frame of <paramref name="frames"/> (a <c>frames.bin</c>) and draws it on
     /// <paramref name="canvas"/>, each texture id mapped through <paramref name="textures"/> (ids not in it
-    /// are the drawing library's own). False at the end of the file.
+    /// are the drawing library's own). False at the end of the file. <paramref name="measured"/> turns true
+    /// with the first measured frame and stays so.
     /// </summary>
-    public static bool NextFrame(Stream frames, Canvas canvas, IReadOnlyDictionary<uint, uint> textures, byte[] buffer)
+    public static bool NextFrame(Stream frames, Canvas canvas, IReadOnlyDictionary<uint, uint> textures, byte[] buffer, ref bool measured)
     {
         ArgumentNullException.ThrowIfNull(frames);
         ArgumentNullException.ThrowIfNull(canvas);
@@ -197,6 +197,10 @@ public sealed class DrawRecorder : IDisposable
                     var id = (uint)Int(buffer, 0);
                     canvas.Quad(textures.TryGetValue(id, out var own) ? own : id, Vec(buffer, 4), Vec(buffer, 12), Vec(buffer, 20), Vec(buffer, 28),
                         Vec(buffer, 36), Vec(buffer, 44), Vec(buffer, 52), Vec(buffer, 60), Colour(buffer, 68));
+                    break;
+                case Op.Measured:
+                    if (began) throw new InvalidDataException("the measured frames were marked inside a frame");
+                    measured = true;
                     break;
                 case Op.Blend:
                     var mode = frames.ReadByte();

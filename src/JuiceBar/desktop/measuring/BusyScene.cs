@@ -21,6 +21,13 @@ public sealed class BusyScene(World world)
     /// <summary>Customers that must sit waiting at once.</summary>
     public const int Seated = 4;
 
+    /// <summary>
+    /// Game time of each measured frame, in frames a second: a player's frame at the game's usual rate. The
+    /// frames do not last their real time, so every measured run of one seed draws the same frames, whatever
+    /// the machine's speed, and so does the recording the bare replay draws.
+    /// </summary>
+    public const int FramesPerSecond = 60;
+
     /// <summary>Seconds of play after which the measurement begins even if the moment never came.</summary>
     public const double LongestApproach = 600;
 
