@@ -57,6 +57,7 @@ public static class Program
             {
                 var start = Stopwatch.GetTimestamp();
                 if (!DrawRecorder.NextFrame(frames, canvas, textures, buffer, ref measured)) break;
+                Raylib.PollInputEvents();
                 durations.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
                 if (measured && measuredFrom < 0) measuredFrom = durations.Count - 1;
                 if (durations.Count == 1) launch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;

@@ -146,7 +146,7 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
         var meter = measureFrames > 0
             ? new FrameMeter(measureFrames, busy is null ? null : () => busy.Reached() || world.Time.TimeAsDouble > BusyScene.LongestApproach)
             : null;
-        window.Run(frames ?? window.PlayerFrames(player, meter is null ? null : () => meter.Started), meter);
+        window.Run(frames, player, meter);
         output.Flush();
         meter?.Report(output, busy is not null ? BusyScene.Description : run.StartScene is { } start ? $"\"{start}\"" : "the script");
         if (meter is not null) StartupMarks.Report(output);

@@ -40,7 +40,9 @@ public sealed class DesktopSession : IWindowControl
     private readonly RateNoticeWatch rateNotices = new();
     private readonly HandCursor cursor = new();
     private readonly double? fixedStep;
-    private int frameRate = -1;
+    private readonly FramePacer pacer = new(Raylib.WaitTime);
+    private bool scripted;
+    private int frameRate;
 
     // A measured run notes when each of its first scenes is first on the screen (the intro, then the menu).
     private const int MarkedScenes = 3;
@@ -49,8 +51,8 @@ public sealed class DesktopSession : IWindowControl
     private readonly DrawRecorder? recorder;
 
     /// <summary>
-    /// Runs the world of <paramref name="run"/> in the open window; with a <paramref name="recorder"/> the
-    /// measured frames' drawing calls are written down.
+    /// Runs the world of <paramref name="run"/> in the open window; with a <paramref name="recorder"/> every
+    /// frame's drawing calls are written down.
     /// </summary>
     public DesktopSession(RunWorld run, FramePainter painter, SoundMixer audio, WindowPlacement placement, int? framesPerSecond = null,
         DrawRecorder? recorder = null)
@@ -86,17 +88,18 @@ public sealed class DesktopSession : IWindowControl
     public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 
     /// <summary>
-    /// Runs frames until the window is closed, <paramref name="frames"/> has run out, or the meter (when given)
-    /// is full. Each item of <paramref name="frames"/> stands for one frame whose input it has written: a
-    /// script's, or the player's (<see cref="PlayerFrames"/>). Until a meter that waits for a moment of the
-    /// game has begun, each frame runs the game in <see cref="ApproachStepsPerFrame"/> fixed steps.
+    /// Runs frames until the window is closed, the script has run out, or the meter (when given) is full.
+    /// Each item of <paramref name="script"/> stands for one frame whose input it has written; without a
+    /// script the player plays (or <paramref name="player"/>, once the meter has begun when there is one).
+    /// Until a meter that waits for a moment of the game has begun, each frame runs the game in
+    /// <see cref="ApproachStepsPerFrame"/> fixed steps.
     /// </summary>
-    public void Run(IEnumerable<ScriptFrame> frames, FrameMeter? meter)
+    public void Run(IEnumerable<ScriptFrame>? script, AutoPlayer? player, FrameMeter? meter)
     {
-        ArgumentNullException.ThrowIfNull(frames);
+        scripted = script is not null;
         try
         {
-            Frames(frames, meter);
+            Frames(script ?? PlayerFrames(player, meter is null ? null : () => meter.Started), meter);
         }
         finally
         {
@@ -104,51 +107,85 @@ public sealed class DesktopSession : IWindowControl
         }
     }
 
+    // A frame is made (its input, the game's step, its draw list), painted, handed to the renderer and shown.
+    // While the loop keeps up with its frame rate it waits for the frame's time to be up, then reads the
+    // input and makes the next frame, so what the player does shows as soon as it can. Once it cannot keep
+    // up (the renderer takes longer than a frame, or the frame rate is uncapped), the next frame is made
+    // while the renderer's threads are still drawing this one: the game's work then costs no time on the
+    // screen. A script's frames are always made one after the other, as its lines (a screenshot, say)
+    // draw frames of their own between them.
     private void Frames(IEnumerable<ScriptFrame> frames, FrameMeter? meter)
     {
         using var frame = frames.GetEnumerator();
-        while (!Raylib.WindowShouldClose() && !world.Application.quitRequested)
+        if (Closing() || !Make(frame, meter)) return;
+        meter?.BeginFrame();
+        while (true)
         {
             // A recording holds every frame, and marks where the measured ones begin.
             if (meter is not { Started: false }) recorder?.BeginMeasured();
-            meter?.BeginFrame();
-            deviceInput.Collect();
-            if (!frame.MoveNext()) return;
-            placement.Follow();
-            FollowFrameRate(uncapped: meter is not null);
-            var frameTime = frame.Current.Duration ?? fixedStep ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
-            var approaching = meter is { Started: false };
-            meter?.BeginStep();
-            if (!approaching) run.Step(frameTime);
-            for (var i = 0; approaching && i < ApproachStepsPerFrame; i++) run.Step(ApproachStep);
-            meter?.EndStep();
-            audio.Update();
-            cursor.Follow(world, painter.Letterbox, Raylib.GetMousePosition(), world.Ads.Interstitial);
-            if (rateNotices.Check(world) is { } notice) Notices.Show(notice);
-            var pictures = painter.TextureCount;
-            painter.Draw(world);
+            // The frame shows the world as it is now; by the time it is on the screen the next may be made.
+            var (scene, gameTime, pictures) = (world.ActiveSceneName, world.Time.TimeAsDouble, painter.TextureCount);
+            painter.Paint(world);
+            var overlap = !scripted && pacer.Behind;
+            var more = true;
+            if (overlap)
+            {
+                Raylib.PollInputEvents();
+                more = !Closing() && Make(frame, meter);
+            }
+            Canvas.Present();
+            pacer.EndFrame(frameRate, hold: !overlap);
+            if (!overlap) Raylib.PollInputEvents();
             if (FirstFrameShown is { } firstFrameShown)
             {
                 FirstFrameShown = null;
                 firstFrameShown();
             }
-            if (meter is null) continue;
-            var firstOfScene = !ReferenceEquals(world.ActiveSceneName, drawnScene);
-            if (firstOfScene)
+            if (meter is not null)
             {
-                drawnScene = world.ActiveSceneName;
-                if (scenesMarked++ < MarkedScenes) StartupMarks.Mark("\"" + drawnScene + "\" drawn");
+                var firstOfScene = !ReferenceEquals(scene, drawnScene);
+                if (firstOfScene)
+                {
+                    drawnScene = scene;
+                    if (scenesMarked++ < MarkedScenes) StartupMarks.Mark("\"" + drawnScene + "\" drawn");
+                }
+                meter.EndFrame(painter.TextureCount != pictures, scene, firstOfScene, gameTime);
+                if (meter.Done) return;
+                meter.BeginFrame();
             }
-            meter.EndFrame(painter.TextureCount != pictures, world.ActiveSceneName, firstOfScene, world.Time.TimeAsDouble);
-            if (meter.Done) return;
+            if (!overlap) more = !Closing() && Make(frame, meter);
+            if (!more) return;
         }
     }
 
-    /// <summary>
-    /// The player's frames, without end: the keyboard gives the keys, and the mouse points unless
-    /// <paramref name="player"/> plays instead, which it does once <paramref name="playing"/> (when given) holds.
-    /// </summary>
-    public IEnumerable<ScriptFrame> PlayerFrames(AutoPlayer? player, Func<bool>? playing = null)
+    // Closing the window ends the loop at once; the game's own Quit ends it once its frame is shown.
+    private bool Closing() => Raylib.WindowShouldClose() || world.Application.quitRequested;
+
+    // One frame's input (the script's or the player's), the game's step and the frame's draw list; false
+    // when the frames have run out. Until a meter that waits for a moment of the game has begun, the game
+    // runs in the approach's fixed steps.
+    private bool Make(IEnumerator<ScriptFrame> frame, FrameMeter? meter)
+    {
+        deviceInput.Collect();
+        if (!frame.MoveNext()) return false;
+        placement.Follow();
+        FollowFrameRate(uncapped: meter is not null);
+        var frameTime = frame.Current.Duration ?? fixedStep ?? Math.Min(pacer.FrameTime, MaxFrameTime);
+        var approaching = meter is { Started: false };
+        meter?.BeginStep();
+        if (!approaching) run.Step(frameTime);
+        for (var i = 0; approaching && i < ApproachStepsPerFrame; i++) run.Step(ApproachStep);
+        meter?.EndStep();
+        audio.Update();
+        cursor.Follow(world, painter.Letterbox, Raylib.GetMousePosition(), world.Ads.Interstitial);
+        if (rateNotices.Check(world) is { } notice) Notices.Show(notice);
+        painter.Build(world);
+        return true;
+    }
+
+    // The player's frames, without end: the keyboard gives the keys, and the mouse points unless the
+    // autoplay plays instead, which it does once `playing` (when given) holds.
+    private IEnumerable<ScriptFrame> PlayerFrames(AutoPlayer? player, Func<bool>? playing = null)
     {
         while (true)
         {
@@ -160,11 +197,6 @@ public sealed class DesktopSession : IWindowControl
         }
     }
 
-    private void FollowFrameRate(bool uncapped)
-    {
-        var wanted = uncapped ? 0 : world.Time.targetFrameRate > 0 ? world.Time.targetFrameRate : DefaultFrameRate;
-        if (wanted == frameRate) return;
-        frameRate = wanted;
-        Raylib.SetTargetFPS(wanted);
-    }
+    private void FollowFrameRate(bool uncapped) =>
+        frameRate = uncapped ? 0 : world.Time.targetFrameRate > 0 ? world.Time.targetFrameRate : DefaultFrameRate;
 }

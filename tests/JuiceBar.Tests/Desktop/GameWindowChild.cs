@@ -15,16 +15,15 @@ internal static class GameWindowChild
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     /// <summary>
-    /// Runs the script in the window; <paramref name="arguments"/> go on the command line after the script and the
-    /// store. <paramref name="watch"/>, when given, sees each line the game prints as it prints it, with the game's
+    /// Runs the script in the window (none when null: the player's frames); <paramref name="arguments"/> go on the
+    /// command line after the script and the store. <paramref name="watch"/>, when given, sees each line the game prints as it prints it, with the game's
     /// process, and the run may last <paramref name="limit"/> (two minutes when not given).
     /// </summary>
-    public static WindowRun Run(string folder, string script, string? display = null, IReadOnlyDictionary<string, string>? environment = null,
+    public static WindowRun Run(string folder, string? script, string? display = null, IReadOnlyDictionary<string, string>? environment = null,
         TimeSpan? limit = null, Action<Process, string>? watch = null, params string[] arguments)
     {
         var longest = limit ?? Limit;
-        var scriptPath = Path.Combine(folder, "s.txt");
-        File.WriteAllText(scriptPath, script);
+        if (script is not null) File.WriteAllText(Path.Combine(folder, "s.txt"), script);
         var start = new ProcessStartInfo(DotnetHost())
         {
             WorkingDirectory = folder,
@@ -34,7 +33,9 @@ internal static class GameWindowChild
         };
         if (display is not null) start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll"), "--script", "s.txt", "--store", "store.db", "--verbose" }.Concat(arguments))
+        string[] scriptArguments = script is null ? [] : ["--script", "s.txt"];
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "juicebar.dll") }.Concat(scriptArguments)
+            .Concat(["--store", "store.db", "--verbose"]).Concat(arguments))
         {
             start.ArgumentList.Add(argument);
         }

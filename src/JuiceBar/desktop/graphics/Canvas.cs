@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace JuiceBar.Desktop.Graphics;
@@ -105,8 +106,25 @@ public sealed class Canvas
         Project(frameWidth, frameHeight);
     }
 
-    /// <summary>Shows the frame.</summary>
-    public static void Present() => Raylib.EndDrawing();
+    /// <summary>
+    /// Hands what is drawn so far to the renderer, which starts on it at once: a software renderer draws on
+    /// threads of its own while the caller goes on, until <see cref="Present"/> waits for them.
+    /// </summary>
+    public static void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Call();
+    }
+
+    /// <summary>
+    /// Shows the frame once the renderer has drawn it. The window's events are not read here (the frame loop
+    /// reads them when it is ready for them), nor is the frame held to a rate.
+    /// </summary>
+    public static void Present()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+    }
 
     /// <summary>
     /// A quad with the texture <paramref name="texture"/> (0 for none: a plain colour), its corners going
@@ -187,6 +205,28 @@ public sealed class Canvas
         Raylib.SetTextureWrap(texture, wrap);
         Recorder?.Upload(texture.Id, pixels, width, height, format, levels, filter, wrap);
         return texture;
+    }
+
+    // OpenGL's glFlush, which the window library does not offer, from the system's OpenGL library; where
+    // that cannot be had the frame is handed over when it is shown instead, as the library does.
+    private static unsafe class GlFlush
+    {
+        private static readonly delegate* unmanaged[Cdecl]<void> Function = Find();
+
+        public static void Call()
+        {
+            if (Function is not null) Function();
+        }
+
+        private static delegate* unmanaged[Cdecl]<void> Find()
+        {
+            var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+                : "libGL.so.1";
+            return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var flush)
+                ? (delegate* unmanaged[Cdecl]<void>)flush
+                : null;
+        }
     }
 
     private static void Project(int width, int height)

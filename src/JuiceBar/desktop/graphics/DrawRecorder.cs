@@ -190,6 +190,7 @@ public sealed class DrawRecorder : IDisposable
                     break;
                 case Op.EndScene:
                     canvas.EndScene();
+                    Canvas.Flush();
                     Canvas.Present();
                     return true;
                 case Op.Quad:

@@ -66,12 +66,27 @@ public sealed class FramePainter : IDisposable
     public Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen);
 
     /// <summary>
-    /// Draws the world's current state and shows it. With <paramref name="capturePath"/> the window (bars
-    /// included) is also saved there as a PNG; returns false when that file could not be written.
+    /// Draws the world's current state and shows it at once. With <paramref name="capturePath"/> the window
+    /// (bars included) is also saved there as a PNG; returns false when that file could not be written.
     /// </summary>
     public bool Draw(World world, string? capturePath = null)
     {
-        list.Build(world);
+        Build(world);
+        var saved = Paint(world, capturePath);
+        Canvas.Present();
+        return saved;
+    }
+
+    /// <summary>Takes down what the world's current state shows, for <see cref="Paint"/>: nothing is drawn yet.</summary>
+    public void Build(World world) => list.Build(world);
+
+    /// <summary>
+    /// Draws what <see cref="Build"/> took down (the world must be as it was then) and hands it to the
+    /// renderer, which goes on drawing it while the caller does other work; <see cref="Canvas.Present"/>
+    /// shows it. With <paramref name="capturePath"/> the window is saved as for <see cref="Draw"/>.
+    /// </summary>
+    public bool Paint(World world, string? capturePath = null)
+    {
         UploadPictures(world);
         var box = Letterbox;
         var barred = box.Width < Raylib.GetScreenWidth() - 0.5f || box.Height < Raylib.GetScreenHeight() - 0.5f;
@@ -115,7 +130,7 @@ public sealed class FramePainter : IDisposable
             canvas.EndScene();
         }
         var saved = capturePath is null || Capture(capturePath);
-        Canvas.Present();
+        Canvas.Flush();
         return saved;
     }
 
