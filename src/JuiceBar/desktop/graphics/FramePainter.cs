@@ -31,6 +31,7 @@ public sealed class FramePainter : IDisposable
     private static readonly TimeSpan AheadUploadsPerFrame = TimeSpan.FromMilliseconds(3);
 
     private string? preparedScene;
+    private bool firstOfScene;
     private Texture? shownPicture;
     private uint shownTexture;
     private bool firstUploadMarked;
@@ -77,8 +78,15 @@ public sealed class FramePainter : IDisposable
         return saved;
     }
 
-    /// <summary>Takes down what the world's current state shows, for <see cref="Paint"/>: nothing is drawn yet.</summary>
-    public void Build(World world) => list.Build(world);
+    /// <summary>
+    /// Takes down what the world's current state shows, and which pictures that needs, for
+    /// <see cref="Paint"/>: nothing is drawn or uploaded yet.
+    /// </summary>
+    public void Build(World world)
+    {
+        list.Build(world);
+        WantPictures(world);
+    }
 
     /// <summary>
     /// Draws what <see cref="Build"/> took down (the world must be as it was then) and hands it to the
@@ -87,7 +95,7 @@ public sealed class FramePainter : IDisposable
     /// </summary>
     public bool Paint(World world, string? capturePath = null)
     {
-        UploadPictures(world);
+        UploadPictures();
         var box = Letterbox;
         var barred = box.Width < Raylib.GetScreenWidth() - 0.5f || box.Height < Raylib.GetScreenHeight() - 0.5f;
         var background = ColorConvert.Opaque(list.Background);
@@ -134,11 +142,11 @@ public sealed class FramePainter : IDisposable
         return saved;
     }
 
-    private void UploadPictures(World world)
+    private void WantPictures(World world)
     {
         // A scene just loaded has every picture it can show made ready before its first frame, in the order
         // they come on: what is on the screen first, then what its components may clone or switch to.
-        var firstOfScene = !ReferenceEquals(world.ActiveSceneName, preparedScene);
+        firstOfScene = !ReferenceEquals(world.ActiveSceneName, preparedScene);
         if (firstOfScene)
         {
             preparedScene = world.ActiveSceneName;
@@ -154,6 +162,10 @@ public sealed class FramePainter : IDisposable
             textures.Want(picture);
         }
         overlays.Prepare();
+    }
+
+    private void UploadPictures()
+    {
         textures.UploadWanted();
         // Pictures made ready ahead (those of the next scenes) go up a few at a time, in frames that have room:
         // not in a scene's first, which comes on the screen as soon as it can.
