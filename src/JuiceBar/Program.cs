@@ -9,8 +9,11 @@ namespace JuiceBar;
 /// <summary>The juicebar command.</summary>
 public static class Program
 {
-    /// <summary>Parses the command line and runs the game.</summary>
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    /// <summary>
+    /// Parses the command line and runs the game. The console's writers are set up on a worker: the runtime
+    /// takes a dozen milliseconds and more over it, which the window's start need not wait for.
+    /// </summary>
+    public static int Main(string[] args) => Run(args, LateWriter.Start(() => Console.Out), LateWriter.Start(() => Console.Error));
 
     /// <summary>
     /// Runs with the given arguments and writers; returns the exit status. A problem writer that
