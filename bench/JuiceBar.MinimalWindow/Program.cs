@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
+using JuiceBar.Desktop.Measuring;
 using Raylib_cs;
 
 namespace JuiceBar.MinimalWindow;
@@ -33,19 +33,18 @@ public static class Program
             Console.Error.WriteLine("Cannot open a window.");
             return 1;
         }
-        var opened = SinceStart();
-        double first = 0;
+        var opened = ProcessClock.Now();
+        var first = opened;
         for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(40, 30, 24, 255));
             Raylib.EndDrawing();
-            if (frame == 0) first = SinceStart();
+            if (frame == 0) first = ProcessClock.Now();
         }
         Raylib.CloseWindow();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window open {opened:0}, first frame drawn {first:0} (ms since the process began)"));
+        var ms = ProcessClock.MillisecondsSinceStart(opened, first);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window open {ms[0]:0}, first frame drawn {ms[1]:0} (ms since the process began)"));
         return 0;
     }
-
-    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using JuiceBar.Desktop.Graphics;
+using JuiceBar.Desktop.Measuring;
 using Raylib_cs;
 
 namespace JuiceBar.Replay;
@@ -49,7 +50,7 @@ public static class Program
         var durations = new List<double>(8192);
         var measuredFrom = -1;
         var measured = false;
-        double launch = 0;
+        long firstShown = 0;
         var buffer = new byte[128];
         using (var frames = new FileStream(Path.Combine(folder, DrawRecorder.FramesFile), FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16))
         {
@@ -60,9 +61,10 @@ public static class Program
                 Raylib.PollInputEvents();
                 durations.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
                 if (measured && measuredFrom < 0) measuredFrom = durations.Count - 1;
-                if (durations.Count == 1) launch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                if (durations.Count == 1) firstShown = ProcessClock.Now();
             }
         }
+        var launch = durations.Count == 0 ? 0 : ProcessClock.MillisecondsSinceStart(firstShown)[0] / 1000;
         Report(folder, durations, Math.Max(measuredFrom, 0), launch, uploaded.Count);
         foreach (var texture in uploaded) Raylib.UnloadTexture(texture);
         Raylib.CloseWindow();

@@ -22,4 +22,19 @@ public sealed class FrameMeterTests
         Assert.Equal(153600L * 1024, FrameMeter.PeakResidentBytes(status));
         Assert.Null(FrameMeter.PeakResidentBytes("Name:\tjuicebar\n"));
     }
+
+    [Fact]
+    public void Moments_are_told_later_in_milliseconds_since_the_process_began_and_in_order()
+    {
+        var early = ProcessClock.Now();
+        Thread.Sleep(20);
+        var late = ProcessClock.Now();
+        var age = (DateTime.UtcNow - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+
+        var told = ProcessClock.MillisecondsSinceStart(early, late);
+
+        Assert.InRange(told[0], 0, age);
+        Assert.InRange(told[1] - told[0], 19, 1000);
+        Assert.True(told[1] <= age + 1);
+    }
 }

@@ -58,8 +58,10 @@ public sealed class FrameMeter
     /// <summary>True once every frame asked for has been measured.</summary>
     public bool Done => Count == durations.Length;
 
+    private long firstFrameShown;
+
     /// <summary>Seconds from the start of the process to the end of the first frame; 0 before it.</summary>
-    public double LaunchToFirstFrame { get; private set; }
+    public double LaunchToFirstFrame => allFrames == 0 ? 0 : ProcessClock.MillisecondsSinceStart(firstFrameShown)[0] / 1000;
 
     /// <summary>Bytes allocated by the game's steps after the warm-up.</summary>
     public long StepBytes { get; private set; }
@@ -101,7 +103,7 @@ public sealed class FrameMeter
     {
         var duration = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         allFrames++;
-        if (allFrames == 1) LaunchToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        if (allFrames == 1) firstFrameShown = ProcessClock.Now();
         if (!firstOfScene && duration > LongestAfterFirstFrame)
         {
             LongestAfterFirstFrame = duration;

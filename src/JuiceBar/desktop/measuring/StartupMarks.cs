@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace JuiceBar.Desktop.Measuring;
@@ -9,8 +8,7 @@ namespace JuiceBar.Desktop.Measuring;
 /// </summary>
 public static class StartupMarks
 {
-    private static readonly List<(string what, double ms)> Marks = [];
-    private static DateTime processStart;
+    private static readonly List<(string what, long at)> Marks = [];
 
     /// <summary>Whether marks are taken.</summary>
     public static bool Enabled { get; set; }
@@ -19,8 +17,7 @@ public static class StartupMarks
     public static void Mark(string what)
     {
         if (!Enabled) return;
-        if (processStart == default) processStart = Process.GetCurrentProcess().StartTime;
-        lock (Marks) Marks.Add((what, (DateTime.Now - processStart).TotalMilliseconds));
+        lock (Marks) Marks.Add((what, ProcessClock.Now()));
     }
 
     /// <summary>Writes the marks on one line, in the order they were reached.</summary>
@@ -29,7 +26,8 @@ public static class StartupMarks
         lock (Marks)
         {
             if (Marks.Count == 0) return;
-            var parts = Marks.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.what} {m.ms:0}"));
+            var ms = ProcessClock.MillisecondsSinceStart([.. Marks.Select(m => m.at)]);
+            var parts = Marks.Select((m, i) => string.Create(CultureInfo.InvariantCulture, $"{m.what} {ms[i]:0}"));
             output.WriteLine($"start-up (ms since the process began): {string.Join(", ", parts)}");
         }
     }
