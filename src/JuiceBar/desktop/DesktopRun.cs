@@ -36,6 +36,7 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
     private Task<byte[][]>? iconPainting;
     private WindowPlacement? placement;
     private bool windowOpen;
+    private long windowOpened;
     private FramePainter? painter;
     private SoundMixer? audio;
     private DrawRecorder? drawRecorder;
@@ -86,6 +87,7 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
             built => FindOpeningPictures(built, firstScene, OverlayPainter.PicturesOf(assetsLoading.GetAwaiter().GetResult())), TaskScheduler.Default);
         var soundOpening = Task.Run(RaylibSoundDevice.Open);
         var windowProblem = OpenWindow(TakeProbe(), ScreenInfo.Default);
+        windowOpened = System.Diagnostics.Stopwatch.GetTimestamp();
         windowOpen = windowProblem is null;
         StartupMarks.Mark("window");
         var openingPictures = opening.GetAwaiter().GetResult();
@@ -120,7 +122,7 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
     /// <inheritdoc />
     public IScriptBackEnd Attach(RunWorld run)
     {
-        session = new DesktopSession(run, painter ?? throw NotOpen(), audio!, placement!, framesPerSecond, drawRecorder);
+        session = new DesktopSession(run, painter ?? throw NotOpen(), audio!, placement!, windowOpened, framesPerSecond, drawRecorder);
         return session.Script;
     }
 

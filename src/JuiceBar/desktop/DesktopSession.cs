@@ -40,7 +40,7 @@ public sealed class DesktopSession : IWindowControl
     private readonly RateNoticeWatch rateNotices = new();
     private readonly HandCursor cursor = new();
     private readonly double? fixedStep;
-    private readonly FramePacer pacer = new(Raylib.WaitTime);
+    private readonly FramePacer pacer;
     private bool scripted;
     private int frameRate;
 
@@ -51,12 +51,15 @@ public sealed class DesktopSession : IWindowControl
     private readonly DrawRecorder? recorder;
 
     /// <summary>
-    /// Runs the world of <paramref name="run"/> in the open window; with a <paramref name="recorder"/> every
-    /// frame's drawing calls are written down.
+    /// Runs the world of <paramref name="run"/> in the window opened at <paramref name="windowOpened"/> (a
+    /// <see cref="System.Diagnostics.Stopwatch"/> timestamp: the game's clock runs from then, as the first frame's
+    /// time includes the setting up of its painter); with a <paramref name="recorder"/> every frame's drawing
+    /// calls are written down.
     /// </summary>
-    public DesktopSession(RunWorld run, FramePainter painter, SoundMixer audio, WindowPlacement placement, int? framesPerSecond = null,
-        DrawRecorder? recorder = null)
+    public DesktopSession(RunWorld run, FramePainter painter, SoundMixer audio, WindowPlacement placement, long windowOpened,
+        int? framesPerSecond = null, DrawRecorder? recorder = null)
     {
+        pacer = new FramePacer(Raylib.WaitTime, windowOpened);
         this.run = run;
         this.recorder = recorder;
         world = run.World;

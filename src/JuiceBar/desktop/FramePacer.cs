@@ -15,19 +15,21 @@ public sealed class FramePacer
 
     /// <summary>
     /// A pacer on the system's clock, waiting with <paramref name="wait"/> (seconds; the window library's
-    /// own wait, which sleeps and then spins the last moment so the frame ends on time).
+    /// own wait, which sleeps and then spins the last moment so the frame ends on time), whose first frame
+    /// began at <paramref name="firstFrameStart"/> (a <see cref="Stopwatch"/> timestamp).
     /// </summary>
-    public FramePacer(Action<double> wait)
-        : this(Stopwatch.GetTimestamp, wait)
+    public FramePacer(Action<double> wait, long firstFrameStart)
+        : this(Stopwatch.GetTimestamp, wait, firstFrameStart)
     {
     }
 
-    /// <summary>A pacer on the clock <paramref name="now"/> (in <see cref="Stopwatch"/> ticks).</summary>
-    public FramePacer(Func<long> now, Action<double> wait)
+    /// <summary>A pacer on the clock <paramref name="now"/> (in <see cref="Stopwatch"/> ticks); the first frame begins now unless given.</summary>
+    public FramePacer(Func<long> now, Action<double> wait, long? firstFrameStart = null)
     {
+        ArgumentNullException.ThrowIfNull(now);
         this.now = now;
         this.wait = wait;
-        frameStart = now();
+        frameStart = firstFrameStart ?? now();
     }
 
     /// <summary>
