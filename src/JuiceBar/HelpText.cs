@@ -45,10 +45,11 @@ internal static class HelpText
           --headless         Run without a window at a fixed frame duration, driven by --script; the debug
                              log goes to standard output.
           --fps <N>          Frames per second, 1 to 1000 (default 50): of a headless run, and of a
-                             script in the window when given.
+                             script or the measured busy scene in the window when given.
           --replay <FILE>    Run a session written by --record without a window, as it was played.
           --measure <N>      In the window: run N frames as fast as possible and print frame times,
-                             launch time and peak memory.
+                             launch time and peak memory. Without a script: the game scene at its
+                             busiest, the same game each run (seed 0 unless --seed, 1/60 s a frame).
           --layout <SCENE>   Print where every named object of SCENE lies on a 1280 x 720 window, one
                              JSON object per line.
           --help, -h, -?     Show this help.

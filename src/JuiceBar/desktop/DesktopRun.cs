@@ -21,7 +21,7 @@ namespace JuiceBar.Desktop;
 /// </summary>
 /// <param name="measureFrames">When above 0: run this many frames as fast as the machine allows, then report.</param>
 /// <param name="framesPerSecond">When given, every frame of a script or of the measured busy scene lasts 1/N seconds of game time, as without a window; else its real time.</param>
-/// <param name="recordDrawingPath">A folder to write every uploaded picture and the (measured) frames' drawing calls to, for the bare replay; null for none.</param>
+/// <param name="recordDrawingPath">A folder to write every uploaded picture and every frame's drawing calls to, the measured ones marked, for the bare replay; null for none.</param>
 public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = null, string? recordDrawingPath = null) : IFrameDriver
 {
     /// <summary>The window's title.</summary>
