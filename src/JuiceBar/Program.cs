@@ -154,9 +154,7 @@ public static class Program
             // In the window frames last as long as they really take, unless --fps fixes them for a script;
             // each measured frame of the busy scene is one frame of a player's game at its usual rate.
             var fpsGiven = parsed.GetResult(fps) is { Implicit: false };
-            int? windowFps = scriptPath is not null && fpsGiven ? parsed.GetValue(fps)
-                : busy ? fpsGiven ? parsed.GetValue(fps) : BusyScene.FramesPerSecond
-                : null;
+            int? windowFps = fpsGiven && (scriptPath is not null || busy) ? parsed.GetValue(fps) : busy ? BusyScene.FramesPerSecond : null;
             var windowOptions = busy ? options with { FirstScene = BusyScene.SceneName } : options;
             var driver = new DesktopRun(frames, windowFps, parsed.GetValue(recordDrawing));
             return Guarded(() => RunProcedure.Execute(windowOptions, driver, output, errors), output, errors);

@@ -41,7 +41,6 @@ public sealed class DesktopSession : IWindowControl
     private readonly HandCursor cursor = new();
     private readonly double? fixedStep;
     private readonly FramePacer pacer;
-    private bool scripted;
     private int frameRate;
 
     // A measured run notes when each of its first scenes is first on the screen (the intro, then the menu).
@@ -99,10 +98,9 @@ public sealed class DesktopSession : IWindowControl
     /// </summary>
     public void Run(IEnumerable<ScriptFrame>? script, AutoPlayer? player, FrameMeter? meter)
     {
-        scripted = script is not null;
         try
         {
-            Frames(script ?? PlayerFrames(player, meter is null ? null : () => meter.Started), meter);
+            Frames(script ?? PlayerFrames(player, meter is null ? null : () => meter.Started), meter, scripted: script is not null);
         }
         finally
         {
@@ -117,7 +115,7 @@ public sealed class DesktopSession : IWindowControl
     // while the renderer's threads are still drawing this one: the game's work then costs no time on the
     // screen. A script's frames are always made one after the other, as its lines (a screenshot, say)
     // draw frames of their own between them.
-    private void Frames(IEnumerable<ScriptFrame> frames, FrameMeter? meter)
+    private void Frames(IEnumerable<ScriptFrame> frames, FrameMeter? meter, bool scripted)
     {
         using var frame = frames.GetEnumerator();
         if (Closing() || !Make(frame, meter)) return;

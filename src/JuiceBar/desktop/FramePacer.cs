@@ -53,8 +53,9 @@ public sealed class FramePacer
         var worked = Stopwatch.GetElapsedTime(frameStart, shown).TotalSeconds;
         var budget = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
         Behind = framesPerSecond <= 0 || worked >= budget;
-        if (hold && worked < budget) wait(budget - worked);
-        var next = hold && worked < budget ? now() : shown;
+        var held = hold && worked < budget;
+        if (held) wait(budget - worked);
+        var next = held ? now() : shown;
         FrameTime = Stopwatch.GetElapsedTime(frameStart, next).TotalSeconds;
         frameStart = next;
     }

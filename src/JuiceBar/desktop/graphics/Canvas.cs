@@ -117,14 +117,11 @@ public sealed class Canvas
     }
 
     /// <summary>
-    /// Shows the frame once the renderer has drawn it. The window's events are not read here (the frame loop
-    /// reads them when it is ready for them), nor is the frame held to a rate.
+    /// Shows the frame handed over with <see cref="Flush"/> once the renderer has drawn it. The window's
+    /// events are not read here (the frame loop reads them when it is ready for them), nor is the frame held
+    /// to a rate.
     /// </summary>
-    public static void Present()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.SwapScreenBuffer();
-    }
+    public static void Present() => Raylib.SwapScreenBuffer();
 
     /// <summary>
     /// A quad with the texture <paramref name="texture"/> (0 for none: a plain colour), its corners going
