@@ -41,7 +41,6 @@ public sealed class DesktopSession : IWindowControl
     private readonly HandCursor cursor = new();
     private readonly double? fixedStep;
     private readonly FramePacer pacer;
-    private int frameRate;
 
     // A measured run notes when each of its first scenes is first on the screen (the intro, then the menu).
     private const int MarkedScenes = 3;
@@ -135,7 +134,7 @@ public sealed class DesktopSession : IWindowControl
                 more = !Closing() && Make(frame, meter);
             }
             Canvas.Present();
-            pacer.EndFrame(frameRate, hold: !overlap);
+            pacer.EndFrame(FrameRate(uncapped: meter is not null), hold: !overlap);
             if (!overlap) Raylib.PollInputEvents();
             if (FirstFrameShown is { } firstFrameShown)
             {
@@ -170,7 +169,6 @@ public sealed class DesktopSession : IWindowControl
         deviceInput.Collect();
         if (!frame.MoveNext()) return false;
         placement.Follow();
-        FollowFrameRate(uncapped: meter is not null);
         var frameTime = frame.Current.Duration ?? fixedStep ?? Math.Min(pacer.FrameTime, MaxFrameTime);
         var approaching = meter is { Started: false };
         meter?.BeginStep();
@@ -198,6 +196,6 @@ public sealed class DesktopSession : IWindowControl
         }
     }
 
-    private void FollowFrameRate(bool uncapped) =>
-        frameRate = uncapped ? 0 : world.Time.targetFrameRate > 0 ? world.Time.targetFrameRate : DefaultFrameRate;
+    // The rate the frames are held to: the game's own choice, or none while measured.
+    private int FrameRate(bool uncapped) => uncapped ? 0 : world.Time.targetFrameRate > 0 ? world.Time.targetFrameRate : DefaultFrameRate;
 }
