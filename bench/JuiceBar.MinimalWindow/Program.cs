@@ -1,5 +1,5 @@
 using System.Globalization;
-using JuiceBar.Desktop.Measuring;
+using JuiceBar.Measuring;
 using Raylib_cs;
 
 namespace JuiceBar.MinimalWindow;

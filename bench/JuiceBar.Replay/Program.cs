@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using JuiceBar.Desktop.Graphics;
-using JuiceBar.Desktop.Measuring;
+using JuiceBar.Graphics;
+using JuiceBar.Measuring;
 using Raylib_cs;
 
 namespace JuiceBar.Replay;

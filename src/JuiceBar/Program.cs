@@ -1,8 +1,9 @@
 using System.CommandLine;
 using System.Globalization;
-using JuiceBar.Desktop;
-using JuiceBar.Desktop.Measuring;
-using JuiceBar.Runner;
+using JuiceBar.Measuring;
+using JuiceBar.Output;
+using JuiceBar.Running;
+using JuiceBar.Window;
 
 namespace JuiceBar;
 

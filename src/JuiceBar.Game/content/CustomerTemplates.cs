@@ -1,11 +1,11 @@
 using System.Numerics;
+using JuiceBar.Engine.App;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Customers;
-using JuiceBar.Engine.App;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Kitchen;
-using JuiceBar.Game.Menus;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Content;
 

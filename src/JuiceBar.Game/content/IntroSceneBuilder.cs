@@ -2,6 +2,7 @@ using System.Numerics;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Ads;
 using JuiceBar.Game.Menus;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Content;
 

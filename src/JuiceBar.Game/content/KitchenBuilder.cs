@@ -4,7 +4,6 @@ using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Kitchen;
-using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Content;
 

@@ -7,7 +7,6 @@ using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
-using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Customers;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Flow;
-using JuiceBar.Game.Menus;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Customers;
 

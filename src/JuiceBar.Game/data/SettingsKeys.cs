@@ -48,21 +48,6 @@ public static class SettingsKeys
     /// <summary>int: 1 while the player has turned all sound off.</summary>
     public const string SoundMuted = "soundMuted";
 
-    /// <summary>int: the window's left edge on the desktop, in pixels, when it was last a window.</summary>
-    public const string WindowX = "windowX";
-
-    /// <summary>int: the window's top edge on the desktop, in pixels, when it was last a window.</summary>
-    public const string WindowY = "windowY";
-
-    /// <summary>int: the window's width in pixels, when it was last a window.</summary>
-    public const string WindowWidth = "windowWidth";
-
-    /// <summary>int: the window's height in pixels, when it was last a window.</summary>
-    public const string WindowHeight = "windowHeight";
-
-    /// <summary>int: 1 when the game last filled the whole screen.</summary>
-    public const string WindowFullScreen = "windowFullScreen";
-
     /// <summary>int: 1 once the first game's hints have all been followed; absent until then.</summary>
     public const string FirstGameHintsShown = "firstGameHintsShown";
 

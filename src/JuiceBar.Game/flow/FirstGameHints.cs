@@ -1,10 +1,8 @@
 using System.Numerics;
-using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Kitchen;
-using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Flow;
 

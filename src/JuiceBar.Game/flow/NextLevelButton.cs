@@ -1,6 +1,5 @@
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Flow;
 

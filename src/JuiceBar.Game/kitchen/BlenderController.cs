@@ -7,7 +7,6 @@ using JuiceBar.Engine.Time;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
-using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Kitchen;
 

@@ -6,7 +6,6 @@ using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Time;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Flow;
-using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Kitchen;
 

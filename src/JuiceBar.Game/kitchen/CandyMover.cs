@@ -2,7 +2,6 @@ using System.Numerics;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Kitchen;
 

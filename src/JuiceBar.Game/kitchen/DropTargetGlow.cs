@@ -1,5 +1,5 @@
 using JuiceBar.Engine.Scene;
-using JuiceBar.Game.Menus;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Kitchen;
 

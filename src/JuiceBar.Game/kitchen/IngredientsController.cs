@@ -4,7 +4,7 @@ using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Time;
 using JuiceBar.Game.Flow;
-using JuiceBar.Game.Menus;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Kitchen;
 

@@ -4,7 +4,6 @@ using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Time;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Kitchen;
 

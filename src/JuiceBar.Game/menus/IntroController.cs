@@ -1,5 +1,6 @@
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Time;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Menus;
 

@@ -2,6 +2,7 @@ using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Ads;
 using JuiceBar.Game.Flow;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Menus;
 

@@ -4,7 +4,6 @@ using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
-using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Autoplay;
 

@@ -4,6 +4,7 @@ using JuiceBar.Engine.Input;
 using JuiceBar.Game.Ads;
 using JuiceBar.Game.Menus;
 using JuiceBar.Tests.Menus;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Tests.Ads;
 

@@ -1,5 +1,4 @@
 using JuiceBar.Art;
-using JuiceBar.Art.Painting;
 using JuiceBar.Game.Data;
 using Xunit.Abstractions;
 

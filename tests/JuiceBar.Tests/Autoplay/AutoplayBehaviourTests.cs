@@ -5,7 +5,6 @@ using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Flow;
 using JuiceBar.Game.Kitchen;
-using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Tests.Autoplay;
 

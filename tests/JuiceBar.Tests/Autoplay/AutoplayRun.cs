@@ -3,7 +3,6 @@ using JuiceBar.Engine.App;
 using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
-using JuiceBar.Game.Content;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Kitchen;
 

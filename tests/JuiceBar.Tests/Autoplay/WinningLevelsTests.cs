@@ -1,7 +1,6 @@
 using System.Globalization;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Flow;
-using JuiceBar.Game.Menus;
 using Xunit.Abstractions;
 
 namespace JuiceBar.Tests.Autoplay;

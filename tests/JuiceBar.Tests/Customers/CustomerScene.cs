@@ -4,7 +4,6 @@ using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
-using JuiceBar.Game.Content;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;

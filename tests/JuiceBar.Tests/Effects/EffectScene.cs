@@ -1,8 +1,6 @@
 using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
-using JuiceBar.Engine.Settings;
-using JuiceBar.Game.Content;
 
 namespace JuiceBar.Tests.Effects;
 

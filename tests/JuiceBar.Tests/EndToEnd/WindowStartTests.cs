@@ -1,6 +1,6 @@
 using System.Globalization;
-using JuiceBar.Tests.Desktop;
 using JuiceBar.Tests.Settings;
+using JuiceBar.Tests.Window;
 
 namespace JuiceBar.Tests.EndToEnd;
 

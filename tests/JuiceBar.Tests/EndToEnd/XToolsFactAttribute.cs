@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
-using JuiceBar.Tests.Desktop;
-
+using JuiceBar.Tests.Window;
 namespace JuiceBar.Tests.EndToEnd;
 
 /// <summary>

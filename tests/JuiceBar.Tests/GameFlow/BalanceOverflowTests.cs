@@ -1,6 +1,5 @@
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Flow;
-using JuiceBar.Game.Menus;
 using JuiceBar.Tests.Scenes;
 
 namespace JuiceBar.Tests.GameFlow;

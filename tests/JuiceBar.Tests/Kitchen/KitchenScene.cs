@@ -1,11 +1,9 @@
 using System.Numerics;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Headless;
-using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
-using JuiceBar.Game.Content;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;

@@ -9,6 +9,7 @@ using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Menus;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Tests.Menus;
 

@@ -1,6 +1,5 @@
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Menus;
 using JuiceBar.Tests.GameFlow;
 
 namespace JuiceBar.Tests.Menus;

@@ -4,8 +4,7 @@ using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
-using JuiceBar.Game.Content;
-using JuiceBar.Game.Menus;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Tests.Menus;
 

@@ -1,6 +1,7 @@
 using JuiceBar.Engine.Input;
 using JuiceBar.Game.Flow;
 using JuiceBar.Game.Menus;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Tests.Menus;
 

@@ -1,5 +1,4 @@
 using JuiceBar.Engine.Parts;
-using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;

@@ -1,6 +1,5 @@
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Flow;
-using JuiceBar.Game.Menus;
 using JuiceBar.Tests.Play;
 
 namespace JuiceBar.Tests.Scenes;

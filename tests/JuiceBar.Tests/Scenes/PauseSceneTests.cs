@@ -1,6 +1,6 @@
 using JuiceBar.Engine.Input;
 using JuiceBar.Game.Flow;
-using JuiceBar.Game.Menus;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Tests.Scenes;
 

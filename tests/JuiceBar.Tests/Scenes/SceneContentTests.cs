@@ -5,7 +5,6 @@ using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Data;
-using JuiceBar.Game.Menus;
 using JuiceBar.Tests.Content;
 
 namespace JuiceBar.Tests.Scenes;

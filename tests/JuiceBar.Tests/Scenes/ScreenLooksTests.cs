@@ -1,4 +1,3 @@
-using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Flow;

@@ -13,7 +13,7 @@ public sealed class PermissionsTheoryAttribute : TheoryAttribute
     {
         if (Reason.Value is { } reason)
         {
-            (Skip, DisplayName) = Desktop.SkippedTest.Name(test, reason);
+            (Skip, DisplayName) = Window.SkippedTest.Name(test, reason);
         }
     }
 

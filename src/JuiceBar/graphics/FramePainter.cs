@@ -1,0 +1,269 @@
+using System.Numerics;
+using JuiceBar.Engine.App;
+using JuiceBar.Engine.Drawing;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Fonts;
+using JuiceBar.Game.Content;
+using JuiceBar.Measuring;
+using JuiceBar.Window;
+using Raylib_cs;
+using BlendMode = JuiceBar.Engine.Parts.BlendMode;
+using RColor = Raylib_cs.Color;
+using Texture = JuiceBar.Engine.Parts.Texture;
+
+namespace JuiceBar.Graphics;
+
+/// <summary>
+/// Draws a frame: the scene as the main camera sees it and the overlays, in the game's screen size
+/// (1280 × 720), straight into the window, scaled to fit and centred. Where the window's shape leaves bars,
+/// the frame is drawn into a picture of the game's size first, and the bars show a blurred, darkened copy of
+/// it; a window of the game's own shape pays nothing for that. Every picture a scene can show is on the GPU
+/// before the scene's first frame is drawn, so no later frame waits for one.
+/// </summary>
+public sealed class FramePainter : IDisposable
+{
+    private readonly DrawList list = new();
+    private readonly ScenePictures scenePictures = new();
+    private readonly Canvas canvas;
+    private readonly TextureCache textures;
+    private readonly GameFont font;
+    private readonly OverlayPainter overlays;
+    private readonly ScreenInfo screen;
+    private static readonly TimeSpan AheadUploadsPerFrame = TimeSpan.FromMilliseconds(3);
+
+    private string? preparedScene;
+    private bool firstOfScene;
+    private Texture? shownPicture;
+    private uint shownTexture;
+    private bool firstUploadMarked;
+
+    /// <summary>
+    /// Makes the painter for an open window; the picture is <paramref name="screen"/> in size and texts use the
+    /// face prepared in <paramref name="fontGlyphs"/> (the built-in font when null). With a
+    /// <paramref name="recorder"/> every upload and call is written down for the bare replay.
+    /// </summary>
+    public FramePainter(ScreenInfo screen, AssetCatalogue? assets, GameFont.Glyphs? fontGlyphs, DrawRecorder? recorder = null)
+    {
+        this.screen = screen;
+        canvas = new Canvas { Recorder = recorder };
+        textures = new TextureCache(canvas);
+        font = GameFont.Load(fontGlyphs, canvas);
+        StartupMarks.Mark("font");
+        overlays = new OverlayPainter(font, canvas, textures, assets);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="pictures"/>, being made ready ahead of need (those of the scenes the run opens
+    /// with, in order): each scene takes its own from them, and the rest go up in the frames before.
+    /// </summary>
+    public void PrepareAhead(PictureBatch pictures) => textures.PrepareAhead(pictures);
+
+    /// <summary>Which font the texts use.</summary>
+    public string FontSource => font.Source;
+
+    /// <summary>Number of pictures uploaded so far.</summary>
+    public int TextureCount => textures.Count;
+
+    /// <summary>Where the game's picture lies in the window now.</summary>
+    public Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen);
+
+    /// <summary>
+    /// Draws the world's current state and shows it at once. With <paramref name="capturePath"/> the window
+    /// (bars included) is also saved there as a PNG; returns false when that file could not be written.
+    /// </summary>
+    public bool Draw(World world, string? capturePath = null)
+    {
+        Build(world);
+        var saved = Paint(world, capturePath);
+        Canvas.Present();
+        return saved;
+    }
+
+    /// <summary>
+    /// Takes down what the world's current state shows, and which pictures that needs, for
+    /// <see cref="Paint"/>: nothing is drawn or uploaded yet.
+    /// </summary>
+    public void Build(World world)
+    {
+        list.Build(world);
+        WantPictures(world);
+    }
+
+    /// <summary>
+    /// Draws what <see cref="Build"/> took down (the world must be as it was then) and hands it to the
+    /// renderer, which goes on drawing it while the caller does other work; <see cref="Canvas.Present"/>
+    /// shows it. With <paramref name="capturePath"/> the window is saved as for <see cref="Draw"/>.
+    /// </summary>
+    public bool Paint(World world, string? capturePath = null)
+    {
+        UploadPictures();
+        var box = Letterbox;
+        var barred = box.Width < Raylib.GetScreenWidth() - 0.5f || box.Height < Raylib.GetScreenHeight() - 0.5f;
+        var background = ColorConvert.Opaque(list.Background);
+        if (barred)
+        {
+            canvas.BeginPicture(Target(), screen.Width, screen.Height, background);
+        }
+        else
+        {
+            // Whole pixels, so the picture's rows and columns are the window's.
+            var (left, top) = ((int)MathF.Round(box.X), (int)MathF.Round(box.Y));
+            var (right, bottom) = ((int)MathF.Round(box.X + box.Width), (int)MathF.Round(box.Y + box.Height));
+            canvas.BeginFrame(left, top, right - left, bottom - top, screen.Width, screen.Height, background);
+        }
+        var blend = BlendMode.Alpha;
+        foreach (ref readonly var item in list.Items)
+        {
+            if (item.Kind == DrawKind.Shape)
+            {
+                if (item.Blend != blend) canvas.Blend(additive: (blend = item.Blend) == BlendMode.Additive);
+                DrawShape(in item);
+                continue;
+            }
+            if (blend != BlendMode.Alpha)
+            {
+                blend = BlendMode.Alpha;
+                canvas.Blend(additive: false);
+            }
+            font.Draw(item.Text, item.Anchor, item.P0, item.TextSize, ColorConvert.ToBytes(item.Tint), ColorConvert.ToBytes(item.Outline), item.OutlineWidth);
+        }
+        if (blend != BlendMode.Alpha) canvas.Blend(additive: false);
+        overlays.Draw(world.Ads, screen);
+        if (barred)
+        {
+            canvas.EndPicture();
+            ShowWithBars(box);
+        }
+        else
+        {
+            canvas.EndScene();
+        }
+        var saved = capturePath is null || Capture(capturePath);
+        Canvas.Flush();
+        return saved;
+    }
+
+    private void WantPictures(World world)
+    {
+        // A scene just loaded has every picture it can show made ready before its first frame, in the order
+        // they come on: what is on the screen first, then what its components may clone or switch to.
+        firstOfScene = !ReferenceEquals(world.ActiveSceneName, preparedScene);
+        if (firstOfScene)
+        {
+            preparedScene = world.ActiveSceneName;
+            foreach (var picture in scenePictures.Collect(world)) textures.Want(picture);
+        }
+        // Anything else (a picture set from outside the scene) still goes up before the pass that draws it.
+        // Items of one picture mostly come together: each run of them is looked up once.
+        Texture? previous = null;
+        foreach (ref readonly var item in list.Items)
+        {
+            if (item.Texture is not { } picture || ReferenceEquals(picture, previous)) continue;
+            previous = picture;
+            textures.Want(picture);
+        }
+        overlays.Prepare();
+    }
+
+    private void UploadPictures()
+    {
+        textures.UploadWanted();
+        // Pictures made ready ahead (those of the next scenes) go up a few at a time, in frames that have room:
+        // not in a scene's first, which comes on the screen as soon as it can.
+        if (!firstOfScene) textures.UploadSomeAhead(AheadUploadsPerFrame);
+        if (textures.Count > 0 && !firstUploadMarked)
+        {
+            firstUploadMarked = true;
+            StartupMarks.Mark($"{textures.Count} pictures");
+        }
+    }
+
+    // The bars beside the picture show a blurred, darkened copy of it: the frame shrunk to a few dozen
+    // pixels and drawn back up with smooth filtering, so its edges run on softly into the bars.
+    private const int BlurWidth = 48;
+    private const int BlurHeight = 27;
+    private static readonly RColor BarShade = new(96, 88, 104, 255);
+    private RenderTexture2D target;
+    private RenderTexture2D blur;
+
+    // Made the first time the window shows bars, then kept.
+    private RenderTexture2D Target()
+    {
+        if (target.Id == 0)
+        {
+            target = Raylib.LoadRenderTexture(screen.Width, screen.Height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+        return target;
+    }
+
+    private void ShowWithBars(Letterbox box)
+    {
+        if (blur.Id == 0)
+        {
+            blur = Raylib.LoadRenderTexture(BlurWidth, BlurHeight);
+            Raylib.SetTextureFilter(blur.Texture, TextureFilter.Bilinear);
+        }
+        // A render texture is stored bottom row first: a negative source height turns it the right way up.
+        var whole = new Rectangle(0, 0, screen.Width, -screen.Height);
+        Raylib.BeginTextureMode(blur);
+        Raylib.DrawTexturePro(target.Texture, whole, new Rectangle(0, 0, BlurWidth, BlurHeight), Vector2.Zero, 0f, RColor.White);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        // Scaled to cover the whole window, centred like the picture, so each bar continues the edge next to it.
+        var windowWidth = (float)Raylib.GetScreenWidth();
+        var windowHeight = (float)Raylib.GetScreenHeight();
+        var cover = MathF.Max(windowWidth / screen.Width, windowHeight / screen.Height) * 1.1f;
+        var (width, height) = (screen.Width * cover, screen.Height * cover);
+        var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
+        Raylib.DrawTexturePro(blur.Texture, new Rectangle(0, 0, BlurWidth, -BlurHeight),
+            new Rectangle(centre.X - width / 2f, centre.Y - height / 2f, width, height), Vector2.Zero, 0f, BarShade);
+        Raylib.DrawTexturePro(target.Texture, whole, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawShape(in DrawItem item)
+    {
+        var tint = ColorConvert.ToBytes(item.Tint);
+        if (tint.A == 0) return;
+        var id = 0u;
+        if (item.Texture is { } picture)
+        {
+            // A picture's texture never changes once it is up, and the quads of one picture mostly come together.
+            if (!ReferenceEquals(picture, shownPicture))
+            {
+                shownPicture = picture;
+                shownTexture = textures.Get(picture).Id;
+            }
+            id = shownTexture;
+        }
+        canvas.Quad(id, item.P0, item.P1, item.P2, item.P3, item.T0, item.T1, item.T2, item.T3, tint);
+    }
+
+    private static bool Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        textures.Dispose();
+        font.Dispose();
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        if (blur.Id != 0) Raylib.UnloadRenderTexture(blur);
+        target = default;
+        blur = default;
+    }
+}

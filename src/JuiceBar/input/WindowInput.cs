@@ -1,0 +1,128 @@
+using System.Numerics;
+using JuiceBar.Engine.Input;
+using Raylib_cs;
+
+namespace JuiceBar.Input;
+
+/// <summary>
+/// Reads the mouse, the keys P, R, Escape and M, and (on a touch screen) the fingers once per frame, and
+/// writes them for the next game frame. Presses and releases are queued as the window saw them, so a click
+/// or a key tap quicker than a frame reaches the game as a press in one frame and a release in the next.
+/// Pointer positions are window pixels: the writer takes them through the letterbox. F11 switches between
+/// a window and the whole screen.
+/// </summary>
+public sealed class WindowInput
+{
+    private static readonly (KeyboardKey device, Key game)[] GameKeys =
+        [(KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.M, Key.M)];
+
+    // The desktop build of the window library has no touch screen: what it reports as touch 0 is the held
+    // mouse button, which the game already gets as the mouse.
+    private static readonly bool TouchScreen = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS();
+
+    private readonly IInputWriter input;
+    private readonly TransitionQueue mouse = new();
+    private readonly TransitionQueue[] keys = new TransitionQueue[GameKeys.Length];
+    private readonly bool[] keyWasDown = new bool[GameKeys.Length];
+    private readonly int[] presses = new int[GameKeys.Length];
+    private readonly bool buttonEvents;
+    private readonly TouchTracker touches = new();
+    private readonly int[] touchIds = new int[TouchTracker.MaxFingers];
+    private readonly Vector2[] touchPositions = new Vector2[TouchTracker.MaxFingers];
+    private int fullScreenPresses;
+
+    /// <summary>Input for the open window, written to <paramref name="input"/>.</summary>
+    public WindowInput(IInputWriter input)
+    {
+        this.input = input;
+        for (var i = 0; i < keys.Length; i++) keys[i] = new TransitionQueue();
+        buttonEvents = ButtonEvents.Hook(mouse);
+    }
+
+    /// <summary>
+    /// Takes what the window library gathered since the last frame and handles the window's own keys; runs
+    /// once in every frame, whoever drives the game, before <see cref="Poll"/>.
+    /// </summary>
+    public void Collect()
+    {
+        Array.Clear(presses);
+        fullScreenPresses = 0;
+        // The library's queue of key presses keeps a press that was released again before the frame.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code == (int)KeyboardKey.F11) fullScreenPresses++;
+            for (var i = 0; i < GameKeys.Length; i++)
+            {
+                if (code == (int)GameKeys[i].device) presses[i]++;
+            }
+        }
+        for (var i = 0; i < GameKeys.Length; i++)
+        {
+            var down = Raylib.IsKeyDown(GameKeys[i].device);
+            QueueKey(keys[i], keyWasDown[i], presses[i], down);
+            keyWasDown[i] = down;
+        }
+        if (!buttonEvents)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) mouse.Add(true);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) mouse.Add(false);
+        }
+        for (var i = 0; i < fullScreenPresses; i++) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// The transitions of a key between two frames, from its state at the last frame, the presses the library
+    /// queued since, and its state now: each press after a held state implies the release before it, and a
+    /// state now that the presses do not explain is a press or release of its own.
+    /// </summary>
+    public static void QueueKey(TransitionQueue queue, bool wasDown, int pressed, bool down)
+    {
+        ArgumentNullException.ThrowIfNull(queue);
+        var state = wasDown;
+        for (var i = 0; i < pressed; i++)
+        {
+            if (state) queue.Add(false);
+            queue.Add(true);
+            state = true;
+        }
+        if (down != state) queue.Add(down);
+    }
+
+    /// <summary>
+    /// Writes this frame's keys and, unless something else points for the player (<paramref name="pointer"/>
+    /// false, when the mouse's presses are let go), the mouse and touches: at most one press or release of
+    /// each a frame.
+    /// </summary>
+    public void Poll(bool pointer)
+    {
+        for (var i = 0; i < GameKeys.Length; i++)
+        {
+            if (!keys[i].TryTake(out var down)) continue;
+            if (down) input.PressKey(GameKeys[i].game);
+            else input.ReleaseKey(GameKeys[i].game);
+        }
+        if (!pointer)
+        {
+            while (mouse.TryTake(out _)) { }
+            return;
+        }
+        input.SetMousePosition(Raylib.GetMousePosition());
+        if (mouse.TryTake(out var pressed))
+        {
+            if (pressed) input.PressMouse();
+            else input.ReleaseMouse();
+        }
+        if (TouchScreen) PollTouches();
+    }
+
+    private void PollTouches()
+    {
+        var count = Math.Min(Raylib.GetTouchPointCount(), TouchTracker.MaxFingers);
+        for (var i = 0; i < count; i++)
+        {
+            touchIds[i] = Raylib.GetTouchPointId(i);
+            touchPositions[i] = Raylib.GetTouchPosition(i);
+        }
+        touches.Update(touchIds.AsSpan(0, count), touchPositions.AsSpan(0, count), input);
+    }
+}
