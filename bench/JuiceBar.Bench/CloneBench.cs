@@ -12,20 +12,20 @@ namespace JuiceBar.Bench;
 /// <summary>A counter's settings: numbers, a list, references into its own hierarchy and one outside it.</summary>
 public sealed class Counter : Component
 {
-    public int slots = 3;
+    public int Slots = 3;
     public float speed = 1.5f;
-    public List<int> prices = [];
-    public GameObject[] stations = [];
-    public GameObject? register;
+    public List<int> Prices = [];
+    public GameObject[] Stations = [];
+    public GameObject? Register;
 }
 
 /// <summary>A station on the counter: an amount, a place and a link back to its counter.</summary>
 public sealed class Station : Component
 {
-    public int amount;
-    public float fill;
-    public Counter? counter;
-    public Transform? spout;
+    public int Amount;
+    public float Fill;
+    public Counter? Counter;
+    public Transform? Spout;
 }
 
 /// <summary>
@@ -64,8 +64,8 @@ public class CloneBench
     {
         var root = new GameObject("Counter");
         var counter = root.AddComponent<Counter>();
-        counter.prices = [3, 5, 8];
-        counter.register = register;
+        counter.Prices = [3, 5, 8];
+        counter.Register = register;
         var stations = new List<GameObject>();
         for (var s = 0; s < 3; s++)
         {
@@ -76,14 +76,14 @@ public class CloneBench
             if (s == 2) continue;
             // Four stations' worth of components in all: two here, and two on the first spouts.
             var part = station.AddComponent<Station>();
-            part.amount = s;
-            part.fill = 0.5f;
-            part.counter = counter;
-            part.spout = spout.transform;
+            part.Amount = s;
+            part.Fill = 0.5f;
+            part.Counter = counter;
+            part.Spout = spout.transform;
             var tap = spout.AddComponent<Station>();
-            tap.counter = counter;
+            tap.Counter = counter;
         }
-        counter.stations = [.. stations];
+        counter.Stations = [.. stations];
         return root;
     }
 

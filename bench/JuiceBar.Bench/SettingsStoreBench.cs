@@ -11,30 +11,30 @@ namespace JuiceBar.Bench;
 [MedianColumn]
 public class SettingsStoreBench
 {
-    private string _folder = "";
-    private SqliteSettingsStore _store = null!;
-    private int _next;
+    private string folder = "";
+    private SqliteSettingsStore store = null!;
+    private int next;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("juicebar-bench-").FullName;
-        var opened = SqliteSettingsStore.Open(Path.Combine(_folder, "settings.db"),
+        folder = Directory.CreateTempSubdirectory("juicebar-bench-").FullName;
+        var opened = SqliteSettingsStore.Open(Path.Combine(folder, "settings.db"),
             line => throw new InvalidOperationException(line));
-        _store = (SqliteSettingsStore)opened;
-        _store.SetInt("coins", 0);
+        store = (SqliteSettingsStore)opened;
+        store.SetInt("coins", 0);
     }
 
     [Benchmark]
-    public void StoredSettingWrite() => _store.SetInt("coins", ++_next);
+    public void StoredSettingWrite() => store.SetInt("coins", ++next);
 
     [Benchmark]
-    public int StoredSettingRead() => _store.GetInt("coins");
+    public int StoredSettingRead() => store.GetInt("coins");
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _store.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        store.Dispose();
+        Directory.Delete(folder, recursive: true);
     }
 }

@@ -177,16 +177,16 @@ internal static class CustomerPainter
                 Ink.Ball(canvas, HeadX, HeadY - 40, 168, hair, gloss: true, shadow: false);
                 break;
             default:
-            {
-                // A ponytail swinging out behind the right ear.
-                using var tail = new SKPath();
-                tail.MoveTo(360, 170);
-                tail.CubicTo(470, 170, 480, 300, 440, 380);
-                tail.CubicTo(420, 330, 400, 260, 350, 230);
-                tail.Close();
-                Ink.Blob(canvas, tail, hair, outline: 6);
-                break;
-            }
+                {
+                    // A ponytail swinging out behind the right ear.
+                    using var tail = new SKPath();
+                    tail.MoveTo(360, 170);
+                    tail.CubicTo(470, 170, 480, 300, 440, 380);
+                    tail.CubicTo(420, 330, 400, 260, 350, 230);
+                    tail.Close();
+                    Ink.Blob(canvas, tail, hair, outline: 6);
+                    break;
+                }
         }
     }
 
@@ -205,99 +205,99 @@ internal static class CustomerPainter
         switch (look.Style)
         {
             case Hair.Bun:
-            {
-                using var cap = new SKPath();
-                cap.MoveTo(124, 250);
-                cap.CubicTo(110, 130, 190, 118, 256, 118);
-                cap.CubicTo(330, 118, 404, 136, 390, 250);
-                cap.CubicTo(360, 190, 300, 170, 256, 196);
-                cap.CubicTo(212, 170, 150, 190, 124, 250);
-                cap.Close();
-                Ink.Blob(canvas, cap, hair, shadow: false);
-                break;
-            }
-            case Hair.Cap:
-            {
-                // Tufts of hair poking out from under the cap at both sides.
-                foreach (var side in new[] { -1f, 1f })
                 {
-                    using var tuft = new SKPath();
-                    var x = HeadX + side * 118;
-                    tuft.MoveTo(x - side * 40, 180);
-                    tuft.LineTo(x + side * 22, 196);
-                    tuft.LineTo(x + side * 4, 214);
-                    tuft.LineTo(x + side * 26, 236);
-                    tuft.LineTo(x - side * 6, 240);
-                    tuft.LineTo(x - side * 10, 262);
-                    tuft.LineTo(x - side * 40, 226);
-                    tuft.Close();
-                    Ink.Blob(canvas, tuft, hair, outline: 5, shadow: false);
+                    using var cap = new SKPath();
+                    cap.MoveTo(124, 250);
+                    cap.CubicTo(110, 130, 190, 118, 256, 118);
+                    cap.CubicTo(330, 118, 404, 136, 390, 250);
+                    cap.CubicTo(360, 190, 300, 170, 256, 196);
+                    cap.CubicTo(212, 170, 150, 190, 124, 250);
+                    cap.Close();
+                    Ink.Blob(canvas, cap, hair, shadow: false);
+                    break;
                 }
-                using var fringe = new SKPath();
-                fringe.MoveTo(150, 196);
-                fringe.LineTo(176, 232);
-                fringe.LineTo(200, 204);
-                fringe.LineTo(230, 236);
-                fringe.LineTo(262, 204);
-                fringe.LineTo(296, 232);
-                fringe.LineTo(322, 204);
-                fringe.LineTo(348, 226);
-                fringe.LineTo(362, 196);
-                fringe.Close();
-                Ink.Blob(canvas, fringe, hair, outline: 5, shadow: false);
-                using var dome = new SKPath();
-                dome.MoveTo(118, 200);
-                dome.CubicTo(120, 96, 196, 100, 256, 100);
-                dome.CubicTo(316, 100, 392, 96, 394, 200);
-                dome.Close();
-                Ink.Blob(canvas, dome, Ink.Hex(0x3A86FF));
-                // The peak seen from the front: a shallow crescent over the brow.
-                using var peak = new SKPath();
-                peak.MoveTo(104, 198);
-                peak.QuadTo(256, 168, 408, 198);
-                peak.QuadTo(256, 250, 104, 198);
-                peak.Close();
-                Ink.Blob(canvas, peak, Ink.Hex(0x2667CC), outline: 5);
-                Ink.Ball(canvas, 256, 100, 12, Ink.Hex(0x2667CC), outline: 4, gloss: false, shadow: false);
-                break;
-            }
+            case Hair.Cap:
+                {
+                    // Tufts of hair poking out from under the cap at both sides.
+                    foreach (var side in new[] { -1f, 1f })
+                    {
+                        using var tuft = new SKPath();
+                        var x = HeadX + side * 118;
+                        tuft.MoveTo(x - side * 40, 180);
+                        tuft.LineTo(x + side * 22, 196);
+                        tuft.LineTo(x + side * 4, 214);
+                        tuft.LineTo(x + side * 26, 236);
+                        tuft.LineTo(x - side * 6, 240);
+                        tuft.LineTo(x - side * 10, 262);
+                        tuft.LineTo(x - side * 40, 226);
+                        tuft.Close();
+                        Ink.Blob(canvas, tuft, hair, outline: 5, shadow: false);
+                    }
+                    using var fringe = new SKPath();
+                    fringe.MoveTo(150, 196);
+                    fringe.LineTo(176, 232);
+                    fringe.LineTo(200, 204);
+                    fringe.LineTo(230, 236);
+                    fringe.LineTo(262, 204);
+                    fringe.LineTo(296, 232);
+                    fringe.LineTo(322, 204);
+                    fringe.LineTo(348, 226);
+                    fringe.LineTo(362, 196);
+                    fringe.Close();
+                    Ink.Blob(canvas, fringe, hair, outline: 5, shadow: false);
+                    using var dome = new SKPath();
+                    dome.MoveTo(118, 200);
+                    dome.CubicTo(120, 96, 196, 100, 256, 100);
+                    dome.CubicTo(316, 100, 392, 96, 394, 200);
+                    dome.Close();
+                    Ink.Blob(canvas, dome, Ink.Hex(0x3A86FF));
+                    // The peak seen from the front: a shallow crescent over the brow.
+                    using var peak = new SKPath();
+                    peak.MoveTo(104, 198);
+                    peak.QuadTo(256, 168, 408, 198);
+                    peak.QuadTo(256, 250, 104, 198);
+                    peak.Close();
+                    Ink.Blob(canvas, peak, Ink.Hex(0x2667CC), outline: 5);
+                    Ink.Ball(canvas, 256, 100, 12, Ink.Hex(0x2667CC), outline: 4, gloss: false, shadow: false);
+                    break;
+                }
             case Hair.Afro:
                 break;
             case Hair.Ponytail:
-            {
-                using var cap = new SKPath();
-                cap.MoveTo(124, 236);
-                cap.CubicTo(116, 120, 200, 112, 256, 112);
-                cap.CubicTo(320, 112, 400, 126, 392, 236);
-                cap.CubicTo(340, 170, 250, 150, 190, 190);
-                cap.CubicTo(160, 206, 140, 220, 124, 236);
-                cap.Close();
-                Ink.Blob(canvas, cap, hair, shadow: false);
-                break;
-            }
+                {
+                    using var cap = new SKPath();
+                    cap.MoveTo(124, 236);
+                    cap.CubicTo(116, 120, 200, 112, 256, 112);
+                    cap.CubicTo(320, 112, 400, 126, 392, 236);
+                    cap.CubicTo(340, 170, 250, 150, 190, 190);
+                    cap.CubicTo(160, 206, 140, 220, 124, 236);
+                    cap.Close();
+                    Ink.Blob(canvas, cap, hair, shadow: false);
+                    break;
+                }
             case Hair.Spiky:
-            {
-                using var spikes = new SKPath();
-                spikes.MoveTo(122, 226);
-                (float x, float y)[] tips = [(118, 140), (160, 170), (170, 96), (214, 150), (240, 74), (272, 146), (308, 84), (330, 158), (380, 116), (370, 180), (398, 226)];
-                foreach (var (x, y) in tips) spikes.LineTo(x, y);
-                spikes.CubicTo(350, 186, 170, 186, 122, 226);
-                spikes.Close();
-                using var corner = new SKPaint { PathEffect = SKPathEffect.CreateCorner(10) };
-                using var round = new SKPath();
-                corner.GetFillPath(spikes, round);
-                Ink.Blob(canvas, round, hair, shadow: false);
-                break;
-            }
+                {
+                    using var spikes = new SKPath();
+                    spikes.MoveTo(122, 226);
+                    (float x, float y)[] tips = [(118, 140), (160, 170), (170, 96), (214, 150), (240, 74), (272, 146), (308, 84), (330, 158), (380, 116), (370, 180), (398, 226)];
+                    foreach (var (x, y) in tips) spikes.LineTo(x, y);
+                    spikes.CubicTo(350, 186, 170, 186, 122, 226);
+                    spikes.Close();
+                    using var corner = new SKPaint { PathEffect = SKPathEffect.CreateCorner(10) };
+                    using var round = new SKPath();
+                    corner.GetFillPath(spikes, round);
+                    Ink.Blob(canvas, round, hair, shadow: false);
+                    break;
+                }
             default:
-            {
-                // Grey tufts over the ears and a bushy moustache.
-                Ink.Ball(canvas, 132, 220, 34, hair, gloss: false, shadow: false);
-                Ink.Ball(canvas, 380, 220, 34, hair, gloss: false, shadow: false);
-                Ink.Ball(canvas, 150, 184, 26, hair, gloss: false, shadow: false);
-                Ink.Ball(canvas, 362, 184, 26, hair, gloss: false, shadow: false);
-                break;
-            }
+                {
+                    // Grey tufts over the ears and a bushy moustache.
+                    Ink.Ball(canvas, 132, 220, 34, hair, gloss: false, shadow: false);
+                    Ink.Ball(canvas, 380, 220, 34, hair, gloss: false, shadow: false);
+                    Ink.Ball(canvas, 150, 184, 26, hair, gloss: false, shadow: false);
+                    Ink.Ball(canvas, 362, 184, 26, hair, gloss: false, shadow: false);
+                    break;
+                }
         }
     }
 
@@ -382,52 +382,52 @@ internal static class CustomerPainter
         switch (mood)
         {
             case Mood.Content:
-            {
-                using var smile = Ink.Stroke(lip, 10);
-                using var arc = new SKPath();
-                arc.MoveTo(214, MouthY - 6);
-                arc.QuadTo(256, MouthY + 34, 298, MouthY - 6);
-                canvas.DrawPath(arc, smile);
-                break;
-            }
+                {
+                    using var smile = Ink.Stroke(lip, 10);
+                    using var arc = new SKPath();
+                    arc.MoveTo(214, MouthY - 6);
+                    arc.QuadTo(256, MouthY + 34, 298, MouthY - 6);
+                    canvas.DrawPath(arc, smile);
+                    break;
+                }
             case Mood.Impatient:
-            {
-                using var frown = Ink.Stroke(lip, 10);
-                using var wave = new SKPath();
-                wave.MoveTo(220, MouthY + 16);
-                wave.QuadTo(256, MouthY - 12, 292, MouthY + 16);
-                canvas.DrawPath(wave, frown);
-                break;
-            }
+                {
+                    using var frown = Ink.Stroke(lip, 10);
+                    using var wave = new SKPath();
+                    wave.MoveTo(220, MouthY + 16);
+                    wave.QuadTo(256, MouthY - 12, 292, MouthY + 16);
+                    canvas.DrawPath(wave, frown);
+                    break;
+                }
             case Mood.Served:
-            {
-                using var open = new SKPath();
-                open.MoveTo(196, MouthY - 12);
-                open.LineTo(316, MouthY - 12);
-                open.CubicTo(314, MouthY + 58, 198, MouthY + 58, 196, MouthY - 12);
-                open.Close();
-                Ink.Blob(canvas, open, Ink.Hex(0x8A2232), outline: 6, gloss: false, shadow: false, line: lip);
-                canvas.Save();
-                canvas.ClipPath(open, antialias: true);
-                using (var tongue = Ink.Fill(Ink.Hex(0xFF7A8A))) canvas.DrawOval(new SKRect(222, MouthY + 18, 290, MouthY + 60), tongue);
-                using (var teeth = Ink.Fill(SKColors.White)) canvas.DrawRect(new SKRect(196, MouthY - 12, 316, MouthY + 2), teeth);
-                canvas.Restore();
-                break;
-            }
+                {
+                    using var open = new SKPath();
+                    open.MoveTo(196, MouthY - 12);
+                    open.LineTo(316, MouthY - 12);
+                    open.CubicTo(314, MouthY + 58, 198, MouthY + 58, 196, MouthY - 12);
+                    open.Close();
+                    Ink.Blob(canvas, open, Ink.Hex(0x8A2232), outline: 6, gloss: false, shadow: false, line: lip);
+                    canvas.Save();
+                    canvas.ClipPath(open, antialias: true);
+                    using (var tongue = Ink.Fill(Ink.Hex(0xFF7A8A))) canvas.DrawOval(new SKRect(222, MouthY + 18, 290, MouthY + 60), tongue);
+                    using (var teeth = Ink.Fill(SKColors.White)) canvas.DrawRect(new SKRect(196, MouthY - 12, 316, MouthY + 2), teeth);
+                    canvas.Restore();
+                    break;
+                }
             default:
-            {
-                // A shout with the corners pulled down, teeth gritted.
-                using var shout = new SKPath();
-                shout.MoveTo(206, MouthY + 26);
-                shout.CubicTo(214, MouthY - 14, 298, MouthY - 14, 306, MouthY + 26);
-                shout.Close();
-                Ink.Blob(canvas, shout, Ink.Hex(0x6A1A20), outline: 6, gloss: false, shadow: false, line: lip);
-                canvas.Save();
-                canvas.ClipPath(shout, antialias: true);
-                using (var teeth = Ink.Fill(SKColors.White)) canvas.DrawRect(new SKRect(200, MouthY - 14, 312, MouthY + 2), teeth);
-                canvas.Restore();
-                break;
-            }
+                {
+                    // A shout with the corners pulled down, teeth gritted.
+                    using var shout = new SKPath();
+                    shout.MoveTo(206, MouthY + 26);
+                    shout.CubicTo(214, MouthY - 14, 298, MouthY - 14, 306, MouthY + 26);
+                    shout.Close();
+                    Ink.Blob(canvas, shout, Ink.Hex(0x6A1A20), outline: 6, gloss: false, shadow: false, line: lip);
+                    canvas.Save();
+                    canvas.ClipPath(shout, antialias: true);
+                    using (var teeth = Ink.Fill(SKColors.White)) canvas.DrawRect(new SKRect(200, MouthY - 14, 312, MouthY + 2), teeth);
+                    canvas.Restore();
+                    break;
+                }
         }
     }
 

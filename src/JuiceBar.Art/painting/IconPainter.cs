@@ -14,7 +14,7 @@ internal static class IconPainter
     public const int Side = 256;
 
     private static readonly SKColor LeafGreen = Ink.Hex(0x3FAE49);
-    
+
     /// <summary>The icon of <paramref name="fruit"/>.</summary>
     public static void OfFruit(SKCanvas canvas, Fruit fruit)
     {

@@ -16,5 +16,5 @@ public interface IApplicationServices
     void Quit();
 
     /// <summary>True once <see cref="Quit"/> has been asked for.</summary>
-    bool quitRequested { get; }
+    bool QuitRequested { get; }
 }

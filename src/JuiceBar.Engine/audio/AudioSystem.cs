@@ -66,21 +66,21 @@ public sealed class AudioSystem
     }
 
     /// <summary>The player's music volume from 0 to 1.</summary>
-    public float musicVolume
+    public float MusicVolume
     {
         get => music;
         set => music = Level(value);
     }
 
     /// <summary>The player's effects volume from 0 to 1.</summary>
-    public float effectsVolume
+    public float EffectsVolume
     {
         get => effects;
         set => effects = Level(value);
     }
 
     /// <summary>True while the player has turned all sound off; the master volume is kept for when they turn it on.</summary>
-    public bool muted
+    public bool Muted
     {
         get => mute;
         set
@@ -91,7 +91,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>False when nothing can be heard (no sound device): the player's settings still hold for when there is one.</summary>
-    public bool isAudible => Output.IsAudible;
+    public bool IsAudible => Output.IsAudible;
 
     /// <summary>The player's volume for <paramref name="channel"/>, 0 to 1.</summary>
     public float VolumeOf(AudioChannel channel) => channel == AudioChannel.Music ? music : effects;

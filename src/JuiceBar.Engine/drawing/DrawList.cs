@@ -55,7 +55,7 @@ public sealed class DrawList
         var scale = material?.mainTextureScale ?? Vector2.One;
         var (u0, u1) = (offset.X, offset.X + scale.X);
         var (v0, v1) = (offset.Y, offset.Y + scale.Y);
-        var half = renderer.meshSize * 0.5f;
+        var half = renderer.MeshSize * 0.5f;
         var t = o.transform;
         var item = new DrawItem
         {
@@ -65,7 +65,7 @@ public sealed class DrawList
             Order = o.CreationIndex * 2,
             Tint = material?.color ?? Color.white,
             Texture = material?.mainTexture,
-            Blend = material?.blendMode ?? BlendMode.Alpha,
+            Blend = material?.BlendMode ?? BlendMode.Alpha,
             Text = "",
         };
         if (renderer.mesh == MeshShape.Quad)
@@ -102,8 +102,8 @@ public sealed class DrawList
             Text = text.text,
             TextSize = size,
             Anchor = text.anchor,
-            Outline = text.outlineColor,
-            OutlineWidth = text.outlineWidth * size,
+            Outline = text.OutlineColor,
+            OutlineWidth = text.OutlineWidth * size,
         });
     }
 

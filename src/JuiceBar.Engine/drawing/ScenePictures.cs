@@ -62,9 +62,9 @@ public sealed class ScenePictures
                 if (material.mainTexture is { } texture) Add(texture);
                 break;
             case GameObject o:
-                if (o.isDestroyed) return;
+                if (o.IsDestroyed) return;
                 if (o.renderer?.sharedMaterial is { } shown) pending.Push(shown);
-                foreach (var child in o.transform.children) pending.Push(child.gameObject);
+                foreach (var child in o.transform.Children) pending.Push(child.gameObject);
                 foreach (var component in o.Components) pending.Push(component);
                 break;
             case Component component:
@@ -90,7 +90,7 @@ public sealed class ScenePictures
 
     private void Add(Texture picture)
     {
-        if (keys.Add(picture.key)) pictures.Add(picture);
+        if (keys.Add(picture.Key)) pictures.Add(picture);
     }
 
     private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>

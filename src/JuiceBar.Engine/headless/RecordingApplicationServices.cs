@@ -12,7 +12,7 @@ public sealed class RecordingApplicationServices : IApplicationServices
     public int sleepTimeout { get; set; } = -2;
 
     /// <inheritdoc />
-    public bool quitRequested { get; private set; }
+    public bool QuitRequested { get; private set; }
 
     /// <inheritdoc />
     public bool OpenUrl(string url)
@@ -22,5 +22,5 @@ public sealed class RecordingApplicationServices : IApplicationServices
     }
 
     /// <inheritdoc />
-    public void Quit() => quitRequested = true;
+    public void Quit() => QuitRequested = true;
 }

@@ -6,7 +6,7 @@ namespace JuiceBar.Engine.Parts;
 public sealed class AudioClip(string key, float length)
 {
     /// <summary>The asset key.</summary>
-    public string key { get; } = key;
+    public string Key { get; } = key;
 
     /// <summary>Length in seconds.</summary>
     public float length { get; } = length;
@@ -15,5 +15,5 @@ public sealed class AudioClip(string key, float length)
     internal double seconds { get; } = GameTime.DecimalSeconds(length);
 
     /// <inheritdoc />
-    public override string ToString() => key;
+    public override string ToString() => Key;
 }

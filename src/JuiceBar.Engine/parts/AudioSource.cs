@@ -23,10 +23,10 @@ public sealed class AudioSource : Component
     public float volume { get; set; } = 1f;
 
     /// <summary>Whether the source plays music or effects: the player sets a volume for each.</summary>
-    public AudioChannel channel { get; set; }
+    public AudioChannel Channel { get; set; }
 
     /// <summary>What the back end plays the source at before the master volume: its volume times its channel's.</summary>
-    public float mixedVolume => Math.Clamp(volume, 0f, 1f) * world.Audio.VolumeOf(channel);
+    public float MixedVolume => Math.Clamp(volume, 0f, 1f) * World.Audio.VolumeOf(Channel);
 
     /// <summary>True while the clip that was last started is still sounding.</summary>
     public bool isPlaying
@@ -36,7 +36,7 @@ public sealed class AudioSource : Component
             if (!playing) return false;
             if (loop) return true;
             // Summed frame durations drift by far less than this (0.02 is not exact in binary).
-            return world.Time.UnscaledTimeAsDouble - playStartedAt + 1e-9 < playingLength;
+            return World.Time.UnscaledTimeAsDouble - playStartedAt + 1e-9 < playingLength;
         }
     }
 
@@ -45,9 +45,9 @@ public sealed class AudioSource : Component
     {
         if (clip is null) return;
         playing = true;
-        playStartedAt = world.Time.UnscaledTimeAsDouble;
+        playStartedAt = World.Time.UnscaledTimeAsDouble;
         playingLength = clip.seconds;
-        world.Audio.Output.Play(this, clip);
+        World.Audio.Output.Play(this, clip);
     }
 
     /// <summary>Stops playback.</summary>
@@ -55,7 +55,7 @@ public sealed class AudioSource : Component
     {
         if (!playing) return;
         playing = false;
-        world.Audio.Output.Stop(this);
+        World.Audio.Output.Stop(this);
     }
 
     /// <summary>
@@ -82,6 +82,6 @@ public sealed class AudioSource : Component
         clip = other.clip;
         loop = other.loop;
         volume = other.volume;
-        channel = other.channel;
+        Channel = other.Channel;
     }
 }

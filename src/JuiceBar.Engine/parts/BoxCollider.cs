@@ -16,7 +16,7 @@ public sealed class BoxCollider : Component
     /// False for a box that only keeps presses from what lies behind it (a panel's cover over the screen):
     /// rays still hit it, but pressing it does nothing, so the pointer does not show it as something to press.
     /// </summary>
-    public bool pressable { get; set; } = true;
+    public bool Pressable { get; set; } = true;
 
     internal override void CopySettingsFrom(Component source, CloneMap map)
     {
@@ -24,6 +24,6 @@ public sealed class BoxCollider : Component
         enabled = other.enabled;
         center = other.center;
         size = other.size;
-        pressable = other.pressable;
+        Pressable = other.Pressable;
     }
 }

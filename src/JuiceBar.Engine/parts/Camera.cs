@@ -18,7 +18,7 @@ public sealed class Camera : Component
     /// <summary>The world point under a screen point, on the camera's own plane (depth 0).</summary>
     public Vector3 ScreenToWorldPoint(Vector2 screen)
     {
-        var view = world.Screen;
+        var view = World.Screen;
         var halfHeight = orthographicSize;
         var halfWidth = orthographicSize * view.Aspect;
         var origin = transform.position;
@@ -31,7 +31,7 @@ public sealed class Camera : Component
     /// <summary>The screen point (window pixels, origin top left) at which a world point is drawn.</summary>
     public Vector2 WorldToScreenPoint(Vector3 point)
     {
-        var view = world.Screen;
+        var view = World.Screen;
         var halfHeight = orthographicSize;
         var halfWidth = orthographicSize * view.Aspect;
         var origin = transform.position;

@@ -37,7 +37,7 @@ public sealed class Material
         mainTexture = source.mainTexture;
         mainTextureOffset = source.mainTextureOffset;
         mainTextureScale = source.mainTextureScale;
-        blendMode = source.blendMode;
+        BlendMode = source.BlendMode;
     }
 
     /// <summary>The material's name.</summary>
@@ -56,7 +56,7 @@ public sealed class Material
     public Vector2 mainTextureScale { get; set; } = Vector2.One;
 
     /// <summary>How the material is blended with what lies behind it.</summary>
-    public BlendMode blendMode { get; set; }
+    public BlendMode BlendMode { get; set; }
 
     /// <summary>Sets the offset of a texture property; only <see cref="MainTex"/> exists.</summary>
     public void SetTextureOffset(string property, Vector2 offset)

@@ -5,11 +5,11 @@ namespace JuiceBar.Engine.Parts;
 /// <summary>The shape a renderer draws, in its object's local space.</summary>
 public enum MeshShape
 {
-    /// <summary>A rectangle of <see cref="Renderer.meshSize"/> in the local x-y plane, facing −z.</summary>
+    /// <summary>A rectangle of <see cref="Renderer.MeshSize"/> in the local x-y plane, facing −z.</summary>
     Quad,
 
     /// <summary>
-    /// A rectangle of <see cref="Renderer.meshSize"/> (x by z) in the local x-z plane, facing +y; turned 90°
+    /// A rectangle of <see cref="Renderer.MeshSize"/> (x by z) in the local x-z plane, facing +y; turned 90°
     /// about x it faces the camera, and a tiny y scale leaves it untouched.
     /// </summary>
     Plane,
@@ -24,7 +24,7 @@ public sealed class Renderer : Component
     public MeshShape mesh { get; set; } = MeshShape.Quad;
 
     /// <summary>Width and height of the shape in local units, before the object's scale.</summary>
-    public System.Numerics.Vector2 meshSize { get; set; } = System.Numerics.Vector2.One;
+    public System.Numerics.Vector2 MeshSize { get; set; } = System.Numerics.Vector2.One;
 
     /// <summary>
     /// The material as set in the scene, possibly shared with other renderers. Setting it drops this
@@ -67,7 +67,7 @@ public sealed class Renderer : Component
         var other = (Renderer)source;
         enabled = other.enabled;
         mesh = other.mesh;
-        meshSize = other.meshSize;
+        MeshSize = other.MeshSize;
         sharedSource = other.sharedMaterial;
         sortingOrder = other.sortingOrder;
     }

@@ -41,10 +41,10 @@ public sealed class TextMesh : Component
     public Color color { get; set; } = Color.white;
 
     /// <summary>Colour of the outline drawn round every letter; fully transparent (the default) draws none.</summary>
-    public Color outlineColor { get; set; } = Color.clear;
+    public Color OutlineColor { get; set; } = Color.clear;
 
     /// <summary>Thickness of the outline as a share of the line height (0.08 is a bold rim).</summary>
-    public float outlineWidth { get; set; }
+    public float OutlineWidth { get; set; }
 
     internal override void CopySettingsFrom(Component source, CloneMap map)
     {
@@ -54,7 +54,7 @@ public sealed class TextMesh : Component
         characterSize = other.characterSize;
         anchor = other.anchor;
         color = other.color;
-        outlineColor = other.outlineColor;
-        outlineWidth = other.outlineWidth;
+        OutlineColor = other.OutlineColor;
+        OutlineWidth = other.OutlineWidth;
     }
 }

@@ -4,7 +4,7 @@ namespace JuiceBar.Engine.Parts;
 public sealed class Texture(string key, int width, int height)
 {
     /// <summary>The asset key.</summary>
-    public string key { get; } = key;
+    public string Key { get; } = key;
 
     /// <summary>Width in pixels.</summary>
     public int width { get; } = width;
@@ -13,5 +13,5 @@ public sealed class Texture(string key, int width, int height)
     public int height { get; } = height;
 
     /// <inheritdoc />
-    public override string ToString() => key;
+    public override string ToString() => Key;
 }

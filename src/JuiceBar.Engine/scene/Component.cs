@@ -44,7 +44,7 @@ public abstract class Component
     public Transform transform => gameObject.transform;
 
     /// <summary>The world the object lives in. Throws for a component of an inert template.</summary>
-    public World world => gameObject.World ?? throw new InvalidOperationException(
+    public World World => gameObject.World ?? throw new InvalidOperationException(
         $"'{gameObject.name}' is a template outside the scene and has no world.");
 
     /// <summary>The object's name.</summary>
@@ -57,7 +57,7 @@ public abstract class Component
     public bool isActiveAndEnabled => activeAndEnabled;
 
     /// <summary>True once the component's object has been destroyed.</summary>
-    public bool isDestroyed => destroyed;
+    public bool IsDestroyed => destroyed;
 
     /// <summary>
     /// The component's own enabled flag. Turning it off calls <see cref="OnDisable"/> and stops the
@@ -75,19 +75,19 @@ public abstract class Component
     }
 
     /// <summary>The scene's clock.</summary>
-    protected GameTime Time => world.Time;
+    protected GameTime Time => World.Time;
 
     /// <summary>The input state of the current frame.</summary>
-    protected InputState Input => world.Input;
+    protected InputState Input => World.Input;
 
     /// <summary>The run's one random generator.</summary>
-    protected GameRandom Random => world.Random;
+    protected GameRandom Random => World.Random;
 
     /// <summary>The debug log.</summary>
-    protected DebugLog Debug => world.Log;
+    protected DebugLog Debug => World.Log;
 
     /// <summary>The stored settings.</summary>
-    protected Settings.ISettingsStore Settings => world.Settings;
+    protected Settings.ISettingsStore Settings => World.Settings;
 
     /// <summary>Called on creation.</summary>
     protected internal virtual void Awake() { }
@@ -114,13 +114,13 @@ public abstract class Component
     /// Starts a timed sequence owned by this component. Its first step runs now, up to its first wait.
     /// It ends when it finishes, when it is stopped, or when this object is destroyed or deactivated.
     /// </summary>
-    public SequenceHandle StartSequence(IEnumerator<Wait> routine) => world.Sequences.Start(this, routine);
+    public SequenceHandle StartSequence(IEnumerator<Wait> routine) => World.Sequences.Start(this, routine);
 
     /// <summary>Stops a sequence started by any component; a finished or stale handle is ignored.</summary>
-    public void StopSequence(SequenceHandle handle) => world.Sequences.Stop(handle);
+    public void StopSequence(SequenceHandle handle) => World.Sequences.Stop(handle);
 
     /// <summary>Stops every sequence this component started.</summary>
-    public void StopAllSequences() => world.Sequences.StopOwnedBy(this);
+    public void StopAllSequences() => World.Sequences.StopOwnedBy(this);
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object.</summary>
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

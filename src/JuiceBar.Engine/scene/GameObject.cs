@@ -78,7 +78,7 @@ public sealed class GameObject
     public bool activeInHierarchy => activeInHierarchyFlag;
 
     /// <summary>True once the object has been destroyed (or unloaded with its scene).</summary>
-    public bool isDestroyed => destroyed;
+    public bool IsDestroyed => destroyed;
 
     /// <summary>The order in which live objects were created; -1 for templates.</summary>
     public long CreationIndex => creationIndex;

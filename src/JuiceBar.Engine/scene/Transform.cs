@@ -26,7 +26,7 @@ public sealed class Transform : Component
     public Transform? parent => parentTransform;
 
     /// <summary>The children, in the order they were attached.</summary>
-    public IReadOnlyList<Transform> children => childList;
+    public IReadOnlyList<Transform> Children => childList;
 
     /// <summary>Number of direct children.</summary>
     public int childCount => childList.Count;

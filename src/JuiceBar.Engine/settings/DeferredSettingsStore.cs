@@ -15,14 +15,14 @@ namespace JuiceBar.Engine.Settings;
 /// </summary>
 internal sealed class DeferredSettingsStore : ValueSettingsStore, IDisposable
 {
-    private readonly string _path;
-    private readonly IReadOnlyDictionary<string, SettingValue>? _known;
-    private readonly Func<SqliteSettingsStore?> _reopen;
-    private readonly Action<string> _report;
-    private readonly Dictionary<string, SettingValue> _changed = new(StringComparer.Ordinal);
-    private readonly Lock _gate = new();
-    private SqliteSettingsStore? _file;
-    private bool _disposed;
+    private readonly string path;
+    private readonly IReadOnlyDictionary<string, SettingValue>? known;
+    private readonly Func<SqliteSettingsStore?> reopen;
+    private readonly Action<string> report;
+    private readonly Dictionary<string, SettingValue> changed = new(StringComparer.Ordinal);
+    private readonly Lock gate = new();
+    private SqliteSettingsStore? file;
+    private bool disposed;
 
     /// <param name="path">The settings file, for the report.</param>
     /// <param name="known">What the file held at the start, or null when it could not be read.</param>
@@ -31,58 +31,58 @@ internal sealed class DeferredSettingsStore : ValueSettingsStore, IDisposable
     public DeferredSettingsStore(string path, IReadOnlyDictionary<string, SettingValue>? known,
         Func<SqliteSettingsStore?> reopen, Action<string> report)
     {
-        _path = path;
-        _known = known;
-        _reopen = reopen;
-        _report = report;
+        this.path = path;
+        this.known = known;
+        this.reopen = reopen;
+        this.report = report;
     }
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (gate)
         {
-            _disposed = true;
-            _file?.Dispose();
+            disposed = true;
+            file?.Dispose();
         }
     }
 
     internal override bool TryRead(string key, out SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            if (_file is not null)
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (file is not null)
             {
-                return _file.TryRead(key, out value);
+                return file.TryRead(key, out value);
             }
 
-            if (_changed.TryGetValue(key, out value))
+            if (changed.TryGetValue(key, out value))
             {
                 return true;
             }
 
             value = default;
-            return _known is not null && _known.TryGetValue(key, out value);
+            return known is not null && known.TryGetValue(key, out value);
         }
     }
 
     internal override void Write(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            if (_file is not null)
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (this.file is not null)
             {
-                _file.Write(key, value);
+                this.file.Write(key, value);
                 return;
             }
 
-            _changed[key] = value;
-            if (_reopen() is { } file)
+            changed[key] = value;
+            if (reopen() is { } file)
             {
-                _file = file;
+                this.file = file;
                 SaveChanges(file);
             }
         }
@@ -91,9 +91,9 @@ internal sealed class DeferredSettingsStore : ValueSettingsStore, IDisposable
     private void SaveChanges(SqliteSettingsStore file)
     {
         var kept = 0;
-        foreach (var (key, value) in _changed)
+        foreach (var (key, value) in changed)
         {
-            if (_known is null && file.HasKey(key))
+            if (known is null && file.HasKey(key))
             {
                 kept++;
                 continue;
@@ -102,10 +102,10 @@ internal sealed class DeferredSettingsStore : ValueSettingsStore, IDisposable
             file.Write(key, value);
         }
 
-        _changed.Clear();
-        _report(kept == 0
-            ? $"Settings file {_path} can be written again; the settings changed meanwhile were saved to it."
-            : $"Settings file {_path} can be written again; the settings changed meanwhile were saved to it, except {kept} "
+        changed.Clear();
+        report(kept == 0
+            ? $"Settings file {path} can be written again; the settings changed meanwhile were saved to it."
+            : $"Settings file {path} can be written again; the settings changed meanwhile were saved to it, except {kept} "
                 + "that it already held, which keep its values (it could not be read when the game started).");
     }
 }

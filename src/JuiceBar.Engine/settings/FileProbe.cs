@@ -52,12 +52,12 @@ internal static class FileProbe
     private const int NoSuchFile = 2;
     private const int NotAFolder = 20;
 
-    private static bool _nativeMissing = !OperatingSystem.IsLinux();
+    private static bool nativeMissing = !OperatingSystem.IsLinux();
 
     /// <summary>Looks at <paramref name="path"/> itself: a symbolic link is reported as one, not followed.</summary>
     public static FileLook Look(string path)
     {
-        if (!_nativeMissing)
+        if (!nativeMissing)
         {
             try
             {
@@ -65,7 +65,7 @@ internal static class FileProbe
             }
             catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
             {
-                _nativeMissing = true;
+                nativeMissing = true;
             }
         }
 

@@ -8,8 +8,8 @@ namespace JuiceBar.Engine.Settings;
 /// </summary>
 public sealed class MemorySettingsStore : ISettingsStore
 {
-    private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
-    private readonly Lock _gate = new();
+    private readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
+    private readonly Lock gate = new();
 
     /// <inheritdoc />
     public int GetInt(string key) => TryGet(key, out var value) ? value.IntOr(0) : 0;
@@ -40,18 +40,18 @@ public sealed class MemorySettingsStore : ISettingsStore
     private bool TryGet(string key, out SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
-            return _values.TryGetValue(key, out value);
+            return values.TryGetValue(key, out value);
         }
     }
 
     private void Set(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
-            _values[key] = value;
+            values[key] = value;
         }
     }
 }

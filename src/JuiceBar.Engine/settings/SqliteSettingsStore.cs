@@ -25,22 +25,22 @@ namespace JuiceBar.Engine.Settings;
 /// </summary>
 public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
 {
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _select;
-    private readonly SqliteCommand _upsert;
-    private readonly Action<string> _report;
-    private readonly Dictionary<string, SettingValue> _unsaved = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
-    private readonly Lock _gate = new();
-    private bool _disposed;
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand select;
+    private readonly SqliteCommand upsert;
+    private readonly Action<string> report;
+    private readonly Dictionary<string, SettingValue> unsaved = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
+    private readonly Lock gate = new();
+    private bool disposed;
 
     internal SqliteSettingsStore(SqliteConnection connection, string path, Action<string> report)
     {
-        _connection = connection;
-        _report = report;
+        this.connection = connection;
+        this.report = report;
         FilePath = path;
-        _select = Prepare(connection, SettingsSchema.Select, "$key");
-        _upsert = Prepare(connection, SettingsSchema.Upsert, "$key", "$kind", "$value");
+        select = Prepare(connection, SettingsSchema.Select, "$key");
+        upsert = Prepare(connection, SettingsSchema.Upsert, "$key", "$kind", "$value");
     }
 
     /// <summary>The full path of the settings file.</summary>
@@ -77,17 +77,17 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
     /// <summary>Closes the file. Values that could not be saved are gone after this.</summary>
     public void Dispose()
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_disposed)
+            if (disposed)
             {
                 return;
             }
 
-            _disposed = true;
-            _select.Dispose();
-            _upsert.Dispose();
-            _connection.Dispose();
+            disposed = true;
+            select.Dispose();
+            upsert.Dispose();
+            connection.Dispose();
         }
     }
 
@@ -107,10 +107,10 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
     internal override bool TryRead(string key, out SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            if (_unsaved.TryGetValue(key, out value))
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (unsaved.TryGetValue(key, out value))
             {
                 return true;
             }
@@ -131,8 +131,8 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
 
     private bool TryLoad(string key, out SettingValue value)
     {
-        _select.Parameters[0].Value = key;
-        using var reader = _select.ExecuteReader();
+        select.Parameters[0].Value = key;
+        using var reader = select.ExecuteReader();
         if (!reader.Read())
         {
             value = default;
@@ -146,17 +146,17 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
     internal override void Write(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
+            ObjectDisposedException.ThrowIf(disposed, this);
             if (!TryPersist(key, value))
             {
-                _unsaved[key] = value;
+                unsaved[key] = value;
                 return;
             }
 
-            _unsaved.Remove(key);
-            if (_unsaved.Count > 0)
+            unsaved.Remove(key);
+            if (unsaved.Count > 0)
             {
                 RetryUnsaved();
             }
@@ -167,11 +167,11 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
     {
         try
         {
-            _upsert.Parameters[0].Value = key;
-            _upsert.Parameters[1].Value = SettingCodec.KindName(value.Kind);
-            _upsert.Parameters[2].Value = SettingCodec.ToColumn(value);
+            upsert.Parameters[0].Value = key;
+            upsert.Parameters[1].Value = SettingCodec.KindName(value.Kind);
+            upsert.Parameters[2].Value = SettingCodec.ToColumn(value);
             // Autocommit: this one statement is the whole transaction.
-            _upsert.ExecuteNonQuery();
+            upsert.ExecuteNonQuery();
         }
         catch (SqliteException exception)
         {
@@ -192,14 +192,14 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
 
     private void RetryUnsaved()
     {
-        foreach (var (key, value) in _unsaved.ToArray())
+        foreach (var (key, value) in unsaved.ToArray())
         {
             if (!TryPersist(key, value))
             {
                 return;
             }
 
-            _unsaved.Remove(key);
+            unsaved.Remove(key);
         }
     }
 
@@ -209,9 +209,9 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
 
     private void ReportOnce(string line)
     {
-        if (_reportedFailures.Add(line))
+        if (reportedFailures.Add(line))
         {
-            _report(line);
+            report(line);
         }
     }
 }

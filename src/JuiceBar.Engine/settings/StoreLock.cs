@@ -20,9 +20,9 @@ internal sealed class StoreLock : IDisposable
     private const int HeldElsewhere = 11;
     private const int SharingViolation = unchecked((int)0x80070020);
 
-    private readonly FileStream? _file;
+    private readonly FileStream? file;
 
-    private StoreLock(FileStream? file) => _file = file;
+    private StoreLock(FileStream? file) => this.file = file;
 
     /// <summary>
     /// Takes the lock, waiting for another copy of the game to finish with it. When no lock file can
@@ -56,5 +56,5 @@ internal sealed class StoreLock : IDisposable
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose() => file?.Dispose();
 }

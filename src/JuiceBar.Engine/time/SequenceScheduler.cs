@@ -6,7 +6,7 @@ namespace JuiceBar.Engine.Time;
 public readonly record struct SequenceHandle(object? Entry, int Generation)
 {
     /// <summary>True while the sequence has not ended.</summary>
-    public bool IsRunning => Entry is SequenceScheduler.Entry e && e.generation == Generation && !e.done;
+    public bool IsRunning => Entry is SequenceScheduler.Entry e && e.Generation == Generation && !e.Done;
 }
 
 /// <summary>
@@ -34,7 +34,7 @@ public sealed class SequenceScheduler
             var count = 0;
             foreach (var entry in running)
             {
-                if (!entry.done) count++;
+                if (!entry.Done) count++;
             }
             return count;
         }
@@ -42,13 +42,13 @@ public sealed class SequenceScheduler
 
     internal sealed class Entry
     {
-        public IEnumerator<Wait>? routine;
-        public Component? owner;
-        public long yieldedFrame;
-        public double resumeAt;
-        public bool done;
-        public bool advancing;
-        public int generation;
+        public IEnumerator<Wait>? Routine;
+        public Component? Owner;
+        public long YieldedFrame;
+        public double ResumeAt;
+        public bool Done;
+        public bool Advancing;
+        public int Generation;
     }
 
     internal SequenceHandle Start(Component owner, IEnumerator<Wait> routine)
@@ -59,10 +59,10 @@ public sealed class SequenceScheduler
             throw new InvalidOperationException($"'{owner.gameObject.name}' is not active and cannot start a timed sequence.");
         }
         var entry = pool.Count > 0 ? pool.Pop() : new Entry();
-        entry.routine = routine;
-        entry.owner = owner;
-        entry.done = false;
-        var handle = new SequenceHandle(entry, entry.generation);
+        entry.Routine = routine;
+        entry.Owner = owner;
+        entry.Done = false;
+        var handle = new SequenceHandle(entry, entry.Generation);
         running.Add(entry);
         Advance(entry);
         return handle;
@@ -70,7 +70,7 @@ public sealed class SequenceScheduler
 
     internal void Stop(SequenceHandle handle)
     {
-        if (handle.Entry is Entry entry && entry.generation == handle.Generation) End(entry);
+        if (handle.Entry is Entry entry && entry.Generation == handle.Generation) End(entry);
     }
 
     // These loops go by index: ending a sequence runs its cleanup, which may start new sequences.
@@ -78,7 +78,7 @@ public sealed class SequenceScheduler
     {
         for (var i = 0; i < running.Count; i++)
         {
-            if (running[i].owner == owner) End(running[i]);
+            if (running[i].Owner == owner) End(running[i]);
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class SequenceScheduler
     {
         for (var i = 0; i < running.Count; i++)
         {
-            if (running[i].owner?.gameObject == owner) End(running[i]);
+            if (running[i].Owner?.gameObject == owner) End(running[i]);
         }
     }
 
@@ -104,7 +104,7 @@ public sealed class SequenceScheduler
         for (var i = 0; i < count; i++)
         {
             var entry = running[i];
-            if (entry.done || entry.yieldedFrame >= frame || now + Epsilon < entry.resumeAt) continue;
+            if (entry.Done || entry.YieldedFrame >= frame || now + Epsilon < entry.ResumeAt) continue;
             Advance(entry);
         }
         if (anyDone) Compact();
@@ -113,32 +113,32 @@ public sealed class SequenceScheduler
     private void Advance(Entry entry)
     {
         var more = false;
-        entry.advancing = true;
+        entry.Advancing = true;
         try
         {
-            more = entry.routine!.MoveNext();
+            more = entry.Routine!.MoveNext();
         }
         finally
         {
-            entry.advancing = false;
+            entry.Advancing = false;
             // Ended from inside its own step (its object destroyed, say): the step has run to its end,
             // so the cleanup can run now. A finished or failed step ends the sequence here.
-            if (entry.done) entry.routine!.Dispose();
+            if (entry.Done) entry.Routine!.Dispose();
             else if (!more) End(entry);
         }
-        if (entry.done) return;
-        entry.yieldedFrame = world.Time.frameCount;
-        entry.resumeAt = world.Time.TimeAsDouble + entry.routine!.Current.Seconds;
+        if (entry.Done) return;
+        entry.YieldedFrame = world.Time.frameCount;
+        entry.ResumeAt = world.Time.TimeAsDouble + entry.Routine!.Current.Seconds;
     }
 
     private void End(Entry entry)
     {
-        if (entry.done) return;
-        entry.done = true;
+        if (entry.Done) return;
+        entry.Done = true;
         anyDone = true;
         // Disposing a routine in the middle of its step would run its finally blocks there and then;
         // Advance disposes it once the step returns.
-        if (!entry.advancing) entry.routine?.Dispose();
+        if (!entry.Advancing) entry.Routine?.Dispose();
     }
 
     private void Compact()
@@ -147,11 +147,11 @@ public sealed class SequenceScheduler
         for (var i = 0; i < running.Count; i++)
         {
             var entry = running[i];
-            if (entry.done)
+            if (entry.Done)
             {
-                entry.routine = null;
-                entry.owner = null;
-                entry.generation++;
+                entry.Routine = null;
+                entry.Owner = null;
+                entry.Generation++;
                 pool.Push(entry);
             }
             else

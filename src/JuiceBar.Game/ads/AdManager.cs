@@ -21,15 +21,15 @@ public sealed class AdManager : Component
     private AdBridge? ad;
     private World? mainWorld;
 
-    protected override void Awake() => world.DontDestroyOnLoad(gameObject);
+    protected override void Awake() => World.DontDestroyOnLoad(gameObject);
 
     protected override void Start() => initAdmob();
 
     /// <summary>Takes the world's bridge, registers the handlers, initialises both ad units, shows the banner and loads an interstitial.</summary>
     public void initAdmob()
     {
-        ad = world.Ads;
-        mainWorld = world;
+        ad = World.Ads;
+        mainWorld = World;
         ad.RegisterHandler(AdEventKind.Banner, onBannerEvent);
         ad.RegisterHandler(AdEventKind.Interstitial, onInterstitialEvent);
         ad.RegisterHandler(AdEventKind.RewardedVideo, onRewardedVideoEvent);
@@ -48,7 +48,7 @@ public sealed class AdManager : Component
     }
 
     /// <summary>Interstitial events: logged; a loaded interstitial is shown at once.</summary>
-    public void onInterstitialEvent(string eventName, string message) => toMainThread(() =>
+    public void onInterstitialEvent(string eventName, string message) => ToMainThread(() =>
     {
         Debug.Log("handler onAdmobEvent---" + eventName + admobInterstitialID + message);
         if (eventName == AdBridge.AdLoadedEvent) ad?.ShowInterstitial();
@@ -56,24 +56,24 @@ public sealed class AdManager : Component
 
     /// <summary>Banner events: only logged.</summary>
     public void onBannerEvent(string eventName, string message) =>
-        toMainThread(() => Debug.Log("handler onAdmobBannerEvent---" + eventName + admobBannerID + message));
+        ToMainThread(() => Debug.Log("handler onAdmobBannerEvent---" + eventName + admobBannerID + message));
 
     /// <summary>Rewarded-video events: only logged.</summary>
     public void onRewardedVideoEvent(string eventName, string message) =>
-        toMainThread(() => Debug.Log("handler onRewardedVideoEvent---" + eventName + "   " + message));
+        ToMainThread(() => Debug.Log("handler onRewardedVideoEvent---" + eventName + "   " + message));
 
     /// <summary>Native-banner events: only logged.</summary>
     public void onNativeBannerEvent(string eventName, string message) =>
-        toMainThread(() => Debug.Log("handler onAdmobNativeBannerEvent---" + eventName + admobBannerID + message));
+        ToMainThread(() => Debug.Log("handler onAdmobNativeBannerEvent---" + eventName + admobBannerID + message));
 
     // The bridge calls the handlers on its own thread: they touch nothing of the game and hand their work to
     // the main thread, which runs it at a fixed point of the frame, so a run's log never depends on timing.
-    private void toMainThread(Action work)
+    private void ToMainThread(Action work)
     {
         var target = mainWorld ?? gameObject.World;
         target?.Post(() =>
         {
-            if (!isDestroyed) work();
+            if (!IsDestroyed) work();
         });
     }
 }

@@ -155,13 +155,13 @@ public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
 
         // After the level's own set-up, which decides whether it is locked.
         var look = button.AddComponent<LevelTileLook>();
-        look.lockedBase = button.Child("LockedBase", LockedBasePlace);
-        look.lockedBase.Show(assets.Picture("level-locked-base"), LockedBaseSide, LockedBaseSide);
-        look.padlock = button.Child("Padlock", PadlockPlace);
-        look.padlock.Show(assets.Picture("padlock"), PadlockSide, PadlockSide);
-        look.nextGlow = button.Child("NextGlow", NextGlowPlace);
-        look.nextGlow.Show(assets.Picture("glow"), NextGlowSide, NextGlowSide).sharedMaterial!.color = NextGlowColour;
-        look.nextGlow.AddComponent<Effects.GlowPulse>();
+        look.LockedBase = button.Child("LockedBase", LockedBasePlace);
+        look.LockedBase.Show(assets.Picture("level-locked-base"), LockedBaseSide, LockedBaseSide);
+        look.Padlock = button.Child("Padlock", PadlockPlace);
+        look.Padlock.Show(assets.Picture("padlock"), PadlockSide, PadlockSide);
+        look.NextGlow = button.Child("NextGlow", NextGlowPlace);
+        look.NextGlow.Show(assets.Picture("glow"), NextGlowSide, NextGlowSide).sharedMaterial!.color = NextGlowColour;
+        look.NextGlow.AddComponent<Effects.GlowPulse>();
     }
 
     private static readonly Color NextGlowColour = new(1f, 0.9f, 0.4f);

@@ -3,9 +3,9 @@ using JuiceBar.Engine.App;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Customers;
+using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Kitchen;
-using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Content;
 
@@ -115,20 +115,20 @@ internal sealed class CustomerTemplates
         var warning = AddPatienceBar(customer, controller);
 
         var look = customer.AddComponent<CustomerLook>();
-        look.lookNumber = looks.look;
-        look.otherLookNumber = looks.otherLook;
-        look.otherLook = Moods(looks.otherLook);
-        look.saleLostSign = saleLost;
-        look.candySparkle = sparkle;
-        look.patienceWarning = warning;
+        look.LookNumber = looks.look;
+        look.OtherLookNumber = looks.otherLook;
+        look.OtherLook = Moods(looks.otherLook);
+        look.SaleLostSign = saleLost;
+        look.CandySparkle = sparkle;
+        look.PatienceWarning = warning;
         // Behind the customer (its local z is turned: negative is farther).
         var glow = customer.Child("DropGlow", new Vector3(0f, 0.3f, -0.05f));
         Tint(glow.Show(assets.Picture("glow"), 2.9f, 2.9f), DropGlowColour);
         glow.AddComponent<GlowPulse>();
         glow.SetActive(false);
         var drop = customer.AddComponent<DropTargetGlow>();
-        drop.glow = glow;
-        drop.takesDrinksAndCandy = true;
+        drop.Glow = glow;
+        drop.TakesDrinksAndCandy = true;
         return customer;
     }
 
@@ -151,10 +151,10 @@ internal sealed class CustomerTemplates
         if (sound is not null) template.Speaker();
         var burst = template.AddComponent<BurstEffect>();
         burst.seconds = shape.Seconds;
-        burst.growFrom = shape.From;
-        burst.growTo = shape.To;
-        burst.rise = shape.Rise;
-        burst.sound = sound;
+        burst.GrowFrom = shape.From;
+        burst.GrowTo = shape.To;
+        burst.Rise = shape.Rise;
+        burst.Sound = sound;
         return template;
     }
 
@@ -169,8 +169,8 @@ internal sealed class CustomerTemplates
             controller.helperIngredientDummies.Add(bubble.Child("IconPlace-" + (i + 1), new Vector3(IconColumns[i], IconRowHeight, GlassPlace.Z)));
         }
         var row = bubble.AddComponent<BubbleIconRow>();
-        row.step = new Vector3(-IconPitch, 0f, 0f);
-        row.rowCentre = new Vector3(0f, IconRowHeight, GlassPlace.Z);
+        row.Step = new Vector3(-IconPitch, 0f, 0f);
+        row.RowCentre = new Vector3(0f, IconRowHeight, GlassPlace.Z);
     }
 
     // Returns the warning glow behind the bar, which flashes in its last seconds.
@@ -187,8 +187,8 @@ internal sealed class CustomerTemplates
         var warning = back.Child("PatienceWarning", new Vector3(0f, 0f, 0.02f));
         Tint(warning.Show(assets.Picture("glow-wide"), WarningSize.X, WarningSize.Y), WarningColour);
         var beat = warning.AddComponent<GlowPulse>();
-        beat.rate = 3f;
-        beat.lowAlpha = 0.2f;
+        beat.Rate = 3f;
+        beat.LowAlpha = 0.2f;
         warning.SetActive(false);
         return warning;
     }
@@ -198,8 +198,8 @@ internal sealed class CustomerTemplates
         var template = new GameObject("MoneyText");
         var label = template.Label("", 0.3f, MoneyGold);
         // A dark rim keeps the amount readable over the wall, the bubbles and the counter alike.
-        label.outlineColor = MoneyRim;
-        label.outlineWidth = 0.09f;
+        label.OutlineColor = MoneyRim;
+        label.OutlineWidth = 0.09f;
         template.AddComponent<TextMeshController>();
         template.AddComponent<SignedTextColour>();
         return template;

@@ -52,7 +52,7 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
         (game.endGamePlane, game.endGameStatus) = hud.EndPanel(summary, levels?.Levels ?? []);
         var pause = world.Place("PauseManager", default).AddComponent<PauseManager>();
         pause.pausePlane = hud.PausePanel();
-        pause.optionsPanel = new OptionsPanelBuilder(world, assets).Build(GameLayout.OptionsPanel);
+        pause.OptionsPanel = new OptionsPanelBuilder(world, assets).Build(GameLayout.OptionsPanel);
         world.Place("PointerHover", default).AddComponent<PointerHover>();
         hud.FirstGameHints(controllerObject);
 

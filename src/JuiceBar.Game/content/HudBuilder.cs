@@ -78,7 +78,7 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         var shown = written.transform.parent!.gameObject.Child(written.name + "-Shown", written.transform.localPosition);
         shown.Label("", DisplayTextSize, DisplayColour);
         written.textMesh!.color = Color.clear;
-        shown.AddComponent<CountingDisplay>().source = written;
+        shown.AddComponent<CountingDisplay>().Source = written;
     }
 
     /// <summary>The pause button at the top right.</summary>
@@ -104,28 +104,28 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         pulse.intensity = 1.06f;
 
         var report = panel.AddComponent<EndPanelReport>();
-        report.summary = summary;
+        report.Summary = summary;
         var stars = panel.Child("EndStars", EndStarsPlace);
         stars.Show(assets.Picture("stars-0"), EndStarsSize.X, EndStarsSize.Y);
-        report.stars = stars;
+        report.Stars = stars;
         report.starMats = new Material[4];
         for (var k = 0; k < 4; k++) report.starMats[k] = SceneKit.Look(assets.Picture("stars-" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        report.moneyLine = SummaryLine(panel, "EndMoney", SummaryLines[0]);
-        report.secondLine = SummaryLine(panel, "EndTime", SummaryLines[1]);
-        report.prize = panel.Child("EndPrize", new Vector3(0f, SummaryLines[2], -0.06f));
-        report.prize.Child("PrizeLabel", new Vector3(-0.12f, 0f, 0f)).Label("Prize", SummaryTextSize, SummaryColour, TextAnchor.MiddleRight);
-        report.prize.Child("PrizeCoin", new Vector3(0.2f, 0f, 0f)).Show(assets.Picture("coin-icon"), CoinIconSide, CoinIconSide);
-        report.prizeAmount = report.prize.Child("PrizeAmount", new Vector3(0.48f, 0f, 0f));
-        report.prizeAmount.Label("", SummaryTextSize, SummaryColour, TextAnchor.MiddleLeft);
-        report.tallyLine = SummaryLine(panel, "EndTally", SummaryLines[3]);
+        report.MoneyLine = SummaryLine(panel, "EndMoney", SummaryLines[0]);
+        report.SecondLine = SummaryLine(panel, "EndTime", SummaryLines[1]);
+        report.Prize = panel.Child("EndPrize", new Vector3(0f, SummaryLines[2], -0.06f));
+        report.Prize.Child("PrizeLabel", new Vector3(-0.12f, 0f, 0f)).Label("Prize", SummaryTextSize, SummaryColour, TextAnchor.MiddleRight);
+        report.Prize.Child("PrizeCoin", new Vector3(0.2f, 0f, 0f)).Show(assets.Picture("coin-icon"), CoinIconSide, CoinIconSide);
+        report.PrizeAmount = report.Prize.Child("PrizeAmount", new Vector3(0.48f, 0f, 0f));
+        report.PrizeAmount.Label("", SummaryTextSize, SummaryColour, TextAnchor.MiddleLeft);
+        report.TallyLine = SummaryLine(panel, "EndTally", SummaryLines[3]);
 
         // Side by side as for three; the report closes them up to the middle when "Next level" stays hidden.
-        report.buttons = [Button(panel, "End-Menu", "button-menu", new Vector2(-EndButtonSpacing, EndButtonRow), EndButtonSize),
+        report.Buttons = [Button(panel, "End-Menu", "button-menu", new Vector2(-EndButtonSpacing, EndButtonRow), EndButtonSize),
             Button(panel, "End-Restart", "button-restart", new Vector2(0f, EndButtonRow), EndButtonSize)];
-        report.buttonSpacing = EndButtonSpacing;
+        report.ButtonSpacing = EndButtonSpacing;
         var next = Button(panel, "End-Next", "button-next-level", new Vector2(EndButtonSpacing, EndButtonRow), EndButtonSize);
-        report.nextButton = next.AddComponent<NextLevelButton>();
-        report.nextButton.levels = [.. levels];
+        report.NextButton = next.AddComponent<NextLevelButton>();
+        report.NextButton.Levels = [.. levels];
         return (panel, result);
     }
 
@@ -143,17 +143,17 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         arrowPicture.Show(assets.Picture("hint-arrow"), HintArrowSize.X, HintArrowSize.Y);
         // Bobs away from its tip and back, at full strength.
         var bob = arrowPicture.AddComponent<GlowPulse>();
-        (bob.lowAlpha, bob.highAlpha, bob.grow, bob.bob, bob.rate) = (1f, 1f, 0f, 0.15f, 1.6f);
-        var bubble = hint.Child("HintBubble", new Vector3(0f, hints.bubbleDistance, 0.01f));
+        (bob.LowAlpha, bob.HighAlpha, bob.Grow, bob.Bob, bob.Rate) = (1f, 1f, 0f, 0.15f, 1.6f);
+        var bubble = hint.Child("HintBubble", new Vector3(0f, hints.BubbleDistance, 0.01f));
         bubble.Show(assets.Picture("hint-bubble"), HintBubbleSize.X, HintBubbleSize.Y);
         var text = bubble.Child("HintText", new Vector3(0f, 0f, -0.02f));
         text.Label("", HintTextSize, Color.white);
-        hints.hint = hint;
-        hints.arrow = arrow;
-        hints.bubble = bubble;
+        hints.Hint = hint;
+        hints.Arrow = arrow;
+        hints.Bubble = bubble;
         hints.text = text;
-        hints.edgeMargin = HintBubbleSize.X * 0.5f + 0.3f;
-        hints.viewHalfWidth = GameLayout.ViewHalfHeight * 16f / 9f;
+        hints.EdgeMargin = HintBubbleSize.X * 0.5f + 0.3f;
+        hints.ViewHalfWidth = GameLayout.ViewHalfHeight * 16f / 9f;
     }
 
     private GameObject SummaryLine(GameObject panel, string name, float height)
@@ -180,7 +180,7 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     {
         var panel = world.Place(name, place);
         panel.Show(assets.Picture(picture), size.X, size.Y);
-        panel.Pressable(ScreenCover.X, ScreenCover.Y, new Vector2(-place.X, -place.Y)).pressable = false;
+        panel.Pressable(ScreenCover.X, ScreenCover.Y, new Vector2(-place.X, -place.Y)).Pressable = false;
         // The game behind a panel is dimmed, so the panel reads as the one thing to deal with; the pause
         // button stands in front and stays bright.
         panel.Child("ScreenDim", new Vector3(-place.X, -place.Y, 0.05f)).Show(assets.Picture("screen-dim"), ScreenCover.X, ScreenCover.Y);

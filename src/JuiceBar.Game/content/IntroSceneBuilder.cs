@@ -1,8 +1,8 @@
 using System.Numerics;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Ads;
-using JuiceBar.Game.Menus;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Content;
 

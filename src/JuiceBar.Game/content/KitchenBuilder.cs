@@ -84,7 +84,7 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
             controller.itemPick = assets.Sound("item-pick");
             var shade = crate.Child("CoolDown", CoolDownPlace);
             shade.Show(assets.Picture("crate-cooldown"), CoolDownSize.X, CoolDownSize.Y);
-            crate.AddComponent<CrateLook>().shade = shade;
+            crate.AddComponent<CrateLook>().Shade = shade;
         }
     }
 
@@ -120,9 +120,9 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         // The lid's clank is part of the throw-away sound the blender plays; the bin is offered the same.
         controller.deleteSfx = assets.Sound("trash");
         var drop = bin.AddComponent<DropTargetGlow>();
-        drop.glow = Glow(bin, "DropGlow", new Vector3(0f, 0f, 0.05f), new Vector2(2.4f, 2.4f), DropGlowColour);
-        drop.glow.SetActive(false);
-        drop.takesBlenders = true;
+        drop.Glow = Glow(bin, "DropGlow", new Vector3(0f, 0f, 0.05f), new Vector2(2.4f, 2.4f), DropGlowColour);
+        drop.Glow.SetActive(false);
+        drop.TakesBlenders = true;
     }
 
     private GameObject Blender(string name, Vector3 place)
@@ -146,26 +146,26 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         controller.led = Lamps(blender);
 
         var look = blender.AddComponent<BlenderLook>();
-        look.places = Places(blender);
-        look.emptyPlace = assets.Picture("blender-slot-empty");
-        look.filledPlace = assets.Picture("blender-slot-full");
-        look.bands = MixBands(controller.blenderAnimation);
-        look.juices = templates.Juices;
-        look.juiceTop = JuiceTop;
-        look.juiceBottom = JuiceBottom;
-        look.pictureHeight = BlenderSize.Y;
-        look.readyGlow = Glow(blender, "ReadyGlow", new Vector3(0f, 0.1f, 0.06f), new Vector2(3.3f, 3.3f), ReadyGlowColour);
-        look.readyGlow.SetActive(false);
+        look.Places = Places(blender);
+        look.EmptyPlace = assets.Picture("blender-slot-empty");
+        look.FilledPlace = assets.Picture("blender-slot-full");
+        look.Bands = MixBands(controller.blenderAnimation);
+        look.Juices = templates.Juices;
+        look.JuiceTop = JuiceTop;
+        look.JuiceBottom = JuiceBottom;
+        look.PictureHeight = BlenderSize.Y;
+        look.ReadyGlow = Glow(blender, "ReadyGlow", new Vector3(0f, 0.1f, 0.06f), new Vector2(3.3f, 3.3f), ReadyGlowColour);
+        look.ReadyGlow.SetActive(false);
         var tag = blender.Child("ReadyTag", ReadyTagPlace);
         tag.Show(assets.Picture("ready-tag"), ReadyTagSize.X, ReadyTagSize.Y);
         var bounce = tag.AddComponent<GlowPulse>();
-        (bounce.lowAlpha, bounce.highAlpha, bounce.grow, bounce.bob, bounce.rate) = (1f, 1f, 0.06f, 0.12f, 2f);
+        (bounce.LowAlpha, bounce.HighAlpha, bounce.Grow, bounce.Bob, bounce.Rate) = (1f, 1f, 0.06f, 0.12f, 2f);
         tag.SetActive(false);
-        look.readyTag = tag;
+        look.ReadyTag = tag;
         var drop = blender.AddComponent<DropTargetGlow>();
-        drop.glow = Glow(blender, "DropGlow", new Vector3(0f, 0.1f, 0.05f), new Vector2(3.1f, 3.1f), DropGlowColour);
-        drop.glow.SetActive(false);
-        drop.takesIngredients = true;
+        drop.Glow = Glow(blender, "DropGlow", new Vector3(0f, 0.1f, 0.05f), new Vector2(3.1f, 3.1f), DropGlowColour);
+        drop.Glow.SetActive(false);
+        drop.TakesIngredients = true;
         return blender;
     }
 

@@ -113,10 +113,10 @@ internal sealed class KitchenTemplates
         mover.sliceSfx = assets.Sound("slice");
         mover.pouringSfx = assets.Sound("pour");
         mover.slicedImage = slicedPictures;
-        mover.missFx = Miss;
+        mover.MissFx = Miss;
         var icon = template.AddComponent<BubbleIcon>();
-        icon.icon = assets.Picture(kind.IconPicture);
-        icon.iconSize = new Vector2(BubbleIconSide / BubbleIconScale.X, BubbleIconSide / BubbleIconScale.Y);
+        icon.Icon = assets.Picture(kind.IconPicture);
+        icon.IconSize = new Vector2(BubbleIconSide / BubbleIconScale.X, BubbleIconSide / BubbleIconScale.Y);
         return template;
     }
 
@@ -145,9 +145,9 @@ internal sealed class KitchenTemplates
         template.Show(assets.Picture("fruit-orange"), IngredientSide, IngredientSide, MeshShape.Plane);
         var hop = template.AddComponent<BurstEffect>();
         hop.seconds = 0.45f;
-        hop.growFrom = 1f;
-        hop.growTo = 0.7f;
-        hop.rise = MissHop;
+        hop.GrowFrom = 1f;
+        hop.GrowTo = 0.7f;
+        hop.Rise = MissHop;
         return template;
     }
 

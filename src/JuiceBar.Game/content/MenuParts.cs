@@ -1,8 +1,8 @@
 using System.Numerics;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
-using JuiceBar.Game.Menus;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Content;
 
@@ -97,6 +97,6 @@ internal sealed class MenuParts(World world, AssetCatalogue assets)
         back.backTo = SceneNames.Menu;
         // Its click would sound beside the screen's own tap sound: the screen answers the tap alone.
         back.menuClickSfx = assets.Sound("click");
-        back.handlesPresses = false;
+        back.HandlesPresses = false;
     }
 }

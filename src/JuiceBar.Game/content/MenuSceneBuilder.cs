@@ -67,24 +67,24 @@ public sealed class MenuSceneBuilder(AssetCatalogue assets)
         parts.Button("BtnQuit", "button-quit", QuitPlace, SmallButtonSize);
         parts.Button("BtnRate", "rate-button", RatePlace, RateSize).AddComponent<RateUs>();
         Jukebox(parts);
-        menu.optionsPanel = new OptionsPanelBuilder(world, assets).Build(OptionsPanelPlace);
+        menu.OptionsPanel = new OptionsPanelBuilder(world, assets).Build(OptionsPanelPlace);
         parts.Hover();
     }
 
     private void Jukebox(MenuParts parts)
     {
         var jukebox = parts.Button("Jukebox", "jukebox", JukeboxPlace, JukeboxSize);
-        jukebox.Speaker().channel = AudioChannel.Music;
+        jukebox.Speaker().Channel = AudioChannel.Music;
         // On a dark plate: white straight on the sunny background hardly reads.
         var hintPlace = new Vector3(0f, -1.15f, MenuLayout.CaptionDepth);
         parts.Plate(jukebox, hintPlace, JukeboxHintPlateWidth);
         MenuParts.Caption(jukebox, "JukeboxHint", "Click for a song", hintPlace, 0.26f);
         var player = jukebox.AddComponent<JukeboxController>();
-        player.nowPlaying = MenuParts.Caption(jukebox, "JukeboxSong", "", new Vector3(0f, 1.2f, MenuLayout.CaptionDepth), 0.26f);
+        player.NowPlaying = MenuParts.Caption(jukebox, "JukeboxSong", "", new Vector3(0f, 1.2f, MenuLayout.CaptionDepth), 0.26f);
         foreach (var (key, title) in Songs)
         {
             player.jukeboxSongs.Add(assets.Sound(key));
-            player.songTitles.Add(title);
+            player.SongTitles.Add(title);
         }
     }
 }

@@ -33,14 +33,14 @@ internal sealed class OptionsPanelBuilder(World world, AssetCatalogue assets)
         panel.Speaker();
         var options = panel.AddComponent<OptionsPanel>();
         options.tapSfx = assets.Sound("tap");
-        options.levelWidth = LevelSize.X;
-        (options.musicLevel, options.musicText) = Row(hud, panel, "Music", MusicRow);
-        (options.effectsLevel, options.effectsText) = Row(hud, panel, "Effects", EffectsRow);
-        options.soundOnPicture = assets.Picture("button-sound-on");
-        options.soundOffPicture = assets.Picture("button-sound-off");
-        options.muteButton = hud.Button(panel, "Opt-Mute", "button-sound-on", new Vector2(0f, -0.75f));
-        options.note = panel.Child("Opt-Note", new Vector3(0f, -1.45f, -0.1f));
-        options.note.Label("", 0.24f, Ink);
+        options.LevelWidth = LevelSize.X;
+        (options.MusicLevel, options.MusicText) = Row(hud, panel, "Music", MusicRow);
+        (options.EffectsLevel, options.EffectsText) = Row(hud, panel, "Effects", EffectsRow);
+        options.SoundOnPicture = assets.Picture("button-sound-on");
+        options.SoundOffPicture = assets.Picture("button-sound-off");
+        options.MuteButton = hud.Button(panel, "Opt-Mute", "button-sound-on", new Vector2(0f, -0.75f));
+        options.Note = panel.Child("Opt-Note", new Vector3(0f, -1.45f, -0.1f));
+        options.Note.Label("", 0.24f, Ink);
         hud.Button(panel, "Opt-Done", "button-done", new Vector2(0f, -2.15f));
         return options;
     }

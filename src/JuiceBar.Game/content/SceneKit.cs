@@ -32,8 +32,8 @@ internal static class SceneKit
     {
         var renderer = target.AddComponent<Renderer>();
         renderer.mesh = mesh;
-        renderer.meshSize = new Vector2(width, height);
-        renderer.sharedMaterial = new Material(picture.key, picture);
+        renderer.MeshSize = new Vector2(width, height);
+        renderer.sharedMaterial = new Material(picture.Key, picture);
         return renderer;
     }
 
@@ -66,12 +66,12 @@ internal static class SceneKit
     {
         var picture = button.renderer!;
         var glow = button.Child(button.name + "-Hover", new Vector3(0f, 0f, -0.001f));
-        var look = glow.Show(picture.sharedMaterial!.mainTexture!, picture.meshSize.X, picture.meshSize.Y, picture.mesh);
-        look.sharedMaterial!.blendMode = BlendMode.Additive;
+        var look = glow.Show(picture.sharedMaterial!.mainTexture!, picture.MeshSize.X, picture.MeshSize.Y, picture.mesh);
+        look.sharedMaterial!.BlendMode = BlendMode.Additive;
         look.sharedMaterial.color = Color.clear;
         look.enabled = false;
         var hover = button.AddComponent<Effects.HoverHighlight>();
-        hover.highlight = glow;
+        hover.Highlight = glow;
         return hover;
     }
 
@@ -79,5 +79,5 @@ internal static class SceneKit
     public static AudioSource Speaker(this GameObject target) => target.AddComponent<AudioSource>();
 
     /// <summary>An own material for a look that a component switches to (a customer's mood).</summary>
-    public static Material Look(Texture picture) => new(picture.key, picture);
+    public static Material Look(Texture picture) => new(picture.Key, picture);
 }

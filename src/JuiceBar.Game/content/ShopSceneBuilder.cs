@@ -58,7 +58,7 @@ public sealed class ShopSceneBuilder(AssetCatalogue assets)
         var notice = parts.Picture(controllerObject, "ShopNotice", "notice-plate", NoticePlace, NoticeSize);
         var text = MenuParts.Caption(notice, "NoticeText", "", new Vector3(0f, 0f, -0.02f), MenuLayout.OfferTextSize);
         var shows = controllerObject.AddComponent<ShopNotice>();
-        shows.notice = notice;
+        shows.Notice = notice;
         shows.text = text;
     }
 
@@ -79,12 +79,12 @@ public sealed class ShopSceneBuilder(AssetCatalogue assets)
         var look = offer.AddComponent<ShopItemLook>();
         var price = offer.Child("Price", MenuLayout.OfferSecondLine);
         parts.Plate(price, Vector3.Zero, PricePlateWidth);
-        look.coin = parts.CoinIcon(price, new Vector3(-0.35f, 0f, -0.03f), CoinSide);
-        look.priceShown = MenuParts.Caption(price, "PriceShown", GameMath.IntText(item.price), new Vector3(-0.08f, 0f, -0.03f),
+        look.Coin = parts.CoinIcon(price, new Vector3(-0.35f, 0f, -0.03f), CoinSide);
+        look.PriceShown = MenuParts.Caption(price, "PriceShown", GameMath.IntText(item.price), new Vector3(-0.08f, 0f, -0.03f),
             MenuLayout.OfferTextSize, TextAnchor.MiddleLeft);
         look.price = price;
-        look.ownedVeil = parts.Picture(offer, "OwnedVeil", "owned-veil", new Vector3(0f, 0f, -0.02f), new Vector2(MenuLayout.OfferSide, MenuLayout.OfferSide));
-        look.ownedBadge = parts.Picture(offer, "OwnedBadge", "owned-badge", new Vector3(0f, -2.35f, -0.04f), OwnedBadgeSize);
+        look.OwnedVeil = parts.Picture(offer, "OwnedVeil", "owned-veil", new Vector3(0f, 0f, -0.02f), new Vector2(MenuLayout.OfferSide, MenuLayout.OfferSide));
+        look.OwnedBadge = parts.Picture(offer, "OwnedBadge", "owned-badge", new Vector3(0f, -2.35f, -0.04f), OwnedBadgeSize);
         return offer;
     }
 }

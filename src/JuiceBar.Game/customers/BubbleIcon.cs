@@ -16,24 +16,24 @@ public sealed class BubbleIcon : Component
     public const string IconTag = Tags.IngredientIcon;
 
     /// <summary>The ingredient's icon.</summary>
-    public Texture? icon;
+    public Texture? Icon;
 
     /// <summary>The picture's size in the icon's own units, before the bubble's scale of the icon.</summary>
-    public Vector2 iconSize = Vector2.One;
+    public Vector2 IconSize = Vector2.One;
 
     private bool shown;
 
     // The icon is made while its bubble is still hidden; it is first seen when the bubble opens.
-    protected override void OnEnable() => showAsIcon();
+    protected override void OnEnable() => ShowAsIcon();
 
-    protected override void Start() => showAsIcon();
+    protected override void Start() => ShowAsIcon();
 
-    private void showAsIcon()
+    private void ShowAsIcon()
     {
-        if (shown || tag != IconTag || gameObject.renderer is not { } look || icon is null) return;
+        if (shown || tag != IconTag || gameObject.renderer is not { } look || Icon is null) return;
         shown = true;
-        look.material.mainTexture = icon;
-        look.meshSize = iconSize;
+        look.material.mainTexture = Icon;
+        look.MeshSize = IconSize;
         // A picture in a bubble, not a thing to pick up: the fruit's small press box would only stand in the way.
         if (gameObject.collider is { } box) box.enabled = false;
     }

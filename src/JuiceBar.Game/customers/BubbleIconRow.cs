@@ -10,10 +10,10 @@ namespace JuiceBar.Game.Customers;
 public sealed class BubbleIconRow : Component
 {
     /// <summary>From one icon's middle to the next one's, in the bubble's own axes (the customer is turned, so screen-right is −x).</summary>
-    public Vector3 step = new(-0.6f, 0f, 0f);
+    public Vector3 Step = new(-0.6f, 0f, 0f);
 
     /// <summary>Where the middle of the row lies in the bubble.</summary>
-    public Vector3 rowCentre;
+    public Vector3 RowCentre;
 
     private readonly List<GameObject> icons = [];
 
@@ -28,7 +28,7 @@ public sealed class BubbleIconRow : Component
         }
         for (var i = 0; i < icons.Count; i++)
         {
-            var at = rowCentre + step * (i - (icons.Count - 1) * 0.5f);
+            var at = RowCentre + Step * (i - (icons.Count - 1) * 0.5f);
             icons[i].transform.localPosition = new Vector3(at.X, at.Y, icons[i].transform.localPosition.Z);
         }
     }

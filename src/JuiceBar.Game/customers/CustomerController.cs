@@ -114,19 +114,19 @@ public sealed class CustomerController : Component
     private readonly Material reachLook = new("reach");
 
     /// <summary>Patience left, in seconds.</summary>
-    public float patienceLeft => currentCustomerPatience;
+    public float PatienceLeft => currentCustomerPatience;
 
     /// <summary>The ingredient ids of the order, in recipe order until a drink is judged (which sorts them).</summary>
-    public IReadOnlyList<int> orderIngredients => productIngredientsIDs;
+    public IReadOnlyList<int> OrderIngredients => productIngredientsIDs;
 
     /// <summary>True while the customer sits at its seat and has been neither served nor sent away.</summary>
-    public bool isWaitingOnSeat => isOnSeat && !isLeaving;
+    public bool IsWaitingOnSeat => isOnSeat && !isLeaving;
 
     protected override void Awake()
     {
         target = null;
         look = GetComponent<CustomerLook>();
-        world.FindAllWithTag(Tags.Blender, blenders);
+        World.FindAllWithTag(Tags.Blender, blenders);
         distanceToBlenders = new float[blenders.Count];
         blenderControllers = new BlenderController?[blenders.Count];
         for (var i = 0; i < blenders.Count; i++) blenderControllers[i] = blenders[i].GetComponent<BlenderController>();
@@ -142,21 +142,21 @@ public sealed class CustomerController : Component
         currentCustomerPatience = customerPatience;
         creationTime = Time.time;
         startingPosition = transform.position;
-        gameController = world.FindWithTag(Tags.GameController);
+        gameController = World.FindWithTag(Tags.GameController);
         Init();
         StartSequence(goToSeat());
     }
 
     protected override void Update()
     {
-        findNearestBlender();
+        FindNearestBlender();
         if (patienceBarSliderFlag) StartSequence(patienceBar());
         updateCustomerMood();
     }
 
     protected override void LateUpdate()
     {
-        forgetMarkOfAnEarlierDrag();
+        ForgetMarkOfAnEarlierDrag();
         if (!target.IsNullOrDestroyed() && target!.GetComponent<BlenderController>() is { isReadyToServe: true } && tag == Tags.Customer)
         {
             checkDistanceToDelivery();
@@ -169,16 +169,16 @@ public sealed class CustomerController : Component
     {
         customerName = "Customer_" + GameMath.IntText(Random.Range(100, 10000));
         gameObject.name = customerName;
-        if (customerNeeds == 0) customerNeeds = chooseOrder();
+        if (customerNeeds == 0) customerNeeds = ChooseOrder();
         var product = availableProducts[customerNeeds];
         Debug.Log(customerName + " would like a " + product.name + " and can wait for " + GameMath.FloatText(customerPatience) + " seconds");
-        showProductImage(product);
-        readRecipe(product.GetComponent<ProductManager>()!);
-        showIngredientIcons();
+        ShowProductImage(product);
+        ReadRecipe(product.GetComponent<ProductManager>()!);
+        ShowIngredientIcons();
     }
 
     /// <summary>Measures the distance to every blender and makes the nearest one (the first on ties) the one watched for delivery.</summary>
-    private void findNearestBlender()
+    private void FindNearestBlender()
     {
         var here = transform.position;
         for (var i = 0; i < blenders.Count; i++)
@@ -215,8 +215,8 @@ public sealed class CustomerController : Component
             transform.position = new Vector3(at.X + Time.deltaTime * speed, startingPosition.Y - 0.25f + 0.125f * MathF.Sin(10f * Time.time), at.Z);
             if (transform.position.X >= ExitX)
             {
-                freeSeat();
-                world.Destroy(gameObject);
+                FreeSeat();
+                World.Destroy(gameObject);
                 yield break;
             }
             yield return Wait.NextFrame;
@@ -231,7 +231,7 @@ public sealed class CustomerController : Component
         do
         {
             t += Time.deltaTime * 10f;
-            setScaleX(_go, GameMath.Smoothstep(_in, _out, t));
+            SetScaleX(_go, GameMath.Smoothstep(_in, _out, t));
             yield return Wait.NextFrame;
         }
         while (t <= 1f);
@@ -241,7 +241,7 @@ public sealed class CustomerController : Component
         while (r <= 1f)
         {
             r += 2f * Time.deltaTime;
-            setScaleX(_go, GameMath.Smoothstep(_out, 0.01f, r));
+            SetScaleX(_go, GameMath.Smoothstep(_out, 0.01f, r));
             if (_go.transform.localScale.X <= 0.01f) _go.SetActive(false);
             yield return Wait.NextFrame;
         }
@@ -252,7 +252,7 @@ public sealed class CustomerController : Component
     /// and a customer whose nearest blender is not the one now carried is not measured again; a mark kept
     /// from an earlier drag would then hand this customer a drink let go at another customer.
     /// </summary>
-    private void forgetMarkOfAnEarlierDrag()
+    private void ForgetMarkOfAnEarlierDrag()
     {
         for (var i = 0; i < blenderControllers.Length; i++)
         {
@@ -269,18 +269,18 @@ public sealed class CustomerController : Component
         distanceToDelivery = Vector3.Distance(transform.position, blender);
         frameDistanceToDelivery = Vector3.Distance(requestBubble!.transform.position, blender);
         isCloseEnoughToDelivery = frameDistanceToDelivery < BlenderReach || distanceToDelivery < BlenderReach;
-        tint(isCloseEnoughToDelivery);
+        Tint(isCloseEnoughToDelivery);
     }
 
     /// <summary>Marks the customer within reach of the candy in the player's hand (2.0) and highlights it.</summary>
     private void checkDistanceToCandy()
     {
-        if (deliveryCandy.IsNullOrDestroyed()) deliveryCandy = world.FindWithTag(Tags.DeliveryCandy);
+        if (deliveryCandy.IsNullOrDestroyed()) deliveryCandy = World.FindWithTag(Tags.DeliveryCandy);
         // The flag says a candy is carried; should its object be gone already, there is nothing to measure.
         if (deliveryCandy is null) return;
         distanceToCandy = Vector3.Distance(transform.position, deliveryCandy.transform.position);
         isCloseEnoughToCandy = distanceToCandy < CandyReach;
-        tint(isCloseEnoughToCandy);
+        Tint(isCloseEnoughToCandy);
     }
 
     /// <summary>Takes a delivered drink (a list of ingredient ids, sorted in place) and judges it against the order.</summary>
@@ -311,7 +311,7 @@ public sealed class CustomerController : Component
     private void OrderIsIncorrect()
     {
         Debug.Log("Order is not correct.");
-        if (!isLeaving) look?.saleLost(refused: true);
+        if (!isLeaving) look?.SaleLost(refused: true);
         moodIndex = 3;
         playSfx(orderIsNotOkSfx);
         StartSequence(leave());
@@ -320,12 +320,12 @@ public sealed class CustomerController : Component
     /// <summary>Pays price, time bonus and upgrade bonus into the game's money, shows the amount and leaves.</summary>
     private void settle()
     {
-        look?.served();
+        look?.Served();
         moodIndex = 2;
         var remaining = customerPatience - (Time.time - creationTime);
-        var payment = upgradeBonus() + GameMath.RoundHalfEven(remaining) + availableProducts[customerNeeds].GetComponent<ProductManager>()!.price;
+        var payment = UpgradeBonus() + GameMath.RoundHalfEven(remaining) + availableProducts[customerNeeds].GetComponent<ProductManager>()!.price;
         MainGameController.totalMoneyMade = GameMath.SaturatingAdd(MainGameController.totalMoneyMade, payment);
-        var moneyText = world.Instantiate(money3dText!, transform.position + MoneyTextOffset, Quaternion.Identity);
+        var moneyText = World.Instantiate(money3dText!, transform.position + MoneyTextOffset, Quaternion.Identity);
         var paid = GameMath.IntText(payment);
         Debug.Log("FinalMoney: " + paid);
         moneyText.GetComponent<TextMeshController>()!.myText = "$" + paid;
@@ -338,7 +338,7 @@ public sealed class CustomerController : Component
     {
         Debug.Log(gameObject.name + " received a candy!");
         playSfx(receivedSomethingGoodSfx);
-        look?.candyReceived();
+        look?.CandyReceived();
         fillCustomerPatience();
     }
 
@@ -354,7 +354,7 @@ public sealed class CustomerController : Component
     /// <summary>Makes <paramref name="_sfx"/> the clip of the customer's sound source and starts it unless the source is already playing.</summary>
     private void playSfx(AudioClip? _sfx) => gameObject.audio?.PlayUnlessPlaying(_sfx);
 
-    private int chooseOrder()
+    private int ChooseOrder()
     {
         if (Settings.GetString(SettingsKeys.GameMode) == SettingsKeys.Career)
         {
@@ -377,16 +377,16 @@ public sealed class CustomerController : Component
         return Random.Range(0, availableProducts.Count);
     }
 
-    private void showProductImage(GameObject product)
+    private void ShowProductImage(GameObject product)
     {
-        productImage = world.Instantiate(product, positionDummy!.transform.position, bubbleFacing());
+        productImage = World.Instantiate(product, positionDummy!.transform.position, BubbleFacing());
         productImage.name = "customerNeeds";
         // Scaled before it joins the bubble, so the scale is its size in the world.
         productImage.transform.localScale = ProductImageScale;
         productImage.transform.SetParent(requestBubble!.transform, worldPositionStays: true);
     }
 
-    private void readRecipe(ProductManager recipe)
+    private void ReadRecipe(ProductManager recipe)
     {
         productIngredients = recipe.totalIngredients;
         // A copy in the recipe's current order: blenders sort the template's own array in place.
@@ -394,12 +394,12 @@ public sealed class CustomerController : Component
         for (var i = 0; i < productIngredients; i++) productIngredientsIDs.Add(recipe.ingredientsIDs[i]);
     }
 
-    private void showIngredientIcons()
+    private void ShowIngredientIcons()
     {
         helperIngredients = new List<GameObject>(productIngredients);
         for (var i = 0; i < productIngredients; i++)
         {
-            var icon = world.Instantiate(availableIngredients[productIngredientsIDs[i] - 1], helperIngredientDummies[i].transform.position, bubbleFacing());
+            var icon = World.Instantiate(availableIngredients[productIngredientsIDs[i] - 1], helperIngredientDummies[i].transform.position, BubbleFacing());
             icon.tag = Tags.IngredientIcon;
             icon.name = "helperIngredient #" + GameMath.IntText(i);
             if (icon.GetComponent<ProductMover>() is { } mover) mover.enabled = false;
@@ -411,7 +411,7 @@ public sealed class CustomerController : Component
         }
     }
 
-    private static Quaternion bubbleFacing() => Euler.ToQuaternion(90f, 180f, 0f);
+    private static Quaternion BubbleFacing() => Euler.ToQuaternion(90f, 180f, 0f);
 
     private IEnumerator<Wait> goToSeat()
     {
@@ -422,14 +422,14 @@ public sealed class CustomerController : Component
             transform.position = new Vector3(at.X + Time.deltaTime * speed, startingPosition.Y - 0.25f + 0.125f * MathF.Sin(10f * (Time.time + timeVariance)), at.Z);
             if (transform.position.X >= destination.X)
             {
-                sitDown();
+                SitDown();
                 yield break;
             }
             yield return Wait.NextFrame;
         }
     }
 
-    private void sitDown()
+    private void SitDown()
     {
         patienceBarSliderFlag = true;
         isOnSeat = true;
@@ -453,16 +453,16 @@ public sealed class CustomerController : Component
             yield return Wait.NextFrame;
         }
         patienceBarFG.renderer!.enabled = false;
-        if (!isLeaving) look?.saleLost(refused: false);
+        if (!isLeaving) look?.SaleLost(refused: false);
         StartSequence(leave());
     }
 
-    private void freeSeat()
+    private void FreeSeat()
     {
         if (gameController?.GetComponent<MainGameController>() is { } game) game.availableSeatForCustomers[mySeat] = true;
     }
 
-    private int upgradeBonus()
+    private int UpgradeBonus()
     {
         var bonus = 0;
         if (Settings.GetInt(SettingsKeys.ShopItem(1)) == 1) bonus += 2;
@@ -471,15 +471,15 @@ public sealed class CustomerController : Component
         return bonus;
     }
 
-    private void tint(bool withinReach)
+    private void Tint(bool withinReach)
     {
         var look = gameObject.renderer!;
-        if (look.sharedMaterial is { } shown && shown != reachLook) copyLook(shown, reachLook);
+        if (look.sharedMaterial is { } shown && shown != reachLook) CopyLook(shown, reachLook);
         reachLook.color = withinReach ? WithinReach : OutOfReach;
         look.material = reachLook;
     }
 
-    private static void copyLook(Material from, Material to)
+    private static void CopyLook(Material from, Material to)
     {
         to.name = from.name;
         to.color = from.color;
@@ -488,6 +488,6 @@ public sealed class CustomerController : Component
         to.mainTextureScale = from.mainTextureScale;
     }
 
-    private static void setScaleX(GameObject go, float x) =>
+    private static void SetScaleX(GameObject go, float x) =>
         go.transform.localScale = new Vector3(x, go.transform.localScale.Y, go.transform.localScale.Z);
 }

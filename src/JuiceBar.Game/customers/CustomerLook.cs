@@ -1,8 +1,8 @@
 using System.Numerics;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
-using JuiceBar.Game.Flow;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Game.Customers;
 
@@ -27,22 +27,22 @@ public sealed class CustomerLook : Component
     public const float LastSeconds = 5f;
 
     /// <summary>The number of the look the template's own moods show.</summary>
-    public int lookNumber;
+    public int LookNumber;
 
     /// <summary>The template's second look, mood by mood as <see cref="CustomerController.customerMoods"/>.</summary>
-    public List<Material> otherLook = [];
+    public List<Material> OtherLook = [];
 
     /// <summary>The number of the second look.</summary>
-    public int otherLookNumber;
+    public int OtherLookNumber;
 
     /// <summary>The pop over a customer who leaves without a sale.</summary>
-    public GameObject? saleLostSign;
+    public GameObject? SaleLostSign;
 
     /// <summary>The sparkle over a customer who gets a candy.</summary>
-    public GameObject? candySparkle;
+    public GameObject? CandySparkle;
 
     /// <summary>A glow behind the patience bar, shown while it flashes.</summary>
-    public GameObject? patienceWarning;
+    public GameObject? PatienceWarning;
 
     /// <summary>Where the sign and the sparkle appear, from the customer's position.</summary>
     public static readonly Vector3 SignOffset = new(0f, 1.1f, -1f);
@@ -56,81 +56,81 @@ public sealed class CustomerLook : Component
     private readonly List<GameObject> others = [];
 
     /// <summary>The look the customer wears.</summary>
-    public int shownLook { get; private set; }
+    public int ShownLook { get; private set; }
 
     protected override void Awake()
     {
         customer = GetComponent<CustomerController>();
-        shownLook = lookNumber;
+        ShownLook = LookNumber;
     }
 
     protected override void Start()
     {
-        summary = world.FindWithTag(Tags.GameController)?.GetComponent<GameSummary>();
-        chooseLook();
+        summary = World.FindWithTag(Tags.GameController)?.GetComponent<GameSummary>();
+        ChooseLook();
     }
 
     protected override void LateUpdate()
     {
         if (customer is null) return;
         // Whoever walks by passes behind the customers at their seats, never over a face or a bubble.
-        if (gameObject.renderer is { } body) body.sortingOrder = customer.isWaitingOnSeat ? SeatedInFront : 0;
-        showPatience(customer);
+        if (gameObject.renderer is { } body) body.sortingOrder = customer.IsWaitingOnSeat ? SeatedInFront : 0;
+        ShowPatience(customer);
     }
 
     /// <summary>The customer leaves without paying: refused a wrong drink, or out of patience.</summary>
-    public void saleLost(bool refused)
+    public void SaleLost(bool refused)
     {
-        if (refused) summary?.countRefused();
-        else summary?.countLost();
-        pop(saleLostSign);
+        if (refused) summary?.CountRefused();
+        else summary?.CountLost();
+        Pop(SaleLostSign);
     }
 
     /// <summary>The customer paid for its drink.</summary>
-    public void served() => summary?.countServed();
+    public void Served() => summary?.CountServed();
 
     /// <summary>The customer got a candy.</summary>
-    public void candyReceived() => pop(candySparkle);
+    public void CandyReceived() => Pop(CandySparkle);
 
-    private void pop(GameObject? template)
+    private void Pop(GameObject? template)
     {
-        if (template is not null) world.Instantiate(template, transform.position + SignOffset, Quaternion.Identity);
+        if (template is not null) World.Instantiate(template, transform.position + SignOffset, Quaternion.Identity);
     }
 
     // The number in the customer's name (drawn already by the game) picks one of the template's two looks,
     // so the game's random numbers stay as they were; a neighbour in the same look makes it take the other.
-    private void chooseLook()
+    private void ChooseLook()
     {
-        if (customer is null || otherLook.Count < customer.customerMoods.Count) return;
+        if (customer is null || OtherLook.Count < customer.customerMoods.Count) return;
         var other = NameNumber(gameObject.name) % 2 == 1;
-        if (neighbourWears(other ? otherLookNumber : lookNumber)) other = !other;
+        if (NeighbourWears(other ? OtherLookNumber : LookNumber)) other = !other;
         if (!other) return;
-        customer.customerMoods = otherLook;
-        shownLook = otherLookNumber;
-        if (gameObject.renderer is { } body) body.sharedMaterial = otherLook[0];
+        customer.customerMoods = OtherLook;
+        ShownLook = OtherLookNumber;
+        if (gameObject.renderer is { } body) body.sharedMaterial = OtherLook[0];
     }
 
-    private bool neighbourWears(int look)
+    private bool NeighbourWears(int look)
     {
-        world.FindAllWithTag(tag, others);
+        World.FindAllWithTag(tag, others);
         foreach (var o in others)
         {
             if (o == gameObject || o.GetComponent<CustomerLook>() is not { } neighbour || neighbour.customer is null) continue;
-            if (Math.Abs(neighbour.customer.mySeat - customer!.mySeat) == 1 && neighbour.shownLook == look) return true;
+            if (Math.Abs(neighbour.customer.mySeat - customer!.mySeat) == 1 && neighbour.ShownLook == look) return true;
         }
         return false;
     }
 
-    private void showPatience(CustomerController who)
+    private void ShowPatience(CustomerController who)
     {
         if (who.patienceBarFG is not { activeInHierarchy: true } bar || bar.renderer is not { } front) return;
-        var left = who.patienceLeft;
+        var left = who.PatienceLeft;
         var share = who.customerPatience > 0f ? left / who.customerPatience : 0f;
         var colour = share > 0.5f ? Plenty : share > 0.25f ? Waning : Low;
         var flashing = left <= LastSeconds && left > 0f;
         if (flashing && MathF.Sin(Time.time * FlashesPerSecond * 2f * MathF.PI) > 0f) colour = Flash;
         front.material.color = colour;
-        if (patienceWarning is not null && patienceWarning.activeSelf != flashing) patienceWarning.SetActive(flashing);
+        if (PatienceWarning is not null && PatienceWarning.activeSelf != flashing) PatienceWarning.SetActive(flashing);
     }
 
     private static int NameNumber(string name)

@@ -6,9 +6,9 @@ using JuiceBar.Engine.Scene;
 namespace JuiceBar.Game.Effects;
 
 /// <summary>
-/// A short pop that removes itself: its object grows from <see cref="growFrom"/> to <see cref="growTo"/>
-/// times its size, rises by <see cref="rise"/> and fades out over its second half, in <see cref="seconds"/>
-/// of game time, playing <see cref="sound"/> as it starts. The candy's sparkle, the sign of a lost sale and
+/// A short pop that removes itself: its object grows from <see cref="GrowFrom"/> to <see cref="GrowTo"/>
+/// times its size, rises by <see cref="Rise"/> and fades out over its second half, in <see cref="seconds"/>
+/// of game time, playing <see cref="Sound"/> as it starts. The candy's sparkle, the sign of a lost sale and
 /// an ingredient that missed are made of it. It draws; it changes nothing else.
 /// </summary>
 public sealed class BurstEffect : Component
@@ -17,16 +17,16 @@ public sealed class BurstEffect : Component
     public float seconds = 0.8f;
 
     /// <summary>Size at the start, as a multiple of the object's size when it was made.</summary>
-    public float growFrom = 0.6f;
+    public float GrowFrom = 0.6f;
 
     /// <summary>Size at the end, as a multiple of the object's size when it was made.</summary>
-    public float growTo = 1.2f;
+    public float GrowTo = 1.2f;
 
     /// <summary>How far it rises in world units.</summary>
-    public float rise = 0.6f;
+    public float Rise = 0.6f;
 
     /// <summary>Played on the object's own sound source as the pop starts; may be empty.</summary>
-    public AudioClip? sound;
+    public AudioClip? Sound;
 
     private Vector3 startScale;
     private Vector3 startPosition;
@@ -39,22 +39,22 @@ public sealed class BurstEffect : Component
         startScale = transform.localScale;
         startPosition = transform.localPosition;
         if (gameObject.renderer is { } look) colour = look.material.color;
-        show(0f);
-        gameObject.audio?.PlayUnlessPlaying(sound);
+        Show(0f);
+        gameObject.audio?.PlayUnlessPlaying(Sound);
     }
 
     protected override void Update()
     {
         elapsed += Time.deltaTime;
         var t = seconds > 0f ? elapsed / seconds : 1f;
-        show(MathF.Min(t, 1f));
-        if (t >= 1f) world.Destroy(gameObject);
+        Show(MathF.Min(t, 1f));
+        if (t >= 1f) World.Destroy(gameObject);
     }
 
-    private void show(float t)
+    private void Show(float t)
     {
-        transform.localScale = startScale * GameMath.Smoothstep(growFrom, growTo, MathF.Min(1f, t * 2f));
-        transform.localPosition = startPosition + new Vector3(0f, rise * GameMath.Smoothstep(0f, 1f, t), 0f);
+        transform.localScale = startScale * GameMath.Smoothstep(GrowFrom, GrowTo, MathF.Min(1f, t * 2f));
+        transform.localPosition = startPosition + new Vector3(0f, Rise * GameMath.Smoothstep(0f, 1f, t), 0f);
         if (gameObject.renderer is { } look) look.material.color = colour with { a = colour.a * (t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f) };
     }
 }

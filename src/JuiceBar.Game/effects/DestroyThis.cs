@@ -6,5 +6,5 @@ namespace JuiceBar.Game.Effects;
 public sealed class DestroyThis : Component
 {
     // Counted in game time, so a paused game keeps its smoke.
-    protected override void Start() => world.Destroy(gameObject, 1.5f);
+    protected override void Start() => World.Destroy(gameObject, 1.5f);
 }

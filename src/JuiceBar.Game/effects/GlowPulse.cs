@@ -5,26 +5,26 @@ using JuiceBar.Engine.Scene;
 namespace JuiceBar.Game.Effects;
 
 /// <summary>
-/// Makes its object breathe while it is shown: its opacity swings between <see cref="lowAlpha"/> and
-/// <see cref="highAlpha"/> and its size by <see cref="grow"/>, <see cref="rate"/> times a second, and it can
-/// bob up and down by <see cref="bob"/>. For glows, tags and hint arrows; it changes nothing but its own object.
+/// Makes its object breathe while it is shown: its opacity swings between <see cref="LowAlpha"/> and
+/// <see cref="HighAlpha"/> and its size by <see cref="Grow"/>, <see cref="Rate"/> times a second, and it can
+/// bob up and down by <see cref="Bob"/>. For glows, tags and hint arrows; it changes nothing but its own object.
 /// </summary>
 public sealed class GlowPulse : Component
 {
     /// <summary>Opacity at the low point of a beat.</summary>
-    public float lowAlpha = 0.35f;
+    public float LowAlpha = 0.35f;
 
     /// <summary>Opacity at the high point of a beat.</summary>
-    public float highAlpha = 0.9f;
+    public float HighAlpha = 0.9f;
 
     /// <summary>How much larger the object is at the high point (0.1 is 10 %).</summary>
-    public float grow = 0.08f;
+    public float Grow = 0.08f;
 
     /// <summary>How far it bobs up at the high point, in its parent's units.</summary>
-    public float bob;
+    public float Bob;
 
     /// <summary>Beats per second.</summary>
-    public float rate = 1.5f;
+    public float Rate = 1.5f;
 
     private Vector3 baseScale;
     private Vector3 basePosition;
@@ -42,11 +42,11 @@ public sealed class GlowPulse : Component
 
     protected override void Update()
     {
-        phase += Time.deltaTime * rate;
+        phase += Time.deltaTime * Rate;
         // A beat from low to high and back, starting low.
         var beat = 0.5f - 0.5f * MathF.Cos(phase * 2f * MathF.PI);
-        transform.localScale = baseScale * (1f + grow * beat);
-        transform.localPosition = basePosition + new Vector3(0f, bob * beat, 0f);
-        if (gameObject.renderer is { } look) look.material.color = colour with { a = lowAlpha + (highAlpha - lowAlpha) * beat };
+        transform.localScale = baseScale * (1f + Grow * beat);
+        transform.localPosition = basePosition + new Vector3(0f, Bob * beat, 0f);
+        if (gameObject.renderer is { } look) look.material.color = colour with { a = LowAlpha + (HighAlpha - LowAlpha) * beat };
     }
 }

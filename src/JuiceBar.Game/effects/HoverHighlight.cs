@@ -4,8 +4,8 @@ using JuiceBar.Engine.Scene;
 namespace JuiceBar.Game.Effects;
 
 /// <summary>
-/// A button's answer to the pointer resting on it: its <see cref="highlight"/> (the button's own picture,
-/// drawn again so that it adds light) fades in while <see cref="hovered"/> is set and out when it is not.
+/// A button's answer to the pointer resting on it: its <see cref="Highlight"/> (the button's own picture,
+/// drawn again so that it adds light) fades in while <see cref="Hovered"/> is set and out when it is not.
 /// The button itself, its scale and its colour are left alone, so its pulse and its screen's rules stay as
 /// they are.
 /// </summary>
@@ -15,10 +15,10 @@ public sealed class HoverHighlight : Component
     public const float Strength = 0.22f;
 
     /// <summary>The child that shows the highlight; its renderer is shown only while it is lit.</summary>
-    public GameObject? highlight;
+    public GameObject? Highlight;
 
     /// <summary>Set by the scene's <see cref="PointerHover"/> while the pointer rests on this button.</summary>
-    public bool hovered;
+    public bool Hovered;
 
     private const float FadePerSecond = 8f;
     private float strength;
@@ -27,8 +27,8 @@ public sealed class HoverHighlight : Component
     {
         // Real time: a paused game's panel buttons answer the pointer too.
         var step = Time.unscaledDeltaTime * FadePerSecond * Strength;
-        strength = hovered ? MathF.Min(Strength, strength + step) : MathF.Max(0f, strength - step);
-        if (highlight?.renderer is not { } look) return;
+        strength = Hovered ? MathF.Min(Strength, strength + step) : MathF.Max(0f, strength - step);
+        if (Highlight?.renderer is not { } look) return;
         look.enabled = strength > 0.001f;
         if (look.enabled) look.material.color = new Color(1f, 1f, 1f, strength);
     }

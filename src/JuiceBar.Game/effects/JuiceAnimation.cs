@@ -20,7 +20,7 @@ public sealed class JuiceAnimation : Component
     {
         initialScale = transform.localScale;
         // Counted in game time, so a paused game keeps its pour.
-        world.Destroy(gameObject, 1.6f);
+        World.Destroy(gameObject, 1.6f);
     }
 
     protected override void Update()

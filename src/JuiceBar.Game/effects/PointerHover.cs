@@ -15,10 +15,10 @@ public sealed class PointerHover : Component
     protected override void Update()
     {
         HoverHighlight? under = null;
-        if (Input.touchCount == 0 && world.Raycast(Input.mousePosition, out var hit)) under = hit.gameObject.GetComponent<HoverHighlight>();
+        if (Input.touchCount == 0 && World.Raycast(Input.mousePosition, out var hit)) under = hit.gameObject.GetComponent<HoverHighlight>();
         if (under == lit) return;
-        if (lit is not null && !lit.isDestroyed) lit.hovered = false;
+        if (lit is not null && !lit.IsDestroyed) lit.Hovered = false;
         lit = under;
-        if (lit is not null) lit.hovered = true;
+        if (lit is not null) lit.Hovered = true;
     }
 }

@@ -48,7 +48,7 @@ public sealed class ScaleAnimator : Component
         do
         {
             t += Time.deltaTime * 2.5f * animSpeed;
-            setScale(go, GameMath.Smoothstep(startScaleX, endScaleX, t), GameMath.Smoothstep(startScaleY, endScaleY, t));
+            SetScale(go, GameMath.Smoothstep(startScaleX, endScaleX, t), GameMath.Smoothstep(startScaleY, endScaleY, t));
             yield return Wait.NextFrame;
         }
         while (t <= 1f);
@@ -59,7 +59,7 @@ public sealed class ScaleAnimator : Component
             do
             {
                 r += Time.deltaTime * 2f * animSpeed;
-                setScale(go, GameMath.Smoothstep(endScaleX, startScaleX, r), GameMath.Smoothstep(endScaleY, startScaleY, r));
+                SetScale(go, GameMath.Smoothstep(endScaleX, startScaleX, r), GameMath.Smoothstep(endScaleY, startScaleY, r));
                 yield return Wait.NextFrame;
             }
             while (r <= 1f);
@@ -74,6 +74,6 @@ public sealed class ScaleAnimator : Component
         }
     }
 
-    private static void setScale(GameObject go, float x, float y) =>
+    private static void SetScale(GameObject go, float x, float y) =>
         go.transform.localScale = new Vector3(x, y, go.transform.localScale.Z);
 }

@@ -28,7 +28,7 @@ public sealed class TextMeshController : Component
         {
             t -= Time.deltaTime;
             transform.position += new Vector3(0f, 0.01f, 0f);
-            if (t <= 0f) world.Destroy(gameObject);
+            if (t <= 0f) World.Destroy(gameObject);
             yield return Wait.NextFrame;
         }
         while (t > 0f);

@@ -11,10 +11,10 @@ namespace JuiceBar.Game.Flow;
 public sealed class CountingDisplay : Component
 {
     /// <summary>The display the game writes, as "$" followed by the amount.</summary>
-    public GameObject? source;
+    public GameObject? Source;
 
     /// <summary>What stands before the amount.</summary>
-    public string prefix = "$";
+    public string Prefix = "$";
 
     // A change is counted out in about half a second, however large.
     private const float CatchUpPerSecond = 7f;
@@ -26,12 +26,12 @@ public sealed class CountingDisplay : Component
 
     protected override void LateUpdate()
     {
-        if (source?.textMesh is not { } from || gameObject.textMesh is not { } to) return;
+        if (Source?.textMesh is not { } from || gameObject.textMesh is not { } to) return;
         if (!ReferenceEquals(from.text, seen))
         {
             var first = seen is null;
             seen = from.text;
-            if (!TryRead(seen, prefix, out target)) return;
+            if (!TryRead(seen, Prefix, out target)) return;
             if (first) shown = target;
         }
         var gap = target - shown;
@@ -41,7 +41,7 @@ public sealed class CountingDisplay : Component
         var whole = (int)MathF.Round(shown);
         if (whole == written) return;
         written = whole;
-        to.text = prefix + GameMath.IntText(whole);
+        to.text = Prefix + GameMath.IntText(whole);
     }
 
     private static bool TryRead(string text, string prefix, out int amount)

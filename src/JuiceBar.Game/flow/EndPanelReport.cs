@@ -14,37 +14,37 @@ namespace JuiceBar.Game.Flow;
 public sealed class EndPanelReport : Component
 {
     /// <summary>The game's tally.</summary>
-    public GameSummary? summary;
+    public GameSummary? Summary;
 
     /// <summary>The star display; shown after a win.</summary>
-    public GameObject? stars;
+    public GameObject? Stars;
 
     /// <summary>The career map's star looks: entry k shows k stars.</summary>
     public Material[] starMats = [];
 
     /// <summary>The line of the money made against the goal.</summary>
-    public GameObject? moneyLine;
+    public GameObject? MoneyLine;
 
     /// <summary>After a win the time taken; after a loss how far short the money fell.</summary>
-    public GameObject? secondLine;
+    public GameObject? SecondLine;
 
     /// <summary>The prize: its label, coin icon and amount, shown after a win.</summary>
-    public GameObject? prize;
+    public GameObject? Prize;
 
     /// <summary>The prize's amount.</summary>
-    public GameObject? prizeAmount;
+    public GameObject? PrizeAmount;
 
     /// <summary>The line of customers served, lost and refused.</summary>
-    public GameObject? tallyLine;
+    public GameObject? TallyLine;
 
     /// <summary>The "Next level" button.</summary>
-    public NextLevelButton? nextButton;
+    public NextLevelButton? NextButton;
 
     /// <summary>The panel's other buttons, left to right; they close up to the middle without a next level.</summary>
-    public GameObject[] buttons = [];
+    public GameObject[] Buttons = [];
 
     /// <summary>Distance between neighbouring buttons.</summary>
-    public float buttonSpacing = 3.2f;
+    public float ButtonSpacing = 3.2f;
 
     private float? tallyHeight;
 
@@ -53,35 +53,35 @@ public sealed class EndPanelReport : Component
         var won = MainGameController.totalMoneyMade >= MainGameController.requiredBalance;
         var given = Settings.GetInt(SettingsKeys.CareerAvailableTime);
         var taken = Time.timeSinceLevelLoad;
-        setText(moneyLine, "$" + GameMath.IntText(MainGameController.totalMoneyMade) + " of $" + GameMath.IntText(MainGameController.requiredBalance));
-        setText(secondLine, won
+        SetText(MoneyLine, "$" + GameMath.IntText(MainGameController.totalMoneyMade) + " of $" + GameMath.IntText(MainGameController.requiredBalance));
+        SetText(SecondLine, won
             ? "Time " + Clock(taken)
             : "$" + GameMath.IntText(MainGameController.requiredBalance - MainGameController.totalMoneyMade) + " short of the goal");
-        if (summary is not null)
+        if (Summary is not null)
         {
-            setText(tallyLine, "Served " + GameMath.IntText(summary.served) + "   Lost " + GameMath.IntText(summary.lost)
-                + "   Refused " + GameMath.IntText(summary.refused));
+            SetText(TallyLine, "Served " + GameMath.IntText(Summary.Served) + "   Lost " + GameMath.IntText(Summary.Lost)
+                + "   Refused " + GameMath.IntText(Summary.Refused));
         }
-        if (stars is not null)
+        if (Stars is not null)
         {
-            stars.SetActive(won);
-            if (won && stars.renderer is { } look && starMats.Length > 3) look.sharedMaterial = starMats[CareerLevel.Stars(given, taken)];
+            Stars.SetActive(won);
+            if (won && Stars.renderer is { } look && starMats.Length > 3) look.sharedMaterial = starMats[CareerLevel.Stars(given, taken)];
         }
-        if (prize is not null)
+        if (Prize is not null)
         {
-            prize.SetActive(won);
+            Prize.SetActive(won);
             // Without a prize the tally closes up into its line, so the summary has no hole.
-            tallyHeight ??= tallyLine?.transform.localPosition.Y;
-            if (tallyLine is not null && tallyHeight is { } below)
+            tallyHeight ??= TallyLine?.transform.localPosition.Y;
+            if (TallyLine is not null && tallyHeight is { } below)
             {
-                var at = tallyLine.transform.localPosition;
-                tallyLine.transform.localPosition = at with { Y = won ? below : prize.transform.localPosition.Y };
+                var at = TallyLine.transform.localPosition;
+                TallyLine.transform.localPosition = at with { Y = won ? below : Prize.transform.localPosition.Y };
             }
-            setText(prizeAmount, GameMath.IntText(Settings.GetInt(SettingsKeys.CareerPrize)));
+            SetText(PrizeAmount, GameMath.IntText(Settings.GetInt(SettingsKeys.CareerPrize)));
         }
-        var withNext = won && nextButton is not null && nextButton.next is not null;
-        nextButton?.gameObject.SetActive(withNext);
-        layOutButtons(withNext);
+        var withNext = won && NextButton is not null && NextButton.Next is not null;
+        NextButton?.gameObject.SetActive(withNext);
+        LayOutButtons(withNext);
     }
 
     /// <summary>Seconds as minutes and seconds, "2:05".</summary>
@@ -91,22 +91,22 @@ public sealed class EndPanelReport : Component
         return GameMath.IntText(whole / 60) + ":" + GameMath.PadTwo(whole % 60);
     }
 
-    private void layOutButtons(bool withNext)
+    private void LayOutButtons(bool withNext)
     {
-        var count = buttons.Length + (withNext ? 1 : 0);
-        for (var i = 0; i < buttons.Length; i++)
+        var count = Buttons.Length + (withNext ? 1 : 0);
+        for (var i = 0; i < Buttons.Length; i++)
         {
-            var at = buttons[i].transform.localPosition;
-            buttons[i].transform.localPosition = at with { X = (i - (count - 1) * 0.5f) * buttonSpacing };
+            var at = Buttons[i].transform.localPosition;
+            Buttons[i].transform.localPosition = at with { X = (i - (count - 1) * 0.5f) * ButtonSpacing };
         }
-        if (withNext && nextButton is not null)
+        if (withNext && NextButton is not null)
         {
-            var at = nextButton.transform.localPosition;
-            nextButton.transform.localPosition = at with { X = (count - 1) * 0.5f * buttonSpacing };
+            var at = NextButton.transform.localPosition;
+            NextButton.transform.localPosition = at with { X = (count - 1) * 0.5f * ButtonSpacing };
         }
     }
 
-    private static void setText(GameObject? line, string text)
+    private static void SetText(GameObject? line, string text)
     {
         if (line?.textMesh is { } mesh) mesh.text = text;
     }

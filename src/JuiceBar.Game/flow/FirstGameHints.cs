@@ -16,25 +16,25 @@ namespace JuiceBar.Game.Flow;
 public sealed class FirstGameHints : Component
 {
     /// <summary>The hint: the bubble, its text and the arrow, moved together.</summary>
-    public GameObject? hint;
+    public GameObject? Hint;
 
     /// <summary>The hint's text.</summary>
     public GameObject? text;
 
     /// <summary>The arrow; its tip lies at the hint's own position, pointing down (or up, turned).</summary>
-    public GameObject? arrow;
+    public GameObject? Arrow;
 
     /// <summary>The bubble with the text, above the arrow (below it when the arrow points up).</summary>
-    public GameObject? bubble;
+    public GameObject? Bubble;
 
     /// <summary>How far the bubble's middle lies from the arrow's tip.</summary>
-    public float bubbleDistance = 1.35f;
+    public float BubbleDistance = 1.35f;
 
     /// <summary>The hint keeps this far from the screen's left and right edges.</summary>
-    public float edgeMargin = 2.3f;
+    public float EdgeMargin = 2.3f;
 
     /// <summary>Half the width of the view, in world units.</summary>
-    public float viewHalfWidth = 8.9f;
+    public float ViewHalfWidth = 8.9f;
 
     /// <summary>The texts of the three hints.</summary>
     public const string DragFruit = "Drag fruit into a blender";
@@ -52,9 +52,9 @@ public sealed class FirstGameHints : Component
     protected override void Start()
     {
         done = Settings.HasKey(SettingsKeys.FirstGameHintsShown);
-        hint?.SetActive(false);
+        Hint?.SetActive(false);
         if (done) return;
-        world.FindAllWithTag(Tags.Ingredient, found);
+        World.FindAllWithTag(Tags.Ingredient, found);
         foreach (var crate in found)
         {
             if (crate.GetComponent<IngredientsController>() is { } controller) crates.Add(controller);
@@ -70,54 +70,54 @@ public sealed class FirstGameHints : Component
 
     protected override void LateUpdate()
     {
-        if (done || hint is null) return;
+        if (done || Hint is null) return;
         if (readyBlender is not null && !readyBlender.blendIsFinished)
         {
             // The drink has gone to a customer (or into the bin): all three hints have been followed.
-            finish();
+            Finish();
             return;
         }
-        readyBlender ??= finishedBlender();
-        var customer = readyBlender is not null ? waitingCustomerFor(readyBlender) : waitingCustomer();
+        readyBlender ??= FinishedBlender();
+        var customer = readyBlender is not null ? WaitingCustomerFor(readyBlender) : WaitingCustomer();
         if (readyBlender is not null)
         {
-            if (customer is not null) show(DragDrink, customer.transform.position + new Vector3(0f, -0.4f, 0f), pointingUp: true);
-            else hint.SetActive(false);
+            if (customer is not null) Show(DragDrink, customer.transform.position + new Vector3(0f, -0.4f, 0f), pointingUp: true);
+            else Hint.SetActive(false);
             return;
         }
-        if (anyBlending())
+        if (AnyBlending())
         {
-            hint.SetActive(false);
+            Hint.SetActive(false);
             return;
         }
-        if (shownStartButton() is { } button)
+        if (ShownStartButton() is { } button)
         {
-            show(ClickToBlend, Top(button), pointingUp: false);
+            Show(ClickToBlend, Top(button), pointingUp: false);
             return;
         }
-        if (customer is not null && crateFor(customer) is { } crate) show(DragFruit, Top(crate.gameObject), pointingUp: false);
-        else hint.SetActive(false);
+        if (customer is not null && CrateFor(customer) is { } crate) Show(DragFruit, Top(crate.gameObject), pointingUp: false);
+        else Hint.SetActive(false);
     }
 
-    private void finish()
+    private void Finish()
     {
         done = true;
-        hint?.SetActive(false);
+        Hint?.SetActive(false);
         Settings.SetInt(SettingsKeys.FirstGameHintsShown, 1);
     }
 
-    private void show(string line, Vector3 at, bool pointingUp)
+    private void Show(string line, Vector3 at, bool pointingUp)
     {
-        hint!.SetActive(true);
-        var x = Math.Clamp(at.X, -viewHalfWidth + edgeMargin, viewHalfWidth - edgeMargin);
-        hint.transform.position = new Vector3(at.X, at.Y, HintDepth);
-        if (arrow is not null) arrow.transform.localEulerAngles = new Vector3(0f, 0f, pointingUp ? 180f : 0f);
+        Hint!.SetActive(true);
+        var x = Math.Clamp(at.X, -ViewHalfWidth + EdgeMargin, ViewHalfWidth - EdgeMargin);
+        Hint.transform.position = new Vector3(at.X, at.Y, HintDepth);
+        if (Arrow is not null) Arrow.transform.localEulerAngles = new Vector3(0f, 0f, pointingUp ? 180f : 0f);
         // The bubble keeps on the screen even when the arrow points near its edge.
-        if (bubble is not null) bubble.transform.localPosition = new Vector3(x - at.X, pointingUp ? -bubbleDistance : bubbleDistance, 0f);
+        if (Bubble is not null) Bubble.transform.localPosition = new Vector3(x - at.X, pointingUp ? -BubbleDistance : BubbleDistance, 0f);
         if (text?.textMesh is { } mesh) mesh.text = line;
     }
 
-    private BlenderController? finishedBlender()
+    private BlenderController? FinishedBlender()
     {
         foreach (var blender in blenders)
         {
@@ -126,7 +126,7 @@ public sealed class FirstGameHints : Component
         return null;
     }
 
-    private bool anyBlending()
+    private bool AnyBlending()
     {
         foreach (var blender in blenders)
         {
@@ -135,7 +135,7 @@ public sealed class FirstGameHints : Component
         return false;
     }
 
-    private GameObject? shownStartButton()
+    private GameObject? ShownStartButton()
     {
         foreach (var blender in blenders)
         {
@@ -144,25 +144,25 @@ public sealed class FirstGameHints : Component
         return null;
     }
 
-    private CustomerController? waitingCustomer()
+    private CustomerController? WaitingCustomer()
     {
-        world.FindAllWithTag(Tags.Customer, found);
+        World.FindAllWithTag(Tags.Customer, found);
         foreach (var o in found)
         {
-            if (o.GetComponent<CustomerController>() is { isWaitingOnSeat: true } customer) return customer;
+            if (o.GetComponent<CustomerController>() is { IsWaitingOnSeat: true } customer) return customer;
         }
         return null;
     }
 
     // The waiting customer whose order the finished drink is, else the first one waiting.
-    private CustomerController? waitingCustomerFor(BlenderController blender)
+    private CustomerController? WaitingCustomerFor(BlenderController blender)
     {
-        world.FindAllWithTag(Tags.Customer, found);
+        World.FindAllWithTag(Tags.Customer, found);
         CustomerController? first = null;
         foreach (var o in found)
         {
-            if (o.GetComponent<CustomerController>() is not { isWaitingOnSeat: true } customer) continue;
-            if (SameIngredients(customer.orderIngredients, blender.deliveryQueueItemsContent)) return customer;
+            if (o.GetComponent<CustomerController>() is not { IsWaitingOnSeat: true } customer) continue;
+            if (SameIngredients(customer.OrderIngredients, blender.deliveryQueueItemsContent)) return customer;
             first ??= customer;
         }
         return first;
@@ -190,9 +190,9 @@ public sealed class FirstGameHints : Component
     }
 
     // The crate of the next ingredient the order needs: the one after those already in the fullest blender.
-    private IngredientsController? crateFor(CustomerController customer)
+    private IngredientsController? CrateFor(CustomerController customer)
     {
-        var order = customer.orderIngredients;
+        var order = customer.OrderIngredients;
         if (order.Count == 0) return null;
         var inBlender = 0;
         foreach (var blender in blenders) inBlender = Math.Max(inBlender, blender.deliveryQueueItems);
@@ -207,7 +207,7 @@ public sealed class FirstGameHints : Component
     private static Vector3 Top(GameObject target)
     {
         var at = target.transform.position;
-        var half = target.renderer is { } look ? look.meshSize.Y * MathF.Abs(target.transform.lossyScale.Y) * 0.5f : 0f;
+        var half = target.renderer is { } look ? look.MeshSize.Y * MathF.Abs(target.transform.lossyScale.Y) * 0.5f : 0f;
         return at + new Vector3(0f, half, 0f);
     }
 }

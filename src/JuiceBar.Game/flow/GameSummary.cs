@@ -9,20 +9,20 @@ namespace JuiceBar.Game.Flow;
 public sealed class GameSummary : Component
 {
     /// <summary>Customers who paid for their drink.</summary>
-    public int served { get; private set; }
+    public int Served { get; private set; }
 
     /// <summary>Customers whose patience ran out.</summary>
-    public int lost { get; private set; }
+    public int Lost { get; private set; }
 
     /// <summary>Customers who were handed a wrong drink.</summary>
-    public int refused { get; private set; }
+    public int Refused { get; private set; }
 
     /// <summary>Counts a paid drink.</summary>
-    public void countServed() => served++;
+    public void CountServed() => Served++;
 
     /// <summary>Counts a customer who ran out of patience.</summary>
-    public void countLost() => lost++;
+    public void CountLost() => Lost++;
 
     /// <summary>Counts a refused drink.</summary>
-    public void countRefused() => refused++;
+    public void CountRefused() => Refused++;
 }

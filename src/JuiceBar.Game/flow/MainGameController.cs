@@ -101,7 +101,7 @@ public sealed class MainGameController : Component
 
     protected override void Awake() => Init();
 
-    protected override void Start() => StartSequence(letCustomersArrive());
+    protected override void Start() => StartSequence(LetCustomersArrive());
 
     protected override void Update()
     {
@@ -129,7 +129,7 @@ public sealed class MainGameController : Component
         delay = 11;
         canCreateNewCustomer = false;
         for (var i = 0; i < availableSeatForCustomers.Count; i++) availableSeatForCustomers[i] = true;
-        showBoughtExtras();
+        ShowBoughtExtras();
         gameMode = Settings.HasKey(SettingsKeys.GameMode) ? Settings.GetString(SettingsKeys.GameMode) : SettingsKeys.FreePlay;
         if (gameMode is not (SettingsKeys.FreePlay or SettingsKeys.Career))
         {
@@ -137,8 +137,8 @@ public sealed class MainGameController : Component
             Debug.Log($"Stored {SettingsKeys.GameMode} \"{gameMode}\" is not a game mode; playing free play.");
             gameMode = SettingsKeys.FreePlay;
         }
-        if (gameMode == SettingsKeys.FreePlay) setUpFreePlay();
-        else if (gameMode == SettingsKeys.Career) setUpCareer();
+        if (gameMode == SettingsKeys.FreePlay) SetUpFreePlay();
+        else if (gameMode == SettingsKeys.Career) SetUpCareer();
     }
 
     /// <summary>Advances the clock from the time since the scene loaded and shows it: counting up in free play, down in a career game.</summary>
@@ -160,7 +160,7 @@ public sealed class MainGameController : Component
             minutes = newMinutes;
             remainingTime = GameMath.PadTwo(minutes) + " : " + GameMath.PadTwo(seconds);
         }
-        setText(timeText, remainingTime);
+        SetText(timeText, remainingTime);
     }
 
     /// <summary>Shows the money earned and the goal.</summary>
@@ -176,8 +176,8 @@ public sealed class MainGameController : Component
             shownGoal = requiredBalance;
             goalLabel = "$" + GameMath.IntText(shownGoal);
         }
-        setText(moneyText, moneyLabel);
-        setText(missionText, goalLabel);
+        SetText(moneyText, moneyLabel);
+        SetText(missionText, goalLabel);
     }
 
     /// <summary>Rebuilds the list of free seats, in ascending order; −1 when at least one seat is free, 0 when none is.</summary>
@@ -199,7 +199,7 @@ public sealed class MainGameController : Component
         var template = customers[Random.Range(0, customers.Count)];
         var seat = seatPositions[_seatIndex];
         availableSeatForCustomers[_seatIndex] = false;
-        var customer = world.Instantiate(template, CustomerEntryPoint, Euler.ToQuaternion(0f, 180f, 0f));
+        var customer = World.Instantiate(template, CustomerEntryPoint, Euler.ToQuaternion(0f, 180f, 0f));
         // The clone has already chosen its order; only now can it learn its seat.
         if (customer.GetComponent<CustomerController>() is { } controller)
         {
@@ -219,7 +219,7 @@ public sealed class MainGameController : Component
     /// <summary>Makes <paramref name="_sfx"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
     public void playNormalSfx(AudioClip? _sfx) => gameObject.audio?.PlayUnlessPlaying(_sfx);
 
-    private void showBoughtExtras()
+    private void ShowBoughtExtras()
     {
         for (var k = 1; k <= additionalItems.Count; k++)
         {
@@ -227,14 +227,14 @@ public sealed class MainGameController : Component
         }
     }
 
-    private void setUpFreePlay()
+    private void SetUpFreePlay()
     {
         requiredBalance = freeplayGoalBallance;
         gameTime = 0;
         canUseCandy = true;
     }
 
-    private void setUpCareer()
+    private void SetUpCareer()
     {
         requiredBalance = Settings.GetInt(SettingsKeys.CareerGoalBalance);
         availableTime = Settings.GetInt(SettingsKeys.CareerAvailableTime);
@@ -244,7 +244,7 @@ public sealed class MainGameController : Component
         availableBlenderGo[0].transform.position -= Vector3.UnitX;
     }
 
-    private IEnumerator<Wait> letCustomersArrive()
+    private IEnumerator<Wait> LetCustomersArrive()
     {
         yield return Wait.ForSeconds(2);
         canCreateNewCustomer = true;
@@ -263,7 +263,7 @@ public sealed class MainGameController : Component
         {
             if (gameTime <= 0 && totalMoneyMade < requiredBalance)
             {
-                showLoss();
+                ShowLoss();
                 yield return Wait.ForSeconds(2);
                 playNormalSfx(loseSfx);
             }
@@ -271,7 +271,7 @@ public sealed class MainGameController : Component
             // (or in a game started without its level's keys): otherwise such a game would never end.
             else if (totalMoneyMade >= requiredBalance)
             {
-                showWin();
+                ShowWin();
             }
         }
         else if (gameMode == SettingsKeys.FreePlay && totalMoneyMade >= requiredBalance)
@@ -282,34 +282,34 @@ public sealed class MainGameController : Component
         }
     }
 
-    private void showLoss()
+    private void ShowLoss()
     {
         Debug.Log(LostMessage);
         gameIsFinished = true;
-        showEndPanel(1);
+        ShowEndPanel(1);
         playNormalSfx(timeEndSfx);
     }
 
-    private void showWin()
+    private void ShowWin()
     {
         saveCareerProgress();
         var prize = Settings.GetInt(SettingsKeys.CareerPrize);
         Settings.SetInt(SettingsKeys.PlayerMoney, GameMath.SaturatingAdd(Settings.GetInt(SettingsKeys.PlayerMoney), prize));
         Debug.Log(WonMessage);
         gameIsFinished = true;
-        showEndPanel(0);
+        ShowEndPanel(0);
         playNormalSfx(winSfx);
         var levelId = Settings.GetInt(SettingsKeys.CareerLevelId);
         Settings.SetFloat(SettingsKeys.LevelTime(levelId), Time.timeSinceLevelLoad);
     }
 
-    private void showEndPanel(int textureIndex)
+    private void ShowEndPanel(int textureIndex)
     {
         endGamePlane?.SetActive(true);
         if (endGameStatus?.renderer is { } picture) picture.material.mainTexture = endGameTextures[textureIndex];
     }
 
-    private static void setText(GameObject? display, string text)
+    private static void SetText(GameObject? display, string text)
     {
         if (display?.textMesh is { } mesh) mesh.text = text;
     }

@@ -11,15 +11,15 @@ namespace JuiceBar.Game.Flow;
 public sealed class NextLevelButton : Component
 {
     /// <summary>The career levels, in id order.</summary>
-    public List<LevelEntry> levels = [];
+    public List<LevelEntry> Levels = [];
 
     /// <summary>The level after the one just played, or null when it was the last (or none was played).</summary>
-    public LevelEntry? next
+    public LevelEntry? Next
     {
         get
         {
             var played = Settings.GetInt(SettingsKeys.CareerLevelId);
-            foreach (var level in levels)
+            foreach (var level in Levels)
             {
                 if (level.Id == played + 1) return level;
             }
@@ -29,9 +29,9 @@ public sealed class NextLevelButton : Component
 
     protected override void Update()
     {
-        if (!Input.GetMouseButtonUp(0) || !world.Raycast(Input.mousePosition, out var hit) || hit.gameObject != gameObject) return;
-        if (next is not { } level) return;
+        if (!Input.GetMouseButtonUp(0) || !World.Raycast(Input.mousePosition, out var hit) || hit.gameObject != gameObject) return;
+        if (Next is not { } level) return;
         CareerLevel.Write(Settings, level.Id, level.Blenders, level.Prize, level.Goal, level.Time, level.Products, level.CandyAllowed);
-        world.LoadScene(SceneNames.Game);
+        World.LoadScene(SceneNames.Game);
     }
 }

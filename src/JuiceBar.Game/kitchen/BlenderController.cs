@@ -112,7 +112,7 @@ public sealed class BlenderController : Component
         // The game set-up has already moved the blender to where it rests in this mode.
         initialPosition = transform.position;
         initialScale = transform.localScale;
-        trashbin = world.FindWithTag(Tags.TrashBin);
+        trashbin = World.FindWithTag(Tags.TrashBin);
         trashBinController = trashbin?.GetComponent<TrashBinController>();
         deliveryQueueItemsContent.Clear();
         deliveryQueueItems = 0;
@@ -129,7 +129,7 @@ public sealed class BlenderController : Component
         manageDeliveryDrag();
         // Checking the flag first spares a sequence per frame that would end at once.
         if (led.Length > 0 && isBlending && ledAnimFlag) StartSequence(playLedAnimation());
-        updateStartButton();
+        UpdateStartButton();
         if (Input.touchCount == 0 && !Input.GetMouseButton(0) && gameObject.renderer is { } look) look.material.color = Unshaded;
     }
 
@@ -140,7 +140,7 @@ public sealed class BlenderController : Component
         else if (Input.GetMouseButtonDown(0)) pickPoint = Input.mousePosition;
         else return;
 
-        if (!world.Raycast(pickPoint, out hit)) return;
+        if (!World.Raycast(pickPoint, out hit)) return;
         var hitObject = hit.gameObject;
         var handsFree = !IngredientsController.itemIsInHand;
         if (hitObject.tag == Tags.Blender && hitObject.name == name && handsFree && !isBlending
@@ -156,45 +156,45 @@ public sealed class BlenderController : Component
     }
 
     /// <summary>Shows the start button from two ingredients on while the blender is idle; hides it otherwise.</summary>
-    private void updateStartButton()
+    private void UpdateStartButton()
     {
         if (blenderStartButton is null) return;
         var idle = deliveryQueueItems >= 2 && !isBlending && !blendIsFinished;
-        showStartButton(idle);
-        if (idle) showRunning(false);
+        ShowStartButton(idle);
+        if (idle) ShowRunning(false);
     }
 
     /// <summary>Blends the mix for <see cref="blendTimer"/> seconds, then shows the drink it made.</summary>
     private IEnumerator<Wait> blendIngredients()
     {
-        destroyQueueItems();
-        showStartButton(false);
+        DestroyQueueItems();
+        ShowStartButton(false);
         playSfx(blenderSfx);
         isBlending = true;
-        showRunning(true);
+        ShowRunning(true);
         yield return Wait.ForSeconds((double)blendTimer);
 
         isBlending = false;
         blendIsFinished = true;
-        showRunning(false);
+        ShowRunning(false);
         playSfx(productReadySfx);
-        showBlender(false);
+        ShowBlender(false);
         if (smokeFx is not null)
         {
-            var smoke = world.Instantiate(smokeFx, transform.position + SmokeOffset, Euler.ToQuaternion(0f, 180f, 0f));
+            var smoke = World.Instantiate(smokeFx, transform.position + SmokeOffset, Euler.ToQuaternion(0f, 180f, 0f));
             smoke.name = SmokeName;
         }
         deliveryQueueItemsContent.Sort();
-        var picture = recogniseMix();
+        var picture = RecogniseMix();
         if (gameObject.renderer is { } look) look.material.mainTexture = picture;
         transform.localScale *= ReadyScale;
         yield return Wait.ForSeconds(SettleSeconds);
 
-        showBlender(true);
+        ShowBlender(true);
     }
 
     /// <summary>The picture of the first product whose recipe is the sorted mix, or the rubbish picture.</summary>
-    private Texture? recogniseMix()
+    private Texture? RecogniseMix()
     {
         var matched = 0;
         var found = false;
@@ -226,12 +226,12 @@ public sealed class BlenderController : Component
         foreach (var lamp in led)
         {
             yield return Wait.ForSeconds(ledSpeed);
-            showLamp(lamp, true);
+            ShowLamp(lamp, true);
         }
         foreach (var lamp in led)
         {
             yield return Wait.ForSeconds(LampOffStep);
-            showLamp(lamp, false);
+            ShowLamp(lamp, false);
         }
         ledAnimFlag = true;
     }
@@ -251,15 +251,15 @@ public sealed class BlenderController : Component
                 yield return Wait.NextFrame;
                 continue;
             }
-            release();
+            Release();
             yield break;
         }
     }
 
-    private void release()
+    private void Release()
     {
         isReadyToServe = false;
-        world.FindAllWithTag(Tags.Customer, customers);
+        World.FindAllWithTag(Tags.Customer, customers);
         // An unblended mix is not a drink: it only comes back, unless the bin takes it.
         if (customers.Count == 0 || !blendIsFinished)
         {
@@ -272,18 +272,18 @@ public sealed class BlenderController : Component
         {
             if (customer.GetComponent<CustomerController>() is { isCloseEnoughToDelivery: true } near) chosen = near;
         }
-        if (chosen is not null) handOver(chosen);
+        if (chosen is not null) HandOver(chosen);
         resetPosition();
     }
 
     /// <summary>Gives the drink to the customer and leaves the blender empty, whatever the customer thinks of it.</summary>
-    private void handOver(CustomerController customer)
+    private void HandOver(CustomerController customer)
     {
         customer.receiveOrder(deliveryQueueItemsContent);
         deliveryQueueIsFull = false;
         deliveryQueueItems = 0;
         deliveryQueueItemsContent.Clear();
-        destroyQueueItems();
+        DestroyQueueItems();
         blendIsFinished = false;
         if (gameObject.renderer is { } look) look.material.mainTexture = blenderTexture;
         transform.localScale = initialScale;
@@ -292,7 +292,7 @@ public sealed class BlenderController : Component
     /// <summary>Puts the blender back at its place, throwing the mix away first when it was let go over the open bin.</summary>
     private void resetPosition()
     {
-        if (trashBinController is { isCloseEnoughToTrashbin: true }) throwAway();
+        if (trashBinController is { isCloseEnoughToTrashbin: true }) ThrowAway();
         Debug.Log("Back to where we belong");
         transform.position = initialPosition;
         if (gameObject.renderer is { } look)
@@ -304,7 +304,7 @@ public sealed class BlenderController : Component
         StartSequence(reactivate());
     }
 
-    private void throwAway()
+    private void ThrowAway()
     {
         playSfx(trashSfx);
         deliveryQueueIsFull = false;
@@ -314,7 +314,7 @@ public sealed class BlenderController : Component
         blendIsFinished = false;
         if (gameObject.renderer is { } look) look.material.mainTexture = blenderTexture;
         transform.localScale = initialScale;
-        destroyQueueItems();
+        DestroyQueueItems();
     }
 
     /// <summary>The pick-up lock after a return: the blender can be carried again after 0.25 s.</summary>
@@ -326,39 +326,39 @@ public sealed class BlenderController : Component
 
     private void followInputPosition()
     {
-        var point = world.MainCamera!.ScreenToWorldPoint(Input.mousePosition);
+        var point = World.MainCamera!.ScreenToWorldPoint(Input.mousePosition);
         inputPosition = new Vector3(point.X, point.Y, CarriedDepth);
         transform.position = inputPosition;
     }
 
     /// <summary>Removes the ingredients lying in this blender.</summary>
-    private void destroyQueueItems()
+    private void DestroyQueueItems()
     {
-        world.FindAllWithTag(Tags.DeliveryQueueItem, queueItems);
+        World.FindAllWithTag(Tags.DeliveryQueueItem, queueItems);
         foreach (var item in queueItems)
         {
-            if (item.transform.parent?.gameObject == gameObject) world.Destroy(item);
+            if (item.transform.parent?.gameObject == gameObject) World.Destroy(item);
         }
     }
 
-    private void showStartButton(bool shown)
+    private void ShowStartButton(bool shown)
     {
         if (blenderStartButton is null) return;
         if (blenderStartButton.renderer is { } look) look.enabled = shown;
         if (blenderStartButton.collider is { } box) box.enabled = shown;
     }
 
-    private void showRunning(bool shown)
+    private void ShowRunning(bool shown)
     {
         if (blenderAnimation?.renderer is { } look) look.enabled = shown;
     }
 
-    private void showBlender(bool shown)
+    private void ShowBlender(bool shown)
     {
         if (gameObject.renderer is { } look) look.enabled = shown;
     }
 
-    private static void showLamp(GameObject lamp, bool lit)
+    private static void ShowLamp(GameObject lamp, bool lit)
     {
         if (lamp.renderer is { } look) look.enabled = lit;
     }

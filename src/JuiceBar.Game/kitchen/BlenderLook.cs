@@ -13,32 +13,32 @@ namespace JuiceBar.Game.Kitchen;
 public sealed class BlenderLook : Component
 {
     /// <summary>The marks of the blender's places, one per place, left to right.</summary>
-    public GameObject[] places = [];
+    public GameObject[] Places = [];
 
     /// <summary>A place's picture while empty.</summary>
-    public Texture? emptyPlace;
+    public Texture? EmptyPlace;
 
     /// <summary>A place's picture once an ingredient fills it.</summary>
-    public Texture? filledPlace;
+    public Texture? FilledPlace;
 
     /// <summary>The bands of juice inside the running picture, one per place, bottom first.</summary>
-    public GameObject[] bands = [];
+    public GameObject[] Bands = [];
 
     /// <summary>Each ingredient's juice (a picture laid out as the blender), by ingredient id − 1.</summary>
-    public Texture[] juices = [];
+    public Texture[] Juices = [];
 
     /// <summary>The top and bottom of the juice in those pictures, as shares of their height from the top.</summary>
-    public float juiceTop;
-    public float juiceBottom = 1f;
+    public float JuiceTop;
+    public float JuiceBottom = 1f;
 
     /// <summary>Height of the running picture in the blender's units.</summary>
-    public float pictureHeight = 1f;
+    public float PictureHeight = 1f;
 
     /// <summary>The glow behind a finished drink.</summary>
-    public GameObject? readyGlow;
+    public GameObject? ReadyGlow;
 
     /// <summary>The "Ready!" tag over a finished drink.</summary>
-    public GameObject? readyTag;
+    public GameObject? ReadyTag;
 
     private const float RockDegrees = 2.5f;
     private const float RocksPerSecond = 7f;
@@ -51,70 +51,70 @@ public sealed class BlenderLook : Component
     protected override void LateUpdate()
     {
         if (blender is null) return;
-        showPlaces(blender);
-        showMix(blender);
+        ShowPlaces(blender);
+        ShowMix(blender);
         // Once the puff has cleared the blender shows the drink again: that is when it is ready to take.
         var ready = blender.blendIsFinished && gameObject.renderer is { enabled: true };
-        setShown(readyGlow, ready);
-        setShown(readyTag, ready);
+        SetShown(ReadyGlow, ready);
+        SetShown(ReadyTag, ready);
     }
 
-    private void showPlaces(BlenderController mix)
+    private void ShowPlaces(BlenderController mix)
     {
         var filled = mix.blendIsFinished ? 0 : mix.deliveryQueueItems;
-        for (var i = 0; i < places.Length; i++)
+        for (var i = 0; i < Places.Length; i++)
         {
-            if (places[i].renderer is not { } look) continue;
+            if (Places[i].renderer is not { } look) continue;
             look.enabled = !mix.blendIsFinished;
-            var picture = i < filled ? filledPlace : emptyPlace;
+            var picture = i < filled ? FilledPlace : EmptyPlace;
             if (look.sharedMaterial?.mainTexture != picture) look.material.mainTexture = picture;
         }
     }
 
-    private void showMix(BlenderController mix)
+    private void ShowMix(BlenderController mix)
     {
         var running = mix.blenderAnimation;
         if (!mix.isBlending || running is null)
         {
-            if (bandsShown != 0) hideBands();
+            if (bandsShown != 0) HideBands();
             return;
         }
         running.transform.localEulerAngles = new Vector3(0f, 0f, RockDegrees * MathF.Sin(Time.time * RocksPerSecond * 2f * MathF.PI));
-        var count = Math.Min(mix.deliveryQueueItemsContent.Count, bands.Length);
+        var count = Math.Min(mix.deliveryQueueItemsContent.Count, Bands.Length);
         if (count == bandsShown) return;
         bandsShown = count;
-        for (var i = 0; i < bands.Length; i++)
+        for (var i = 0; i < Bands.Length; i++)
         {
-            var band = bands[i];
+            var band = Bands[i];
             if (band.renderer is not { } look) continue;
             look.enabled = i < count;
             if (i >= count) continue;
             var id = mix.deliveryQueueItemsContent[i];
-            if (id < 1 || id > juices.Length) continue;
+            if (id < 1 || id > Juices.Length) continue;
             // Band i of count: a slice of the juice picture's height, shown at the same height in the jar.
-            var sliceTop = juiceTop + (juiceBottom - juiceTop) * (count - 1 - i) / count;
-            var sliceBottom = juiceTop + (juiceBottom - juiceTop) * (count - i) / count;
+            var sliceTop = JuiceTop + (JuiceBottom - JuiceTop) * (count - 1 - i) / count;
+            var sliceBottom = JuiceTop + (JuiceBottom - JuiceTop) * (count - i) / count;
             var material = look.material;
-            material.mainTexture = juices[id - 1];
+            material.mainTexture = Juices[id - 1];
             material.mainTextureOffset = new Vector2(0f, 1f - sliceBottom);
             material.mainTextureScale = new Vector2(1f, sliceBottom - sliceTop);
             // The band's picture is the whole jar's height: squeezed to its slice, it shows that slice unstretched.
             band.transform.localScale = new Vector3(1f, sliceBottom - sliceTop, 1f);
-            band.transform.localPosition = band.transform.localPosition with { Y = (0.5f - (sliceTop + sliceBottom) * 0.5f) * pictureHeight };
+            band.transform.localPosition = band.transform.localPosition with { Y = (0.5f - (sliceTop + sliceBottom) * 0.5f) * PictureHeight };
         }
     }
 
-    private void hideBands()
+    private void HideBands()
     {
         bandsShown = 0;
-        foreach (var band in bands)
+        foreach (var band in Bands)
         {
             if (band.renderer is { } look) look.enabled = false;
         }
         if (blender?.blenderAnimation is { } running) running.transform.localEulerAngles = Vector3.Zero;
     }
 
-    private static void setShown(GameObject? part, bool shown)
+    private static void SetShown(GameObject? part, bool shown)
     {
         if (part is not null && part.activeSelf != shown) part.SetActive(shown);
     }

@@ -62,7 +62,7 @@ public sealed class CandyController : Component
     {
         managePlayerDrag();
         updateAvailableCandies();
-        showStock();
+        ShowStock();
     }
 
     /// <summary>Hands out a candy when a press (a mouse press, or a first finger moving) lands on the jar.</summary>
@@ -72,7 +72,7 @@ public sealed class CandyController : Component
         else if (Input.GetMouseButtonDown(0)) pickPoint = Input.mousePosition;
         else return;
 
-        if (!world.Raycast(pickPoint, out hit)) return;
+        if (!World.Raycast(pickPoint, out hit)) return;
         if (hit.gameObject.tag == Tags.Candy && !IngredientsController.itemIsInHand && availableCandy > 0) createCandy();
     }
 
@@ -80,7 +80,7 @@ public sealed class CandyController : Component
     private void createCandy()
     {
         if (!canCreate || MainGameController.gameIsFinished || candyGO is null) return;
-        var candy = world.Instantiate(candyGO, transform.position + HandOutOffset, Euler.ToQuaternion(180f, 180f, 0f));
+        var candy = World.Instantiate(candyGO, transform.position + HandOutOffset, Euler.ToQuaternion(180f, 180f, 0f));
         candy.name = CandyName;
         candy.tag = Tags.DeliveryCandy;
         canDeliverCandy = true;
@@ -112,7 +112,7 @@ public sealed class CandyController : Component
     }
 
     /// <summary>Draws the icon at half alpha once the stock is used up.</summary>
-    private void showStock()
+    private void ShowStock()
     {
         if (ingameCandyIcon?.renderer is not { } look) return;
         var colour = look.material.color;

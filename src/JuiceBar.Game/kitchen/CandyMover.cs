@@ -34,7 +34,7 @@ public sealed class CandyMover : Component
     /// <summary>Puts the candy under the pointer, in front of the kitchen.</summary>
     private void followInputPosition()
     {
-        var point = world.MainCamera!.ScreenToWorldPoint(Input.mousePosition);
+        var point = World.MainCamera!.ScreenToWorldPoint(Input.mousePosition);
         _Pos = new Vector3(point.X, point.Y, CarriedDepth);
         transform.position = _Pos;
     }
@@ -45,7 +45,7 @@ public sealed class CandyMover : Component
     /// </summary>
     private void checkCorrectPlacement()
     {
-        world.FindAllWithTag(Tags.Customer, customers);
+        World.FindAllWithTag(Tags.Customer, customers);
         CustomerController? chosen = null;
         foreach (var customer in customers)
         {
@@ -60,6 +60,6 @@ public sealed class CandyMover : Component
             CandyController.availableCandy--;
             Settings.SetInt(SettingsKeys.AvailableCandy, Settings.GetInt(SettingsKeys.AvailableCandy) - 1);
         }
-        world.Destroy(gameObject);
+        World.Destroy(gameObject);
     }
 }

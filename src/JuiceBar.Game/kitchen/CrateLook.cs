@@ -10,7 +10,7 @@ namespace JuiceBar.Game.Kitchen;
 public sealed class CrateLook : Component
 {
     /// <summary>The shade, a child laid over the crate's front.</summary>
-    public GameObject? shade;
+    public GameObject? Shade;
 
     private IngredientsController? crate;
     private float coolingSince = -1f;
@@ -20,28 +20,28 @@ public sealed class CrateLook : Component
     protected override void Awake()
     {
         crate = GetComponent<IngredientsController>();
-        if (shade is null) return;
-        fullScale = shade.transform.localScale;
-        fullPlace = shade.transform.localPosition;
-        shade.SetActive(false);
+        if (Shade is null) return;
+        fullScale = Shade.transform.localScale;
+        fullPlace = Shade.transform.localPosition;
+        Shade.SetActive(false);
     }
 
     protected override void LateUpdate()
     {
-        if (crate is null || shade is null) return;
+        if (crate is null || Shade is null) return;
         if (crate.canCreate)
         {
             coolingSince = -1f;
-            if (shade.activeSelf) shade.SetActive(false);
+            if (Shade.activeSelf) Shade.SetActive(false);
             return;
         }
         if (coolingSince < 0f) coolingSince = Time.time;
         var left = crate.delayTime > 0f ? 1f - (Time.time - coolingSince) / crate.delayTime : 0f;
         left = Math.Clamp(left, 0f, 1f);
-        if (!shade.activeSelf) shade.SetActive(true);
+        if (!Shade.activeSelf) Shade.SetActive(true);
         // Shrinking from its top down: its bottom edge stays where it is.
-        shade.transform.localScale = fullScale with { Y = fullScale.Y * left };
-        var height = shade.renderer?.meshSize.Y ?? 1f;
-        shade.transform.localPosition = fullPlace with { Y = fullPlace.Y - height * fullScale.Y * (1f - left) * 0.5f };
+        Shade.transform.localScale = fullScale with { Y = fullScale.Y * left };
+        var height = Shade.renderer?.MeshSize.Y ?? 1f;
+        Shade.transform.localPosition = fullPlace with { Y = fullPlace.Y - height * fullScale.Y * (1f - left) * 0.5f };
     }
 }

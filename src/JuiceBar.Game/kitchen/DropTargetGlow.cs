@@ -12,16 +12,16 @@ namespace JuiceBar.Game.Kitchen;
 public sealed class DropTargetGlow : Component
 {
     /// <summary>The glow, a child behind the target.</summary>
-    public GameObject? glow;
+    public GameObject? Glow;
 
     /// <summary>A blender takes ingredients.</summary>
-    public bool takesIngredients;
+    public bool TakesIngredients;
 
     /// <summary>The bin takes whatever is in a carried blender.</summary>
-    public bool takesBlenders;
+    public bool TakesBlenders;
 
     /// <summary>A customer takes a finished drink or a candy.</summary>
-    public bool takesDrinksAndCandy;
+    public bool TakesDrinksAndCandy;
 
     private readonly List<GameObject> found = [];
     private BlenderController[] blenders = [];
@@ -30,7 +30,7 @@ public sealed class DropTargetGlow : Component
     protected override void Start()
     {
         own = GetComponent<BlenderController>();
-        world.FindAllWithTag(Tags.Blender, found);
+        World.FindAllWithTag(Tags.Blender, found);
         blenders = new BlenderController[found.Count];
         var n = 0;
         foreach (var o in found)
@@ -38,26 +38,26 @@ public sealed class DropTargetGlow : Component
             if (o.GetComponent<BlenderController>() is { } b) blenders[n++] = b;
         }
         Array.Resize(ref blenders, n);
-        if (glow is not null) glow.SetActive(false);
+        if (Glow is not null) Glow.SetActive(false);
     }
 
     protected override void LateUpdate()
     {
-        if (glow is null) return;
-        var lit = canTakeNow();
-        if (glow.activeSelf != lit) glow.SetActive(lit);
+        if (Glow is null) return;
+        var lit = CanTakeNow();
+        if (Glow.activeSelf != lit) Glow.SetActive(lit);
     }
 
-    private bool canTakeNow()
+    private bool CanTakeNow()
     {
-        var carried = carriedBlender();
-        if (takesIngredients && own is not null)
+        var carried = CarriedBlender();
+        if (TakesIngredients && own is not null)
         {
             var ingredient = IngredientsController.itemIsInHand && !CandyController.canDeliverCandy && carried is null;
             if (ingredient && !own.deliveryQueueIsFull) return true;
         }
-        if (takesBlenders && carried is not null) return true;
-        if (takesDrinksAndCandy && tag == Tags.Customer)
+        if (TakesBlenders && carried is not null) return true;
+        if (TakesDrinksAndCandy && tag == Tags.Customer)
         {
             if (CandyController.canDeliverCandy) return true;
             if (carried is { blendIsFinished: true }) return true;
@@ -65,11 +65,11 @@ public sealed class DropTargetGlow : Component
         return false;
     }
 
-    private BlenderController? carriedBlender()
+    private BlenderController? CarriedBlender()
     {
         foreach (var blender in blenders)
         {
-            if (!blender.isDestroyed && blender.isReadyToServe) return blender;
+            if (!blender.IsDestroyed && blender.isReadyToServe) return blender;
         }
         return null;
     }

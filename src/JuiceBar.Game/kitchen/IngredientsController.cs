@@ -3,8 +3,8 @@ using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Time;
-using JuiceBar.Game.Flow;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Game.Kitchen;
 
@@ -56,7 +56,7 @@ public sealed class IngredientsController : Component
         else if (Input.GetMouseButtonDown(0)) pickPoint = Input.mousePosition;
         else return;
 
-        if (!world.Raycast(pickPoint, out hit)) return;
+        if (!World.Raycast(pickPoint, out hit)) return;
         if (hit.gameObject.tag == Tags.Ingredient && hit.gameObject.name == name && !itemIsInHand) createIngredient();
     }
 
@@ -68,7 +68,7 @@ public sealed class IngredientsController : Component
         itemIsInHand = true;
 
         var template = ingredientsArray[factoryID - 1];
-        var ingredient = world.Instantiate(template, transform.position + HandOutOffset, Euler.ToQuaternion(90f, 180f, 0f));
+        var ingredient = World.Instantiate(template, transform.position + HandOutOffset, Euler.ToQuaternion(90f, 180f, 0f));
         ingredient.name = template.name;
         ingredient.tag = Tags.DeliveryQueueItem;
         // Pick rays pass through the ingredient while it is held, so the blender under it can be found.

@@ -29,7 +29,7 @@ public sealed class ProductMover : Component
     /// What a missed ingredient leaves behind for a moment: a copy of its picture that hops up and fades, so
     /// an ingredient let go away from a blender, or on a full one, is seen to go rather than vanish.
     /// </summary>
-    public GameObject? missFx;
+    public GameObject? MissFx;
 
     /// <summary>Every object tagged "blender" before the first frame.</summary>
     public GameObject[] blenders = [];
@@ -63,14 +63,14 @@ public sealed class ProductMover : Component
         minDeliveryDistance = 1.5f;
         canGetDragged = true;
         isFinished = false;
-        blenders = world.FindAllWithTag(Tags.Blender);
+        blenders = World.FindAllWithTag(Tags.Blender);
         distanceToBlenders = new float[blenders.Length];
         target = blenders.Length > 0 ? blenders[0] : null;
     }
 
     protected override void Update()
     {
-        findNearestBlender();
+        FindNearestBlender();
         if (Input.GetMouseButton(0) && canGetDragged) followInputPosition();
         if (!Input.GetMouseButton(0) && Input.touchCount == 0 && !isFinished)
         {
@@ -80,7 +80,7 @@ public sealed class ProductMover : Component
         if (target is not null && target.tag == Tags.Blender) changeTargetsColor(target);
     }
 
-    private void findNearestBlender()
+    private void FindNearestBlender()
     {
         for (var i = 0; i < blenders.Length; i++)
         {
@@ -93,7 +93,7 @@ public sealed class ProductMover : Component
     /// <summary>Puts the ingredient under the pointer, in front of the kitchen; rotation and scale stay as the crate gave them.</summary>
     private void followInputPosition()
     {
-        var point = world.MainCamera!.ScreenToWorldPoint(Input.mousePosition);
+        var point = World.MainCamera!.ScreenToWorldPoint(Input.mousePosition);
         inputPosition = new Vector3(point.X, point.Y, CarriedDepth);
         transform.position = inputPosition;
     }
@@ -114,8 +114,8 @@ public sealed class ProductMover : Component
         // Without a blender in play there is nowhere to drop into: the ingredient is simply lost.
         if (target is null || blender is null)
         {
-            showMiss();
-            world.Destroy(gameObject);
+            ShowMiss();
+            World.Destroy(gameObject);
             isFinished = true;
             return;
         }
@@ -123,12 +123,12 @@ public sealed class ProductMover : Component
         var distance = Vector3.Distance(target.transform.position, transform.position);
         if (distance <= minDeliveryDistance && !blender.deliveryQueueIsFull)
         {
-            putInto(blender);
+            PutInto(blender);
         }
         else
         {
-            showMiss();
-            world.Destroy(gameObject);
+            ShowMiss();
+            World.Destroy(gameObject);
         }
 
         if (target.renderer is { } look) look.material.color = Unshaded;
@@ -136,7 +136,7 @@ public sealed class ProductMover : Component
     }
 
     /// <summary>Adds the ingredient to the blender's mix and lays it inside: slices stack upwards, a liquid lies at the top.</summary>
-    private void putInto(BlenderController blender)
+    private void PutInto(BlenderController blender)
     {
         blender.deliveryQueueItems++;
         blender.deliveryQueueItemsContent.Add(factoryID);
@@ -170,10 +170,10 @@ public sealed class ProductMover : Component
 
     private void playSfx(AudioClip? _sfx) => gameObject.audio?.PlayUnlessPlaying(_sfx);
 
-    private void showMiss()
+    private void ShowMiss()
     {
-        if (missFx is null || gameObject.renderer?.sharedMaterial?.mainTexture is not { } picture) return;
-        var ghost = world.Instantiate(missFx, transform.position, transform.rotation);
+        if (MissFx is null || gameObject.renderer?.sharedMaterial?.mainTexture is not { } picture) return;
+        var ghost = World.Instantiate(MissFx, transform.position, transform.rotation);
         ghost.transform.localScale = transform.localScale;
         if (ghost.renderer is { } look) look.material.mainTexture = picture;
     }
@@ -184,7 +184,7 @@ public sealed class ProductMover : Component
         if (gameObject.renderer is { } hidden) hidden.enabled = false;
         if (juiceAnim is not null)
         {
-            var pour = world.Instantiate(juiceAnim, target!.transform.position + PourOffset, Quaternion.Identity);
+            var pour = World.Instantiate(juiceAnim, target!.transform.position + PourOffset, Quaternion.Identity);
             pour.name = PourName;
         }
         yield return Wait.ForSeconds(PourSeconds);

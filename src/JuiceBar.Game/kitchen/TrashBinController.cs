@@ -35,7 +35,7 @@ public sealed class TrashBinController : Component
     {
         target = null;
         // The game set-up has already put away any blender that does not take part.
-        blenders = world.FindAllWithTag(Tags.Blender);
+        blenders = World.FindAllWithTag(Tags.Blender);
         distanceToBlenders = new float[blenders.Length];
         isCloseEnoughToTrashbin = false;
         updateDoorState(0);

@@ -19,7 +19,7 @@ public sealed class BackButton : Component
     /// answers a tap on its back button (with its click, pulse and wait) sets it false, so one tap is handled
     /// once; Escape still goes back from there.
     /// </summary>
-    public bool handlesPresses = true;
+    public bool HandlesPresses = true;
 
     private RaycastHit hitInfo;
     private Ray ray;
@@ -27,19 +27,19 @@ public sealed class BackButton : Component
     protected override void Update()
     {
         // A frame without a press would end its check at once; skipping it saves a sequence a frame.
-        if (handlesPresses && tryGetPressPoint(out _)) StartSequence(tapManager());
-        if (Input.GetKeyDown(Key.Escape)) world.LoadScene(backTo);
+        if (HandlesPresses && TryGetPressPoint(out _)) StartSequence(tapManager());
+        if (Input.GetKeyDown(Key.Escape)) World.LoadScene(backTo);
     }
 
     /// <summary>One press check: a press on "BackButton" clicks, enlarges the button and 0.15 s later loads <see cref="backTo"/>.</summary>
     public IEnumerator<Wait> tapManager()
     {
-        if (!tryGetPressPoint(out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) yield break;
+        if (!TryGetPressPoint(out var point) || !MenuTap.Cast(World, point, out ray, out hitInfo)) yield break;
         if (hitInfo.gameObject.name != "BackButton") yield break;
         playSFX(menuClickSfx);
         makeButtonBigger(hitInfo.gameObject);
         yield return Wait.ForSeconds(0.15);
-        world.LoadScene(backTo);
+        World.LoadScene(backTo);
     }
 
     /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
@@ -53,7 +53,7 @@ public sealed class BackButton : Component
         _objectHit.transform.localScale = new System.Numerics.Vector3(scale.X + 0.25f, scale.Y, scale.Z + 0.25f * zSign);
     }
 
-    private bool tryGetPressPoint(out System.Numerics.Vector2 point)
+    private bool TryGetPressPoint(out System.Numerics.Vector2 point)
     {
         if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began)
         {

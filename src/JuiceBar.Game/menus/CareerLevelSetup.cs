@@ -47,20 +47,20 @@ public sealed class CareerLevelSetup : Component
     private float timeDifference;
 
     /// <summary>True once the button has found its level locked, before its first frame.</summary>
-    public bool isLocked { get; private set; }
+    public bool IsLocked { get; private set; }
 
     protected override void Start()
     {
-        isLocked = CareerMapManager.userLevelAdvance < levelID - 1;
-        if (isLocked) showLocked();
-        else showOpen();
+        IsLocked = CareerMapManager.userLevelAdvance < levelID - 1;
+        if (IsLocked) ShowLocked();
+        else ShowOpen();
     }
 
-    private void showLocked()
+    private void ShowLocked()
     {
         // With its collider off the pick ray passes through, so a locked level cannot be chosen.
         if (gameObject.collider is { } box) box.enabled = false;
-        setLabel("Locked");
+        SetLabel("Locked");
         if (gameObject.renderer is { } button) button.material.color = LockedTint;
         if (levelStarsGo?.renderer is { } stars)
         {
@@ -70,19 +70,19 @@ public sealed class CareerLevelSetup : Component
         }
     }
 
-    private void showOpen()
+    private void ShowOpen()
     {
         if (gameObject.collider is { } box) box.enabled = true;
-        setLabel(GameMath.IntText(levelID));
+        SetLabel(GameMath.IntText(levelID));
         if (gameObject.renderer is { } button) button.material.color = Color.white;
         levelSavedTime = Settings.GetFloat(SettingsKeys.LevelTime(levelID), careerAvailableTime);
         timeDifference = careerAvailableTime - levelSavedTime;
-        if (levelStarsGo?.renderer is { } stars) stars.sharedMaterial = starMats[rating()];
+        if (levelStarsGo?.renderer is { } stars) stars.sharedMaterial = starMats[Rating()];
     }
 
-    private int rating() => CareerLevel.Stars(careerAvailableTime, levelSavedTime);
+    private int Rating() => CareerLevel.Stars(careerAvailableTime, levelSavedTime);
 
-    private void setLabel(string text)
+    private void SetLabel(string text)
     {
         if (label?.textMesh is { } caption) caption.text = text;
     }

@@ -29,7 +29,7 @@ public sealed class CareerMapManager : Component
         userLevelAdvance = Settings.HasKey(SettingsKeys.UserLevelAdvance) ? Settings.GetInt(SettingsKeys.UserLevelAdvance) : 0;
     }
 
-    protected override void Start() => world.Application.sleepTimeout = -1;
+    protected override void Start() => World.Application.sleepTimeout = -1;
 
     protected override void Update()
     {
@@ -43,7 +43,7 @@ public sealed class CareerMapManager : Component
     /// </summary>
     public IEnumerator<Wait> tapManager()
     {
-        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) yield break;
+        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(World, point, out ray, out hitInfo)) yield break;
         var button = hitInfo.gameObject;
         Debug.Log(button.name);
         if (button.tag == Tags.LevelSelectionItem && button.GetComponent<CareerLevelSetup>() is { } level)
@@ -51,16 +51,16 @@ public sealed class CareerMapManager : Component
             canTap = false;
             playSfx(menuTap);
             StartSequence(animateButton(button));
-            writeLevel(level);
+            WriteLevel(level);
             yield return Wait.ForSeconds(0.25);
-            world.LoadScene(SceneNames.Game);
+            World.LoadScene(SceneNames.Game);
         }
         else if (button.name == "BackButton")
         {
             playSfx(menuTap);
             StartSequence(animateButton(button));
             yield return Wait.ForSeconds(1.0);
-            world.LoadScene(SceneNames.Menu);
+            World.LoadScene(SceneNames.Menu);
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class CareerMapManager : Component
     /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
     public void playSfx(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
 
-    private void writeLevel(CareerLevelSetup level) =>
+    private void WriteLevel(CareerLevelSetup level) =>
         CareerLevel.Write(Settings, level.levelID, level.availableBlender, level.levelPrize, level.careerGoalBalance, level.careerAvailableTime,
             level.availableProducts, level.canUseCandy);
 }

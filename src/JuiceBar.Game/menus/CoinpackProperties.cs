@@ -33,17 +33,17 @@ public sealed class CoinpackProperties : Component
     {
         if (itemIndex == CandyPack)
         {
-            setText(nameGo, GameMath.IntText(itemValue) + " Candy");
-            setText(currentInventory, "You already have " + GameMath.IntText(Settings.GetInt(SettingsKeys.AvailableCandy)));
+            SetText(nameGo, GameMath.IntText(itemValue) + " Candy");
+            SetText(currentInventory, "You already have " + GameMath.IntText(Settings.GetInt(SettingsKeys.AvailableCandy)));
         }
         else
         {
-            setText(nameGo, GameMath.IntText(itemValue) + " Coins");
+            SetText(nameGo, GameMath.IntText(itemValue) + " Coins");
         }
-        setText(priceGo, "Buy for $" + itemPrice.ToString("G7", CultureInfo.InvariantCulture));
+        SetText(priceGo, "Buy for $" + itemPrice.ToString("G7", CultureInfo.InvariantCulture));
     }
 
-    private static void setText(GameObject? target, string text)
+    private static void SetText(GameObject? target, string text)
     {
         if (target?.textMesh is { } mesh) mesh.text = text;
     }

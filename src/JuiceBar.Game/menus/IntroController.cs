@@ -7,11 +7,11 @@ namespace JuiceBar.Game.Menus;
 /// <summary>The intro scene, the first of the program: a tenth of a second after it starts it opens the main menu.</summary>
 public sealed class IntroController : Component
 {
-    protected override void Start() => StartSequence(openMenu());
+    protected override void Start() => StartSequence(OpenMenu());
 
-    private IEnumerator<Wait> openMenu()
+    private IEnumerator<Wait> OpenMenu()
     {
         yield return Wait.ForSeconds(0.1);
-        world.LoadScene(SceneNames.Menu);
+        World.LoadScene(SceneNames.Menu);
     }
 }

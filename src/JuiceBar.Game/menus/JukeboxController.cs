@@ -15,10 +15,10 @@ public sealed class JukeboxController : Component
     public List<AudioClip> jukeboxSongs = [];
 
     /// <summary>The songs' titles, in the order of <see cref="jukeboxSongs"/>.</summary>
-    public List<string> songTitles = [];
+    public List<string> SongTitles = [];
 
     /// <summary>A 3D text that shows the title of the song that plays; may be absent.</summary>
-    public GameObject? nowPlaying;
+    public GameObject? NowPlaying;
 
     private int currentIndexPlaying;
     private bool canChangeSong = true;
@@ -41,7 +41,7 @@ public sealed class JukeboxController : Component
     public IEnumerator<Wait> tapManager()
     {
         if (!canChangeSong) yield break;
-        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) yield break;
+        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(World, point, out ray, out hitInfo)) yield break;
         if (hitInfo.gameObject.name != "Jukebox") yield break;
         gameObject.audio?.Stop();
         currentIndexPlaying = Random.Range(0, jukeboxSongs.Count);
@@ -58,7 +58,7 @@ public sealed class JukeboxController : Component
         // A jukebox without songs stays silent rather than failing its scene.
         if (gameObject.audio is not { } source || (uint)index >= (uint)jukeboxSongs.Count) return;
         source.clip = jukeboxSongs[index];
-        if (nowPlaying?.textMesh is { } text) text.text = "Playing: " + (index < songTitles.Count ? songTitles[index] : "song " + GameMath.IntText(index + 1));
+        if (NowPlaying?.textMesh is { } text) text.text = "Playing: " + (index < SongTitles.Count ? SongTitles[index] : "song " + GameMath.IntText(index + 1));
         if (source.isPlaying) return;
         source.Play();
         source.loop = true;

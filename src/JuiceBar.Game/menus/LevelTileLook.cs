@@ -10,21 +10,21 @@ namespace JuiceBar.Game.Menus;
 public sealed class LevelTileLook : Component
 {
     /// <summary>The opaque tile behind a locked level.</summary>
-    public GameObject? lockedBase;
+    public GameObject? LockedBase;
 
     /// <summary>The padlock in front of a locked level.</summary>
-    public GameObject? padlock;
+    public GameObject? Padlock;
 
     /// <summary>The glow behind the next level to play.</summary>
-    public GameObject? nextGlow;
+    public GameObject? NextGlow;
 
     // After the button's own set-up, which runs first: it was added to the button first.
     protected override void Start()
     {
         var level = GetComponent<CareerLevelSetup>();
-        var locked = level?.isLocked ?? false;
-        lockedBase?.SetActive(locked);
-        padlock?.SetActive(locked);
-        nextGlow?.SetActive(level is not null && !locked && level.levelID == CareerMapManager.userLevelAdvance + 1);
+        var locked = level?.IsLocked ?? false;
+        LockedBase?.SetActive(locked);
+        Padlock?.SetActive(locked);
+        NextGlow?.SetActive(level is not null && !locked && level.levelID == CareerMapManager.userLevelAdvance + 1);
     }
 }

@@ -20,7 +20,7 @@ public sealed class MenuController : Component
     public GameObject? playerMoney;
 
     /// <summary>The options panel "BtnOptions" opens; may be absent.</summary>
-    public OptionsPanel? optionsPanel;
+    public OptionsPanel? OptionsPanel;
 
     /// <summary>Seconds from a tap on "BtnQuit" to the end of the game: its click and pulse are seen first.</summary>
     public const double QuitDelay = 0.3;
@@ -35,7 +35,7 @@ public sealed class MenuController : Component
     {
         // Whatever the last scene left them at: a game left while paused has time and sound at 0.
         Time.timeScale = 1f;
-        world.Audio.masterVolume = 1f;
+        World.Audio.masterVolume = 1f;
         if (!Settings.HasKey(SettingsKeys.AvailableCandy)) Settings.SetInt(SettingsKeys.AvailableCandy, 5);
     }
 
@@ -47,7 +47,7 @@ public sealed class MenuController : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape) && optionsPanel is { isOpen: true } options) options.Close();
+        if (Input.GetKeyUp(Key.Escape) && OptionsPanel is { IsOpen: true } options) options.Close();
         // A frame without a finished tap would end its check at once; skipping it saves a sequence a frame.
         if (canTap && MenuTap.TryGetTapPoint(Input, out _)) StartSequence(tapManager());
     }
@@ -55,7 +55,7 @@ public sealed class MenuController : Component
     /// <summary>One tap check: a tapped button plays the click, records the mode where it has one, pulses, and 1 s later opens its screen.</summary>
     public IEnumerator<Wait> tapManager()
     {
-        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) yield break;
+        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(World, point, out ray, out hitInfo)) yield break;
         var button = hitInfo.gameObject;
         string? next;
         switch (button.name)
@@ -86,21 +86,21 @@ public sealed class MenuController : Component
             case "BtnOptions":
                 playSfx(tapSfx);
                 StartSequence(animateButton(button));
-                optionsPanel?.Open();
+                OptionsPanel?.Open();
                 yield break;
             case "BtnQuit":
                 playSfx(tapSfx);
                 StartSequence(animateButton(button));
                 yield return Wait.ForSeconds(QuitDelay);
                 Debug.Log("Quit");
-                world.Application.Quit();
+                World.Application.Quit();
                 yield break;
             default:
                 yield break;
         }
         StartSequence(animateButton(button));
         yield return Wait.ForSeconds(1.0);
-        if (next is not null) world.LoadScene(next);
+        if (next is not null) World.LoadScene(next);
     }
 
     /// <summary>Pulses <paramref name="_btn"/> once; taps are ignored until it is back at its size.</summary>

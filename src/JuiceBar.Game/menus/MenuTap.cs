@@ -67,7 +67,7 @@ public static class MenuTap
         do
         {
             t += time.deltaTime * speed;
-            setScale(button, startingScale, destinationScale, t);
+            SetScale(button, startingScale, destinationScale, t);
             yield return Wait.NextFrame;
         }
         while (t <= 1f);
@@ -77,14 +77,14 @@ public static class MenuTap
         do
         {
             r += time.deltaTime * speed;
-            setScale(button, destinationScale, startingScale, r);
+            SetScale(button, destinationScale, startingScale, r);
             yield return Wait.NextFrame;
         }
         while (r <= 1f);
         whenDone();
     }
 
-    private static void setScale(GameObject button, Vector3 from, Vector3 to, float phase) =>
+    private static void SetScale(GameObject button, Vector3 from, Vector3 to, float phase) =>
         button.transform.localScale = new Vector3(
             GameMath.Smoothstep(from.X, to.X, phase),
             GameMath.Smoothstep(from.Y, to.Y, phase),

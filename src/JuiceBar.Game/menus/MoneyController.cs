@@ -48,38 +48,38 @@ public sealed class MoneyController : Component
     /// </summary>
     public IEnumerator<Wait> tapManager()
     {
-        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) yield break;
+        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(World, point, out ray, out hitInfo)) yield break;
         var button = hitInfo.gameObject;
         Debug.Log(button.name);
         switch (button.name)
         {
             case "coinPack-1":
-                grantCoins(button, 250);
+                GrantCoins(button, 250);
                 yield return Wait.ForSeconds(1.5);
-                world.LoadScene(world.ActiveSceneName);
+                World.LoadScene(World.ActiveSceneName);
                 break;
             case "coinPack-2":
-                grantCoins(button, 600);
+                GrantCoins(button, 600);
                 yield return Wait.ForSeconds(1.5);
-                world.LoadScene(world.ActiveSceneName);
+                World.LoadScene(World.ActiveSceneName);
                 break;
             case "coinPack-3":
-                grantCoins(button, 1500);
+                GrantCoins(button, 1500);
                 yield return Wait.ForSeconds(1.5);
-                world.LoadScene(world.ActiveSceneName);
+                World.LoadScene(World.ActiveSceneName);
                 break;
             case "coinPack-4":
                 StartSequence(animateButton(button));
                 Settings.SetInt(SettingsKeys.AvailableCandy, GameMath.SaturatingAdd(Settings.GetInt(SettingsKeys.AvailableCandy), CandyPackGrant));
                 playSfx(coinsCheckout);
                 yield return Wait.ForSeconds(1.0);
-                world.LoadScene(world.ActiveSceneName);
+                World.LoadScene(World.ActiveSceneName);
                 break;
             case "BackButton":
                 playSfx(tapSfx);
                 StartSequence(animateButton(button));
                 yield return Wait.ForSeconds(1.0);
-                world.LoadScene(SceneNames.Menu);
+                World.LoadScene(SceneNames.Menu);
                 break;
         }
     }
@@ -94,7 +94,7 @@ public sealed class MoneyController : Component
     /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
     public void playSfx(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
 
-    private void grantCoins(GameObject pack, int coins)
+    private void GrantCoins(GameObject pack, int coins)
     {
         StartSequence(animateButton(pack));
         availableMoney = GameMath.SaturatingAdd(availableMoney, coins);

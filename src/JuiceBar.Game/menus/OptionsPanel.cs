@@ -21,55 +21,55 @@ public sealed class OptionsPanel : Component
     public const string KeyNote = "M turns the sound off and on anywhere.";
 
     /// <summary>The music's level bar, drawn as wide as its volume.</summary>
-    public GameObject? musicLevel;
+    public GameObject? MusicLevel;
 
     /// <summary>The effects' level bar.</summary>
-    public GameObject? effectsLevel;
+    public GameObject? EffectsLevel;
 
     /// <summary>The 3D texts showing the volumes in percent.</summary>
-    public GameObject? musicText, effectsText;
+    public GameObject? MusicText, EffectsText;
 
     /// <summary>The button that turns the sound off and on, and its two pictures.</summary>
-    public GameObject? muteButton;
+    public GameObject? MuteButton;
 
     /// <summary>The mute button's picture while the sound is on, and while it is off.</summary>
-    public Texture? soundOnPicture, soundOffPicture;
+    public Texture? SoundOnPicture, SoundOffPicture;
 
     /// <summary>A 3D text under the buttons: that the game is silent, or how the key M works.</summary>
-    public GameObject? note;
+    public GameObject? Note;
 
     /// <summary>The click of every button.</summary>
     public AudioClip? tapSfx;
 
     /// <summary>Width of a full level bar, in its own units.</summary>
-    public float levelWidth = 1f;
+    public float LevelWidth = 1f;
 
     private GameObject? covered;
 
     /// <summary>True while the panel is up.</summary>
-    public bool isOpen => gameObject.activeSelf;
+    public bool IsOpen => gameObject.activeSelf;
 
-    protected override void OnEnable() => refresh();
+    protected override void OnEnable() => Refresh();
 
     protected override void Update()
     {
-        if (!MenuTap.TryGetTapPoint(Input, out var point) || !world.Raycast(point, out var hit)) return;
+        if (!MenuTap.TryGetTapPoint(Input, out var point) || !World.Raycast(point, out var hit)) return;
         switch (hit.gameObject.name)
         {
             case "Opt-MusicDown":
-                SoundSettings.SetMusic(world, SoundSettings.MusicPercent(Settings) - SoundSettings.Step);
+                SoundSettings.SetMusic(World, SoundSettings.MusicPercent(Settings) - SoundSettings.Step);
                 break;
             case "Opt-MusicUp":
-                SoundSettings.SetMusic(world, SoundSettings.MusicPercent(Settings) + SoundSettings.Step);
+                SoundSettings.SetMusic(World, SoundSettings.MusicPercent(Settings) + SoundSettings.Step);
                 break;
             case "Opt-EffectsDown":
-                SoundSettings.SetEffects(world, SoundSettings.EffectsPercent(Settings) - SoundSettings.Step);
+                SoundSettings.SetEffects(World, SoundSettings.EffectsPercent(Settings) - SoundSettings.Step);
                 break;
             case "Opt-EffectsUp":
-                SoundSettings.SetEffects(world, SoundSettings.EffectsPercent(Settings) + SoundSettings.Step);
+                SoundSettings.SetEffects(World, SoundSettings.EffectsPercent(Settings) + SoundSettings.Step);
                 break;
             case "Opt-Mute":
-                SoundSettings.SetMuted(world, !SoundSettings.Muted(Settings));
+                SoundSettings.SetMuted(World, !SoundSettings.Muted(Settings));
                 break;
             case "Opt-Done":
                 Close();
@@ -79,13 +79,13 @@ public sealed class OptionsPanel : Component
         }
         // The click sounds at the effects volume just chosen.
         gameObject.audio?.PlayUnlessPlaying(tapSfx);
-        refresh();
+        Refresh();
     }
 
     /// <summary>Puts the panel up from the next frame on, in place of <paramref name="covering"/> when given (which comes back on close).</summary>
-    public void Open(GameObject? covering = null) => world.Post(() =>
+    public void Open(GameObject? covering = null) => World.Post(() =>
     {
-        if (isDestroyed) return;
+        if (IsDestroyed) return;
         covered = covering;
         covering?.SetActive(false);
         gameObject.SetActive(true);
@@ -93,39 +93,39 @@ public sealed class OptionsPanel : Component
     });
 
     /// <summary>Takes the panel down from the next frame on, bringing back what it covered.</summary>
-    public void Close() => world.Post(() =>
+    public void Close() => World.Post(() =>
     {
-        if (isDestroyed || !isOpen) return;
+        if (IsDestroyed || !IsOpen) return;
         gameObject.SetActive(false);
         if (!covered.IsNullOrDestroyed()) covered!.SetActive(true);
         covered = null;
     });
 
     /// <summary>Shows the stored volumes and mute, and whether anything can be heard.</summary>
-    public void refresh()
+    public void Refresh()
     {
         var music = SoundSettings.MusicPercent(Settings);
         var effects = SoundSettings.EffectsPercent(Settings);
-        showLevel(musicLevel, musicText, music);
-        showLevel(effectsLevel, effectsText, effects);
-        if (muteButton?.renderer is { } look)
+        ShowLevel(MusicLevel, MusicText, music);
+        ShowLevel(EffectsLevel, EffectsText, effects);
+        if (MuteButton?.renderer is { } look)
         {
-            var picture = SoundSettings.Muted(Settings) ? soundOffPicture : soundOnPicture;
+            var picture = SoundSettings.Muted(Settings) ? SoundOffPicture : SoundOnPicture;
             if (picture is not null) look.material.mainTexture = picture;
         }
-        if (note?.textMesh is { } line) line.text = world.Audio.isAudible ? KeyNote : SilentNote;
+        if (Note?.textMesh is { } line) line.text = World.Audio.IsAudible ? KeyNote : SilentNote;
     }
 
     // A level bar shows the left part of its picture, as much as the volume, standing at the bar's left end.
-    private void showLevel(GameObject? level, GameObject? text, int percent)
+    private void ShowLevel(GameObject? level, GameObject? text, int percent)
     {
         if (text?.textMesh is { } label) label.text = GameMath.IntText(percent) + " %";
         if (level?.renderer is not { } bar) return;
         var share = percent / 100f;
         bar.enabled = percent > 0;
-        bar.meshSize = new Vector2(levelWidth * share, bar.meshSize.Y);
+        bar.MeshSize = new Vector2(LevelWidth * share, bar.MeshSize.Y);
         bar.material.mainTextureScale = new Vector2(share, 1f);
         var place = level.transform.localPosition;
-        level.transform.localPosition = new Vector3(-levelWidth * (1f - share) / 2f, place.Y, place.Z);
+        level.transform.localPosition = new Vector3(-LevelWidth * (1f - share) / 2f, place.Y, place.Z);
     }
 }

@@ -1,8 +1,8 @@
 using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Ads;
-using JuiceBar.Game.Flow;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Game.Menus;
 
@@ -26,7 +26,7 @@ public sealed class PauseManager : Component, IFocusListener
     public GameObject? pausePlane;
 
     /// <summary>The options panel that "Btn-Options" opens in place of the pause panel; may be absent.</summary>
-    public OptionsPanel? optionsPanel;
+    public OptionsPanel? OptionsPanel;
 
     // Only a resume that follows a pause restores a scale; the panel's leave buttons resume without one.
     private float savedTimeScale = 1f;
@@ -37,8 +37,8 @@ public sealed class PauseManager : Component, IFocusListener
     {
         Time.timeScale = 1f;
         // A restart by R or from the end panel leaves without resuming; a fresh game must not run silent.
-        world.Audio.masterVolume = 1f;
-        AdManagerObject = world.FindWithTag(Tags.AdManager);
+        World.Audio.masterVolume = 1f;
+        AdManagerObject = World.FindWithTag(Tags.AdManager);
         pausePlane?.SetActive(false);
     }
 
@@ -48,40 +48,40 @@ public sealed class PauseManager : Component, IFocusListener
         // The device's back button arrives as Escape. Over the options, P and Escape go back to the pause panel.
         if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape))
         {
-            if (optionsPanel is { isOpen: true } options) options.Close();
-            else toggle();
+            if (OptionsPanel is { IsOpen: true } options) options.Close();
+            else Toggle();
         }
-        if (Input.GetKeyDown(Key.R)) world.LoadScene(world.ActiveSceneName);
+        if (Input.GetKeyDown(Key.R)) World.LoadScene(World.ActiveSceneName);
     }
 
     /// <summary>Acts on a pointer release over the pause button or a button of the pause or end-of-game panel.</summary>
     public void touchManager()
     {
-        if (!Input.GetMouseButtonUp(0) || !world.Raycast(Input.mousePosition, out var hit)) return;
+        if (!Input.GetMouseButtonUp(0) || !World.Raycast(Input.mousePosition, out var hit)) return;
         switch (hit.gameObject.name)
         {
             case "PauseBtn":
-                if (!MainGameController.gameIsFinished) toggle();
+                if (!MainGameController.gameIsFinished) Toggle();
                 break;
             case "Btn-Resume":
-                toggle();
+                Toggle();
                 break;
             case "Btn-Menu":
                 UnPauseGame();
-                world.LoadScene(SceneNames.Menu);
+                World.LoadScene(SceneNames.Menu);
                 break;
             case "Btn-Restart":
                 UnPauseGame();
-                world.LoadScene(world.ActiveSceneName);
+                World.LoadScene(World.ActiveSceneName);
                 break;
             case "Btn-Options":
-                optionsPanel?.Open(covering: pausePlane);
+                OptionsPanel?.Open(covering: pausePlane);
                 break;
             case "End-Menu":
-                world.LoadScene(SceneNames.Menu);
+                World.LoadScene(SceneNames.Menu);
                 break;
             case "End-Restart":
-                world.LoadScene(world.ActiveSceneName);
+                World.LoadScene(World.ActiveSceneName);
                 break;
         }
     }
@@ -93,7 +93,7 @@ public sealed class PauseManager : Component, IFocusListener
         if (!AdManagerObject.IsNullOrDestroyed()) AdManagerObject!.GetComponent<AdManager>()?.showInterstitial();
         savedTimeScale = Time.timeScale;
         Time.timeScale = 0f;
-        world.Audio.masterVolume = 0f;
+        World.Audio.masterVolume = 0f;
         pausePlane?.SetActive(true);
         currentPage = Page.PAUSE;
     }
@@ -103,7 +103,7 @@ public sealed class PauseManager : Component, IFocusListener
     {
         Debug.Log("Unpause");
         Time.timeScale = savedTimeScale;
-        world.Audio.masterVolume = 1f;
+        World.Audio.masterVolume = 1f;
         pausePlane?.SetActive(false);
         currentPage = Page.PLAY;
     }
@@ -117,7 +117,7 @@ public sealed class PauseManager : Component, IFocusListener
         if (!hasFocus && currentPage == Page.PLAY && !MainGameController.gameIsFinished) PauseGame();
     }
 
-    private void toggle()
+    private void Toggle()
     {
         if (currentPage == Page.PAUSE) UnPauseGame();
         else PauseGame();

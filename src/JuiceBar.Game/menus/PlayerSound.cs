@@ -9,13 +9,13 @@ namespace JuiceBar.Game.Menus;
 /// </summary>
 public sealed class PlayerSound : Component
 {
-    protected override void Awake() => SoundSettings.Apply(world);
+    protected override void Awake() => SoundSettings.Apply(World);
 
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.M)) return;
-        var muted = !world.Audio.muted;
-        SoundSettings.SetMuted(world, muted);
+        var muted = !World.Audio.Muted;
+        SoundSettings.SetMuted(World, muted);
         Debug.Log(muted ? "Sound off" : "Sound on");
     }
 }

@@ -15,17 +15,17 @@ public sealed class RateUs : Component
     private Ray ray;
 
     /// <summary>The last notice for the player, empty if none; the screen shows it for a moment.</summary>
-    public string lastNotice { get; private set; } = "";
+    public string LastNotice { get; private set; } = "";
 
-    /// <summary>Unscaled time at which <see cref="lastNotice"/> was given; −1 before any.</summary>
-    public float lastNoticeTime { get; private set; } = -1f;
+    /// <summary>Unscaled time at which <see cref="LastNotice"/> was given; −1 before any.</summary>
+    public float LastNoticeTime { get; private set; } = -1f;
 
     protected override void Update() => touchManager();
 
     /// <summary>Opens the store page when a tap finished over "BtnRate" in this frame.</summary>
     public void touchManager()
     {
-        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) return;
+        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(World, point, out ray, out hitInfo)) return;
         if (hitInfo.gameObject.name == "BtnRate") Rate();
     }
 
@@ -33,9 +33,9 @@ public sealed class RateUs : Component
     public void Rate()
     {
         Debug.Log("Ready to Rate!");
-        if (world.Application.OpenUrl("market://details?id=" + packageName)) return;
+        if (World.Application.OpenUrl("market://details?id=" + packageName)) return;
         Debug.Log(OpenFailedNotice);
-        lastNotice = OpenFailedNotice;
-        lastNoticeTime = Time.unscaledTime;
+        LastNotice = OpenFailedNotice;
+        LastNoticeTime = Time.unscaledTime;
     }
 }

@@ -36,7 +36,7 @@ public sealed class ShopController : Component
         MenuTap.ShowCoins(playerMoney, availableMoney);
         foreach (var item in totalItemsForSale)
         {
-            if (item.GetComponent<ShopItemProperties>() is { } properties && isBought(properties)) showBought(item);
+            if (item.GetComponent<ShopItemProperties>() is { } properties && IsBought(properties)) ShowBought(item);
         }
     }
 
@@ -49,27 +49,27 @@ public sealed class ShopController : Component
     /// <summary>One tap check: an affordable item is bought and the shop reloads 1 s later; the back button returns to the main menu after 1 s.</summary>
     public IEnumerator<Wait> tapManager()
     {
-        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(world, point, out ray, out hitInfo)) yield break;
+        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(World, point, out ray, out hitInfo)) yield break;
         var button = hitInfo.gameObject;
         switch (button.name)
         {
             case "shopItem-1":
             case "shopItem-2":
             case "shopItem-3":
-                if (!purchase(button, upgradesBlender: false)) yield break;
+                if (!Purchase(button, upgradesBlender: false)) yield break;
                 yield return Wait.ForSeconds(1.0);
-                world.LoadScene(world.ActiveSceneName);
+                World.LoadScene(World.ActiveSceneName);
                 break;
             case "shopItem-4":
-                if (!purchase(button, upgradesBlender: true)) yield break;
+                if (!Purchase(button, upgradesBlender: true)) yield break;
                 yield return Wait.ForSeconds(1.0);
-                world.LoadScene(world.ActiveSceneName);
+                World.LoadScene(World.ActiveSceneName);
                 break;
             case "BackButton":
                 playSfx(tapSfx);
                 StartSequence(animateButton(button));
                 yield return Wait.ForSeconds(1.0);
-                world.LoadScene(SceneNames.Menu);
+                World.LoadScene(SceneNames.Menu);
                 break;
         }
     }
@@ -84,7 +84,7 @@ public sealed class ShopController : Component
     /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
     public void playSfx(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
 
-    private bool purchase(GameObject item, bool upgradesBlender)
+    private bool Purchase(GameObject item, bool upgradesBlender)
     {
         if (item.GetComponent<ShopItemProperties>() is not { } properties || availableMoney < properties.itemPrice) return false;
         StartSequence(animateButton(item));
@@ -99,9 +99,9 @@ public sealed class ShopController : Component
         return true;
     }
 
-    private bool isBought(ShopItemProperties properties) => Settings.GetInt(SettingsKeys.ShopItem(properties.itemIndex)) == 1;
+    private bool IsBought(ShopItemProperties properties) => Settings.GetInt(SettingsKeys.ShopItem(properties.itemIndex)) == 1;
 
-    private static void showBought(GameObject item)
+    private static void ShowBought(GameObject item)
     {
         if (item.renderer is { } look) look.material.color = Color.green;
         // With its collider off the pick ray passes through, so it cannot be bought again.

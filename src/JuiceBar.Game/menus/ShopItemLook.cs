@@ -12,19 +12,19 @@ namespace JuiceBar.Game.Menus;
 public sealed class ShopItemLook : Component
 {
     /// <summary>The badge of a bought item.</summary>
-    public GameObject? ownedBadge;
+    public GameObject? OwnedBadge;
 
     /// <summary>The veil over a bought item's card.</summary>
-    public GameObject? ownedVeil;
+    public GameObject? OwnedVeil;
 
     /// <summary>The price: its plate, coin icon and amount.</summary>
     public GameObject? price;
 
     /// <summary>The price's coin icon.</summary>
-    public GameObject? coin;
+    public GameObject? Coin;
 
     /// <summary>The amount shown beside the coin icon.</summary>
-    public GameObject? priceShown;
+    public GameObject? PriceShown;
 
     /// <summary>The colour of a price out of reach.</summary>
     public static readonly Color OutOfReach = new(0.72f, 0.7f, 0.76f);
@@ -33,13 +33,13 @@ public sealed class ShopItemLook : Component
     {
         if (GetComponent<ShopItemProperties>() is not { } item) return;
         // The price tag keeps its own text; the coin icon and amount beside it are what the player reads.
-        if (priceShown is not null && item.priceTag?.textMesh is { } written) written.color = Color.clear;
+        if (PriceShown is not null && item.priceTag?.textMesh is { } written) written.color = Color.clear;
         var owned = Settings.GetInt(SettingsKeys.ShopItem(item.itemIndex)) == 1;
-        ownedBadge?.SetActive(owned);
-        ownedVeil?.SetActive(owned);
+        OwnedBadge?.SetActive(owned);
+        OwnedVeil?.SetActive(owned);
         price?.SetActive(!owned);
         if (owned || Settings.GetInt(SettingsKeys.PlayerMoney) >= item.itemPrice) return;
-        if (priceShown?.textMesh is { } amount) amount.color = OutOfReach;
-        if (coin?.renderer is { } icon) icon.material.color = new Color(1f, 1f, 1f, 0.45f);
+        if (PriceShown?.textMesh is { } amount) amount.color = OutOfReach;
+        if (Coin?.renderer is { } icon) icon.material.color = new Color(1f, 1f, 1f, 0.45f);
     }
 }

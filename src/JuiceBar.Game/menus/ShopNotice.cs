@@ -13,7 +13,7 @@ namespace JuiceBar.Game.Menus;
 public sealed class ShopNotice : Component
 {
     /// <summary>The notice: its plate and text, hidden until needed.</summary>
-    public GameObject? notice;
+    public GameObject? Notice;
 
     /// <summary>The notice's text.</summary>
     public GameObject? text;
@@ -22,26 +22,26 @@ public sealed class ShopNotice : Component
     private const float FadeSeconds = 0.4f;
     private float left;
 
-    protected override void Awake() => notice?.SetActive(false);
+    protected override void Awake() => Notice?.SetActive(false);
 
     protected override void Update()
     {
-        if (MenuTap.TryGetTapPoint(Input, out var point) && MenuTap.Cast(world, point, out _, out var hit)) explain(hit.gameObject);
-        if (left <= 0f || notice is null) return;
+        if (MenuTap.TryGetTapPoint(Input, out var point) && MenuTap.Cast(World, point, out _, out var hit)) Explain(hit.gameObject);
+        if (left <= 0f || Notice is null) return;
         left -= Time.unscaledDeltaTime;
         var opacity = Math.Clamp(left / FadeSeconds, 0f, 1f);
-        if (notice.renderer is { } plate) plate.material.color = new Color(1f, 1f, 1f, opacity);
+        if (Notice.renderer is { } plate) plate.material.color = new Color(1f, 1f, 1f, opacity);
         if (text?.textMesh is { } line) line.color = new Color(1f, 1f, 1f, opacity);
-        if (left <= 0f) notice.SetActive(false);
+        if (left <= 0f) Notice.SetActive(false);
     }
 
-    private void explain(GameObject tapped)
+    private void Explain(GameObject tapped)
     {
-        if (tapped.GetComponent<ShopItemProperties>() is not { } item || notice is null) return;
+        if (tapped.GetComponent<ShopItemProperties>() is not { } item || Notice is null) return;
         var missing = item.itemPrice - Settings.GetInt(SettingsKeys.PlayerMoney);
         if (missing <= 0 || Settings.GetInt(SettingsKeys.ShopItem(item.itemIndex)) == 1) return;
         if (text?.textMesh is { } line) line.text = "You need " + GameMath.IntText(missing) + " more coins";
-        notice.SetActive(true);
+        Notice.SetActive(true);
         left = ShownSeconds;
     }
 }

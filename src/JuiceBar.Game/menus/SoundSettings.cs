@@ -30,9 +30,9 @@ public static class SoundSettings
     public static void Apply(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Audio.musicVolume = MusicPercent(world.Settings) / 100f;
-        world.Audio.effectsVolume = EffectsPercent(world.Settings) / 100f;
-        world.Audio.muted = Muted(world.Settings);
+        world.Audio.MusicVolume = MusicPercent(world.Settings) / 100f;
+        world.Audio.EffectsVolume = EffectsPercent(world.Settings) / 100f;
+        world.Audio.Muted = Muted(world.Settings);
     }
 
     /// <summary>Stores and applies a music volume, held to 0 to 100.</summary>

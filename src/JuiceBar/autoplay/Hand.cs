@@ -174,7 +174,7 @@ internal sealed class Hand(IInputWriter input, KitchenView view)
             Press(blender!.transform.position);
             return;
         }
-        if (!blender!.isReadyToServe || blender.isDestroyed)
+        if (!blender!.isReadyToServe || blender.IsDestroyed)
         {
             // Not picked up (still locked), or the drag ended under someone else's hand.
             Finish();

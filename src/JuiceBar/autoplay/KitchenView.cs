@@ -60,10 +60,10 @@ internal sealed class KitchenView(World world)
 
     /// <summary>True while the customer sits with its bubble up and has not been served or sent away.</summary>
     public static bool IsWaiting(CustomerController customer) =>
-        !customer.isDestroyed && customer.tag == Tags.Customer && customer.requestBubble is { activeSelf: true };
+        !customer.IsDestroyed && customer.tag == Tags.Customer && customer.requestBubble is { activeSelf: true };
 
     /// <summary>True while the customer can still take a drink or a candy.</summary>
-    public static bool IsServable(CustomerController customer) => !customer.isDestroyed && customer.tag == Tags.Customer;
+    public static bool IsServable(CustomerController customer) => !customer.IsDestroyed && customer.tag == Tags.Customer;
 
     /// <summary>
     /// The ingredient ids of the customer's order, read from the product picture in its bubble; empty when

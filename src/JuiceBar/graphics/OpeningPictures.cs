@@ -43,7 +43,7 @@ public static class OpeningPictures
                 listed = world.ActiveSceneName;
                 foreach (var picture in collector.Collect(world))
                 {
-                    if (keys.Add(picture.key)) pictures.Add(picture);
+                    if (keys.Add(picture.Key)) pictures.Add(picture);
                 }
             }
             world.Step(Step);

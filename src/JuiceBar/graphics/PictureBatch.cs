@@ -32,7 +32,7 @@ public sealed class PictureBatch
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(waiting, 1);
         var batch = new PictureBatch(waiting);
-        var list = pictures.Where(p => batch.keys.Add(p.key)).ToArray();
+        var list = pictures.Where(p => batch.keys.Add(p.Key)).ToArray();
         // A few workers keep up with the uploads (more only crowd the renderer's own threads).
         var workers = new Task[Math.Min(list.Length, Math.Clamp(Environment.ProcessorCount / 4, 1, 4))];
         var next = -1;
@@ -122,7 +122,7 @@ public sealed class PictureBatch
         var pixels = new NativePixels(levels == 1 ? picture.width * picture.height * 4 : MipChain.ByteCount(picture.width, picture.height, 4));
         try
         {
-            Pictures.PaintInto(picture.key, picture.width, picture.height, pixels.Span);
+            Pictures.PaintInto(picture.Key, picture.width, picture.height, pixels.Span);
             if (levels > 1) MipChain.Fill(pixels.Span, picture.width, picture.height, 4);
             return new Prepared(picture, pixels, levels);
         }

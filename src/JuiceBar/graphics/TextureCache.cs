@@ -47,7 +47,7 @@ public sealed class TextureCache : IDisposable
     /// <summary>Notes a picture to have ready; <see cref="UploadWanted"/> uploads the new ones.</summary>
     public void Want(Texture picture)
     {
-        if (uploaded.ContainsKey(picture.key) || !wantedKeys.Add(picture.key)) return;
+        if (uploaded.ContainsKey(picture.Key) || !wantedKeys.Add(picture.Key)) return;
         wanted.Add(picture);
     }
 
@@ -67,11 +67,11 @@ public sealed class TextureCache : IDisposable
     {
         if (wanted.Count == 0) return;
         // What the batch ahead does not hold is started at once, beside it; what it holds is taken from it.
-        var own = ahead is null ? wanted : wanted.Where(p => !ahead.Keys.Contains(p.key)).ToList();
+        var own = ahead is null ? wanted : wanted.Where(p => !ahead.Keys.Contains(p.Key)).ToList();
         var batch = own.Count == 0 ? null : PictureBatch.Start(own);
         if (ahead is not null)
         {
-            var held = wanted.Where(p => ahead.Keys.Contains(p.key)).ToList();
+            var held = wanted.Where(p => ahead.Keys.Contains(p.Key)).ToList();
             for (var i = early.Count; i > 0; i--) KeepIfWanted(early.Dequeue());
             while (!AllUploaded(held) && ahead.Take(out var prepared)) KeepIfWanted(prepared);
             FinishAhead();
@@ -103,7 +103,7 @@ public sealed class TextureCache : IDisposable
     // Uploads a picture the scene wants now; holds any other for a later frame.
     private void KeepIfWanted(PictureBatch.Prepared prepared)
     {
-        if (wantedKeys.Contains(prepared.Picture.key)) Keep(prepared);
+        if (wantedKeys.Contains(prepared.Picture.Key)) Keep(prepared);
         else early.Enqueue(prepared);
     }
 
@@ -124,23 +124,23 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var picture in pictures)
         {
-            if (!uploaded.ContainsKey(picture.key)) return false;
+            if (!uploaded.ContainsKey(picture.Key)) return false;
         }
         return true;
     }
 
     private void Keep(PictureBatch.Prepared prepared)
     {
-        if (uploaded.ContainsKey(prepared.Picture.key)) prepared.Pixels.Dispose();
-        else uploaded.Add(prepared.Picture.key, upload(prepared));
+        if (uploaded.ContainsKey(prepared.Picture.Key)) prepared.Pixels.Dispose();
+        else uploaded.Add(prepared.Picture.Key, upload(prepared));
     }
 
     /// <summary>The GPU texture of <paramref name="picture"/>, uploading it on first use.</summary>
     public Texture2D Get(Texture picture)
     {
-        if (uploaded.TryGetValue(picture.key, out var texture)) return texture;
+        if (uploaded.TryGetValue(picture.Key, out var texture)) return texture;
         texture = upload(PictureBatch.Prepare(picture));
-        uploaded.Add(picture.key, texture);
+        uploaded.Add(picture.Key, texture);
         return texture;
     }
 

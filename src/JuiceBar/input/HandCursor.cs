@@ -20,7 +20,7 @@ public sealed class HandCursor
     {
         ArgumentNullException.ThrowIfNull(world);
         if (advert.Shown) return advert.CloseOffered && advert.CloseButton.Contains(gamePoint);
-        return world.Raycast(gamePoint, out var hit) && hit.collider.pressable;
+        return world.Raycast(gamePoint, out var hit) && hit.collider.Pressable;
     }
 
     /// <summary>Sets the pointer for the mouse at <paramref name="window"/> (window pixels); the library is asked only on a change.</summary>

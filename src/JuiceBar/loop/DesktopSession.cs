@@ -162,7 +162,7 @@ public sealed class DesktopSession : IWindowControl
     }
 
     // Closing the window ends the loop at once; the game's own Quit ends it once its frame is shown.
-    private bool Closing() => Raylib.WindowShouldClose() || world.Application.quitRequested;
+    private bool Closing() => Raylib.WindowShouldClose() || world.Application.QuitRequested;
 
     // One frame's input (the script's or the player's), the game's step and the frame's draw list; false
     // when the frames have run out. Until a meter that waits for a moment of the game has begun, the game

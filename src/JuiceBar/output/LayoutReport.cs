@@ -92,7 +92,7 @@ public static class LayoutReport
             json.WriteString("name", o.name);
             json.WriteString("tag", o.tag);
             json.WriteBoolean("active", o.activeInHierarchy);
-            json.WriteBoolean("pressable", o.activeInHierarchy && o.collider is { enabled: true, pressable: true });
+            json.WriteBoolean("pressable", o.activeInHierarchy && o.collider is { enabled: true, Pressable: true });
             json.WriteNumber("x", MathF.Round(min.X, 1));
             json.WriteNumber("y", MathF.Round(min.Y, 1));
             json.WriteNumber("width", MathF.Round(max.X - min.X, 1));
@@ -110,8 +110,8 @@ public static class LayoutReport
         if (o.renderer is { } picture)
         {
             var size = picture.mesh == MeshShape.Plane
-                ? new Vector3(picture.meshSize.X, 0, picture.meshSize.Y)
-                : new Vector3(picture.meshSize.X, picture.meshSize.Y, 0);
+                ? new Vector3(picture.MeshSize.X, 0, picture.MeshSize.Y)
+                : new Vector3(picture.MeshSize.X, picture.MeshSize.Y, 0);
             return Project(camera, t, Vector3.Zero, size);
         }
         var point = camera.WorldToScreenPoint(t.position);

@@ -13,10 +13,10 @@ public sealed class DesktopApplicationServices(Action<string> report) : IApplica
     public int sleepTimeout { get; set; } = -2;
 
     /// <inheritdoc />
-    public bool quitRequested { get; private set; }
+    public bool QuitRequested { get; private set; }
 
     /// <inheritdoc />
-    public void Quit() => quitRequested = true;
+    public void Quit() => QuitRequested = true;
 
     /// <inheritdoc />
     public bool OpenUrl(string url)

@@ -22,9 +22,9 @@ public sealed class RateNoticeWatch
         string? notice = null;
         foreach (var button in buttons)
         {
-            if (button.lastNoticeTime <= lastSeen) continue;
-            lastSeen = button.lastNoticeTime;
-            notice = button.lastNotice;
+            if (button.LastNoticeTime <= lastSeen) continue;
+            lastSeen = button.LastNoticeTime;
+            notice = button.LastNotice;
         }
         return notice;
     }
@@ -33,7 +33,7 @@ public sealed class RateNoticeWatch
     {
         foreach (var button in buttons)
         {
-            if (button.isDestroyed) return true;
+            if (button.IsDestroyed) return true;
         }
         return false;
     }

@@ -56,10 +56,10 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
     {
         if (!device.IsOpen) return;
         waiting.Remove(source);
-        if (Sounds.IsSong(clip.key))
+        if (Sounds.IsSong(clip.Key))
         {
             var song = SongVoiceFor(source, clip);
-            song.Volume = source.mixedVolume;
+            song.Volume = source.MixedVolume;
             device.Play(song.Id, song.Volume);
             return;
         }
@@ -83,7 +83,7 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         // A clip with nothing to play plays nothing; the source still counts as playing for its length.
         if (state.Sound is not { } sound) return;
         var voice = VoiceFor(source, sound);
-        voice.Volume = source.mixedVolume;
+        voice.Volume = source.MixedVolume;
         device.Play(voice.Id, voice.Volume);
     }
 
@@ -113,11 +113,11 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         if (!device.IsOpen) return;
         foreach (var (source, clip) in waiting)
         {
-            if (source.isDestroyed || !source.isPlaying)
+            if (source.IsDestroyed || !source.isPlaying)
             {
                 waiting.Remove(source);
             }
-            else if (IsPlayable(clip.key))
+            else if (IsPlayable(clip.Key))
             {
                 waiting.Remove(source);
                 Play(source, clip);
@@ -125,16 +125,16 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         }
         foreach (var (source, voice) in voices)
         {
-            if (source.isDestroyed)
+            if (source.IsDestroyed)
             {
                 device.ReleaseVoice(voice.Id);
                 voices.Remove(source);
                 continue;
             }
             // The player's volumes change while a song plays.
-            if (source.mixedVolume != voice.Volume)
+            if (source.MixedVolume != voice.Volume)
             {
-                voice.Volume = source.mixedVolume;
+                voice.Volume = source.MixedVolume;
                 device.SetVolume(voice.Id, voice.Volume);
             }
             if (voice.Song is not null)
@@ -157,10 +157,10 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
         var queue = new List<(string key, float length, TaskCompletionSource<object> made)>();
         foreach (var clip in listed.OrderBy(c => c.length))
         {
-            if (clips.ContainsKey(clip.key) || Sounds.IsSong(clip.key)) continue;
+            if (clips.ContainsKey(clip.Key) || Sounds.IsSong(clip.Key)) continue;
             var made = new TaskCompletionSource<object>(TaskCreationOptions.RunContinuationsAsynchronously);
-            clips[clip.key] = new ClipState(clip.length, made.Task);
-            queue.Add((clip.key, clip.length, made));
+            clips[clip.Key] = new ClipState(clip.length, made.Task);
+            queue.Add((clip.Key, clip.length, made));
         }
         _ = Task.Run(() =>
         {
@@ -185,8 +185,8 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
     // length than the one listed under its key is made anew.
     private ClipState StateOf(AudioClip clip)
     {
-        if (clips.TryGetValue(clip.key, out var state) && state.Length == clip.length) return state;
-        var (key, length) = (clip.key, clip.length);
+        if (clips.TryGetValue(clip.Key, out var state) && state.Length == clip.length) return state;
+        var (key, length) = (clip.Key, clip.length);
         state = new ClipState(length, Task.Run(() => device.Make(key, length)));
         clips[key] = state;
         return state;
@@ -210,11 +210,11 @@ public sealed class SoundMixer : IAudioOutput, IDisposable
     {
         if (voices.TryGetValue(source, out var voice))
         {
-            if (voice.Song is { } playing && playing.key == song.key && playing.length == song.length) return voice;
+            if (voice.Song is { } playing && playing.Key == song.Key && playing.length == song.length) return voice;
             device.ReleaseVoice(voice.Id);
             voices.Remove(source);
         }
-        voice = new Voice(-1, device.NewSongVoice(song.key, song.length), song);
+        voice = new Voice(-1, device.NewSongVoice(song.Key, song.length), song);
         voices.Add(source, voice);
         return voice;
     }

@@ -19,11 +19,11 @@ public sealed class AdBridgeTests
 
     private BridgeRun run = new();
 
-    private AdBridge bridge => run.Bridge;
+    private AdBridge Bridge => run.Bridge;
 
-    private HeadlessHost host => run.Host;
+    private HeadlessHost Host => run.Host;
 
-    private PointerProbe probe => run.Probe;
+    private PointerProbe Probe => run.Probe;
 
     /// <summary>A fresh bridge bound to a fresh world whose first frame has run, with both ad units initialised.</summary>
     private sealed class BridgeRun
@@ -72,17 +72,17 @@ public sealed class AdBridgeTests
     public void A_loaded_interstitial_is_reported_on_the_bridge_thread_in_the_frame_half_a_second_later()
     {
         var threads = new List<int>();
-        bridge.RegisterHandler(AdEventKind.Interstitial, (name, _) => threads.Add(Environment.CurrentManagedThreadId));
+        Bridge.RegisterHandler(AdEventKind.Interstitial, (name, _) => threads.Add(Environment.CurrentManagedThreadId));
         run.LogEventsOf(AdEventKind.Interstitial);
 
-        bridge.LoadInterstitial();
-        host.Frames(24);
+        Bridge.LoadInterstitial();
+        Host.Frames(24);
         Assert.Empty(threads);
-        Assert.False(bridge.IsInterstitialReady());
+        Assert.False(Bridge.IsInterstitialReady());
 
-        host.Frames(1);
+        Host.Frames(1);
         Assert.Equal([(26L, "Interstitial onAdLoaded")], run.Lines);
-        Assert.True(bridge.IsInterstitialReady());
+        Assert.True(Bridge.IsInterstitialReady());
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, threads);
     }
 
@@ -116,52 +116,52 @@ public sealed class AdBridgeTests
     [Fact]
     public void A_shown_interstitial_takes_the_pointer_until_its_close_button_is_released_once_offered()
     {
-        bridge.LoadInterstitial();
-        host.Frames(25);
-        bridge.ShowInterstitial();
-        Assert.False(bridge.IsInterstitialReady());
-        host.Frames(1);
-        var seenBefore = probe.PointerEvents;
+        Bridge.LoadInterstitial();
+        Host.Frames(25);
+        Bridge.ShowInterstitial();
+        Assert.False(Bridge.IsInterstitialReady());
+        Host.Frames(1);
+        var seenBefore = Probe.PointerEvents;
 
         run.Click(MiddleOfScreen);
-        host.Input.SetTouch(0, TouchPhase.Began, MiddleOfScreen);
-        host.Input.PressMouse();
-        host.Input.PressKey(Key.P);
-        host.Frames(3);
-        host.Input.SetTouch(0, TouchPhase.Ended, MiddleOfScreen);
-        host.Input.ReleaseMouse();
-        host.Frames(1);
+        Host.Input.SetTouch(0, TouchPhase.Began, MiddleOfScreen);
+        Host.Input.PressMouse();
+        Host.Input.PressKey(Key.P);
+        Host.Frames(3);
+        Host.Input.SetTouch(0, TouchPhase.Ended, MiddleOfScreen);
+        Host.Input.ReleaseMouse();
+        Host.Frames(1);
         run.Click(CloseButton);
-        Assert.False(bridge.Interstitial.CloseOffered);
-        Assert.True(bridge.Interstitial.Shown);
+        Assert.False(Bridge.Interstitial.CloseOffered);
+        Assert.True(Bridge.Interstitial.Shown);
 
-        host.Frames(75);
-        Assert.True(bridge.Interstitial.CloseOffered);
+        Host.Frames(75);
+        Assert.True(Bridge.Interstitial.CloseOffered);
         run.Click(MiddleOfScreen);
-        Assert.True(bridge.Interstitial.Shown);
+        Assert.True(Bridge.Interstitial.Shown);
         run.Click(CloseButton);
-        Assert.False(bridge.Interstitial.Shown);
-        Assert.Equal(seenBefore, probe.PointerEvents);
-        Assert.Equal(1, probe.PKeys);
+        Assert.False(Bridge.Interstitial.Shown);
+        Assert.Equal(seenBefore, Probe.PointerEvents);
+        Assert.Equal(1, Probe.PKeys);
 
         run.Click(MiddleOfScreen);
-        Assert.Equal(1, probe.Ups);
+        Assert.Equal(1, Probe.Ups);
     }
 
     [Fact]
     public void Without_fill_a_load_fails_and_nothing_can_be_shown()
     {
         run.LogEventsOf(AdEventKind.Interstitial);
-        bridge.HasFill = false;
+        Bridge.HasFill = false;
 
-        bridge.LoadInterstitial();
-        host.Frames(30);
-        bridge.ShowInterstitial();
-        host.Frames(1);
+        Bridge.LoadInterstitial();
+        Host.Frames(30);
+        Bridge.ShowInterstitial();
+        Host.Frames(1);
 
         Assert.Equal(["Interstitial onAdFailedToLoad No fill"], run.Log.Texts);
-        Assert.False(bridge.IsInterstitialReady());
-        Assert.False(bridge.Interstitial.Shown);
+        Assert.False(Bridge.IsInterstitialReady());
+        Assert.False(Bridge.Interstitial.Shown);
     }
 
     [Theory]
@@ -170,22 +170,22 @@ public sealed class AdBridgeTests
     [InlineData(AdPosition.TopCenter, 10, 10f)]
     public void A_banner_is_centred_along_its_edge_and_stays(AdPosition position, int margin, float y)
     {
-        bridge.ShowBanner(AdSize.Banner, position, margin, "defaultBanner");
-        host.Frames(500);
+        Bridge.ShowBanner(AdSize.Banner, position, margin, "defaultBanner");
+        Host.Frames(500);
 
-        Assert.Equal(new BannerView(true, new ScreenRect(480f, y, 320f, 50f), "defaultBanner"), bridge.Banner);
+        Assert.Equal(new BannerView(true, new ScreenRect(480f, y, 320f, 50f), "defaultBanner"), Bridge.Banner);
     }
 
     [Fact]
     public void Every_world_has_a_bridge_of_its_own_so_a_new_run_hears_nothing_of_the_old_one()
     {
         var oldCalls = 0;
-        bridge.RegisterHandler(AdEventKind.Interstitial, (_, _) => oldCalls++);
-        bridge.ShowBanner(AdSize.Banner, AdPosition.BottomCenter, 0, "defaultBanner");
-        bridge.LoadInterstitial();
+        Bridge.RegisterHandler(AdEventKind.Interstitial, (_, _) => oldCalls++);
+        Bridge.ShowBanner(AdSize.Banner, AdPosition.BottomCenter, 0, "defaultBanner");
+        Bridge.LoadInterstitial();
 
         var next = new HeadlessHost(new SceneRegistry(), new MemorySettingsStore());
-        Assert.NotSame(bridge, next.World.Ads);
+        Assert.NotSame(Bridge, next.World.Ads);
         Assert.Throws<InvalidOperationException>(next.World.Ads.LoadInterstitial);
         next.World.Ads.Initialize("b", "i");
         next.Frames(100);
@@ -193,9 +193,9 @@ public sealed class AdBridgeTests
         Assert.Equal(0, oldCalls);
         Assert.False(next.World.Ads.Banner.Shown);
         Assert.Same(next.World.Ads, next.World.InputOverlay);
-        Assert.Same(bridge, host.World.InputOverlay);
+        Assert.Same(Bridge, Host.World.InputOverlay);
         // A bridge serves the one world it was made for.
         Assert.Throws<InvalidOperationException>(() => new World(new WorldServices(new SceneRegistry(), new MemorySettingsStore(),
-            new GameRandom(1), new SilentAudioOutput(), new RecordingApplicationServices(), bridge)));
+            new GameRandom(1), new SilentAudioOutput(), new RecordingApplicationServices(), Bridge)));
     }
 }

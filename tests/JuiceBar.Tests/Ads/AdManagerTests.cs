@@ -2,9 +2,9 @@ using System.Numerics;
 using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.Input;
 using JuiceBar.Game.Ads;
+using JuiceBar.Game.Data;
 using JuiceBar.Game.Menus;
 using JuiceBar.Tests.Menus;
-using JuiceBar.Game.Data;
 
 namespace JuiceBar.Tests.Ads;
 

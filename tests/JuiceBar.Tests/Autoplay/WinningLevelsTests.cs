@@ -88,7 +88,7 @@ public sealed class WinningLevelsTests(ITestOutputHelper output)
 
     private static int StarsShown(AutoplayRun run, int id)
     {
-        var picture = run.Named(LevelButton(id)).FindChild("Stars")!.renderer!.sharedMaterial!.mainTexture!.key;
+        var picture = run.Named(LevelButton(id)).FindChild("Stars")!.renderer!.sharedMaterial!.mainTexture!.Key;
         return picture[^1] - '0';
     }
 

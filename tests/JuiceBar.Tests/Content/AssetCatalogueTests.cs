@@ -19,15 +19,15 @@ public sealed class AssetCatalogueTests
         var problems = new List<string>(walk.Problems);
         foreach (var (owner, texture) in walk.Textures)
         {
-            if (!assets.HasPicture(texture.key)) problems.Add($"{owner}: picture \"{texture.key}\" is not listed");
-            else if (!SameSize(assets.Picture(texture.key), texture)) problems.Add($"{owner}: picture \"{texture.key}\" differs from the list");
+            if (!assets.HasPicture(texture.Key)) problems.Add($"{owner}: picture \"{texture.Key}\" is not listed");
+            else if (!SameSize(assets.Picture(texture.Key), texture)) problems.Add($"{owner}: picture \"{texture.Key}\" differs from the list");
         }
         foreach (var (owner, clip) in walk.Clips)
         {
-            if (!assets.HasSound(clip.key)) problems.Add($"{owner}: sound \"{clip.key}\" is not listed");
-            else if (Math.Abs(assets.Sound(clip.key).length - clip.length) > 1e-6) problems.Add($"{owner}: sound \"{clip.key}\" differs from the list");
+            if (!assets.HasSound(clip.Key)) problems.Add($"{owner}: sound \"{clip.Key}\" is not listed");
+            else if (Math.Abs(assets.Sound(clip.Key).length - clip.length) > 1e-6) problems.Add($"{owner}: sound \"{clip.Key}\" differs from the list");
         }
-        foreach (var key in walk.Textures.GroupBy(t => t.texture.key).Where(g => g.Select(t => t.texture).Distinct().Count() > 1).Select(g => g.Key))
+        foreach (var key in walk.Textures.GroupBy(t => t.texture.Key).Where(g => g.Select(t => t.texture).Distinct().Count() > 1).Select(g => g.Key))
         {
             problems.Add($"picture \"{key}\" is more than one texture");
         }
@@ -35,10 +35,10 @@ public sealed class AssetCatalogueTests
         foreach (var (owner, renderer) in walk.Renderers)
         {
             var texture = renderer.sharedMaterial!.mainTexture!;
-            var (columns, rows) = assets.Grid(texture.key);
+            var (columns, rows) = assets.Grid(texture.Key);
             var pictureShape = (float)texture.width / columns / ((float)texture.height / rows);
-            var meshShape = renderer.meshSize.X / renderer.meshSize.Y;
-            if (MathF.Abs(pictureShape / meshShape - 1f) > 0.03f) problems.Add($"{owner}: \"{texture.key}\" is {pictureShape:0.00}:1 on a {meshShape:0.00}:1 shape");
+            var meshShape = renderer.MeshSize.X / renderer.MeshSize.Y;
+            if (MathF.Abs(pictureShape / meshShape - 1f) > 0.03f) problems.Add($"{owner}: \"{texture.Key}\" is {pictureShape:0.00}:1 on a {meshShape:0.00}:1 shape");
         }
 
         Assert.Empty(problems);

@@ -54,7 +54,7 @@ public sealed class GameLayoutTests
     {
         var options = scene.Named("OptionsPanel");
         var all = scene.Objects()
-            .Where(o => o.collider is { pressable: true })
+            .Where(o => o.collider is { Pressable: true })
             .Where(o => leftOut is null || (o != leftOut && o.transform.parent?.gameObject != leftOut))
             .ToList();
         CheckApart(scene, when, [.. all.Where(o => o.transform.parent?.gameObject != options)], problems, least: 20);
@@ -90,7 +90,7 @@ public sealed class GameLayoutTests
     {
         for (var t = button.transform.parent; t is not null; t = t.parent)
         {
-            if (t.gameObject.collider is { pressable: false }) return t.gameObject;
+            if (t.gameObject.collider is { Pressable: false }) return t.gameObject;
         }
         return null;
     }
@@ -163,7 +163,7 @@ public sealed class GameLayoutTests
 
     private static void CheckOffScreen(LoadedGameScene scene, GameObject template, List<string> problems)
     {
-        var halfWidth = template.renderer!.meshSize.X * 0.5f;
+        var halfWidth = template.renderer!.MeshSize.X * 0.5f;
         var entryRight = scene.OnScreen(new Vector3(EntryX + halfWidth, 0.8f, 0.2f)).X;
         var exitLeft = scene.OnScreen(new Vector3(ExitX - halfWidth, 0.8f, 0.2f)).X;
         if (entryRight >= 0) problems.Add($"{template.name} shows at the entry point");

@@ -63,11 +63,11 @@ public sealed class GameSceneTests
             var record = products[i].GetComponent<ProductManager>()!;
             Assert.Equal((catalogue.Products[i].Price, catalogue.Products[i].IngredientIds.Count), (record.price, record.totalIngredients));
             Assert.Equal(catalogue.Products[i].IngredientIds, record.ingredientsIDs);
-            Assert.Equal(catalogue.Products[i].Picture, products[i].renderer!.sharedMaterial!.mainTexture!.key);
+            Assert.Equal(catalogue.Products[i].Picture, products[i].renderer!.sharedMaterial!.mainTexture!.Key);
         }
         foreach (var ingredient in customers[0].availableIngredients)
         {
-            Assert.Equal(catalogue.Ingredients.Select(k => k.SlicedPicture), ingredient.GetComponent<ProductMover>()!.slicedImage.Select(t => t.key));
+            Assert.Equal(catalogue.Ingredients.Select(k => k.SlicedPicture), ingredient.GetComponent<ProductMover>()!.slicedImage.Select(t => t.Key));
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class GameSceneTests
         var customers = scene.Game.customers.Select(c => c.GetComponent<CustomerController>()!).ToList();
 
         Assert.Equal([30f, 35f, 40f], customers.Select(c => c.customerPatience));
-        var moodPictures = customers.SelectMany(c => c.customerMoods.Select(m => m.mainTexture!.key)).ToList();
+        var moodPictures = customers.SelectMany(c => c.customerMoods.Select(m => m.mainTexture!.Key)).ToList();
         Assert.Equal(12, moodPictures.Distinct().Count());
         Assert.All(scene.Game.customers, c => Assert.Equal("customer", c.tag));
         Assert.All(customers, c => Assert.True(c.destination.X > -11f));
@@ -124,7 +124,7 @@ public sealed class GameSceneTests
     // The world y of both ends of the bar's long side (its local x).
     private static (float bottom, float top) BarEnds(Transform bar)
     {
-        var half = bar.GetComponent<Renderer>()!.meshSize.X * 0.5f;
+        var half = bar.GetComponent<Renderer>()!.MeshSize.X * 0.5f;
         var a = bar.TransformPoint(new Vector3(-half, 0f, 0f)).Y;
         var b = bar.TransformPoint(new Vector3(half, 0f, 0f)).Y;
         return (MathF.Min(a, b), MathF.Max(a, b));

@@ -110,7 +110,7 @@ public sealed class CustomerMovementTests
 
         Assert.Equal("Untagged", customer.tag);
         var samples = new List<Sample>();
-        while (!customer.gameObject.isDestroyed)
+        while (!customer.gameObject.IsDestroyed)
         {
             Assert.False(scene.Game.availableSeatForCustomers[2]);
             Assert.True(samples.Count < 500);
@@ -120,7 +120,7 @@ public sealed class CustomerMovementTests
         }
 
         Assert.True(scene.Game.availableSeatForCustomers[2]);
-        Assert.True(bubble.isDestroyed);
+        Assert.True(bubble.IsDestroyed);
         Assert.All(samples.Where(s => s.Elapsed <= 0.5f), s => Assert.True(s.BarShown));
         Assert.All(samples.Where(s => s.Elapsed >= 0.7f), s => Assert.False(s.BarShown));
         Assert.All(samples.Where(s => s.Elapsed <= 0.8f), s => Assert.True(s.BubbleShown));
@@ -154,12 +154,12 @@ public sealed class CustomerMovementTests
         customer.StartSequence(customer.leave());
 
         var frames = 0;
-        while (!customer.gameObject.isDestroyed)
+        while (!customer.gameObject.IsDestroyed)
         {
             var before = customer.transform.position.X;
             scene.Host.Frames(1);
             if (customer.transform.position.X > before) frames++;
-            if (!customer.gameObject.isDestroyed) Assert.Equal(before + Step, customer.transform.position.X, 1e-4f);
+            if (!customer.gameObject.IsDestroyed) Assert.Equal(before + Step, customer.transform.position.X, 1e-4f);
         }
         Assert.InRange(frames, 50, 400);
         Assert.Equal(paid, MainGameController.totalMoneyMade);
@@ -186,7 +186,7 @@ public sealed class CustomerMovementTests
 
         var shown = new HashSet<int>();
         scene.Host.Frames(1);
-        while (!customer.gameObject.isDestroyed)
+        while (!customer.gameObject.IsDestroyed)
         {
             shown.Add(scene.MoodShown(customer));
             scene.Host.Frames(1);
@@ -207,11 +207,11 @@ public sealed class CustomerMovementTests
 
         var bubble = customer.requestBubble!;
         var shownAtX = float.NaN;
-        while (!customer.gameObject.isDestroyed)
+        while (!customer.gameObject.IsDestroyed)
         {
             var before = customer.transform.position.X;
             scene.Host.Frames(1);
-            if (customer.gameObject.isDestroyed) break;
+            if (customer.gameObject.IsDestroyed) break;
             var moved = customer.transform.position.X - before;
             var elapsed = scene.Now - start;
             if (elapsed < 0.65f || before >= seatX) Assert.Equal(Step, moved, 1e-4f);

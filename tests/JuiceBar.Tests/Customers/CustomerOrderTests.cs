@@ -138,7 +138,7 @@ public sealed class CustomerOrderTests
         AssertClose(new Vector3(0.18f, 0.1f, 0.18f), image.transform.lossyScale);
         AssertSameRotation(facing, image.transform.rotation);
 
-        var icons = bubble.transform.children.Select(c => c.gameObject).Where(o => o.tag == "ingIcon").ToArray();
+        var icons = bubble.transform.Children.Select(c => c.gameObject).Where(o => o.tag == "ingIcon").ToArray();
         Assert.Equal(["helperIngredient #0", "helperIngredient #1", "helperIngredient #2"], icons.Select(o => o.name));
         int[] recipe = [3, 1, 3];
         for (var i = 0; i < icons.Length; i++)

@@ -181,7 +181,7 @@ internal sealed class CustomerScene
         background.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
         background.AddComponent<Renderer>();
         var front = Child(background, "PatienceBarFG", new Vector3(0f, 0f, -0.01f));
-        front.AddComponent<Renderer>().meshSize = new Vector2(2.1f, 0.2f);
+        front.AddComponent<Renderer>().MeshSize = new Vector2(2.1f, 0.2f);
 
         var settings = customer.AddComponent<CustomerController>();
         settings.positionDummy = dummy;

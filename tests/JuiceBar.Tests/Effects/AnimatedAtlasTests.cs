@@ -40,7 +40,7 @@ public sealed class AnimatedAtlasTests
 
         host.Frames(37);
 
-        Assert.Equal(sheets, pictures.Select(p => p.material.mainTexture).Distinct().OrderBy(t => t!.key));
+        Assert.Equal(sheets, pictures.Select(p => p.material.mainTexture).Distinct().OrderBy(t => t!.Key));
         Assert.Single(pictures.Select(p => p.material.mainTextureOffset).Distinct());
     }
 

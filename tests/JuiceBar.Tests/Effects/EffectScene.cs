@@ -13,7 +13,8 @@ internal static class EffectScene
         {
             world.CreateObject("Main Camera").AddComponent<Camera>();
             build(world);
-        })), seed: 3, framesPerSecond: framesPerSecond).Host;
+        }
+        )), seed: 3, framesPerSecond: framesPerSecond).Host;
         host.Load("Effects");
         return host;
     }

@@ -20,12 +20,12 @@ public sealed class JuiceAnimationTests
         AssertNear(new Vector3(0.8888f, 1.1156f, 1f), pour.transform.localScale);
 
         host.Frames(30);
-        Assert.False(pour.isDestroyed);
+        Assert.False(pour.IsDestroyed);
         Assert.InRange(pour.transform.localScale.X, 1.05f, 1.0999f);
         Assert.True(JuiceAnimation.juiceAnimationIsRunning);
 
         host.Frames(1);
-        Assert.True(pour.isDestroyed);
+        Assert.True(pour.IsDestroyed);
         Assert.False(JuiceAnimation.juiceAnimationIsRunning);
     }
 
@@ -42,12 +42,12 @@ public sealed class JuiceAnimationTests
         Assert.True(JuiceAnimation.juiceAnimationIsRunning);
 
         host.Frames(56);
-        Assert.True(first.isDestroyed);
-        Assert.False(second.isDestroyed);
+        Assert.True(first.IsDestroyed);
+        Assert.False(second.IsDestroyed);
         Assert.False(JuiceAnimation.juiceAnimationIsRunning);
 
         host.Frames(25);
-        Assert.True(second.isDestroyed);
+        Assert.True(second.IsDestroyed);
         Assert.False(JuiceAnimation.juiceAnimationIsRunning);
     }
 

@@ -37,17 +37,17 @@ public sealed class PausedEffectsTests
         Assert.Equal(offset, atlas.material.mainTextureOffset);
         Assert.Equal(pulseScale, pulse.transform.localScale);
         Assert.Equal(pourScale, pour.transform.localScale);
-        Assert.False(pour.isDestroyed);
+        Assert.False(pour.IsDestroyed);
         Assert.True(JuiceAnimation.juiceAnimationIsRunning);
-        Assert.False(smoke.isDestroyed);
-        Assert.False(text.isDestroyed);
+        Assert.False(smoke.IsDestroyed);
+        Assert.False(text.IsDestroyed);
         Assert.Equal(textHeight + 2.1f, text.transform.position.Y, 0.001f);
 
         host.World.Time.timeScale = 1f;
         host.Frames(100);
-        Assert.True(pour.isDestroyed);
-        Assert.True(smoke.isDestroyed);
-        Assert.True(text.isDestroyed);
+        Assert.True(pour.IsDestroyed);
+        Assert.True(smoke.IsDestroyed);
+        Assert.True(text.IsDestroyed);
         Assert.NotEqual(pulseScale, pulse.transform.localScale);
     }
 

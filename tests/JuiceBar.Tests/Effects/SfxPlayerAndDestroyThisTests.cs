@@ -49,9 +49,9 @@ public sealed class SfxPlayerAndDestroyThisTests
         });
 
         host.Frames(75);
-        Assert.False(smoke.isDestroyed);
+        Assert.False(smoke.IsDestroyed);
         host.Frames(1);
-        Assert.True(smoke.isDestroyed);
+        Assert.True(smoke.IsDestroyed);
         Assert.Equal(1, host.World.ObjectCount);
     }
 }

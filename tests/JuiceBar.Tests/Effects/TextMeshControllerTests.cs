@@ -26,12 +26,12 @@ public sealed class TextMeshControllerTests
         JuiceAnimationTests.AssertNear(new Vector3(0f, 0.575f, 0f), text.transform.position);
 
         host.Frames(98);
-        Assert.False(text.isDestroyed);
+        Assert.False(text.IsDestroyed);
         JuiceAnimationTests.AssertNear(new Vector3(2.035f, 2.035f, 1f), text.transform.localScale);
         JuiceAnimationTests.AssertNear(new Vector3(0f, 1.555f, 0f), text.transform.position);
 
         host.Frames(3);
-        Assert.True(text.isDestroyed);
+        Assert.True(text.IsDestroyed);
     }
 
     internal static GameObject FloatingText(World world, string shown)

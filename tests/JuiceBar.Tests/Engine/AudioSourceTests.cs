@@ -105,7 +105,7 @@ public sealed class AudioSourceTests
 
         public int Stopped { get; private set; }
 
-        public void Play(AudioSource source, AudioClip clip) => Played.Add(clip.key);
+        public void Play(AudioSource source, AudioClip clip) => Played.Add(clip.Key);
 
         public void Stop(AudioSource source) => Stopped++;
 

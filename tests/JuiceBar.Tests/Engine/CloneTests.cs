@@ -7,17 +7,17 @@ namespace JuiceBar.Tests.Engine;
 /// <summary>A game component with every kind of field the cloner treats differently.</summary>
 public sealed class Crate : Component
 {
-    public int count;
-    public float weight;
+    public int Count;
+    public float Weight;
     public string label = "";
-    public int[] sizes = [];
-    public List<int> amounts = [];
-    public GameObject? self;
-    public Transform? lidTransform;
-    public Crate? lidCrate;
-    public GameObject[] parts = [];
-    public List<Component> related = [];
-    public GameObject? outside;
+    public int[] Sizes = [];
+    public List<int> Amounts = [];
+    public GameObject? Self;
+    public Transform? LidTransform;
+    public Crate? LidCrate;
+    public GameObject[] Parts = [];
+    public List<Component> Related = [];
+    public GameObject? Outside;
     private int handled = 7;
 
     public int Handled => handled;
@@ -74,22 +74,22 @@ public sealed class CloneTests
 
         var crate = clone.GetComponent<Crate>()!;
         var lidCrate = lid.GetComponent<Crate>()!;
-        Assert.Equal((5, 2.5f, "oranges"), (crate.count, crate.weight, crate.label));
-        Assert.NotSame(original.sizes, crate.sizes);
-        Assert.Equal([3, 4], crate.sizes);
-        Assert.NotSame(original.amounts, crate.amounts);
-        Assert.Equal([10, 20, 30], crate.amounts);
-        Assert.Same(clone, crate.self);
-        Assert.Same(lid.transform, crate.lidTransform);
-        Assert.Same(lidCrate, crate.lidCrate);
-        Assert.Equal([clone, lid, shelf], crate.parts);
-        Assert.Equal<Component>([lidCrate, clone.transform], crate.related);
-        Assert.Same(shelf, crate.outside);
-        Assert.Same(clone, lidCrate.self);
+        Assert.Equal((5, 2.5f, "oranges"), (crate.Count, crate.Weight, crate.label));
+        Assert.NotSame(original.Sizes, crate.Sizes);
+        Assert.Equal([3, 4], crate.Sizes);
+        Assert.NotSame(original.Amounts, crate.Amounts);
+        Assert.Equal([10, 20, 30], crate.Amounts);
+        Assert.Same(clone, crate.Self);
+        Assert.Same(lid.transform, crate.LidTransform);
+        Assert.Same(lidCrate, crate.LidCrate);
+        Assert.Equal([clone, lid, shelf], crate.Parts);
+        Assert.Equal<Component>([lidCrate, clone.transform], crate.Related);
+        Assert.Same(shelf, crate.Outside);
+        Assert.Same(clone, lidCrate.Self);
         Assert.Equal((8, 7), (original.Handled, crate.Handled));
 
         var renderer = clone.renderer!;
-        Assert.Equal((MeshShape.Plane, new Vector2(2, 3), 4), (renderer.mesh, renderer.meshSize, renderer.sortingOrder));
+        Assert.Equal((MeshShape.Plane, new Vector2(2, 3), 4), (renderer.mesh, renderer.MeshSize, renderer.sortingOrder));
         Assert.Same(Peel, renderer.sharedMaterial);
         Assert.Equal((new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2)), (clone.collider!.center, clone.collider.size));
         Assert.Equal((Squeeze, true, 0.25f), (clone.audio!.clip, clone.audio.loop, clone.audio.volume));
@@ -110,22 +110,22 @@ public sealed class CloneTests
 
         var crate = root.AddComponent<Crate>();
         var lidCrate = lid.AddComponent<Crate>();
-        crate.count = 5;
-        crate.weight = 2.5f;
+        crate.Count = 5;
+        crate.Weight = 2.5f;
         crate.label = "oranges";
-        crate.sizes = [3, 4];
-        crate.amounts = [10, 20, 30];
-        crate.self = root;
-        crate.lidTransform = lid.transform;
-        crate.lidCrate = lidCrate;
-        crate.parts = [root, lid, shelf];
-        crate.related = [lidCrate, root.transform];
-        crate.outside = shelf;
-        lidCrate.self = root;
+        crate.Sizes = [3, 4];
+        crate.Amounts = [10, 20, 30];
+        crate.Self = root;
+        crate.LidTransform = lid.transform;
+        crate.LidCrate = lidCrate;
+        crate.Parts = [root, lid, shelf];
+        crate.Related = [lidCrate, root.transform];
+        crate.Outside = shelf;
+        lidCrate.Self = root;
 
         var renderer = root.AddComponent<Renderer>();
         renderer.mesh = MeshShape.Plane;
-        renderer.meshSize = new Vector2(2, 3);
+        renderer.MeshSize = new Vector2(2, 3);
         renderer.sortingOrder = 4;
         renderer.sharedMaterial = Peel;
         var box = root.AddComponent<BoxCollider>();
@@ -145,7 +145,7 @@ public sealed class CloneTests
         {
             var recorder = target.AddComponent<Recorder>();
             recorder.label = label;
-            recorder.log = log;
+            recorder.Log = log;
         }
         return root;
     }
@@ -157,7 +157,7 @@ public sealed class CloneTests
         var template = TestWorld.TemplateRecorder("T", log).gameObject;
         template.tag = "Box";
         var crate = template.AddComponent<Crate>();
-        crate.sizes = [1, 2];
+        crate.Sizes = [1, 2];
         GameObject? before = null;
         var host = TestWorld.Start(world =>
         {
@@ -176,11 +176,11 @@ public sealed class CloneTests
         Assert.Null(world.Find("T"));
 
         // The game reads lists kept on templates without cloning them, and sees changes made to them.
-        crate.sizes[0] = 42;
-        Assert.Equal([42, 2], template.GetComponent<Crate>()!.sizes);
+        crate.Sizes[0] = 42;
+        Assert.Equal([42, 2], template.GetComponent<Crate>()!.Sizes);
         var after = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-        Assert.Equal([42, 2], after.GetComponent<Crate>()!.sizes);
-        Assert.Equal([1, 2], before!.GetComponent<Crate>()!.sizes);
+        Assert.Equal([42, 2], after.GetComponent<Crate>()!.Sizes);
+        Assert.Equal([1, 2], before!.GetComponent<Crate>()!.Sizes);
 
         Assert.Throws<InvalidOperationException>(() => crate.StartSequence(TestWorld.EveryFrame(log, "t", world)));
         Assert.Throws<InvalidOperationException>(() => world.Destroy(template));

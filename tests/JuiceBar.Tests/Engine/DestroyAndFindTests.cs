@@ -20,16 +20,16 @@ public sealed class DestroyAndFindTests
             child = world.AddRecorder("C", log, parent.gameObject);
             world.AddRecorder("Z", log);
             a.gameObject.tag = parent.gameObject.tag = child.gameObject.tag = "Fruit";
-            a.onUpdate = self =>
+            a.OnUpdate = self =>
             {
-                if (self.world.Time.frameCount != 2) return;
-                self.world.Destroy(parent.gameObject);
-                seen.Add(self.world.FindWithTag("Fruit"));
-                seen.Add(self.world.FindAllWithTag("Fruit").Length);
-                seen.Add(self.world.Find("C"));
+                if (self.World.Time.frameCount != 2) return;
+                self.World.Destroy(parent.gameObject);
+                seen.Add(self.World.FindWithTag("Fruit"));
+                seen.Add(self.World.FindAllWithTag("Fruit").Length);
+                seen.Add(self.World.Find("C"));
                 seen.Add(parent.gameObject.IsNullOrDestroyed());
                 seen.Add(child.IsNullOrDestroyed());
-                self.world.Destroy(parent.gameObject);
+                self.World.Destroy(parent.gameObject);
             };
         });
         host.Frames(1);
@@ -62,9 +62,9 @@ public sealed class DestroyAndFindTests
         {
             var asker = world.AddRecorder("Asker", new HookLog());
             target = world.AddRecorder("Target", new HookLog());
-            asker.onUpdate = self =>
+            asker.OnUpdate = self =>
             {
-                if (self.world.Time.frameCount == 1) self.world.Destroy(target.gameObject, delay);
+                if (self.World.Time.frameCount == 1) self.World.Destroy(target.gameObject, delay);
             };
         });
         var time = host.World.Time;

@@ -148,7 +148,7 @@ public sealed class DrawListTests
         o.transform.localPosition = position;
         var renderer = o.AddComponent<Renderer>();
         renderer.mesh = mesh;
-        renderer.meshSize = size;
+        renderer.MeshSize = size;
         renderer.sharedMaterial = new Material(name, new Texture(name, 4, 4));
         return o;
     }
@@ -188,7 +188,7 @@ public sealed class DrawListTests
         var names = new List<string>();
         foreach (var item in list.Items)
         {
-            names.Add(item.Kind == DrawKind.Text ? names[^1] + ":text" : item.Texture!.key);
+            names.Add(item.Kind == DrawKind.Text ? names[^1] + ":text" : item.Texture!.Key);
         }
         return names;
     }

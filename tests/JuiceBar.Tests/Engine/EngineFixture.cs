@@ -27,9 +27,9 @@ public sealed class HookLog
 /// <summary>Writes "label.Hook" for every lifecycle hook, and runs an optional action inside Update.</summary>
 public sealed class Recorder : Component
 {
-    public HookLog? log;
+    public HookLog? Log;
     public string label = "";
-    public Action<Recorder>? onUpdate;
+    public Action<Recorder>? OnUpdate;
 
     protected override void Awake() => Note(nameof(Awake));
 
@@ -40,7 +40,7 @@ public sealed class Recorder : Component
     protected override void Update()
     {
         Note(nameof(Update));
-        onUpdate?.Invoke(this);
+        OnUpdate?.Invoke(this);
     }
 
     protected override void LateUpdate() => Note(nameof(LateUpdate));
@@ -49,7 +49,7 @@ public sealed class Recorder : Component
 
     protected override void OnDestroy() => Note(nameof(OnDestroy));
 
-    private void Note(string hook) => log?.Add($"{label}.{hook}");
+    private void Note(string hook) => Log?.Add($"{label}.{hook}");
 }
 
 /// <summary>Hosts with test scenes, and the small routines the tests run as timed sequences.</summary>
@@ -75,7 +75,7 @@ internal static class TestWorld
     {
         var recorder = world.CreateObject(label, parent).AddComponent<Recorder>();
         recorder.label = label;
-        recorder.log = log;
+        recorder.Log = log;
         return recorder;
     }
 
@@ -84,7 +84,7 @@ internal static class TestWorld
     {
         var recorder = new GameObject(label).AddComponent<Recorder>();
         recorder.label = label;
-        recorder.log = log;
+        recorder.Log = log;
         return recorder;
     }
 

@@ -17,14 +17,15 @@ public sealed class LifecycleTests
                 a = world.AddRecorder("A", log);
                 world.AddRecorder("B", log);
                 var c = world.AddRecorder("C", log);
-                a.onUpdate = self =>
+                a.OnUpdate = self =>
                 {
-                    if (self.world.Time.frameCount != 2) return;
-                    self.world.Destroy(c.gameObject, 0f);
-                    self.world.LoadScene("Next");
+                    if (self.World.Time.frameCount != 2) return;
+                    self.World.Destroy(c.gameObject, 0f);
+                    self.World.LoadScene("Next");
                 };
                 log.Add("built");
-            }),
+            }
+        ),
             ("Next", world => world.AddRecorder("N", log)));
 
         Assert.Equal(["built", "A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable", "C.Awake", "C.OnEnable"], log.Take());
@@ -102,11 +103,11 @@ public sealed class LifecycleTests
         {
             var a = world.AddRecorder("A", log);
             world.AddRecorder("B", log);
-            a.onUpdate = self =>
+            a.OnUpdate = self =>
             {
-                if (self.world.Time.frameCount != 1) return;
+                if (self.World.Time.frameCount != 1) return;
                 log.Add("cloning");
-                self.world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+                self.World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
                 log.Add("cloned");
             };
         });

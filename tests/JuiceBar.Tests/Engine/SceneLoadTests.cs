@@ -18,13 +18,14 @@ public sealed class SceneLoadTests
                 keeper = world.AddRecorder("K", log);
                 old = world.AddRecorder("O", log);
                 world.DontDestroyOnLoad(keeper.gameObject);
-                old.onUpdate = self =>
+                old.OnUpdate = self =>
                 {
-                    if (self.world.Time.frameCount != 11) return;
-                    self.world.LoadScene("Game");
-                    scenesSeen.Add(self.world.ActiveSceneName);
+                    if (self.World.Time.frameCount != 11) return;
+                    self.World.LoadScene("Game");
+                    scenesSeen.Add(self.World.ActiveSceneName);
                 };
-            }),
+            }
+        ),
             ("Game", world => world.AddRecorder("N", log)));
         var world = host.World;
         var keptSteps = new HookLog();

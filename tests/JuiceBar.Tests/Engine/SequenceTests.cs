@@ -102,8 +102,10 @@ public sealed class SequenceTests
             {
                 parent = world.CreateObject("Parent");
                 x = world.AddRecorder("X", new HookLog(), parent);
-            }),
-            ("Other", _ => { }));
+            }
+        ),
+            ("Other", _ => { }
+        ));
         var world = host.World;
         var steps = new HookLog();
         var handle = x.StartSequence(TestWorld.EveryFrame(steps, "x", world));
@@ -168,7 +170,7 @@ public sealed class SequenceTests
             {
                 while (true) yield return Wait.NextFrame;
             }
-            owner.world.Destroy(owner.gameObject);
+            owner.World.Destroy(owner.gameObject);
             log.Add("rest of the step");
             yield return Wait.NextFrame;
             log.Add("never");
@@ -176,7 +178,7 @@ public sealed class SequenceTests
         finally
         {
             log.Add("cleanup");
-            heir.StartSequence(TestWorld.EveryFrame(log, "heir", heir.world));
+            heir.StartSequence(TestWorld.EveryFrame(log, "heir", heir.World));
         }
     }
 }

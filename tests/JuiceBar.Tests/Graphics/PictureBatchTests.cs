@@ -21,11 +21,11 @@ public sealed class PictureBatchTests
         while (batch.Take(out var prepared))
         {
             using var pixels = prepared.Pixels;
-            taken.Add(prepared.Picture.key);
+            taken.Add(prepared.Picture.Key);
             var (width, height) = (prepared.Picture.width, prepared.Picture.height);
             Assert.Equal(MipChain.Levels(width, height), prepared.Levels);
             // The first level is the picture as painted; the smaller levels follow it.
-            Assert.Equal(Pictures.Paint(prepared.Picture.key, width, height), pixels.Span[..(width * height * 4)].ToArray());
+            Assert.Equal(Pictures.Paint(prepared.Picture.Key, width, height), pixels.Span[..(width * height * 4)].ToArray());
         }
 
         Assert.Equal(["fruit-apple", "fruit-kiwi", "no-such-picture"], taken.Order());

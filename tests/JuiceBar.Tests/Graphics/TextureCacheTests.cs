@@ -20,7 +20,7 @@ public sealed class TextureCacheTests
         var cache = new TextureCache(prepared =>
         {
             prepared.Pixels.Dispose();
-            uploads.Add(prepared.Picture.key);
+            uploads.Add(prepared.Picture.Key);
             return new Texture2D { Id = (uint)uploads.Count, Width = prepared.Picture.width, Height = prepared.Picture.height };
         }, _ => unloaded++);
         Texture[] opening = [new("fruit-apple", 64, 64), new("fruit-kiwi", 64, 64), new("fruit-lemon", 64, 64), new("fruit-mango", 64, 64)];

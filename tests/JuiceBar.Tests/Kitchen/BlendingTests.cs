@@ -133,7 +133,7 @@ public sealed class BlendingTests
 
         Assert.Equal([1, 3, 3], blender.deliveryQueueItemsContent);
         Assert.Same(kitchen.ProductPictures[1], blender.gameObject.renderer!.material.mainTexture);
-        Assert.False(late.isDestroyed);
+        Assert.False(late.IsDestroyed);
         Assert.Same(blender.transform, late.transform.parent);
     }
 

@@ -70,10 +70,10 @@ public sealed class CandyTests
         kitchen.Host.Input.SetTouch(0, TouchPhase.Ended, Vector2.Zero);
         kitchen.Pointer.Release();
         // A finger lifted in a frame still counts in that frame.
-        Assert.False(candy.isDestroyed);
+        Assert.False(candy.IsDestroyed);
         kitchen.Host.Frames(1);
 
-        Assert.True(candy.isDestroyed);
+        Assert.True(candy.IsDestroyed);
         Assert.False(CandyController.canDeliverCandy);
         Assert.Equal(5, CandyController.availableCandy);
         Assert.Equal(5, kitchen.Store.GetInt(SettingsKeys.AvailableCandy));
@@ -121,13 +121,13 @@ public sealed class CandyTests
         input.SetTouch(1, TouchPhase.Began, Vector2.Zero);
         input.SetTouch(0, TouchPhase.Ended, Vector2.Zero);
         kitchen.Host.Frames(5);
-        Assert.False(candy.isDestroyed);
+        Assert.False(candy.IsDestroyed);
 
         input.SetTouch(1, TouchPhase.Ended, Vector2.Zero);
         kitchen.Host.Frames(1);
-        Assert.False(candy.isDestroyed);
+        Assert.False(candy.IsDestroyed);
         kitchen.Host.Frames(1);
-        Assert.True(candy.isDestroyed);
+        Assert.True(candy.IsDestroyed);
         Assert.Equal(0, CandyController.availableCandy);
 
         kitchen.Host.Frames(1);

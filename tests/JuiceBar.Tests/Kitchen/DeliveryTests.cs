@@ -43,7 +43,7 @@ public sealed class DeliveryTests
         Assert.True(kitchen.Bin.isCloseEnoughToTrashbin);
         Assert.Same(kitchen.DoorOpen, binLook.mainTexture);
         Assert.Same(kitchen.Trash, blender.gameObject.audio!.clip);
-        Assert.True(ingredient.isDestroyed);
+        Assert.True(ingredient.IsDestroyed);
         Assert.Empty(blender.deliveryQueueItemsContent);
         Assert.Equal(0, blender.deliveryQueueItems);
         Assert.False(blender.isReadyToServe);
@@ -105,7 +105,7 @@ public sealed class DeliveryTests
         Assert.Same(kitchen.BlenderEmpty, blender.gameObject.renderer!.material.mainTexture);
         Assert.Equal(Vector3.One, blender.transform.localScale);
         Assert.Equal(KitchenScene.BlenderPlace, blender.transform.position);
-        Assert.True(late.isDestroyed);
+        Assert.True(late.IsDestroyed);
         Assert.Equal(overTheBin, blender.gameObject.audio!.clip == kitchen.Trash);
 
         kitchen.Host.Frames(1);

@@ -42,7 +42,7 @@ public sealed class IngredientDropTests
 
         kitchen.Pointer.Release();
         Assert.Equal(Color.white, look.color);
-        Assert.Equal(goesIn, !ingredient.isDestroyed);
+        Assert.Equal(goesIn, !ingredient.IsDestroyed);
         Assert.Equal(goesIn ? [1] : [], kitchen.Blender.deliveryQueueItemsContent);
         Assert.Equal(goesIn ? 1 : 0, kitchen.Blender.deliveryQueueItems);
     }
@@ -84,7 +84,7 @@ public sealed class IngredientDropTests
         Assert.Equal(Color.white, blender.gameObject.renderer!.material.color);
         kitchen.Pointer.Release();
 
-        Assert.True(extra.isDestroyed);
+        Assert.True(extra.IsDestroyed);
         Assert.Equal(before, blender.deliveryQueueItemsContent);
         Assert.False(JuiceAnimation.juiceAnimationIsRunning);
     }

@@ -2,8 +2,8 @@ using System.Numerics;
 using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
-using JuiceBar.Game.Menus;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Tests.Menus;
 

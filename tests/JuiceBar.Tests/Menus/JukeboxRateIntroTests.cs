@@ -8,8 +8,8 @@ using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
-using JuiceBar.Game.Menus;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Tests.Menus;
 
@@ -23,7 +23,7 @@ public sealed class JukeboxRateIntroTests
     {
         public List<string> Calls { get; } = [];
 
-        public void Play(AudioSource source, AudioClip clip) => Calls.Add("play " + clip.key);
+        public void Play(AudioSource source, AudioClip clip) => Calls.Add("play " + clip.Key);
 
         public void Stop(AudioSource source) => Calls.Add("stop");
 
@@ -35,7 +35,7 @@ public sealed class JukeboxRateIntroTests
     {
         public int sleepTimeout { get; set; }
 
-        public bool quitRequested => false;
+        public bool QuitRequested => false;
 
         public bool OpenUrl(string url) => false;
 
@@ -182,14 +182,14 @@ public sealed class JukeboxRateIntroTests
     {
         var screen = new Screen(RateButton(), application: new FailingApplicationServices()).Start();
         var rate = screen.World.Find("BtnRate")!.GetComponent<RateUs>()!;
-        Assert.Equal("", rate.lastNotice);
+        Assert.Equal("", rate.LastNotice);
 
         screen.Pointer.Click("BtnRate");
         screen.Frames(10);
 
         Assert.Equal(["Ready to Rate!", "Could not open the store page."], screen.Log.Texts);
-        Assert.Equal("Could not open the store page.", rate.lastNotice);
-        Assert.Equal(0.04f, rate.lastNoticeTime, 1e-6f);
+        Assert.Equal("Could not open the store page.", rate.LastNotice);
+        Assert.Equal(0.04f, rate.LastNoticeTime, 1e-6f);
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
-using JuiceBar.Game.Menus;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Tests.Menus;
 

@@ -96,7 +96,7 @@ internal sealed class MenuScene
         for (var frames = 1; frames <= limit; frames++)
         {
             Host.Frames(1);
-            if (camera.isDestroyed) return frames;
+            if (camera.IsDestroyed) return frames;
         }
         return -1;
     }

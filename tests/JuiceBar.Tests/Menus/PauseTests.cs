@@ -1,7 +1,7 @@
 using JuiceBar.Engine.Input;
+using JuiceBar.Game.Data;
 using JuiceBar.Game.Flow;
 using JuiceBar.Game.Menus;
-using JuiceBar.Game.Data;
 
 namespace JuiceBar.Tests.Menus;
 
@@ -111,7 +111,7 @@ public sealed class PauseTests
         game.Host.Input.PressKey(Key.R);
         game.Host.Frames(1);
 
-        Assert.True(oldButton.isDestroyed);
+        Assert.True(oldButton.IsDestroyed);
         Assert.Equal(["Game in Paused..."], game.LogTexts);
         Assert.Equal(1f, game.World.Time.timeScale);
         Assert.Equal(1f, game.World.Audio.masterVolume);
@@ -140,7 +140,7 @@ public sealed class PauseTests
 
         game.Pointer.Click(oldButton);
 
-        Assert.True(oldButton.isDestroyed);
+        Assert.True(oldButton.IsDestroyed);
         Assert.Equal(scene, game.ActiveScene);
         Assert.Empty(game.LogTexts);
     }

@@ -103,7 +103,7 @@ public sealed class SoundOptionsTests : IDisposable
         host.Frames(2);
         var jukebox = world.Find("Jukebox")!.GetComponent<JukeboxController>()!;
         string Showing() => world.Find("JukeboxSong")!.textMesh!.text;
-        string Playing() => jukebox.songTitles[jukebox.jukeboxSongs.IndexOf(jukebox.gameObject.audio!.clip!)];
+        string Playing() => jukebox.SongTitles[jukebox.jukeboxSongs.IndexOf(jukebox.gameObject.audio!.clip!)];
         Assert.Equal("Playing: " + Playing(), Showing());
 
         // Taps until the random pick changes the song: the jukebox shows the new one.
@@ -126,9 +126,9 @@ public sealed class SoundOptionsTests : IDisposable
         // Once the options button's pulse is over the menu takes taps again.
         host.Wait(0.5);
         Tap(host, new Vector2(740.8f, 608.4f));
-        Assert.False(host.Application.quitRequested);
+        Assert.False(host.Application.QuitRequested);
         host.Wait(MenuController.QuitDelay + 0.1);
-        Assert.True(host.Application.quitRequested);
+        Assert.True(host.Application.QuitRequested);
     }
 
     private static void Tap(HeadlessHost host, Vector2 point)

@@ -39,25 +39,25 @@ public sealed class LayoutLineTests
         foreach (var line in layouts)
         {
             var objects = JsonSerializer.Deserialize<List<Shown>>(line["layout ".Length..], Json)!;
-            Assert.Contains(objects, o => o.name.StartsWith("Customer_", StringComparison.Ordinal) && o.active);
-            foreach (var bubble in objects.Where(o => o is { name: "RequestBubble", active: true }))
+            Assert.Contains(objects, o => o.name.StartsWith("Customer_", StringComparison.Ordinal) && o.Active);
+            foreach (var bubble in objects.Where(o => o is { name: "RequestBubble", Active: true }))
             {
-                var icons = objects.Where(o => o is { tag: "ingIcon", active: true } && bubble.Holds(o.x + o.width / 2, o.y + o.height / 2))
-                    .OrderBy(o => o.x).ToList();
+                var icons = objects.Where(o => o is { tag: "ingIcon", Active: true } && bubble.Holds(o.X + o.width / 2, o.Y + o.height / 2))
+                    .OrderBy(o => o.X).ToList();
                 Assert.InRange(icons.Count, 2, 4);
                 rows[icons.Count] = rows.GetValueOrDefault(icons.Count) + 1;
                 foreach (var icon in icons)
                 {
                     Assert.True(icon.width >= 28 && icon.height >= 28, $"{icon.name} is {icon.width} × {icon.height}");
-                    Assert.False(icon.pressable, $"{icon.name} can be pressed");
-                    Assert.Equal(icons[0].y, icon.y, 0.5);
+                    Assert.False(icon.Pressable, $"{icon.name} can be pressed");
+                    Assert.Equal(icons[0].Y, icon.Y, 0.5);
                 }
-                var gaps = icons.Zip(icons.Skip(1), (a, b) => b.x - (a.x + a.width)).ToList();
+                var gaps = icons.Zip(icons.Skip(1), (a, b) => b.X - (a.X + a.width)).ToList();
                 Assert.All(gaps, g => Assert.InRange(g, 4.0, 40.0));
                 Assert.All(gaps, g => Assert.Equal(gaps[0], g, 1.0));
-                var (left, right) = (icons[0].x, icons[^1].x + icons[^1].width);
-                Assert.Equal(bubble.x + bubble.width / 2, (left + right) / 2, 2.0);
-                Assert.True(left - bubble.x >= 8 && bubble.x + bubble.width - right >= 8, $"a row of {icons.Count} runs to the bubble's edge");
+                var (left, right) = (icons[0].X, icons[^1].X + icons[^1].width);
+                Assert.Equal(bubble.X + bubble.width / 2, (left + right) / 2, 2.0);
+                Assert.True(left - bubble.X >= 8 && bubble.X + bubble.width - right >= 8, $"a row of {icons.Count} runs to the bubble's edge");
             }
         }
         Assert.True(rows.Values.Sum() >= 4, "too few seated customers seen: " + string.Join(", ", rows));
@@ -65,8 +65,8 @@ public sealed class LayoutLineTests
 
     private static readonly JsonSerializerOptions Json = new();
 
-    private sealed record Shown(string name, string tag, bool active, bool pressable, double x, double y, double width, double height)
+    private sealed record Shown(string name, string tag, bool Active, bool Pressable, double X, double Y, double width, double height)
     {
-        public bool Holds(double px, double py) => px >= x && px <= x + width && py >= y && py <= y + height;
+        public bool Holds(double px, double py) => px >= X && px <= X + width && py >= Y && py <= Y + height;
     }
 }

@@ -34,11 +34,11 @@ public sealed class EffectsPlayTests
         var look = effect.renderer!;
         var seen = new HashSet<Vector2>();
         var frames = 0;
-        for (session.Host.Frames(1); !effect.isDestroyed; session.Host.Frames(1))
+        for (session.Host.Frames(1); !effect.IsDestroyed; session.Host.Frames(1))
         {
             frames++;
             var expected = Frames[(int)(session.World.Time.time * framesPerSecond) % Frames.Length];
-            Assert.Equal(sheet, look.material.mainTexture!.key);
+            Assert.Equal(sheet, look.material.mainTexture!.Key);
             Assert.Equal((expected, new Vector2(0.25f, 0.5f)), (look.material.mainTextureOffset, look.material.mainTextureScale));
             seen.Add(expected);
             Assert.True(frames < 200, name + " never went");

@@ -21,20 +21,20 @@ public sealed class FeedbackPlayTests
         var player = session.Player;
         var customer = player.WaitForSeatedCustomer();
         var bar = customer.patienceBarFG!.renderer!;
-        var warning = customer.GetComponent<CustomerLook>()!.patienceWarning!;
+        var warning = customer.GetComponent<CustomerLook>()!.PatienceWarning!;
 
         foreach (var (share, colour) in new[] { (0.75f, CustomerLook.Plenty), (0.4f, CustomerLook.Waning), (0.2f, CustomerLook.Low) })
         {
-            player.RunUntil(() => customer.patienceLeft <= share * customer.customerPatience, 60, $"patience at {share:P0}");
-            if (customer.patienceLeft > CustomerLook.LastSeconds) Assert.Equal(colour, bar.material.color);
-            Assert.Equal(customer.patienceLeft <= CustomerLook.LastSeconds, warning.activeSelf);
+            player.RunUntil(() => customer.PatienceLeft <= share * customer.customerPatience, 60, $"patience at {share:P0}");
+            if (customer.PatienceLeft > CustomerLook.LastSeconds) Assert.Equal(colour, bar.material.color);
+            Assert.Equal(customer.PatienceLeft <= CustomerLook.LastSeconds, warning.activeSelf);
         }
 
         // The last seconds: the red glow shows and the bar keeps swapping between red and a pale flash.
-        player.RunUntil(() => customer.patienceLeft <= CustomerLook.LastSeconds - 0.5f, 60, "the last seconds");
+        player.RunUntil(() => customer.PatienceLeft <= CustomerLook.LastSeconds - 0.5f, 60, "the last seconds");
         Assert.True(warning.activeSelf);
         var colours = new HashSet<Color>();
-        for (var frame = 0; frame < 25 && customer.patienceLeft > 0f; frame++)
+        for (var frame = 0; frame < 25 && customer.PatienceLeft > 0f; frame++)
         {
             session.Host.Frames(1);
             colours.Add(bar.material.color);
@@ -66,15 +66,15 @@ public sealed class FeedbackPlayTests
         var report = panel.GetComponent<EndPanelReport>()!;
         var stored = store.GetFloat(SettingsKeys.LevelTime(3), -1f);
         Assert.Equal(stars, CareerLevel.Stars(180, stored));
-        Assert.Same(report.starMats[stars], report.stars!.renderer!.sharedMaterial);
-        Assert.Equal("$" + MainGameController.totalMoneyMade + " of $100", PlaySession.Shown(report.moneyLine));
-        Assert.Equal("Time " + EndPanelReport.Clock(stored), PlaySession.Shown(report.secondLine));
-        Assert.Equal("400", PlaySession.Shown(report.prizeAmount));
-        var tally = report.summary!;
-        Assert.Equal(1, tally.served);
-        Assert.True(waited == 0 ? tally.lost == 0 : tally.lost > 0, $"{tally.lost} lost after {waited} s unserved");
-        Assert.Equal($"Served 1   Lost {tally.lost}   Refused 0", PlaySession.Shown(report.tallyLine));
-        Assert.True(report.nextButton!.gameObject.activeInHierarchy, "level 3 has a next level");
+        Assert.Same(report.starMats[stars], report.Stars!.renderer!.sharedMaterial);
+        Assert.Equal("$" + MainGameController.totalMoneyMade + " of $100", PlaySession.Shown(report.MoneyLine));
+        Assert.Equal("Time " + EndPanelReport.Clock(stored), PlaySession.Shown(report.SecondLine));
+        Assert.Equal("400", PlaySession.Shown(report.PrizeAmount));
+        var tally = report.Summary!;
+        Assert.Equal(1, tally.Served);
+        Assert.True(waited == 0 ? tally.Lost == 0 : tally.Lost > 0, $"{tally.Lost} lost after {waited} s unserved");
+        Assert.Equal($"Served 1   Lost {tally.Lost}   Refused 0", PlaySession.Shown(report.TallyLine));
+        Assert.True(report.NextButton!.gameObject.activeInHierarchy, "level 3 has a next level");
 
         // The career map shows the same stars for the level.
         session.Host.Load(SceneNames.LevelSelection);
@@ -91,10 +91,10 @@ public sealed class FeedbackPlayTests
         session.Player.RunUntil(() => MainGameController.gameIsFinished, 30, "the end of the game");
 
         var report = session.Player.Game.endGamePlane!.GetComponent<EndPanelReport>()!;
-        Assert.Equal("$900 short of the goal", PlaySession.Shown(report.secondLine));
-        Assert.False(report.stars!.activeSelf);
-        Assert.False(report.prize!.activeSelf);
-        Assert.False(report.nextButton!.gameObject.activeSelf);
+        Assert.Equal("$900 short of the goal", PlaySession.Shown(report.SecondLine));
+        Assert.False(report.Stars!.activeSelf);
+        Assert.False(report.Prize!.activeSelf);
+        Assert.False(report.NextButton!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class FeedbackPlayTests
         var fresh = new PlaySession(seed: 1);
         var seen = new PlaySession(seed: 1, Seen(new MemorySettingsStore()));
         var hints = Hints(fresh);
-        var hint = hints.hint!;
+        var hint = hints.Hint!;
         var text = hints.text!;
         var shown = new List<string>();
 
@@ -131,7 +131,7 @@ public sealed class FeedbackPlayTests
         // The next game starts without them.
         var next = new PlaySession(seed: 1, fresh.Store);
         next.Player.WaitForSeatedCustomer();
-        Assert.False(Hints(next).hint!.activeSelf);
+        Assert.False(Hints(next).Hint!.activeSelf);
     }
 
     private static FirstGameHints Hints(PlaySession session) => session.World.FindWithTag("GameController")!.GetComponent<FirstGameHints>()!;
@@ -148,12 +148,12 @@ public sealed class FeedbackPlayTests
             foreach (var customer in customers)
             {
                 var look = customer.GetComponent<CustomerLook>()!;
-                looks.Add(look.shownLook);
-                Assert.Equal(customer.isWaitingOnSeat ? 1 : 0, customer.gameObject.renderer!.sortingOrder);
+                looks.Add(look.ShownLook);
+                Assert.Equal(customer.IsWaitingOnSeat ? 1 : 0, customer.gameObject.renderer!.sortingOrder);
                 foreach (var other in customers)
                 {
-                    if (other == customer || !customer.isWaitingOnSeat || !other.isWaitingOnSeat || Math.Abs(other.mySeat - customer.mySeat) != 1) continue;
-                    Assert.NotEqual(look.shownLook, other.GetComponent<CustomerLook>()!.shownLook);
+                    if (other == customer || !customer.IsWaitingOnSeat || !other.IsWaitingOnSeat || Math.Abs(other.mySeat - customer.mySeat) != 1) continue;
+                    Assert.NotEqual(look.ShownLook, other.GetComponent<CustomerLook>()!.ShownLook);
                 }
             }
         }
@@ -171,10 +171,10 @@ public sealed class FeedbackPlayTests
 
         player.GiveCandy(customer);
         Assert.NotNull(session.World.Find("CandySparkle(Clone)"));
-        player.RunUntil(() => !customer.isWaitingOnSeat, 80, "the customer to give up");
+        player.RunUntil(() => !customer.IsWaitingOnSeat, 80, "the customer to give up");
         session.Host.Frames(1);
         Assert.NotNull(session.World.Find("SaleLost(Clone)"));
-        Assert.Equal(1, player.Game.GetComponent<GameSummary>()!.lost);
+        Assert.Equal(1, player.Game.GetComponent<GameSummary>()!.Lost);
     }
 
     [Fact]
@@ -192,7 +192,7 @@ public sealed class FeedbackPlayTests
         Assert.NotNull(ghost);
         Assert.Equal(4, blender.deliveryQueueItems);
         player.Wait(2);
-        Assert.True(ghost.isDestroyed, "the missed ingredient stays");
+        Assert.True(ghost.IsDestroyed, "the missed ingredient stays");
     }
 
     // A player who has had the first game's hints.

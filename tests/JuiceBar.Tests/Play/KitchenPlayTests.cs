@@ -95,7 +95,7 @@ public sealed class KitchenPlayTests
         var lying = Assert.Single(session.World.FindAllWithTag("deliveryQueueItem"));
         Assert.Same(blender.transform, lying.transform.parent);
         player.Trash(blender);
-        Assert.True(lying.isDestroyed);
+        Assert.True(lying.IsDestroyed);
     }
 
     [Fact]
@@ -115,9 +115,9 @@ public sealed class KitchenPlayTests
         player.Pointer.MoveTo(second.transform.position + new Vector3(0f, 2f, 0f));
         player.Pointer.Release();
         Assert.Equal(secondRest, second.transform.position);
-        Assert.False(pour.isDestroyed);
+        Assert.False(pour.IsDestroyed);
 
-        player.RunUntil(() => pour.isDestroyed, 2, "the pour to end");
+        player.RunUntil(() => pour.IsDestroyed, 2, "the pour to end");
         player.Pointer.Press(second.transform.position);
         var away = second.transform.position + new Vector3(0f, 2f, 0f);
         player.Pointer.MoveTo(away);

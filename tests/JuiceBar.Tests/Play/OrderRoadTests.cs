@@ -65,7 +65,7 @@ public sealed class OrderRoadTests
         var lastX = customer.transform.position.X;
         player.RunUntil(() =>
         {
-            if (customer.isDestroyed) return true;
+            if (customer.IsDestroyed) return true;
             Assert.False(game.availableSeatForCustomers[seat]);
             lastX = customer.transform.position.X;
             Assert.True(lastX < 10f);

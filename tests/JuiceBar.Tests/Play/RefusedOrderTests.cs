@@ -87,7 +87,7 @@ public sealed class RefusedOrderTests
         Assert.False(game.availableSeatForCustomers[seat]);
         player.Wait(1);
         Assert.Same(customer.customerMoods[1], customer.gameObject.renderer!.sharedMaterial);
-        player.RunUntil(() => customer.isDestroyed, 10, "the customer to walk out");
+        player.RunUntil(() => customer.IsDestroyed, 10, "the customer to walk out");
         Assert.True(game.availableSeatForCustomers[seat]);
         Assert.Equal(0, MainGameController.totalMoneyMade);
         Assert.DoesNotContain(session.Log.Texts, t => t.StartsWith("Order", StringComparison.Ordinal));

@@ -59,7 +59,7 @@ internal sealed class TestPlayer(TestHost test)
 
     /// <summary>True while the customer sits with its bubble up and has not been served or sent away.</summary>
     public static bool IsWaiting(CustomerController customer) =>
-        !customer.isDestroyed && customer.tag == "customer" && customer.requestBubble!.activeSelf;
+        !customer.IsDestroyed && customer.tag == "customer" && customer.requestBubble!.activeSelf;
 
     /// <summary>The product a customer asks for: the record on the picture in its bubble.</summary>
     public static ProductManager OrderOf(CustomerController customer) =>

@@ -20,7 +20,7 @@ public sealed class InputProbe : Component
         var at = Input.mousePosition;
         if (Input.GetMouseButtonDown(0))
         {
-            var under = world.Raycast(at, out var hit) ? $" on {hit.gameObject.name}" : "";
+            var under = World.Raycast(at, out var hit) ? $" on {hit.gameObject.name}" : "";
             Debug.Log($"down at {Point(at)}{under}");
         }
         else if (Input.GetMouseButton(0) && at != last)
@@ -72,7 +72,7 @@ public sealed class WrongTurn : Component
     protected override void Update()
     {
         Debug.Log("heading out");
-        world.LoadScene("Back Room");
+        World.LoadScene("Back Room");
     }
 }
 

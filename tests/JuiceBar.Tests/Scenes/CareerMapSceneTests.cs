@@ -60,5 +60,5 @@ public sealed class CareerMapSceneTests
         Assert.False(run.Game.availableBlenderGo[1].activeSelf);
     }
 
-    private static string Stars(GameObject button) => button.FindChild("Stars")!.renderer!.sharedMaterial!.mainTexture!.key;
+    private static string Stars(GameObject button) => button.FindChild("Stars")!.renderer!.sharedMaterial!.mainTexture!.Key;
 }

@@ -37,10 +37,10 @@ public sealed class CareerRoundTripTests
         Assert.Equal(SceneNames.LevelSelection, run.NextScene());
 
         var (first, second, third) = (run.Named("Level-1"), run.Named("Level-2"), run.Named("Level-3"));
-        Assert.Equal("stars-3", first.FindChild("Stars")!.renderer!.sharedMaterial!.mainTexture!.key);
+        Assert.Equal("stars-3", first.FindChild("Stars")!.renderer!.sharedMaterial!.mainTexture!.Key);
         Assert.True(second.collider!.enabled);
         Assert.Equal("2", second.FindChild("Label")!.textMesh!.text);
-        Assert.Equal("stars-0", second.FindChild("Stars")!.renderer!.sharedMaterial!.mainTexture!.key);
+        Assert.Equal("stars-0", second.FindChild("Stars")!.renderer!.sharedMaterial!.mainTexture!.Key);
         Assert.False(third.collider!.enabled);
     }
 

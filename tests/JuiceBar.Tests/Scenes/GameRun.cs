@@ -83,7 +83,7 @@ internal sealed class GameRun
         for (var frames = 1; frames <= limit; frames++)
         {
             Host.Frames(1);
-            if (camera.isDestroyed) return frames;
+            if (camera.IsDestroyed) return frames;
         }
         return -1;
     }

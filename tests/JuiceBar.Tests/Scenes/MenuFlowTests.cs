@@ -62,7 +62,7 @@ public sealed class MenuFlowTests
         Assert.Equal(5, run.Store.GetInt(SettingsKeys.AvailableCandy));
         Assert.True(jukebox.audio!.isPlaying);
         Assert.True(jukebox.GetComponent<JukeboxController>()!.jukeboxSongs.Count >= 3);
-        Assert.All(jukebox.GetComponent<JukeboxController>()!.jukeboxSongs, song => Assert.True(song.length >= 30f, song.key));
+        Assert.All(jukebox.GetComponent<JukeboxController>()!.jukeboxSongs, song => Assert.True(song.length >= 30f, song.Key));
 
         run.Pointer.Tap("BtnRate");
 

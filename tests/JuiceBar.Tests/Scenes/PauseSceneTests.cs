@@ -1,6 +1,6 @@
 using JuiceBar.Engine.Input;
-using JuiceBar.Game.Flow;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Flow;
 
 namespace JuiceBar.Tests.Scenes;
 

@@ -27,7 +27,7 @@ internal sealed class SceneAssetWalk
     public void Visit(GameObject? o)
     {
         if (o is null || !seen.Add(o)) return;
-        foreach (var child in o.transform.children) Visit(child.gameObject);
+        foreach (var child in o.transform.Children) Visit(child.gameObject);
         foreach (var component in o.Components) VisitPart(o.name, component);
     }
 
@@ -57,7 +57,7 @@ internal sealed class SceneAssetWalk
                 break;
             case ProductMover mover:
                 Visit(mover.juiceAnim);
-                Visit(mover.missFx);
+                Visit(mover.MissFx);
                 foreach (var texture in mover.slicedImage) Picture(owner, "slicedImage", texture);
                 Sounds(owner, ("sliceSfx", mover.sliceSfx), ("pouringSfx", mover.pouringSfx));
                 break;
@@ -103,20 +103,20 @@ internal sealed class SceneAssetWalk
                 Sounds(owner, ("menuClickSfx", back.menuClickSfx));
                 break;
             case CustomerLook look:
-                foreach (var mood in look.otherLook) Picture(owner, "otherLook", mood.mainTexture);
-                Visit(look.saleLostSign);
-                Visit(look.candySparkle);
+                foreach (var mood in look.OtherLook) Picture(owner, "otherLook", mood.mainTexture);
+                Visit(look.SaleLostSign);
+                Visit(look.CandySparkle);
                 break;
-            case BurstEffect burst when burst.sound is not null:
-                Clips.Add((owner, burst.sound));
+            case BurstEffect burst when burst.Sound is not null:
+                Clips.Add((owner, burst.Sound));
                 break;
             case BubbleIcon icon:
-                Picture(owner, "icon", icon.icon);
+                Picture(owner, "icon", icon.Icon);
                 break;
             case BlenderLook blender:
-                Picture(owner, "emptyPlace", blender.emptyPlace);
-                Picture(owner, "filledPlace", blender.filledPlace);
-                foreach (var juice in blender.juices) Picture(owner, "juices", juice);
+                Picture(owner, "emptyPlace", blender.EmptyPlace);
+                Picture(owner, "filledPlace", blender.FilledPlace);
+                foreach (var juice in blender.Juices) Picture(owner, "juices", juice);
                 break;
             case EndPanelReport report:
                 if (report.starMats.Length != 4) Problems.Add($"{owner}: {report.starMats.Length} star materials");

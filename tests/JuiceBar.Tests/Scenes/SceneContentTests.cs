@@ -42,7 +42,7 @@ public sealed class SceneContentTests
             problems.AddRange(walk.Problems.Select(p => $"{scene}: {p}"));
             problems.AddRange(Unlisted(scene, walk, assets));
             seen += walk.Textures.Count;
-            sounds.UnionWith(walk.Clips.Select(c => c.clip.key));
+            sounds.UnionWith(walk.Clips.Select(c => c.clip.Key));
         }
         // A listed sound that no scene plays is made for nothing.
         problems.AddRange(assets.SoundKeys.Where(key => !sounds.Contains(key)).Select(key => $"sound \"{key}\" is listed but no scene uses it"));
@@ -74,26 +74,26 @@ public sealed class SceneContentTests
     {
         foreach (var (owner, texture) in walk.Textures)
         {
-            if (!assets.HasPicture(texture.key)) yield return $"{scene}: {owner}: picture \"{texture.key}\" is not listed";
-            else if (assets.Picture(texture.key) is var listed && (listed.width, listed.height) != (texture.width, texture.height))
+            if (!assets.HasPicture(texture.Key)) yield return $"{scene}: {owner}: picture \"{texture.Key}\" is not listed";
+            else if (assets.Picture(texture.Key) is var listed && (listed.width, listed.height) != (texture.width, texture.height))
             {
-                yield return $"{scene}: {owner}: picture \"{texture.key}\" differs from the list";
+                yield return $"{scene}: {owner}: picture \"{texture.Key}\" differs from the list";
             }
         }
         foreach (var (owner, clip) in walk.Clips)
         {
-            if (!assets.HasSound(clip.key)) yield return $"{scene}: {owner}: sound \"{clip.key}\" is not listed";
-            else if (MathF.Abs(assets.Sound(clip.key).length - clip.length) > 1e-6f) yield return $"{scene}: {owner}: sound \"{clip.key}\" differs from the list";
+            if (!assets.HasSound(clip.Key)) yield return $"{scene}: {owner}: sound \"{clip.Key}\" is not listed";
+            else if (MathF.Abs(assets.Sound(clip.Key).length - clip.length) > 1e-6f) yield return $"{scene}: {owner}: sound \"{clip.Key}\" differs from the list";
         }
         // A picture drawn on a shape of another shape comes out squashed.
         foreach (var (owner, renderer) in walk.Renderers)
         {
             var texture = renderer.sharedMaterial!.mainTexture!;
-            if (!assets.HasPicture(texture.key)) continue;
-            var (columns, rows) = assets.Grid(texture.key);
+            if (!assets.HasPicture(texture.Key)) continue;
+            var (columns, rows) = assets.Grid(texture.Key);
             var pictureShape = (float)texture.width / columns / ((float)texture.height / rows);
-            var meshShape = renderer.meshSize.X / renderer.meshSize.Y;
-            if (MathF.Abs(pictureShape / meshShape - 1f) > 0.03f) yield return $"{scene}: {owner}: \"{texture.key}\" is {pictureShape:0.00}:1 on a {meshShape:0.00}:1 shape";
+            var meshShape = renderer.MeshSize.X / renderer.MeshSize.Y;
+            if (MathF.Abs(pictureShape / meshShape - 1f) > 0.03f) yield return $"{scene}: {owner}: \"{texture.Key}\" is {pictureShape:0.00}:1 on a {meshShape:0.00}:1 shape";
         }
     }
 

@@ -46,12 +46,12 @@ public sealed class ScenePicturesTests
                 loaded = world.ActiveSceneName;
                 scenes.Add(loaded);
                 listed.Clear();
-                foreach (var picture in pictures.Collect(world)) listed.Add(picture.key);
+                foreach (var picture in pictures.Collect(world)) listed.Add(picture.Key);
             }
             list.Build(world);
             foreach (ref readonly var item in list.Items)
             {
-                if (item.Texture is { } picture && !listed.Contains(picture.key)) missed.Add($"{loaded}: {picture.key}");
+                if (item.Texture is { } picture && !listed.Contains(picture.Key)) missed.Add($"{loaded}: {picture.Key}");
             }
         }
 

@@ -23,23 +23,23 @@ public sealed class ScreenLooksTests
         var owned = Look(run, "shopItem-1");
         var dear = Look(run, "shopItem-2");
 
-        Assert.True(owned.ownedBadge!.activeSelf);
+        Assert.True(owned.OwnedBadge!.activeSelf);
         Assert.False(owned.price!.activeSelf);
-        Assert.False(dear.ownedBadge!.activeSelf);
+        Assert.False(dear.OwnedBadge!.activeSelf);
         Assert.True(dear.price!.activeSelf);
-        Assert.Equal("700", dear.priceShown!.textMesh!.text);
-        Assert.Equal(ShopItemLook.OutOfReach, dear.priceShown.textMesh.color);
+        Assert.Equal("700", dear.PriceShown!.textMesh!.text);
+        Assert.Equal(ShopItemLook.OutOfReach, dear.PriceShown.textMesh.color);
         // The price tag keeps the shop's own text, unseen behind the coin and amount.
         Assert.Equal("$700", run.Named("shopItem-2").GetComponent<ShopItemProperties>()!.priceTag!.textMesh!.text);
 
         var notice = run.World.Find("ShopController")!.GetComponent<ShopNotice>()!;
-        Assert.False(notice.notice!.activeSelf);
+        Assert.False(notice.Notice!.activeSelf);
         run.Pointer.Tap("shopItem-2");
-        Assert.True(notice.notice.activeSelf);
+        Assert.True(notice.Notice.activeSelf);
         Assert.Equal("You need 200 more coins", notice.text!.textMesh!.text);
         Assert.Equal(500, store.GetInt(SettingsKeys.PlayerMoney));
         run.Host.Wait(3);
-        Assert.False(notice.notice.activeSelf);
+        Assert.False(notice.Notice.activeSelf);
     }
 
     [Fact]
@@ -53,9 +53,9 @@ public sealed class ScreenLooksTests
         {
             var look = run.Named("Level-" + id).GetComponent<LevelTileLook>()!;
             var locked = id > 3;
-            Assert.Equal(locked, look.lockedBase!.activeSelf);
-            Assert.Equal(locked, look.padlock!.activeSelf);
-            Assert.Equal(id == 3, look.nextGlow!.activeSelf);
+            Assert.Equal(locked, look.LockedBase!.activeSelf);
+            Assert.Equal(locked, look.Padlock!.activeSelf);
+            Assert.Equal(id == 3, look.NextGlow!.activeSelf);
         }
     }
 
@@ -102,7 +102,7 @@ public sealed class ScreenLooksTests
     {
         var run = new GameRun().Open(SceneNames.Menu);
         var button = run.Named("Button-01");
-        var glow = run.World.Find("Button-01-Hover") ?? button.GetComponent<Game.Effects.HoverHighlight>()!.highlight!;
+        var glow = run.World.Find("Button-01-Hover") ?? button.GetComponent<Game.Effects.HoverHighlight>()!.Highlight!;
 
         run.Pointer.PointAt(run.Pointer.ScreenPoint(button));
         run.Host.Frames(10);

@@ -15,7 +15,7 @@ public sealed class RateNoticeWatchTests
     {
         public int sleepTimeout { get; set; } = -2;
 
-        public bool quitRequested => false;
+        public bool QuitRequested => false;
 
         public bool OpenUrl(string url) => false;
 

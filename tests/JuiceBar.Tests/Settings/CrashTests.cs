@@ -17,21 +17,21 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
     private const int StoreTextTokens = 1500;
     private const int NaiveRecordTokens = 8192;
 
-    private readonly TempFolder _folder = new();
-    private readonly int _seed = Environment.TickCount;
+    private readonly TempFolder folder = new();
+    private readonly int seed = Environment.TickCount;
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void The_settings_file_survives_kills_in_the_middle_of_writes()
     {
-        var path = _folder.Combine("settings.db");
+        var path = folder.Combine("settings.db");
         var highest = new Dictionary<string, long>(StringComparer.Ordinal);
 
-        var run = CrashHarness.Run("sqlite", path, CrashHarness.KillsPerRun, _seed, stopAtFirstFailure: false,
+        var run = CrashHarness.Run("sqlite", path, CrashHarness.KillsPerRun, seed, stopAtFirstFailure: false,
             child => CheckStore(path, child, highest));
 
-        output.WriteLine($"sqlite: {run.Kills} kills in {run.Elapsed.TotalSeconds:F1} s, seed {_seed}, "
+        output.WriteLine($"sqlite: {run.Kills} kills in {run.Elapsed.TotalSeconds:F1} s, seed {seed}, "
             + $"{highest.Values.DefaultIfEmpty().Max()} writes in total");
         Assert.Empty(run.Failures);
     }
@@ -44,25 +44,25 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_new_settings_file_survives_kills_while_it_is_being_created()
     {
-        var path = _folder.Combine("settings.db");
+        var path = folder.Combine("settings.db");
         var leftBehind = 0;
 
-        var run = CrashHarness.Run("sqlite", path, CrashHarness.KillsPerRun, _seed, stopAtFirstFailure: false,
+        var run = CrashHarness.Run("sqlite", path, CrashHarness.KillsPerRun, seed, stopAtFirstFailure: false,
             child =>
             {
-                leftBehind += Directory.GetFiles(_folder.FullPath).Length > 0 ? 1 : 0;
+                leftBehind += Directory.GetFiles(folder.FullPath).Length > 0 ? 1 : 0;
                 try
                 {
                     return CheckNewStore(path, child);
                 }
                 finally
                 {
-                    foreach (var file in Directory.GetFiles(_folder.FullPath)) File.Delete(file);
+                    foreach (var file in Directory.GetFiles(folder.FullPath)) File.Delete(file);
                 }
             },
             KillMoment.WhileOpening, 0, 60);
 
-        output.WriteLine($"creation: {run.Kills} kills in {run.Elapsed.TotalSeconds:F1} s, seed {_seed}, "
+        output.WriteLine($"creation: {run.Kills} kills in {run.Elapsed.TotalSeconds:F1} s, seed {seed}, "
             + $"{leftBehind} left files behind");
         Assert.Empty(run.Failures);
     }
@@ -70,12 +70,12 @@ public sealed class CrashTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_same_kills_tear_a_file_overwritten_in_place()
     {
-        var path = _folder.Combine("naive.txt");
+        var path = folder.Combine("naive.txt");
 
-        var run = CrashHarness.Run("naive", path, CrashHarness.KillsPerRun, _seed, stopAtFirstFailure: true,
+        var run = CrashHarness.Run("naive", path, CrashHarness.KillsPerRun, seed, stopAtFirstFailure: true,
             child => CheckNaive(path, child));
 
-        output.WriteLine($"naive: torn after {run.Kills} kills in {run.Elapsed.TotalSeconds:F1} s, seed {_seed}: "
+        output.WriteLine($"naive: torn after {run.Kills} kills in {run.Elapsed.TotalSeconds:F1} s, seed {seed}: "
             + string.Join("; ", run.Failures));
         Assert.NotEmpty(run.Failures);
     }

@@ -13,14 +13,14 @@ public sealed class OddPathStoreTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _reports = [];
+    private readonly TempFolder folder = new();
+    private readonly List<string> reports = [];
 
-    private string StorePath => _folder.Combine("store", "settings.db");
+    private string StorePath => folder.Combine("store", "settings.db");
 
-    private string Outside => _folder.Combine("outside.txt");
+    private string Outside => folder.Combine("outside.txt");
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData("a directory as the store", "")]
@@ -45,17 +45,17 @@ public sealed class OddPathStoreTests : IDisposable
 
         for (var start = 1; start <= 2; start++)
         {
-            var opening = Task.Run(() => SqliteSettingsStore.Open(StorePath, _reports.Add));
+            var opening = Task.Run(() => SqliteSettingsStore.Open(StorePath, reports.Add));
             Assert.True(opening.Wait(Limit), $"opening the store beside {situation} did not finish");
             var store = Assert.IsType<MemorySettingsStore>(opening.Result);
             store.SetInt("PlayerMoney", 5);
             Assert.Equal(5, store.GetInt("PlayerMoney"));
 
-            var report = Assert.Single(_reports);
+            var report = Assert.Single(reports);
             Assert.Contains(StorePath + oddSuffix + " ", report, StringComparison.Ordinal);
             Assert.Contains("not a plain file", report, StringComparison.Ordinal);
             Assert.Equal(before, Fingerprint());
-            _reports.Clear();
+            reports.Clear();
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class OddPathStoreTests : IDisposable
             return;
         }
 
-        using (var store = (SqliteSettingsStore)SqliteSettingsStore.Open(StorePath, _reports.Add))
+        using (var store = (SqliteSettingsStore)SqliteSettingsStore.Open(StorePath, reports.Add))
         {
             store.SetInt("PlayerMoney", 777);
         }
@@ -89,7 +89,7 @@ public sealed class OddPathStoreTests : IDisposable
                 SpecialFiles.MakePipe(StorePath + "-shm");
                 break;
             case "the log index linked to a zero device":
-                var zero = _folder.Combine("zero");
+                var zero = folder.Combine("zero");
                 SpecialFiles.MakeDevice(zero, 1, 5);
                 File.CreateSymbolicLink(StorePath + "-shm", zero);
                 break;
@@ -113,7 +113,7 @@ public sealed class OddPathStoreTests : IDisposable
     private SortedDictionary<string, string> Fingerprint()
     {
         var prints = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var entry in Directory.EnumerateFileSystemEntries(_folder.FullPath, "*", SearchOption.AllDirectories))
+        foreach (var entry in Directory.EnumerateFileSystemEntries(folder.FullPath, "*", SearchOption.AllDirectories))
         {
             var kind = ChildProcess.Run("stat", ["-c", "%F", entry], Limit).Trim();
             prints[entry] = kind switch

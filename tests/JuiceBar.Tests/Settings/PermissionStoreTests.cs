@@ -10,10 +10,10 @@ public sealed class PermissionStoreTests : IDisposable
     private const UnixFileMode Normal =
         UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _reports = [];
+    private readonly TempFolder folder = new();
+    private readonly List<string> reports = [];
 
-    private string StorePath => _folder.Combine("store", "settings.db");
+    private string StorePath => folder.Combine("store", "settings.db");
 
     public void Dispose()
     {
@@ -25,7 +25,7 @@ public sealed class PermissionStoreTests : IDisposable
             }
         }
 
-        _folder.Dispose();
+        folder.Dispose();
     }
 
     [PermissionsTheory]
@@ -34,7 +34,7 @@ public sealed class PermissionStoreTests : IDisposable
     [InlineData("read-only folder", true)]
     public void The_file_is_left_as_it_is_and_gets_the_sessions_changes_once_it_can_be_written(string situation, bool readable)
     {
-        using (var healthy = (SqliteSettingsStore)SqliteSettingsStore.Open(StorePath, _reports.Add))
+        using (var healthy = (SqliteSettingsStore)SqliteSettingsStore.Open(StorePath, reports.Add))
         {
             healthy.SetInt("coins", 9);
         }
@@ -42,11 +42,11 @@ public sealed class PermissionStoreTests : IDisposable
         var original = File.ReadAllBytes(StorePath);
         Restrict(situation);
 
-        var store = SqliteSettingsStore.Open(StorePath, _reports.Add);
+        var store = SqliteSettingsStore.Open(StorePath, reports.Add);
         Assert.Equal(readable ? 9 : 0, store.GetInt("coins"));
         store.SetInt("coins", 1);
         Assert.Equal(1, store.GetInt("coins"));
-        var report = Assert.Single(_reports);
+        var report = Assert.Single(reports);
         Assert.Contains(StorePath + " ", report, StringComparison.Ordinal);
         Assert.Contains("left as it is", report, StringComparison.Ordinal);
 
@@ -58,7 +58,7 @@ public sealed class PermissionStoreTests : IDisposable
         (store as IDisposable)?.Dispose();
 
         // Changes made on the stored values are saved; made without them, they never overwrite them.
-        using var reopened = (SqliteSettingsStore)SqliteSettingsStore.Open(StorePath, _reports.Add);
+        using var reopened = (SqliteSettingsStore)SqliteSettingsStore.Open(StorePath, reports.Add);
         Assert.Equal(readable ? 1 : 9, reopened.GetInt("coins"));
         Assert.Equal(2, reopened.GetInt("level"));
     }

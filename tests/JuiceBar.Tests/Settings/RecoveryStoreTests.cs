@@ -13,12 +13,12 @@ public sealed class RecoveryStoreTests : IDisposable
         "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, "
         + "kind TEXT NOT NULL CHECK (kind IN ('int','float','string')), value NOT NULL)";
 
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _reports = [];
+    private readonly TempFolder folder = new();
+    private readonly List<string> reports = [];
 
-    private string StorePath => _folder.Combine("settings.db");
+    private string StorePath => folder.Combine("settings.db");
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     public static TheoryData<string, int?> CutOffWrites => new()
     {
@@ -38,7 +38,7 @@ public sealed class RecoveryStoreTests : IDisposable
         LeaveCutOffWrite(situation);
         Assert.True(new FileInfo(StorePath + "-journal").Length > 0);
 
-        using (var store = Assert.IsType<SqliteSettingsStore>(SqliteSettingsStore.Open(StorePath, _reports.Add)))
+        using (var store = Assert.IsType<SqliteSettingsStore>(SqliteSettingsStore.Open(StorePath, reports.Add)))
         {
             Assert.Equal(coins is not null, store.HasKey("PlayerMoney"));
             Assert.Equal(coins ?? 0, store.GetInt("PlayerMoney"));
@@ -46,8 +46,8 @@ public sealed class RecoveryStoreTests : IDisposable
             store.SetInt("level", 2);
         }
 
-        Assert.True(_reports.Count == 0, string.Join('\n', _reports));
-        Assert.Empty(Directory.GetFiles(_folder.FullPath, "*damaged*"));
+        Assert.True(reports.Count == 0, string.Join('\n', reports));
+        Assert.Empty(Directory.GetFiles(folder.FullPath, "*damaged*"));
         Assert.False(File.Exists(StorePath + "-journal"));
         Assert.Equal("ok", RawDatabase.IntegrityCheck(StorePath));
         Assert.Equal(2L, RawDatabase.Scalar(StorePath, "SELECT value FROM settings WHERE key = 'level'"));
@@ -58,7 +58,7 @@ public sealed class RecoveryStoreTests : IDisposable
     {
         for (var trial = 0; trial < 25; trial++)
         {
-            var path = _folder.Combine($"trial{trial}", "settings.db");
+            var path = folder.Combine($"trial{trial}", "settings.db");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             BadStoreFiles.Create("not a database", path);
             var reports = new List<string>();
@@ -94,7 +94,7 @@ public sealed class RecoveryStoreTests : IDisposable
     /// <summary>Copies the file and its journal as they are in the middle of a transaction, then lays them down.</summary>
     private void LeaveCutOffWrite(string situation)
     {
-        var source = _folder.Combine("source.db");
+        var source = folder.Combine("source.db");
         if (situation == "a write to a store with coins")
         {
             RawDatabase.Execute(source, Schema, "INSERT INTO settings VALUES ('PlayerMoney', 'int', 777)");

@@ -4,12 +4,12 @@ namespace JuiceBar.Tests.Settings;
 
 public sealed class SqliteSettingsStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _reports = [];
+    private readonly TempFolder folder = new();
+    private readonly List<string> reports = [];
 
-    private string StorePath => _folder.Combine("settings.db");
+    private string StorePath => folder.Combine("settings.db");
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_new_file_holds_exactly_the_settings_table_in_wal_mode_with_natively_typed_values()
@@ -31,7 +31,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             "coins:int:integer,name:string:text,odd:float:integer,volume:float:real",
             RawDatabase.Scalar(StorePath,
                 "SELECT group_concat(key || ':' || kind || ':' || typeof(value), ',') FROM (SELECT * FROM settings ORDER BY key)"));
-        Assert.Empty(_reports);
+        Assert.Empty(reports);
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     [InlineData("empty file")]
     public void A_missing_or_empty_file_is_simply_created(string situation)
     {
-        var path = situation == "missing folders" ? _folder.Combine("a", "b", "settings.db") : StorePath;
+        var path = situation == "missing folders" ? folder.Combine("a", "b", "settings.db") : StorePath;
         if (situation == "empty file")
         {
             File.WriteAllBytes(path, []);
@@ -56,7 +56,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             Assert.Equal(3, reopened.GetInt("level"));
         }
 
-        Assert.Empty(_reports);
+        Assert.Empty(reports);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             Assert.Equal("", store.GetString(key));
         }
 
-        Assert.Empty(_reports);
+        Assert.Empty(reports);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         }
 
         Assert.Equal("ok", RawDatabase.IntegrityCheck(StorePath));
-        Assert.Empty(_reports);
+        Assert.Empty(reports);
     }
 
     [Fact]
@@ -129,13 +129,13 @@ public sealed class SqliteSettingsStoreTests : IDisposable
 
         Assert.Equal(2L, RawDatabase.Scalar(StorePath, "SELECT value FROM settings WHERE key = 'mine'"));
         Assert.Equal(1, store.GetInt("other"));
-        Assert.Empty(_reports);
+        Assert.Empty(reports);
     }
 
     [Fact]
     public void Writes_that_cannot_be_saved_stay_readable_are_reported_once_and_are_saved_once_possible()
     {
-        var parked = _folder.Combine("parked.db");
+        var parked = folder.Combine("parked.db");
         using (var store = OpenFile(StorePath))
         {
             store.SetInt("before", 1);
@@ -145,7 +145,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             store.SetString("during too", "still here");
             Assert.Equal(2, store.GetInt("during"));
             Assert.Equal("still here", store.GetString("during too"));
-            var report = Assert.Single(_reports);
+            var report = Assert.Single(reports);
             Assert.Contains(StorePath, report, StringComparison.Ordinal);
             Assert.Contains("moved or deleted", report, StringComparison.Ordinal);
 
@@ -156,15 +156,15 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         using var reopened = OpenFile(StorePath);
         Assert.Equal([1, 2, 3], new[] { "before", "during", "after" }.Select(reopened.GetInt));
         Assert.Equal("still here", reopened.GetString("during too"));
-        Assert.Single(_reports);
+        Assert.Single(reports);
     }
 
     private SqliteSettingsStore OpenFile(string path) =>
         Assert.IsType<SqliteSettingsStore>(SqliteSettingsStore.Open(path, line =>
         {
-            lock (_reports)
+            lock (reports)
             {
-                _reports.Add(line);
+                reports.Add(line);
             }
         }));
 }

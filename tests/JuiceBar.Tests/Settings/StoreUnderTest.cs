@@ -11,11 +11,11 @@ internal sealed class StoreUnderTest : IDisposable
     public const string Memory = "memory";
     public const string File = "file";
 
-    private readonly TempFolder? _folder;
+    private readonly TempFolder? folder;
 
     private StoreUnderTest(TempFolder? folder)
     {
-        _folder = folder;
+        this.folder = folder;
         Store = OpenStore();
     }
 
@@ -40,17 +40,17 @@ internal sealed class StoreUnderTest : IDisposable
     public void Dispose()
     {
         (Store as IDisposable)?.Dispose();
-        _folder?.Dispose();
+        folder?.Dispose();
     }
 
     private ISettingsStore OpenStore()
     {
-        if (_folder is null)
+        if (folder is null)
         {
             return new MemorySettingsStore();
         }
 
-        var store = SqliteSettingsStore.Open(_folder.Combine("settings.db"), Reports.Add);
+        var store = SqliteSettingsStore.Open(folder.Combine("settings.db"), Reports.Add);
         return Assert.IsType<SqliteSettingsStore>(store);
     }
 }

@@ -9,27 +9,27 @@ namespace JuiceBar.Tests.Settings;
 /// </summary>
 public sealed class SurroundingsStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _reports = [];
-    private readonly List<Action> _cleanUps = [];
+    private readonly TempFolder folder = new();
+    private readonly List<string> reports = [];
+    private readonly List<Action> cleanUps = [];
 
     public void Dispose()
     {
-        foreach (var cleanUp in Enumerable.Reverse(_cleanUps))
+        foreach (var cleanUp in Enumerable.Reverse(cleanUps))
         {
             cleanUp();
         }
 
-        _folder.Dispose();
+        folder.Dispose();
     }
 
     [SystemFact(SystemNeed.Tmpfs)]
     public void A_store_on_a_full_disk_is_left_in_place_and_gets_the_sessions_progress_once_there_is_room()
     {
-        var disk = _folder.Combine("disk");
+        var disk = folder.Combine("disk");
         Directory.CreateDirectory(disk);
         SpecialFiles.Mount(disk, 256 * 1024);
-        _cleanUps.Add(() => SpecialFiles.Unmount(disk));
+        cleanUps.Add(() => SpecialFiles.Unmount(disk));
         var path = Path.Combine(disk, "a", "settings.db");
         WriteProgress(path);
         var filler = Path.Combine(disk, "filler");
@@ -38,23 +38,23 @@ public sealed class SurroundingsStoreTests : IDisposable
         var store = OpenAndCheckLeftAsItIs(path, "the disk is full");
         store.SetInt("PlayerMoney", store.GetInt("PlayerMoney") + 150);
         Assert.Equal(927, store.GetInt("PlayerMoney"));
-        Assert.Single(_reports);
+        Assert.Single(reports);
 
         File.Delete(filler);
         store.SetInt("availableCandy", 4);
         (store as IDisposable)?.Dispose();
 
-        Assert.Contains("can be written again", _reports[^1], StringComparison.Ordinal);
+        Assert.Contains("can be written again", reports[^1], StringComparison.Ordinal);
         AssertHolds(path, ("PlayerMoney", 927), ("availableCandy", 4), ("userLevelAdvance", 6));
     }
 
     [SystemFact(SystemNeed.ImmutableFiles)]
     public void An_immutable_store_is_left_alone_on_every_start_and_says_why()
     {
-        var path = _folder.Combine("settings.db");
+        var path = folder.Combine("settings.db");
         WriteProgress(path);
         SpecialFiles.SetImmutable(path, true);
-        _cleanUps.Add(() => SpecialFiles.SetImmutable(path, false));
+        cleanUps.Add(() => SpecialFiles.SetImmutable(path, false));
 
         for (var start = 1; start <= 2; start++)
         {
@@ -62,11 +62,11 @@ public sealed class SurroundingsStoreTests : IDisposable
             store.SetInt("PlayerMoney", 900 + start);
             Assert.Equal(900 + start, store.GetInt("PlayerMoney"));
             (store as IDisposable)?.Dispose();
-            Assert.Single(_reports);
-            _reports.Clear();
+            Assert.Single(reports);
+            reports.Clear();
         }
 
-        var last = SqliteSettingsStore.Open(path, _reports.Add);
+        var last = SqliteSettingsStore.Open(path, reports.Add);
         SpecialFiles.SetImmutable(path, false);
         last.SetInt("PlayerMoney", 950);
         (last as IDisposable)?.Dispose();
@@ -77,9 +77,9 @@ public sealed class SurroundingsStoreTests : IDisposable
     private ISettingsStore OpenAndCheckLeftAsItIs(string path, string problem)
     {
         var before = File.ReadAllBytes(path);
-        var store = SqliteSettingsStore.Open(path, _reports.Add);
+        var store = SqliteSettingsStore.Open(path, reports.Add);
 
-        var report = Assert.Single(_reports);
+        var report = Assert.Single(reports);
         Assert.Contains(path, report, StringComparison.Ordinal);
         Assert.Contains(problem, report, StringComparison.Ordinal);
         Assert.Contains("left as it is", report, StringComparison.Ordinal);
@@ -99,10 +99,10 @@ public sealed class SurroundingsStoreTests : IDisposable
 
     private void AssertHolds(string path, params (string Key, int Value)[] expected)
     {
-        var reports = _reports.Count;
-        using var reopened = Assert.IsType<SqliteSettingsStore>(SqliteSettingsStore.Open(path, _reports.Add));
+        var reports = this.reports.Count;
+        using var reopened = Assert.IsType<SqliteSettingsStore>(SqliteSettingsStore.Open(path, this.reports.Add));
         Assert.Equal(expected, expected.Select(pair => (pair.Key, reopened.GetInt(pair.Key))));
-        Assert.Equal(reports, _reports.Count);
+        Assert.Equal(reports, this.reports.Count);
         Assert.Equal("ok", RawDatabase.IntegrityCheck(path));
     }
 }

@@ -9,14 +9,14 @@ namespace JuiceBar.Tests.Settings;
 /// </summary>
 public sealed partial class UnusableStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _reports = [];
+    private readonly TempFolder folder = new();
+    private readonly List<string> reports = [];
 
-    private string StorePath => _folder.Combine("settings.db");
+    private string StorePath => folder.Combine("settings.db");
 
     public static TheoryData<string> BadFiles => BadStoreFiles.Names;
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -25,36 +25,36 @@ public sealed partial class UnusableStoreTests : IDisposable
         BadStoreFiles.Create(badFile, StorePath);
         var before = BadStoreFiles.Fingerprint(StorePath);
 
-        using (var store = Assert.IsType<SqliteSettingsStore>(SqliteSettingsStore.Open(StorePath, _reports.Add)))
+        using (var store = Assert.IsType<SqliteSettingsStore>(SqliteSettingsStore.Open(StorePath, reports.Add)))
         {
             Assert.False(store.HasKey("key1"));
             store.SetInt("coins", 40);
         }
 
-        var report = Assert.Single(_reports);
+        var report = Assert.Single(reports);
         var movedTo = MovedPath(report);
         Assert.Equal(StorePath + MovedSuffix().Match(movedTo).Value, movedTo);
         Assert.Equal(before, MovedFingerprint(movedTo[StorePath.Length..], before.Keys));
 
-        using var reopened = Assert.IsType<SqliteSettingsStore>(SqliteSettingsStore.Open(StorePath, _reports.Add));
+        using var reopened = Assert.IsType<SqliteSettingsStore>(SqliteSettingsStore.Open(StorePath, reports.Add));
         Assert.Equal(40, reopened.GetInt("coins"));
-        Assert.Single(_reports);
+        Assert.Single(reports);
     }
 
     [Fact]
     public void When_nothing_can_be_written_there_the_game_runs_on_memory_and_says_so_once()
     {
-        var blocker = _folder.Combine("notes.txt");
+        var blocker = folder.Combine("notes.txt");
         File.WriteAllText(blocker, "not a folder");
         var path = Path.Combine(blocker, "juicebar", "settings.db");
 
-        var store = SqliteSettingsStore.Open(path, _reports.Add);
+        var store = SqliteSettingsStore.Open(path, reports.Add);
         store.SetInt("coins", 3);
         store.SetString("gameMode", "CAREER");
 
         Assert.Equal(3, store.GetInt("coins"));
         Assert.Equal("CAREER", store.GetString("gameMode"));
-        Assert.Contains(Path.GetDirectoryName(path)!, Assert.Single(_reports), StringComparison.Ordinal);
+        Assert.Contains(Path.GetDirectoryName(path)!, Assert.Single(reports), StringComparison.Ordinal);
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
 

@@ -115,7 +115,7 @@ internal sealed class GameInvariants : ILogSink
     {
         for (var i = live.Count - 1; i >= 0; i--)
         {
-            if (!live[i].isDestroyed) continue;
+            if (!live[i].IsDestroyed) continue;
             known.Remove(live[i]);
             live.RemoveAt(i);
         }

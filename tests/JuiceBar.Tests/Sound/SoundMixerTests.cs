@@ -19,7 +19,7 @@ public sealed class SoundMixerTests
     public void An_effect_asked_for_while_it_is_being_made_starts_once_it_is_ready_and_no_frame_waits_for_it()
     {
         var device = new NotingDevice();
-        var pour = device.Hold(Pour.key);
+        var pour = device.Hold(Pour.Key);
         var (world, mixer, speaker, other) = Room(device, Pour, Click);
 
         speaker.clip = Pour;
@@ -28,14 +28,14 @@ public sealed class SoundMixerTests
         Assert.Empty(device.Played);
 
         pour.Set();
-        WaitPlayable(mixer, Pour.key);
+        WaitPlayable(mixer, Pour.Key);
         Step(world, mixer, 1);
         Assert.Equal(["play pour"], device.Played);
         Assert.Equal(["pour"], device.Prepared);
         // A sound loaded once starts in the very frame it is asked for; one never played is never converted.
         speaker.Play();
         Assert.Equal(["play pour", "play pour"], device.Played);
-        Assert.DoesNotContain(Click.key, device.Prepared);
+        Assert.DoesNotContain(Click.Key, device.Prepared);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class SoundMixerTests
         speaker.Play();
         speaker.loop = true;
         Assert.Equal(["play song-1"], device.Played);
-        Assert.True(mixer.IsPlayable(Song.key));
+        Assert.True(mixer.IsPlayable(Song.Key));
 
         // The stream comes round by itself: the mixer never starts it again.
         device.RunOut();
@@ -58,7 +58,7 @@ public sealed class SoundMixerTests
         speaker.Stop();
         Step(world, mixer, 1);
         Assert.Equal(["play song-1", "stop"], device.Played);
-        Assert.DoesNotContain(Song.key, device.MadeKeys);
+        Assert.DoesNotContain(Song.Key, device.MadeKeys);
         Assert.Equal(1, device.SongVoices);
     }
 
@@ -79,7 +79,7 @@ public sealed class SoundMixerTests
     public void A_sound_stopped_or_gone_before_it_is_ready_never_starts()
     {
         var device = new NotingDevice();
-        var pour = device.Hold(Pour.key);
+        var pour = device.Hold(Pour.Key);
         var (world, mixer, speaker, other) = Room(device, Pour);
         speaker.clip = Pour;
         speaker.Play();
@@ -90,7 +90,7 @@ public sealed class SoundMixerTests
         world.Destroy(other.gameObject);
         Step(world, mixer, 1);
         pour.Set();
-        WaitPlayable(mixer, Pour.key);
+        WaitPlayable(mixer, Pour.Key);
         Step(world, mixer, 3);
 
         Assert.Empty(device.Played);
@@ -104,7 +104,7 @@ public sealed class SoundMixerTests
         speaker.clip = Pour;
         speaker.Play();
         speaker.loop = true;
-        WaitPlayable(mixer, Pour.key);
+        WaitPlayable(mixer, Pour.Key);
         Step(world, mixer, 1);
         Assert.Equal(["play pour"], device.Played);
 
@@ -140,24 +140,24 @@ public sealed class SoundMixerTests
     {
         var device = new NotingDevice();
         var (world, mixer, speaker, other) = Room(device, Song, Click);
-        speaker.channel = JuiceBar.Engine.Audio.AudioChannel.Music;
-        world.Audio.musicVolume = 0.5f;
-        world.Audio.effectsVolume = 0.3f;
+        speaker.Channel = JuiceBar.Engine.Audio.AudioChannel.Music;
+        world.Audio.MusicVolume = 0.5f;
+        world.Audio.EffectsVolume = 0.3f;
         other.volume = 0.5f;
         PlayNow(world, mixer, speaker, Song);
         PlayNow(world, mixer, other, Click);
         Assert.Equal(["song-1 0.5", "click 0.15"], device.Volumes);
 
         // A slider moved while the song plays is heard at once; the effects keep theirs.
-        world.Audio.musicVolume = 0.8f;
+        world.Audio.MusicVolume = 0.8f;
         Step(world, mixer, 2);
         Assert.Equal(["song-1 0.5", "click 0.15", "song-1 0.8"], device.Volumes);
 
         // Pausing turns the game's master volume down under the mute and up again; the mute wins meanwhile.
-        world.Audio.muted = true;
+        world.Audio.Muted = true;
         world.Audio.masterVolume = 0f;
         world.Audio.masterVolume = 1f;
-        world.Audio.muted = false;
+        world.Audio.Muted = false;
         Assert.Equal([0f, 0f, 0f, 1f], device.Masters.TakeLast(4));
     }
 
@@ -186,7 +186,7 @@ public sealed class SoundMixerTests
     {
         source.clip = clip;
         source.Play();
-        WaitPlayable(mixer, clip.key);
+        WaitPlayable(mixer, clip.Key);
         Step(world, mixer, 1);
     }
 

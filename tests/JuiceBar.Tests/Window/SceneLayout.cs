@@ -96,6 +96,6 @@ internal sealed class SceneLayout
             press = (centre - half, centre + half);
         }
         return new ShownPicture(o.name, material.mainTexture!, material.color, new Vector2(position.X, position.Y),
-            renderer.meshSize * new Vector2(scale.X, scale.Y), position.Z, press);
+            renderer.MeshSize * new Vector2(scale.X, scale.Y), position.Z, press);
     }
 }

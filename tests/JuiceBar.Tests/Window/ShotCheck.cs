@@ -18,7 +18,7 @@ internal static class ShotCheck
     public static (int compared, List<string> problems) Compare(PngImage shot, SceneLayout layout, ShownPicture picture,
         Vector2 from, Vector2 to, int cells = 3, IReadOnlyList<ShownPicture>? nearer = null)
     {
-        var paint = Pictures.PaintRgba(picture.Texture.key, picture.Texture.width, picture.Texture.height);
+        var paint = Pictures.PaintRgba(picture.Texture.Key, picture.Texture.width, picture.Texture.height);
         var window = (shot.Width, shot.Height);
         var problems = new List<string>();
         var compared = 0;

@@ -18,7 +18,7 @@ public sealed class ReleaseReporter : Component
     protected override void Update()
     {
         if (!Input.GetMouseButtonUp(0)) return;
-        Debug.Log(world.Raycast(Input.mousePosition, out var hit) ? "released on " + hit.gameObject.name : "released on nothing");
+        Debug.Log(World.Raycast(Input.mousePosition, out var hit) ? "released on " + hit.gameObject.name : "released on nothing");
     }
 }
 
