@@ -39,34 +39,35 @@ public sealed class LayoutLineTests
         foreach (var line in layouts)
         {
             var objects = JsonSerializer.Deserialize<List<Shown>>(line["layout ".Length..], Json)!;
-            Assert.Contains(objects, o => o.name.StartsWith("Customer_", StringComparison.Ordinal) && o.Active);
-            foreach (var bubble in objects.Where(o => o is { name: "RequestBubble", Active: true }))
+            Assert.Contains(objects, o => o.Name.StartsWith("Customer_", StringComparison.Ordinal) && o.Active);
+            foreach (var bubble in objects.Where(o => o is { Name: "RequestBubble", Active: true }))
             {
-                var icons = objects.Where(o => o is { tag: "ingIcon", Active: true } && bubble.Holds(o.X + o.width / 2, o.Y + o.height / 2))
+                var icons = objects.Where(o => o is { Tag: "ingIcon", Active: true } && bubble.Holds(o.X + o.Width / 2, o.Y + o.Height / 2))
                     .OrderBy(o => o.X).ToList();
                 Assert.InRange(icons.Count, 2, 4);
                 rows[icons.Count] = rows.GetValueOrDefault(icons.Count) + 1;
                 foreach (var icon in icons)
                 {
-                    Assert.True(icon.width >= 28 && icon.height >= 28, $"{icon.name} is {icon.width} × {icon.height}");
-                    Assert.False(icon.Pressable, $"{icon.name} can be pressed");
+                    Assert.True(icon.Width >= 28 && icon.Height >= 28, $"{icon.Name} is {icon.Width} × {icon.Height}");
+                    Assert.False(icon.Pressable, $"{icon.Name} can be pressed");
                     Assert.Equal(icons[0].Y, icon.Y, 0.5);
                 }
-                var gaps = icons.Zip(icons.Skip(1), (a, b) => b.X - (a.X + a.width)).ToList();
+                var gaps = icons.Zip(icons.Skip(1), (a, b) => b.X - (a.X + a.Width)).ToList();
                 Assert.All(gaps, g => Assert.InRange(g, 4.0, 40.0));
                 Assert.All(gaps, g => Assert.Equal(gaps[0], g, 1.0));
-                var (left, right) = (icons[0].X, icons[^1].X + icons[^1].width);
-                Assert.Equal(bubble.X + bubble.width / 2, (left + right) / 2, 2.0);
-                Assert.True(left - bubble.X >= 8 && bubble.X + bubble.width - right >= 8, $"a row of {icons.Count} runs to the bubble's edge");
+                var (left, right) = (icons[0].X, icons[^1].X + icons[^1].Width);
+                Assert.Equal(bubble.X + bubble.Width / 2, (left + right) / 2, 2.0);
+                Assert.True(left - bubble.X >= 8 && bubble.X + bubble.Width - right >= 8, $"a row of {icons.Count} runs to the bubble's edge");
             }
         }
         Assert.True(rows.Values.Sum() >= 4, "too few seated customers seen: " + string.Join(", ", rows));
     }
 
-    private static readonly JsonSerializerOptions Json = new();
+    // The layout line names its fields in lower camel case.
+    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
 
-    private sealed record Shown(string name, string tag, bool Active, bool Pressable, double X, double Y, double width, double height)
+    private sealed record Shown(string Name, string Tag, bool Active, bool Pressable, double X, double Y, double Width, double Height)
     {
-        public bool Holds(double px, double py) => px >= X && px <= X + width && py >= Y && py <= Y + height;
+        public bool Holds(double px, double py) => px >= X && px <= X + Width && py >= Y && py <= Y + Height;
     }
 }
