@@ -115,6 +115,20 @@ public sealed class WindowInput
         if (TouchScreen) PollTouches();
     }
 
+    /// <summary>True while a press or release of the mouse or a key waits to reach the game.</summary>
+    public bool Waiting
+    {
+        get
+        {
+            if (mouse.Waiting > 0) return true;
+            foreach (var key in keys)
+            {
+                if (key.Waiting > 0) return true;
+            }
+            return false;
+        }
+    }
+
     private void PollTouches()
     {
         var count = Math.Min(Raylib.GetTouchPointCount(), TouchTracker.MaxFingers);

@@ -26,6 +26,15 @@ public sealed class DesktopSession : IWindowControl
     public const int DefaultFrameRate = 60;
 
     /// <summary>
+    /// How long a frame lasts while the game rests (paused, its window left by the player): about four frames
+    /// a second.
+    /// </summary>
+    public const double RestFrameTime = 0.25;
+
+    /// <summary>How often a resting window still reads its events: the player's return is seen within this.</summary>
+    public const double RestSlice = 1.0 / 30;
+
+    /// <summary>
     /// Before a measurement begins each frame runs the game for several of the headless host's steps, so the
     /// game reaches its busy moment long before the real clock would.
     /// </summary>
@@ -139,6 +148,7 @@ public sealed class DesktopSession : IWindowControl
             Canvas.Present();
             pacer.EndFrame(FrameRate(uncapped: meter is not null), hold: !overlap);
             if (!overlap) Raylib.PollInputEvents();
+            if (!scripted && meter is null && Away()) Rest();
             if (FirstFrameShown is { } firstFrameShown)
             {
                 FirstFrameShown = null;
@@ -158,6 +168,25 @@ public sealed class DesktopSession : IWindowControl
             }
             if (!overlap) more = !Closing() && Make(frame, meter);
             if (!more) return;
+        }
+    }
+
+    // A paused game whose window the player has left (another window has the focus, or it is minimised)
+    // shows nothing that moves: it is drawn a few times a second, not sixty.
+    private bool Away() => world.Time.timeScale == 0 && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+
+    // Waits out a resting frame in short slices, reading the window's events in each (so nothing the player
+    // does is lost, and closing is seen at once), and ends it early once the player is back: the focus
+    // returns, or the pointer or a key moves.
+    private void Rest()
+    {
+        for (var waited = 0.0; waited < RestFrameTime; waited += RestSlice)
+        {
+            // A plain sleep: the window library's own wait spins its last moments, which a resting game need not.
+            Thread.Sleep(TimeSpan.FromSeconds(RestSlice));
+            Raylib.PollInputEvents();
+            deviceInput.Collect();
+            if (Closing() || !Away() || deviceInput.Waiting || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero) return;
         }
     }
 
