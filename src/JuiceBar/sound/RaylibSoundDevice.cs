@@ -27,6 +27,9 @@ public sealed class RaylibSoundDevice : ISoundDevice
     public static RaylibSoundDevice Open()
     {
         QuietSoundLibrary.Silence();
+        // The window library's own lines would reach standard output before the window sets its level: a
+        // machine without a sound card (or a start without a display) hears of it once, in the game's words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         return new RaylibSoundDevice(Raylib.IsAudioDeviceReady());
     }
@@ -141,9 +144,10 @@ public sealed class RaylibSoundDevice : ISoundDevice
         foreach (var sound in sounds) Raylib.UnloadSound(sound);
         voices.Clear();
         sounds.Clear();
-        // Opened or not, the library's audio state is closed once; a clip still being made is left to the
-        // end of the program rather than waited for, so closing the window quits at once.
-        Raylib.CloseAudioDevice();
+        // The library's audio state is closed once, and only when it opened (closing a device that never was
+        // prints a warning of its own); a clip still being made is left to the end of the program rather than
+        // waited for, so closing the window quits at once.
+        if (IsOpen) Raylib.CloseAudioDevice();
         IsOpen = false;
     }
 }

@@ -111,7 +111,10 @@ public sealed class WindowedGameTests : IDisposable
             var run = GameWindowChild.Run(folder.FullPath, "frames 1\n", display);
 
             Assert.Equal(1, run.ExitCode);
-            Assert.Contains("Cannot open a window: no display could be reached.", run.Errors, StringComparison.Ordinal);
+            // The game's own line, alone: none of the window library's (its sound device fails there too).
+            Assert.Equal("", run.Output.Trim());
+            Assert.StartsWith("Cannot open a window: no display could be reached.", run.Errors.Trim(), StringComparison.Ordinal);
+            Assert.Single(run.Errors.Trim().Split('\n'));
         }
     }
 
