@@ -11,11 +11,17 @@ public interface ISettingsStore
     /// <summary>The stored integer, or 0 when the key is absent or holds another kind.</summary>
     int GetInt(string key);
 
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    int GetInt(string key, int defaultValue);
+
     /// <summary>The stored float, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
     float GetFloat(string key, float defaultValue);
 
     /// <summary>The stored string, or the empty string when absent or of another kind.</summary>
     string GetString(string key);
+
+    /// <summary>The stored string, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    string GetString(string key, string defaultValue);
 
     /// <summary>Stores an integer, replacing a value of any kind under the same key.</summary>
     void SetInt(string key, int value);

@@ -11,14 +11,22 @@ public abstract class ValueSettingsStore : ISettingsStore
     }
 
     /// <inheritdoc />
-    public int GetInt(string key) => TryRead(key, out var value) ? value.IntOr(0) : 0;
+    public int GetInt(string key) => GetInt(key, 0);
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue) =>
+        TryRead(key, out var value) ? value.IntOr(defaultValue) : defaultValue;
 
     /// <inheritdoc />
     public float GetFloat(string key, float defaultValue) =>
         TryRead(key, out var value) ? value.FloatOr(defaultValue) : defaultValue;
 
     /// <inheritdoc />
-    public string GetString(string key) => TryRead(key, out var value) ? value.StringOr("") : "";
+    public string GetString(string key) => GetString(key, "");
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue) =>
+        TryRead(key, out var value) ? value.StringOr(defaultValue) : defaultValue;
 
     /// <inheritdoc />
     public bool HasKey(string key) => TryRead(key, out _);

@@ -26,7 +26,7 @@ public sealed class CareerMapManager : Component
     {
         canTap = true;
         // Every creation step precedes every first frame, so the buttons see this value when they set themselves up.
-        userLevelAdvance = Settings.HasKey(SettingsKeys.UserLevelAdvance) ? Settings.GetInt(SettingsKeys.UserLevelAdvance) : 0;
+        userLevelAdvance = Settings.GetInt(SettingsKeys.UserLevelAdvance, 0);
     }
 
     protected override void Start() => World.Application.sleepTimeout = -1;

@@ -17,6 +17,12 @@ internal sealed class RecordingSettingsStore : ISettingsStore
         return inner.GetInt(key);
     }
 
+    public int GetInt(string key, int defaultValue)
+    {
+        Reads.Add(key);
+        return inner.GetInt(key, defaultValue);
+    }
+
     public float GetFloat(string key, float defaultValue)
     {
         Reads.Add(key);
@@ -27,6 +33,12 @@ internal sealed class RecordingSettingsStore : ISettingsStore
     {
         Reads.Add(key);
         return inner.GetString(key);
+    }
+
+    public string GetString(string key, string defaultValue)
+    {
+        Reads.Add(key);
+        return inner.GetString(key, defaultValue);
     }
 
     public bool HasKey(string key)

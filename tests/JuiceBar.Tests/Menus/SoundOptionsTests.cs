@@ -4,6 +4,7 @@ using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Menus;
+using JuiceBar.Tests.GameFlow;
 using JuiceBar.Tests.Settings;
 
 namespace JuiceBar.Tests.Menus;
@@ -69,6 +70,34 @@ public sealed class SoundOptionsTests : IDisposable
             """);
         Assert.Equal(90, again.GetInt(SettingsKeys.MusicVolume));
         Assert.Equal(0, again.GetInt(SettingsKeys.EffectsVolume));
+    }
+
+    [Fact]
+    public void A_tap_in_the_options_reads_the_one_setting_it_changes_once_writes_it_once_and_is_shown_and_heard()
+    {
+        var store = new RecordingSettingsStore();
+        var test = new TestHost(store: store).Open(SceneNames.Menu, 2);
+        test.Pointer.Tap("BtnOptions");
+        test.Host.Frames(1);
+        var world = test.World;
+
+        foreach (var (button, key) in new[]
+        {
+            ("Opt-MusicDown", SettingsKeys.MusicVolume), ("Opt-MusicDown", SettingsKeys.MusicVolume),
+            ("Opt-EffectsDown", SettingsKeys.EffectsVolume), ("Opt-MusicUp", SettingsKeys.MusicVolume),
+            ("Opt-Mute", SettingsKeys.SoundMuted),
+        })
+        {
+            store.Reads.Clear();
+            store.Writes.Clear();
+            test.Pointer.Tap(button);
+            Assert.Equal([key], store.Reads);
+            Assert.Equal([key], store.Writes);
+        }
+
+        Assert.Equal(("90 %", "90 %"), (world.Find("Opt-MusicPercent")!.textMesh!.text, world.Find("Opt-EffectsPercent")!.textMesh!.text));
+        Assert.Equal((0.9f, 0.9f, true), (world.Audio.MusicVolume, world.Audio.EffectsVolume, world.Audio.Muted));
+        Assert.Equal((90, 90, 1), (store.GetInt(SettingsKeys.MusicVolume), store.GetInt(SettingsKeys.EffectsVolume), store.GetInt(SettingsKeys.SoundMuted)));
     }
 
     [Fact]
