@@ -47,6 +47,8 @@ internal sealed class RecordingSettingsStore : ISettingsStore
         return inner.HasKey(key);
     }
 
+    public void ReportWrongKindsTo(Action<string> listener) => inner.ReportWrongKindsTo(listener);
+
     public void SetInt(string key, int value)
     {
         Writes.Add(key);
