@@ -45,6 +45,7 @@ public sealed class OptionsPanel : Component
     public float LevelWidth = 1f;
 
     private GameObject? covered;
+    private bool showsMuted;
 
     /// <summary>True while the panel is up.</summary>
     public bool IsOpen => gameObject.activeSelf;
@@ -53,6 +54,8 @@ public sealed class OptionsPanel : Component
 
     protected override void Update()
     {
+        // M mutes anywhere, over the panel too: its button follows without reading the store again.
+        if (World.Audio.Muted != showsMuted) ShowMute(World.Audio.Muted);
         if (!MenuTap.TryGetTapPoint(Input, out var point) || !World.Raycast(point, out var hit)) return;
         // A tap reads the one setting it changes and writes it once; the rest of the panel already shows what is stored.
         switch (hit.gameObject.name)
@@ -116,6 +119,7 @@ public sealed class OptionsPanel : Component
 
     private void ShowMute(bool muted)
     {
+        showsMuted = muted;
         if (MuteButton?.renderer is not { } look) return;
         var picture = muted ? SoundOffPicture : SoundOnPicture;
         if (picture is not null) look.material.mainTexture = picture;

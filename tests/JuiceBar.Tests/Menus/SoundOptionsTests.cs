@@ -1,5 +1,6 @@
 using System.Numerics;
 using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Data;
@@ -98,6 +99,12 @@ public sealed class SoundOptionsTests : IDisposable
         Assert.Equal(("90 %", "90 %"), (world.Find("Opt-MusicPercent")!.textMesh!.text, world.Find("Opt-EffectsPercent")!.textMesh!.text));
         Assert.Equal((0.9f, 0.9f, true), (world.Audio.MusicVolume, world.Audio.EffectsVolume, world.Audio.Muted));
         Assert.Equal((90, 90, 1), (store.GetInt(SettingsKeys.MusicVolume), store.GetInt(SettingsKeys.EffectsVolume), store.GetInt(SettingsKeys.SoundMuted)));
+
+        // M over the open panel: its mute button follows at once.
+        var panel = world.Find("OptionsPanel")!.GetComponent<OptionsPanel>()!;
+        Assert.Same(panel.SoundOffPicture, panel.MuteButton!.renderer!.material.mainTexture);
+        test.Pointer.Key(Key.M);
+        Assert.Same(panel.SoundOnPicture, panel.MuteButton.renderer.material.mainTexture);
     }
 
     // A volume of the wrong kind is the default, said once in the game's log; one of the right kind is shown and heard.
