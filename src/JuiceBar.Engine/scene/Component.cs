@@ -119,9 +119,6 @@ public abstract class Component
     /// <summary>Stops a sequence started by any component; a finished or stale handle is ignored.</summary>
     public void StopSequence(SequenceHandle handle) => World.Sequences.Stop(handle);
 
-    /// <summary>Stops every sequence this component started.</summary>
-    public void StopAllSequences() => World.Sequences.StopOwnedBy(this);
-
     /// <summary>The first component of type <typeparamref name="T"/> on this object.</summary>
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 

@@ -135,15 +135,6 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Adds every component of type <typeparamref name="T"/> to <paramref name="results"/>.</summary>
-    public void GetComponents<T>(List<T> results) where T : class
-    {
-        foreach (var component in components)
-        {
-            if (component is T match) results.Add(match);
-        }
-    }
-
     /// <summary>The direct child with the given name, or null.</summary>
     public GameObject? FindChild(string childName)
     {

@@ -63,6 +63,9 @@ public sealed partial class World
         Sequences = new SequenceScheduler(this);
         Ads = services.Ads;
         Ads.Attach(this);
+        // A setting of the wrong kind is said in the game's log; from the first frame on, when the log has
+        // its sinks, with the lines of reads made before (the window's place is read before the world exists).
+        Post(() => Settings.ReportWrongKindsTo(Log.Log));
     }
 
     /// <summary>The registered scenes.</summary>

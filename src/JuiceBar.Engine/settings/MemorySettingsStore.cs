@@ -6,38 +6,12 @@ namespace JuiceBar.Engine.Settings;
 /// kind yields the reader's default. Values come back exactly as written, float bit patterns
 /// (NaN payloads, negative zero) included. Safe to use from several threads.
 /// </summary>
-public sealed class MemorySettingsStore : ISettingsStore
+public sealed class MemorySettingsStore : ValueSettingsStore
 {
     private readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
 
-    /// <inheritdoc />
-    public int GetInt(string key) => TryGet(key, out var value) ? value.IntOr(0) : 0;
-
-    /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue) =>
-        TryGet(key, out var value) ? value.FloatOr(defaultValue) : defaultValue;
-
-    /// <inheritdoc />
-    public string GetString(string key) => TryGet(key, out var value) ? value.StringOr("") : "";
-
-    /// <inheritdoc />
-    public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
-
-    /// <inheritdoc />
-    public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
-
-    /// <inheritdoc />
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Set(key, SettingValue.Of(value));
-    }
-
-    /// <inheritdoc />
-    public bool HasKey(string key) => TryGet(key, out _);
-
-    private bool TryGet(string key, out SettingValue value)
+    internal override bool TryRead(string key, out SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
@@ -46,7 +20,7 @@ public sealed class MemorySettingsStore : ISettingsStore
         }
     }
 
-    private void Set(string key, SettingValue value)
+    internal override void Write(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)

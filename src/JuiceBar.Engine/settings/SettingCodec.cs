@@ -29,6 +29,6 @@ internal static class SettingCodec
             SettingValue.Of((int)number),
         "float" when FloatEncoding.TryFromColumn(stored, out var real) => SettingValue.Of(real),
         "string" when stored is string text => SettingValue.Of(text),
-        _ => SettingValue.Unreadable,
+        _ => SettingValue.Unreadable(kind + " " + SettingText.Raw(stored)),
     };
 }

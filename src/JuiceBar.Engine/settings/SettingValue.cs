@@ -22,8 +22,11 @@ internal readonly struct SettingValue
 
     public string? Text { get; }
 
-    /// <summary>A present row that no reader can use; it still counts for HasKey.</summary>
-    public static SettingValue Unreadable => new(SettingKind.Unreadable, 0, 0f, null);
+    /// <summary>
+    /// A present row that no reader can use; it still counts for HasKey. <paramref name="stored"/> says what
+    /// the row holds (its kind column and value, as a report shows them).
+    /// </summary>
+    public static SettingValue Unreadable(string stored) => new(SettingKind.Unreadable, 0, 0f, stored);
 
     public static SettingValue Of(int value) => new(SettingKind.Int, value, 0f, null);
 

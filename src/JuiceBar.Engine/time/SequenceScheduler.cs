@@ -73,26 +73,13 @@ public sealed class SequenceScheduler
         if (handle.Entry is Entry entry && entry.Generation == handle.Generation) End(entry);
     }
 
-    // These loops go by index: ending a sequence runs its cleanup, which may start new sequences.
-    internal void StopOwnedBy(Component owner)
-    {
-        for (var i = 0; i < running.Count; i++)
-        {
-            if (running[i].Owner == owner) End(running[i]);
-        }
-    }
-
+    // By index: ending a sequence runs its cleanup, which may start new sequences.
     internal void StopOwnedBy(GameObject owner)
     {
         for (var i = 0; i < running.Count; i++)
         {
             if (running[i].Owner?.gameObject == owner) End(running[i]);
         }
-    }
-
-    internal void StopAll()
-    {
-        for (var i = 0; i < running.Count; i++) End(running[i]);
     }
 
     /// <summary>Resumes every sequence that is ready in this frame.</summary>

@@ -130,7 +130,7 @@ public sealed class MainGameController : Component
         canCreateNewCustomer = false;
         for (var i = 0; i < availableSeatForCustomers.Count; i++) availableSeatForCustomers[i] = true;
         ShowBoughtExtras();
-        gameMode = Settings.HasKey(SettingsKeys.GameMode) ? Settings.GetString(SettingsKeys.GameMode) : SettingsKeys.FreePlay;
+        gameMode = Settings.GetString(SettingsKeys.GameMode, SettingsKeys.FreePlay);
         if (gameMode is not (SettingsKeys.FreePlay or SettingsKeys.Career))
         {
             // A game with no mode would have no goal, no clock and no end.

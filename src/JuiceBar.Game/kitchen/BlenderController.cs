@@ -116,10 +116,9 @@ public sealed class BlenderController : Component
         trashBinController = trashbin?.GetComponent<TrashBinController>();
         deliveryQueueItemsContent.Clear();
         deliveryQueueItems = 0;
-        if (Settings.HasKey(SettingsKeys.UpgradedBlenderTime) && Settings.GetInt(SettingsKeys.UpgradedBlenderTime) > 0)
-        {
-            blendTimer = Settings.GetInt(SettingsKeys.UpgradedBlenderTime);
-        }
+        // Absent, 0 or less: the blender keeps its own blend time.
+        var upgradedTime = Settings.GetInt(SettingsKeys.UpgradedBlenderTime, 0);
+        if (upgradedTime > 0) blendTimer = upgradedTime;
     }
 
     protected override void Update()

@@ -17,7 +17,7 @@ public sealed class CareerMapManager : Component
     /// <summary>The click sound.</summary>
     public AudioClip? menuTap;
 
-    private readonly float buttonAnimationSpeed = 9f;
+    private readonly float buttonAnimationSpeed = MenuScreen.ButtonAnimationSpeed;
     private bool canTap;
     private RaycastHit hitInfo;
     private Ray ray;
@@ -26,15 +26,14 @@ public sealed class CareerMapManager : Component
     {
         canTap = true;
         // Every creation step precedes every first frame, so the buttons see this value when they set themselves up.
-        userLevelAdvance = Settings.HasKey(SettingsKeys.UserLevelAdvance) ? Settings.GetInt(SettingsKeys.UserLevelAdvance) : 0;
+        userLevelAdvance = Settings.GetInt(SettingsKeys.UserLevelAdvance, 0);
     }
 
     protected override void Start() => World.Application.sleepTimeout = -1;
 
     protected override void Update()
     {
-        // A frame without a finished tap would end its check at once; skipping it saves a sequence a frame.
-        if (canTap && MenuTap.TryGetTapPoint(Input, out _)) StartSequence(tapManager());
+        if (MenuScreen.TapCheckDue(canTap, Input)) StartSequence(tapManager());
     }
 
     /// <summary>
@@ -43,7 +42,7 @@ public sealed class CareerMapManager : Component
     /// </summary>
     public IEnumerator<Wait> tapManager()
     {
-        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(World, point, out ray, out hitInfo)) yield break;
+        if (!MenuScreen.TryGetTapped(World, ref ray, ref hitInfo)) yield break;
         var button = hitInfo.gameObject;
         Debug.Log(button.name);
         if (button.tag == Tags.LevelSelectionItem && button.GetComponent<CareerLevelSetup>() is { } level)
@@ -57,9 +56,8 @@ public sealed class CareerMapManager : Component
         }
         else if (button.name == "BackButton")
         {
-            playSfx(menuTap);
-            StartSequence(animateButton(button));
-            yield return Wait.ForSeconds(1.0);
+            MenuScreen.PressBack(this, menuTap, animateButton(button));
+            yield return Wait.ForSeconds(MenuScreen.BackDelay);
             World.LoadScene(SceneNames.Menu);
         }
     }
@@ -69,7 +67,7 @@ public sealed class CareerMapManager : Component
         MenuTap.Pulse(_btn, buttonAnimationSpeed, Time, () => canTap = true);
 
     /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
-    public void playSfx(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
+    public void playSfx(AudioClip? clip) => MenuScreen.PlaySfx(gameObject, clip);
 
     private void WriteLevel(CareerLevelSetup level) =>
         CareerLevel.Write(Settings, level.levelID, level.availableBlender, level.levelPrize, level.careerGoalBalance, level.careerAvailableTime,

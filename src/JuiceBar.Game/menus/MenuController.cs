@@ -25,7 +25,7 @@ public sealed class MenuController : Component
     /// <summary>Seconds from a tap on "BtnQuit" to the end of the game: its click and pulse are seen first.</summary>
     public const double QuitDelay = 0.3;
 
-    private readonly float buttonAnimationSpeed = 9f;
+    private readonly float buttonAnimationSpeed = MenuScreen.ButtonAnimationSpeed;
     private bool canTap = true;
     private int availableMoney;
     private RaycastHit hitInfo;
@@ -48,14 +48,13 @@ public sealed class MenuController : Component
     protected override void Update()
     {
         if (Input.GetKeyUp(Key.Escape) && OptionsPanel is { IsOpen: true } options) options.Close();
-        // A frame without a finished tap would end its check at once; skipping it saves a sequence a frame.
-        if (canTap && MenuTap.TryGetTapPoint(Input, out _)) StartSequence(tapManager());
+        if (MenuScreen.TapCheckDue(canTap, Input)) StartSequence(tapManager());
     }
 
     /// <summary>One tap check: a tapped button plays the click, records the mode where it has one, pulses, and 1 s later opens its screen.</summary>
     public IEnumerator<Wait> tapManager()
     {
-        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(World, point, out ray, out hitInfo)) yield break;
+        if (!MenuScreen.TryGetTapped(World, ref ray, ref hitInfo)) yield break;
         var button = hitInfo.gameObject;
         string? next;
         switch (button.name)
@@ -111,5 +110,5 @@ public sealed class MenuController : Component
     }
 
     /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
-    public void playSfx(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
+    public void playSfx(AudioClip? clip) => MenuScreen.PlaySfx(gameObject, clip);
 }

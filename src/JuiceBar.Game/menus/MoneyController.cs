@@ -24,7 +24,7 @@ public sealed class MoneyController : Component
     /// <summary>Candies granted by the candy pack.</summary>
     public const int CandyPackGrant = 5;
 
-    private readonly float buttonAnimationSpeed = 9f;
+    private readonly float buttonAnimationSpeed = MenuScreen.ButtonAnimationSpeed;
     private bool canTap = true;
     private int availableMoney;
     private RaycastHit hitInfo;
@@ -38,8 +38,7 @@ public sealed class MoneyController : Component
 
     protected override void Update()
     {
-        // A frame without a finished tap would end its check at once; skipping it saves a sequence a frame.
-        if (canTap && MenuTap.TryGetTapPoint(Input, out _)) StartSequence(tapManager());
+        if (MenuScreen.TapCheckDue(canTap, Input)) StartSequence(tapManager());
     }
 
     /// <summary>
@@ -48,7 +47,7 @@ public sealed class MoneyController : Component
     /// </summary>
     public IEnumerator<Wait> tapManager()
     {
-        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(World, point, out ray, out hitInfo)) yield break;
+        if (!MenuScreen.TryGetTapped(World, ref ray, ref hitInfo)) yield break;
         var button = hitInfo.gameObject;
         Debug.Log(button.name);
         switch (button.name)
@@ -76,9 +75,8 @@ public sealed class MoneyController : Component
                 World.LoadScene(World.ActiveSceneName);
                 break;
             case "BackButton":
-                playSfx(tapSfx);
-                StartSequence(animateButton(button));
-                yield return Wait.ForSeconds(1.0);
+                MenuScreen.PressBack(this, tapSfx, animateButton(button));
+                yield return Wait.ForSeconds(MenuScreen.BackDelay);
                 World.LoadScene(SceneNames.Menu);
                 break;
         }
@@ -92,7 +90,7 @@ public sealed class MoneyController : Component
     }
 
     /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
-    public void playSfx(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
+    public void playSfx(AudioClip? clip) => MenuScreen.PlaySfx(gameObject, clip);
 
     private void GrantCoins(GameObject pack, int coins)
     {

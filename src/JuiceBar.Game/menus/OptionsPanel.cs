@@ -45,6 +45,7 @@ public sealed class OptionsPanel : Component
     public float LevelWidth = 1f;
 
     private GameObject? covered;
+    private bool showsMuted;
 
     /// <summary>True while the panel is up.</summary>
     public bool IsOpen => gameObject.activeSelf;
@@ -53,23 +54,28 @@ public sealed class OptionsPanel : Component
 
     protected override void Update()
     {
+        // M mutes anywhere, over the panel too: its button follows without reading the store again.
+        if (World.Audio.Muted != showsMuted) ShowMute(World.Audio.Muted);
         if (!MenuTap.TryGetTapPoint(Input, out var point) || !World.Raycast(point, out var hit)) return;
+        // A tap reads the one setting it changes and writes it once; the rest of the panel already shows what is stored.
         switch (hit.gameObject.name)
         {
             case "Opt-MusicDown":
-                SoundSettings.SetMusic(World, SoundSettings.MusicPercent(Settings) - SoundSettings.Step);
+                ShowLevel(MusicLevel, MusicText, SoundSettings.SetMusic(World, SoundSettings.MusicPercent(Settings) - SoundSettings.Step));
                 break;
             case "Opt-MusicUp":
-                SoundSettings.SetMusic(World, SoundSettings.MusicPercent(Settings) + SoundSettings.Step);
+                ShowLevel(MusicLevel, MusicText, SoundSettings.SetMusic(World, SoundSettings.MusicPercent(Settings) + SoundSettings.Step));
                 break;
             case "Opt-EffectsDown":
-                SoundSettings.SetEffects(World, SoundSettings.EffectsPercent(Settings) - SoundSettings.Step);
+                ShowLevel(EffectsLevel, EffectsText, SoundSettings.SetEffects(World, SoundSettings.EffectsPercent(Settings) - SoundSettings.Step));
                 break;
             case "Opt-EffectsUp":
-                SoundSettings.SetEffects(World, SoundSettings.EffectsPercent(Settings) + SoundSettings.Step);
+                ShowLevel(EffectsLevel, EffectsText, SoundSettings.SetEffects(World, SoundSettings.EffectsPercent(Settings) + SoundSettings.Step));
                 break;
             case "Opt-Mute":
-                SoundSettings.SetMuted(World, !SoundSettings.Muted(Settings));
+                var muted = !SoundSettings.Muted(Settings);
+                SoundSettings.SetMuted(World, muted);
+                ShowMute(muted);
                 break;
             case "Opt-Done":
                 Close();
@@ -79,7 +85,6 @@ public sealed class OptionsPanel : Component
         }
         // The click sounds at the effects volume just chosen.
         gameObject.audio?.PlayUnlessPlaying(tapSfx);
-        Refresh();
     }
 
     /// <summary>Puts the panel up from the next frame on, in place of <paramref name="covering"/> when given (which comes back on close).</summary>
@@ -108,12 +113,16 @@ public sealed class OptionsPanel : Component
         var effects = SoundSettings.EffectsPercent(Settings);
         ShowLevel(MusicLevel, MusicText, music);
         ShowLevel(EffectsLevel, EffectsText, effects);
-        if (MuteButton?.renderer is { } look)
-        {
-            var picture = SoundSettings.Muted(Settings) ? SoundOffPicture : SoundOnPicture;
-            if (picture is not null) look.material.mainTexture = picture;
-        }
+        ShowMute(SoundSettings.Muted(Settings));
         if (Note?.textMesh is { } line) line.text = World.Audio.IsAudible ? KeyNote : SilentNote;
+    }
+
+    private void ShowMute(bool muted)
+    {
+        showsMuted = muted;
+        if (MuteButton?.renderer is not { } look) return;
+        var picture = muted ? SoundOffPicture : SoundOnPicture;
+        if (picture is not null) look.material.mainTexture = picture;
     }
 
     // A level bar shows the left part of its picture, as much as the volume, standing at the bar's left end.

@@ -23,7 +23,7 @@ public sealed class ShopController : Component
     /// <summary>The items on sale, each with a <see cref="ShopItemProperties"/>, a renderer and a box collider.</summary>
     public GameObject[] totalItemsForSale = [];
 
-    private readonly float buttonAnimationSpeed = 9f;
+    private readonly float buttonAnimationSpeed = MenuScreen.ButtonAnimationSpeed;
     private bool canTap = true;
     private int availableMoney;
     private RaycastHit hitInfo;
@@ -42,14 +42,13 @@ public sealed class ShopController : Component
 
     protected override void Update()
     {
-        // A frame without a finished tap would end its check at once; skipping it saves a sequence a frame.
-        if (canTap && MenuTap.TryGetTapPoint(Input, out _)) StartSequence(tapManager());
+        if (MenuScreen.TapCheckDue(canTap, Input)) StartSequence(tapManager());
     }
 
     /// <summary>One tap check: an affordable item is bought and the shop reloads 1 s later; the back button returns to the main menu after 1 s.</summary>
     public IEnumerator<Wait> tapManager()
     {
-        if (!MenuTap.TryGetTapPoint(Input, out var point) || !MenuTap.Cast(World, point, out ray, out hitInfo)) yield break;
+        if (!MenuScreen.TryGetTapped(World, ref ray, ref hitInfo)) yield break;
         var button = hitInfo.gameObject;
         switch (button.name)
         {
@@ -66,9 +65,8 @@ public sealed class ShopController : Component
                 World.LoadScene(World.ActiveSceneName);
                 break;
             case "BackButton":
-                playSfx(tapSfx);
-                StartSequence(animateButton(button));
-                yield return Wait.ForSeconds(1.0);
+                MenuScreen.PressBack(this, tapSfx, animateButton(button));
+                yield return Wait.ForSeconds(MenuScreen.BackDelay);
                 World.LoadScene(SceneNames.Menu);
                 break;
         }
@@ -82,7 +80,7 @@ public sealed class ShopController : Component
     }
 
     /// <summary>Makes <paramref name="clip"/> the clip of this object's sound source and starts it unless the source is already playing.</summary>
-    public void playSfx(AudioClip? clip) => gameObject.audio?.PlayUnlessPlaying(clip);
+    public void playSfx(AudioClip? clip) => MenuScreen.PlaySfx(gameObject, clip);
 
     private bool Purchase(GameObject item, bool upgradesBlender)
     {

@@ -35,30 +35,41 @@ public static class SoundSettings
         world.Audio.Muted = Muted(world.Settings);
     }
 
-    /// <summary>Stores and applies a music volume, held to 0 to 100.</summary>
-    public static void SetMusic(World world, int percent) => Set(world, SettingsKeys.MusicVolume, percent);
+    /// <summary>Stores and applies a music volume, held to 0 to 100; returns the volume stored. Reads nothing.</summary>
+    public static int SetMusic(World world, int percent)
+    {
+        var stored = Store(world, SettingsKeys.MusicVolume, percent);
+        world.Audio.MusicVolume = stored / 100f;
+        return stored;
+    }
 
-    /// <summary>Stores and applies an effects volume, held to 0 to 100.</summary>
-    public static void SetEffects(World world, int percent) => Set(world, SettingsKeys.EffectsVolume, percent);
+    /// <summary>Stores and applies an effects volume, held to 0 to 100; returns the volume stored. Reads nothing.</summary>
+    public static int SetEffects(World world, int percent)
+    {
+        var stored = Store(world, SettingsKeys.EffectsVolume, percent);
+        world.Audio.EffectsVolume = stored / 100f;
+        return stored;
+    }
 
-    /// <summary>Stores and applies the mute.</summary>
+    /// <summary>Stores and applies the mute. Reads nothing.</summary>
     public static void SetMuted(World world, bool muted)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Settings.SetInt(SettingsKeys.SoundMuted, muted ? 1 : 0);
-        Apply(world);
+        world.Audio.Muted = muted;
     }
 
-    private static void Set(World world, string key, int percent)
+    private static int Store(World world, string key, int percent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Settings.SetInt(key, Math.Clamp(percent, 0, 100));
-        Apply(world);
+        var stored = Math.Clamp(percent, 0, 100);
+        world.Settings.SetInt(key, stored);
+        return stored;
     }
 
     // A value written by hand outside the range counts as its nearest end.
     private static int Percent(ISettingsStore settings, string key) =>
-        Require(settings).HasKey(key) ? Math.Clamp(settings.GetInt(key), 0, 100) : DefaultPercent;
+        Math.Clamp(Require(settings).GetInt(key, DefaultPercent), 0, 100);
 
     private static ISettingsStore Require(ISettingsStore settings)
     {

@@ -84,9 +84,9 @@ public sealed class WindowPlacement(ISettingsStore store)
     /// <summary>The stored window area, or null when none (or an unusable one) is stored.</summary>
     public DesktopArea? Stored()
     {
-        if (!store.HasKey(WidthKey) || !store.HasKey(HeightKey)) return null;
-        var width = store.GetInt(WidthKey);
-        var height = store.GetInt(HeightKey);
+        // Absent counts as 0: no stored area.
+        var width = store.GetInt(WidthKey, 0);
+        var height = store.GetInt(HeightKey, 0);
         if (width <= 0 || height <= 0) return null;
         return new DesktopArea(store.GetInt(XKey), store.GetInt(YKey), width, height);
     }

@@ -17,6 +17,12 @@ internal sealed class RecordingSettingsStore : ISettingsStore
         return inner.GetInt(key);
     }
 
+    public int GetInt(string key, int defaultValue)
+    {
+        Reads.Add(key);
+        return inner.GetInt(key, defaultValue);
+    }
+
     public float GetFloat(string key, float defaultValue)
     {
         Reads.Add(key);
@@ -29,11 +35,19 @@ internal sealed class RecordingSettingsStore : ISettingsStore
         return inner.GetString(key);
     }
 
+    public string GetString(string key, string defaultValue)
+    {
+        Reads.Add(key);
+        return inner.GetString(key, defaultValue);
+    }
+
     public bool HasKey(string key)
     {
         Reads.Add(key);
         return inner.HasKey(key);
     }
+
+    public void ReportWrongKindsTo(Action<string> listener) => inner.ReportWrongKindsTo(listener);
 
     public void SetInt(string key, int value)
     {

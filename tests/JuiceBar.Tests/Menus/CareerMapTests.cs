@@ -131,7 +131,7 @@ public sealed class CareerMapTests
                 SettingsKeys.CareerLevelId, SettingsKeys.CareerAvailableBlender, SettingsKeys.CareerPrize, SettingsKeys.CareerGoalBalance,
                 SettingsKeys.CareerAvailableTime, SettingsKeys.AvailableProducts, "careerProduct_0", "careerProduct_1", "careerProduct_2",
                 SettingsKeys.CanUseCandy,
-            }.Select(store.GetInt));
+            }.Select(key => store.GetInt(key)));
         Assert.Same(MenuTap, map.Object("CareerMapManager").audio!.clip);
         Assert.Equal(13, map.FramesUntilSceneChange());
         Assert.Equal(SceneNames.Game, map.ActiveScene);

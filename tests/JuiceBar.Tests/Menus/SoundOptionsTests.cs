@@ -1,9 +1,11 @@
 using System.Numerics;
 using JuiceBar.Engine.Headless;
+using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Menus;
+using JuiceBar.Tests.GameFlow;
 using JuiceBar.Tests.Settings;
 
 namespace JuiceBar.Tests.Menus;
@@ -69,6 +71,86 @@ public sealed class SoundOptionsTests : IDisposable
             """);
         Assert.Equal(90, again.GetInt(SettingsKeys.MusicVolume));
         Assert.Equal(0, again.GetInt(SettingsKeys.EffectsVolume));
+    }
+
+    [Fact]
+    public void A_tap_in_the_options_reads_the_one_setting_it_changes_once_writes_it_once_and_is_shown_and_heard()
+    {
+        var store = new RecordingSettingsStore();
+        var test = new TestHost(store: store).Open(SceneNames.Menu, 2);
+        test.Pointer.Tap("BtnOptions");
+        test.Host.Frames(1);
+        var world = test.World;
+
+        foreach (var (button, key) in new[]
+        {
+            ("Opt-MusicDown", SettingsKeys.MusicVolume), ("Opt-MusicDown", SettingsKeys.MusicVolume),
+            ("Opt-EffectsDown", SettingsKeys.EffectsVolume), ("Opt-MusicUp", SettingsKeys.MusicVolume),
+            ("Opt-Mute", SettingsKeys.SoundMuted),
+        })
+        {
+            store.Reads.Clear();
+            store.Writes.Clear();
+            test.Pointer.Tap(button);
+            Assert.Equal([key], store.Reads);
+            Assert.Equal([key], store.Writes);
+        }
+
+        Assert.Equal(("90 %", "90 %"), (world.Find("Opt-MusicPercent")!.textMesh!.text, world.Find("Opt-EffectsPercent")!.textMesh!.text));
+        Assert.Equal((0.9f, 0.9f, true), (world.Audio.MusicVolume, world.Audio.EffectsVolume, world.Audio.Muted));
+        Assert.Equal((90, 90, 1), (store.GetInt(SettingsKeys.MusicVolume), store.GetInt(SettingsKeys.EffectsVolume), store.GetInt(SettingsKeys.SoundMuted)));
+
+        // M over the open panel: its mute button follows at once.
+        var panel = world.Find("OptionsPanel")!.GetComponent<OptionsPanel>()!;
+        Assert.Same(panel.SoundOffPicture, panel.MuteButton!.renderer!.material.mainTexture);
+        test.Pointer.Key(Key.M);
+        Assert.Same(panel.SoundOnPicture, panel.MuteButton.renderer.material.mainTexture);
+    }
+
+    // A volume of the wrong kind is the default, said once in the game's log; one of the right kind is shown and heard.
+    public static TheoryData<string, string, string, float, string?> StoredMusic => new()
+    {
+        { "float", "50.5", "100 %", 1f, "Setting \"musicVolume\" is a float (50.5), not an int: using 100." },
+        { "string", "'50'", "100 %", 1f, "Setting \"musicVolume\" is a string (\"50\"), not an int: using 100." },
+        { "int", "5000000000", "100 %", 1f, "Setting \"musicVolume\" holds int 5000000000, which no reader can use: using 100." },
+        { "int", "50", "50 %", 0.5f, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredMusic))]
+    public void A_stored_music_volume_of_another_kind_shows_and_plays_at_the_default_and_is_said_once(
+        string kind, string valueSql, string shown, float played, string? line)
+    {
+        var path = folder.Combine("settings.db");
+        ((IDisposable)SqliteSettingsStore.Open(path, _ => { })).Dispose();
+        RawDatabase.Execute(path, $"INSERT INTO settings VALUES ('musicVolume', '{kind}', {valueSql})");
+        var store = SqliteSettingsStore.Open(path, _ => { });
+        stores.Add(store);
+        var test = new TestHost(store: store).Open(SceneNames.Menu, 2);
+        test.Pointer.Tap("BtnOptions");
+        test.Host.Frames(1);
+
+        Assert.Equal(shown, test.World.Find("Opt-MusicPercent")!.textMesh!.text);
+        Assert.Equal(played, test.World.Audio.MusicVolume);
+        Assert.Equal(line is null ? [] : [line], test.LogTexts.Where(l => l.StartsWith("Setting ", StringComparison.Ordinal)));
+
+        // A press moves on from the volume shown and stores it as it should be.
+        test.Pointer.Tap("Opt-MusicDown");
+        Assert.Equal(store.GetInt(SettingsKeys.MusicVolume) + " %", test.World.Find("Opt-MusicPercent")!.textMesh!.text);
+        Assert.Equal(shown == "50 %" ? 40 : 90, store.GetInt(SettingsKeys.MusicVolume));
+    }
+
+    [Fact]
+    public void A_setting_of_another_kind_is_said_in_the_run_s_log()
+    {
+        var (log, _) = Play("""
+            set effectsVolume string loud
+            scene Menu-c#
+            frames 2
+            """);
+
+        Assert.Equal(["Setting \"effectsVolume\" is a string (\"loud\"), not an int: using 100."],
+            log.Where(l => l.Contains("Setting ", StringComparison.Ordinal)));
     }
 
     [Fact]

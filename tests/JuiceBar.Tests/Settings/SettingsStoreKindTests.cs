@@ -13,8 +13,10 @@ public sealed class SettingsStoreKindTests
         var store = subject.Store;
 
         Assert.Equal(0, store.GetInt("missing"));
+        Assert.Equal(100, store.GetInt("missing", 100));
         Assert.Equal(2.5f, store.GetFloat("missing", 2.5f));
         Assert.Equal("", store.GetString("missing"));
+        Assert.Equal("FREEPLAY", store.GetString("missing", "FREEPLAY"));
         Assert.False(store.HasKey("missing"));
     }
 
@@ -60,7 +62,9 @@ public sealed class SettingsStoreKindTests
     {
         Assert.True(store.HasKey("slot"));
         Assert.Equal(i ?? 0, store.GetInt("slot"));
+        Assert.Equal(i ?? -1, store.GetInt("slot", -1));
         Assert.Equal(f ?? -1f, store.GetFloat("slot", -1f));
         Assert.Equal(s ?? "", store.GetString("slot"));
+        Assert.Equal(s ?? "none", store.GetString("slot", "none"));
     }
 }

@@ -154,7 +154,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         }
 
         using var reopened = OpenFile(StorePath);
-        Assert.Equal([1, 2, 3], new[] { "before", "during", "after" }.Select(reopened.GetInt));
+        Assert.Equal([1, 2, 3], new[] { "before", "during", "after" }.Select(key => reopened.GetInt(key)));
         Assert.Equal("still here", reopened.GetString("during too"));
         Assert.Single(reports);
     }
