@@ -47,7 +47,7 @@ internal static class SettingsStoreOpener
         report(outcome.Line);
         return outcome.Final
             ? new MemorySettingsStore()
-            : new DeferredSettingsStore(files.Main, outcome.Known, () => Attempt(files, report).Store, report);
+            : new DeferredSettingsStore(files.Main, outcome.Known, () => Attempt(files, report).Store, report, outcome.Line);
     }
 
     private static Outcome Attempt(StoreFiles files, Action<string> report)

@@ -31,6 +31,7 @@ public static class RunProcedure
         StreamWriter? recordFile = null;
         SessionRecorder? recorder = null;
         Task<ISettingsStore>? storeOpening = null;
+        var storeReports = new StoreReports(errors);
         try
         {
             if (!TryReadScript(options.ScriptPath, driver.Extension, errors, out var commands)) return ExitStatus.UsageError;
@@ -51,7 +52,7 @@ public static class RunProcedure
             // The scenes are built (the data files read and checked) and the settings file opens while the
             // back end does (a window takes a good while); nothing reads either before the world exists.
             var building = scenes is not null ? Task.FromResult(scenes) : Task.Run(GameContent.CreateScenes);
-            storeOpening = Task.Run(() => SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), errors.WriteLine));
+            storeOpening = Task.Run(() => SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), storeReports.Report));
             var opened = driver.Open(building, start, storeOpening, output, errors);
             var registry = building.GetAwaiter().GetResult();
             if (start is not null && !registry.Contains(start))
@@ -68,8 +69,9 @@ public static class RunProcedure
             if (options.PrintLog) world.Log.AddSink(new TextLogSink(output));
             if (jsonLog is not null) world.Log.AddSink(jsonLog);
             if (options.LogSeed) world.Log.Log("Seed: " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            storeReports.Attach(world.Log);
             if (recordFile is not null) recorder = new SessionRecorder(world.Input, recordFile, seed);
-            var run = new RunWorld(world, recorder);
+            var run = new RunWorld(world, recorder, storeReports);
             var backEnd = driver.Attach(run);
             if (commands is null)
             {
@@ -120,8 +122,10 @@ public static class RunProcedure
             {
                 // Only a run that failed already leaves part of its record unwritten; its own line is the one that counts.
             }
-            jsonLog?.Dispose();
+            // The store writes what it still holds as it closes; its last line goes into the log before that closes.
             CloseStore(storeOpening);
+            QuietlyPass(storeReports);
+            jsonLog?.Dispose();
         }
     }
 
@@ -174,6 +178,18 @@ public static class RunProcedure
         {
             errors.WriteLine($"{path}: cannot write the record: {e.Message}");
             return false;
+        }
+    }
+
+    private static void QuietlyPass(StoreReports reports)
+    {
+        try
+        {
+            reports.Pass();
+        }
+        catch (LogFileError)
+        {
+            // The line went to standard error already; a log the disk has no room for was reported with the run.
         }
     }
 
