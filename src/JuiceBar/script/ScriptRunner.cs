@@ -70,7 +70,8 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
                     }
                     var time = run.World.Time;
                     var until = time.UnscaledTimeAsDouble + command.Seconds;
-                    // Sums of frame durations are not exact in binary.
+                    // Sums of frame durations are not exact in binary; a positive wait runs at least one frame.
+                    if (command.Seconds > 0) yield return Frame();
                     while (time.UnscaledTimeAsDouble + 1e-9 < until) yield return Frame();
                     break;
                 case ScriptVerb.Press:
@@ -188,7 +189,8 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
             throw new ScriptError(file, command.Line, string.Create(CultureInfo.InvariantCulture,
                 $"waiting {command.Seconds} seconds at {fps} fps is more than {int.MaxValue} frames"));
         }
-        return HeadlessHost.FramesFor(command.Seconds, fps);
+        // A wait of any positive length runs at least one frame, however short (1e-300 s rounds to none).
+        return command.Seconds > 0 ? Math.Max(1, HeadlessHost.FramesFor(command.Seconds, fps)) : 0;
     }
 
     /// <summary>The window point a target names.</summary>
