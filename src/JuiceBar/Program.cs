@@ -126,7 +126,7 @@ public static class Program
             // A recording is a script: its seed line sets the seed and its frame lines their own durations.
             // Its log begins with the seed line, as the recorded run's did.
             var replayOptions = new RunOptions(replayPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay),
-                LogSeed: true);
+                LogSeed: true, Replay: true);
             return Guarded(() => RunProcedure.Execute(replayOptions, new FixedStepDriver(parsed.GetValue(fps)), output, errors), output, errors);
         }
         // A recorded run's log begins with its seed, as its replay's does; a plain headless log stays as it was.

@@ -31,10 +31,20 @@ public static class RunProcedure
         StreamWriter? recordFile = null;
         SessionRecorder? recorder = null;
         Task<ISettingsStore>? storeOpening = null;
+        ReplayRecord? replay = null;
         var storeReports = new StoreReports(errors);
         try
         {
-            if (!TryReadScript(options.ScriptPath, driver.Extension, errors, out var commands)) return ExitStatus.UsageError;
+            IReadOnlyList<ScriptCommand>? commands;
+            if (options.Replay)
+            {
+                if (!TryOpenReplay(options.ScriptPath!, driver.Extension, errors, out replay)) return ExitStatus.UsageError;
+                commands = replay!.Head;
+            }
+            else if (!TryReadScript(options.ScriptPath, driver.Extension, errors, out commands))
+            {
+                return ExitStatus.UsageError;
+            }
             driver.BeginStartUp();
             if (!TryOpenLog(options.LogPath, errors, out jsonLog)) return ExitStatus.UsageError;
             if (options.RecordPath is not null && commands is not null && ScriptRunner.ChangesTheGameBetweenFrames(commands))
@@ -81,7 +91,13 @@ public static class RunProcedure
             else
             {
                 var runner = new ScriptRunner(run, backEnd, options.ScriptPath!) { Autoplay = options.Autoplay };
-                driver.Run(run, runner.Frames(commands, start), null);
+                driver.Run(run, replay is null ? runner.Frames(commands, start) : runner.Frames(replay.Commands(), commands, start), null);
+            }
+            // The frames before a line cut by a kill were played; the record says no more.
+            if (replay?.CutLine is { } cut)
+            {
+                errors.WriteLine(ScriptParser.Quoted($"{options.ScriptPath}:{cut}: the record ends early: its last line has no line end "
+                    + "(the recording was cut off); every whole line before it was played."));
             }
             // Written out here, not on closing, so a record the disk has no room for is reported.
             recordFile?.Flush();
@@ -113,6 +129,7 @@ public static class RunProcedure
         finally
         {
             driver.Dispose();
+            replay?.Dispose();
             try
             {
                 if (recorder is not null) recorder.Dispose();
@@ -145,6 +162,25 @@ public static class RunProcedure
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"{path}: cannot read the script: {e.Message}");
+        }
+        return false;
+    }
+
+    private static bool TryOpenReplay(string path, IScriptExtension? extension, TextWriter errors, out ReplayRecord? replay)
+    {
+        replay = null;
+        try
+        {
+            replay = ReplayRecord.Open(path, extension);
+            return true;
+        }
+        catch (ScriptError error)
+        {
+            errors.WriteLine(error.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine(ScriptParser.Quoted($"{path}: cannot read the record: {e.Message}"));
         }
         return false;
     }

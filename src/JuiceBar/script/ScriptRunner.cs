@@ -31,13 +31,19 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
     /// <paramref name="start"/> the run first loads that scene and runs one frame of it, unless the script's
     /// first command is <c>scene NAME</c>; a first <c>frame</c> line is that first frame.
     /// </summary>
-    public IEnumerable<ScriptFrame> Frames(IReadOnlyList<ScriptCommand> commands, string? start = null)
+    public IEnumerable<ScriptFrame> Frames(IReadOnlyList<ScriptCommand> commands, string? start = null) => Frames(commands, commands, start);
+
+    /// <summary>
+    /// Runs commands read as they are played (a record's): <paramref name="head"/> holds the first of them, which
+    /// decide how the run starts, as for <see cref="Frames(IReadOnlyList{ScriptCommand}, string?)"/>.
+    /// </summary>
+    public IEnumerable<ScriptFrame> Frames(IEnumerable<ScriptCommand> commands, IReadOnlyList<ScriptCommand> head, string? start)
     {
-        if (start is not null && !StartsWithScene(commands))
+        if (start is not null && !StartsWithScene(head))
         {
             run.Start(start);
             // A recording's first frame line is the first frame of the start scene, as it was when played.
-            if (FirstVerb(commands) != ScriptVerb.Frame) yield return default;
+            if (FirstVerb(head) != ScriptVerb.Frame) yield return default;
         }
         var input = backEnd.Pointer;
         foreach (var command in commands)
