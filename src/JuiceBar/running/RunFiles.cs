@@ -10,10 +10,16 @@ namespace JuiceBar.Running;
 /// </summary>
 public static class RunFiles
 {
-    /// <summary>The one line saying what is wrong with the named files, or null when they may be used.</summary>
-    public static string? Problem(string? scriptPath, string? storePath, string? logPath, string? recordPath = null)
+    /// <summary>
+    /// The one line saying what is wrong with the named files, or null when they may be used. A replay's record is
+    /// its script: <paramref name="replayPath"/> only names the option given.
+    /// </summary>
+    public static string? Problem(string? scriptPath, string? storePath, string? logPath, string? recordPath = null, string? replayPath = null)
     {
-        foreach (var (option, value) in new[] { ("--script", scriptPath), ("--store", storePath), ("--log", logPath), ("--record", recordPath) })
+        foreach (var (option, value) in new[]
+        {
+            ("--replay", replayPath), ("--script", scriptPath), ("--store", storePath), ("--log", logPath), ("--record", recordPath),
+        })
         {
             if (value is { Length: 0 }) return $"{option} needs a file name, got an empty one.";
         }
