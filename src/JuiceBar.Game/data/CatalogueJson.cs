@@ -1,4 +1,5 @@
 using System.Text.Json;
+using JuiceBar.Engine.Settings;
 
 namespace JuiceBar.Game.Data;
 
@@ -14,6 +15,8 @@ internal static class CatalogueJson
     /// <summary>Reads and parses the file; an unreadable file or a syntax error names the line and position.</summary>
     public static JsonDocument Read(string path)
     {
+        // A pipe would keep the game waiting for data that may never come.
+        if (SettingsPaths.NotAPlainFile(path) is { } what) throw new CatalogueError(path, $"the file is {what}, not a plain file");
         string text;
         try
         {

@@ -35,6 +35,20 @@ public sealed class DataFileErrorTests : IDisposable
     }
 
     [Fact]
+    public void A_data_file_that_is_a_named_pipe_or_a_folder_is_refused_in_one_line_without_waiting()
+    {
+        var path = Path.Combine(folder, "levels.json");
+        Settings.SpecialFiles.MakePipe(path);
+        var pipe = Assert.Throws<CatalogueError>(() => LevelList.Load(path, 14));
+        Assert.Equal("levels.json: the file is a named pipe, not a plain file", pipe.Message);
+
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        var folderError = Assert.Throws<CatalogueError>(() => LevelList.Load(path, 14));
+        Assert.Equal("levels.json: the file is a folder, not a plain file", folderError.Message);
+    }
+
+    [Fact]
     public void A_name_holding_a_line_break_or_a_terminal_escape_is_quoted_back_on_one_line()
     {
         var path = Path.Combine(folder, "catalogue.json");
