@@ -25,6 +25,7 @@ internal sealed class DeferredSettingsStore : ValueSettingsStore, IDisposable, I
     private SqliteSettingsStore? file;
     private bool disposed;
     private Timer? retry;
+    private int retrying;
     private volatile string? notice;
 
     /// <param name="path">The settings file, for the report.</param>
@@ -48,7 +49,10 @@ internal sealed class DeferredSettingsStore : ValueSettingsStore, IDisposable, I
     /// <inheritdoc />
     public event Action? ProgressNoticeChanged;
 
-    /// <summary>Tries the file once more for the changes still held, then closes it.</summary>
+    /// <summary>
+    /// Tries the file once more for the changes still held, waiting at most
+    /// <see cref="SqliteSettingsStore.LastTryMilliseconds"/> (another copy may hold its lock), then closes it.
+    /// </summary>
     public void Dispose()
     {
         lock (gate)
@@ -61,7 +65,7 @@ internal sealed class DeferredSettingsStore : ValueSettingsStore, IDisposable, I
             disposed = true;
             retry?.Dispose();
             retry = null;
-            if (file is null && changed.Count > 0 && !TryReopen())
+            if (file is null && changed.Count > 0 && !LastTry())
             {
                 report($"Settings file {path} could still not be written when the game closed; "
                     + $"{changed.Count} changed {(changed.Count == 1 ? "setting is" : "settings are")} lost.");
@@ -74,10 +78,61 @@ internal sealed class DeferredSettingsStore : ValueSettingsStore, IDisposable, I
     /// <summary>Tries the file again now, as the timer does; true once the changes are saved to it.</summary>
     internal bool RetryHeld()
     {
-        lock (gate)
+        // One try at a time; the game's reads and writes are not held up while the file is tried (opening
+        // may wait seconds for another copy's lock), only while the changes are saved.
+        if (Interlocked.Exchange(ref retrying, 1) == 1)
         {
-            return !disposed && (file is not null || TryReopen());
+            return false;
         }
+
+        try
+        {
+            lock (gate)
+            {
+                if (disposed || file is not null)
+                {
+                    return file is not null;
+                }
+            }
+
+            var opened = reopen();
+            if (opened is null)
+            {
+                return false;
+            }
+
+            lock (gate)
+            {
+                if (disposed || file is not null)
+                {
+                    opened.Dispose();
+                    return file is not null;
+                }
+
+                Use(opened);
+                return true;
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref retrying, 0);
+        }
+    }
+
+    // Under the gate, which the closing thread keeps: the try runs on a worker it waits for a bounded time.
+    private bool LastTry()
+    {
+        var attempt = Task.Run(() => reopen());
+        if (!attempt.Wait(SqliteSettingsStore.LastTryMilliseconds) || attempt.Result is not { } opened)
+        {
+            // Should it open after all, the file is closed again; the changes are reported lost.
+            attempt.ContinueWith(late => late.Result?.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion,
+                TaskScheduler.Default);
+            return false;
+        }
+
+        Use(opened);
+        return true;
     }
 
     internal override bool TryRead(string key, out SettingValue value)
@@ -128,6 +183,12 @@ internal sealed class DeferredSettingsStore : ValueSettingsStore, IDisposable, I
             return false;
         }
 
+        Use(opened);
+        return true;
+    }
+
+    private void Use(SqliteSettingsStore opened)
+    {
         file = opened;
         retry?.Dispose();
         retry = null;
@@ -136,7 +197,6 @@ internal sealed class DeferredSettingsStore : ValueSettingsStore, IDisposable, I
         opened.ProgressNoticeChanged += Changed;
         notice = null;
         Changed();
-        return true;
     }
 
     private void Changed() => ProgressNoticeChanged?.Invoke();

@@ -102,6 +102,19 @@ public sealed class HeldProgressTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_store_that_can_never_be_saved_says_so_and_a_healthy_one_says_nothing()
+    {
+        var healthy = SqliteSettingsStore.Open(folder.Combine("settings.db"), Reported);
+        var odd = folder.Combine("a folder");
+        Directory.CreateDirectory(odd);
+        var memoryOnly = SqliteSettingsStore.Open(odd, Reported);
+
+        Assert.Null(Assert.IsAssignableFrom<IProgressSaving>(healthy).ProgressNotice);
+        Assert.Equal("Progress can't be saved: the save file is not a normal file", Assert.IsAssignableFrom<IProgressSaving>(memoryOnly).ProgressNotice);
+        (healthy as IDisposable)?.Dispose();
+    }
+
     [SystemFact(SystemNeed.Tmpfs)]
     public void Progress_the_disk_never_took_is_named_as_lost_when_the_game_closes()
     {
