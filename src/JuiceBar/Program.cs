@@ -23,7 +23,19 @@ public static class Program
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         using var problems = new ForgivingWriter(errors);
-        return Dispatch(args, output, problems);
+        // A standard output that cannot be written (a full disk, /dev/full) is a usage error of one line.
+        var results = new ReportedWriter(output, "standard output");
+        try
+        {
+            var status = Dispatch(args, results, problems);
+            results.Flush();
+            return status;
+        }
+        catch (LogFileError error)
+        {
+            problems.WriteLine(error.Message);
+            return ExitStatus.UsageError;
+        }
     }
 
     private static int Dispatch(string[] args, TextWriter output, TextWriter errors)
@@ -103,7 +115,7 @@ public static class Program
         if (parsed.Action is not null)
         {
             // --version: print and stop. The root command itself has no action.
-            parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
+            parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors, EnableDefaultExceptionHandler = false });
             return ExitStatus.Success;
         }
 
@@ -111,7 +123,7 @@ public static class Program
         if (parsed.GetValue(layout) is { } layoutScene) return Guarded(() => LayoutReport.Write(layoutScene, output, errors), output, errors);
         var recordPath = parsed.GetValue(record);
         var replayPath = parsed.GetValue(replay);
-        if (RunFiles.Problem(scriptPath ?? replayPath, parsed.GetValue(store), parsed.GetValue(log), recordPath) is { } problem)
+        if (RunFiles.Problem(scriptPath ?? replayPath, parsed.GetValue(store), parsed.GetValue(log), recordPath, replayPath) is { } problem)
         {
             errors.WriteLine(problem);
             return ExitStatus.UsageError;
@@ -126,7 +138,7 @@ public static class Program
             // A recording is a script: its seed line sets the seed and its frame lines their own durations.
             // Its log begins with the seed line, as the recorded run's did.
             var replayOptions = new RunOptions(replayPath, parsed.GetValue(store), parsed.GetValue(seed), parsed.GetValue(log), parsed.GetValue(autoplay),
-                LogSeed: true);
+                LogSeed: true, Replay: true);
             return Guarded(() => RunProcedure.Execute(replayOptions, new FixedStepDriver(parsed.GetValue(fps)), output, errors), output, errors);
         }
         // A recorded run's log begins with its seed, as its replay's does; a plain headless log stays as it was.
@@ -179,7 +191,7 @@ public static class Program
             return run();
         }
 #pragma warning disable CA1031 // The command reports any failure of the game as exit status 1 with the exception.
-        catch (Exception e)
+        catch (Exception e) when (e is not LogFileError)
 #pragma warning restore CA1031
         {
             output.Flush();

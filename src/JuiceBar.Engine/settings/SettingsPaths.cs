@@ -65,6 +65,24 @@ public static class SettingsPaths
         return FileProbe.Look(resolved).Kind == FileKind.Regular && StoreInspector.IsDatabase(resolved);
     }
 
+    /// <summary>
+    /// What <paramref name="path"/> is when it is not a plain file to read or write (a final symbolic link
+    /// followed): "a named pipe", "a device", "a folder" or "a socket"; null for a plain file, nothing there, or a
+    /// path that cannot be looked at (opening it says why). Reading a pipe or a device may never end.
+    /// </summary>
+    public static string? NotAPlainFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return FileProbe.Look(Followed(path)).Kind switch
+        {
+            FileKind.Pipe => "a named pipe",
+            FileKind.Device => "a device",
+            FileKind.Directory => "a folder",
+            FileKind.Socket => "a socket",
+            _ => null,
+        };
+    }
+
     // The full path, with a final symbolic link followed; as given when the link cannot be followed.
     private static string Followed(string path)
     {

@@ -33,9 +33,10 @@ internal static class SettingsStoreOpener
         }
         catch (Exception exception) when (SqliteProblems.IsStorageFailure(exception))
         {
-            report($"Settings file {path} is a symbolic link that cannot be followed ({SqliteProblems.Describe(exception)}); "
-                + $"it was left alone and {MemoryOnly}.");
-            return new MemorySettingsStore();
+            var line = $"Settings file {path} is a symbolic link that cannot be followed ({SqliteProblems.Describe(exception)}); "
+                + $"it was left alone and {MemoryOnly}.";
+            report(line);
+            return new MemorySettingsStore(line);
         }
 
         var outcome = Attempt(files, report);
@@ -46,8 +47,8 @@ internal static class SettingsStoreOpener
 
         report(outcome.Line);
         return outcome.Final
-            ? new MemorySettingsStore()
-            : new DeferredSettingsStore(files.Main, outcome.Known, () => Attempt(files, report).Store, report);
+            ? new MemorySettingsStore(outcome.Line)
+            : new DeferredSettingsStore(files.Main, outcome.Known, () => Attempt(files, report).Store, report, outcome.Line);
     }
 
     private static Outcome Attempt(StoreFiles files, Action<string> report)

@@ -18,13 +18,21 @@ namespace JuiceBar.Engine.Settings;
 /// <para>
 /// Failures never reach the game. A write that cannot be saved (disk full, file read-only, moved
 /// or deleted, locked for too long) is reported once per kind of failure and its value is kept in
-/// memory, so later reads in this run still see it; it is saved again after the next write that
-/// succeeds. Reports never contain setting values.
+/// memory, so later reads in this run still see it. What is held is written as soon as the file takes
+/// it: at the next write, on a retry every few seconds of wall-clock time, and once more on closing
+/// (waiting at most <see cref="LastTryMilliseconds"/> for a lock). A line says when it was saved
+/// again, or what was lost when it never could be. Reports never contain setting values.
 /// </para>
 /// Safe to use from several threads.
 /// </summary>
-public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
+public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable, IProgressSaving
 {
+    /// <summary>How long closing may wait for a lock on the file to write what is held.</summary>
+    internal const int LastTryMilliseconds = 2000;
+
+    /// <summary>The time between retries of what is held; wall clock, not game time.</summary>
+    internal static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(3);
+
     private readonly SqliteConnection connection;
     private readonly SqliteCommand select;
     private readonly SqliteCommand upsert;
@@ -33,6 +41,9 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
     private bool disposed;
+    private string lastProblem = "";
+    private Timer? retry;
+    private volatile string? notice;
 
     internal SqliteSettingsStore(SqliteConnection connection, string path, Action<string> report)
     {
@@ -45,6 +56,12 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
 
     /// <summary>The full path of the settings file.</summary>
     public string FilePath { get; }
+
+    /// <inheritdoc />
+    public string? ProgressNotice => notice;
+
+    /// <inheritdoc />
+    public event Action? ProgressNoticeChanged;
 
     /// <summary>
     /// Opens the settings file at <paramref name="path"/>, creating it (and its folder) silently
@@ -74,7 +91,10 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
         return SettingsStoreOpener.Open(Path.GetFullPath(path), report);
     }
 
-    /// <summary>Closes the file. Values that could not be saved are gone after this.</summary>
+    /// <summary>
+    /// Writes what is still held, waiting at most <see cref="LastTryMilliseconds"/> for a lock, and closes
+    /// the file; a line names how many changes were lost when that write failed too.
+    /// </summary>
     public void Dispose()
     {
         lock (gate)
@@ -85,6 +105,13 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
             }
 
             disposed = true;
+            retry?.Dispose();
+            retry = null;
+            if (unsaved.Count > 0)
+            {
+                SaveBeforeClosing();
+            }
+
             select.Dispose();
             upsert.Dispose();
             connection.Dispose();
@@ -152,6 +179,7 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
             if (!TryPersist(key, value))
             {
                 unsaved[key] = value;
+                Hold();
                 return;
             }
 
@@ -160,7 +188,80 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
             {
                 RetryUnsaved();
             }
+
+            if (unsaved.Count == 0 && notice is not null)
+            {
+                SavedAgain();
+            }
         }
+    }
+
+    /// <summary>Tries what is held again now, as the timer does; true when nothing is held any more.</summary>
+    internal bool RetryHeld()
+    {
+        lock (gate)
+        {
+            if (disposed || unsaved.Count == 0)
+            {
+                return unsaved.Count == 0;
+            }
+
+            RetryUnsaved();
+            if (unsaved.Count == 0)
+            {
+                SavedAgain();
+            }
+
+            return unsaved.Count == 0;
+        }
+    }
+
+    // Values are held until the file takes them: the player is told, and a timer tries them again.
+    private void Hold()
+    {
+        var held = ProgressWords.Notice(lastProblem);
+        if (!string.Equals(held, notice, StringComparison.Ordinal))
+        {
+            notice = held;
+            ProgressNoticeChanged?.Invoke();
+        }
+
+        retry ??= new Timer(_ => RetryHeld(), null, RetryEvery, RetryEvery);
+    }
+
+    private void SavedAgain()
+    {
+        retry?.Dispose();
+        retry = null;
+        // A later failure is told again: the player has seen the notice go.
+        reportedFailures.Clear();
+        report($"Settings file {FilePath} can be written again; the settings kept in memory were saved to it.");
+        notice = null;
+        ProgressNoticeChanged?.Invoke();
+    }
+
+    private void SaveBeforeClosing()
+    {
+        try
+        {
+            // The window has closed; a lock held by another copy may delay the end only so long.
+            StoreConnections.Execute(connection, $"PRAGMA busy_timeout = {LastTryMilliseconds}");
+            upsert.CommandTimeout = (LastTryMilliseconds + 999) / 1000;
+        }
+        catch (SqliteException)
+        {
+            // The write below fails the same way and says so.
+        }
+
+        RetryUnsaved();
+        if (unsaved.Count == 0)
+        {
+            SavedAgain();
+            return;
+        }
+
+        report($"Settings could not be saved to {FilePath} before the game closed ({lastProblem}); "
+            + $"{unsaved.Count} changed {(unsaved.Count == 1 ? "setting is" : "settings are")} lost.");
     }
 
     private bool TryPersist(string key, SettingValue value)
@@ -203,9 +304,12 @@ public sealed class SqliteSettingsStore : ValueSettingsStore, IDisposable
         }
     }
 
-    private void ReportWriteFailure(string problem) =>
+    private void ReportWriteFailure(string problem)
+    {
+        lastProblem = problem;
         ReportOnce($"Settings could not be saved to {FilePath} ({problem}); "
-            + "changed settings are kept in memory for this session.");
+            + "changed settings are kept in memory until the file can be written.");
+    }
 
     private void ReportOnce(string line)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using JuiceBar.Engine.Settings;
 
 namespace JuiceBar.Game.Data;
 
@@ -14,6 +15,8 @@ internal static class CatalogueJson
     /// <summary>Reads and parses the file; an unreadable file or a syntax error names the line and position.</summary>
     public static JsonDocument Read(string path)
     {
+        // A pipe would keep the game waiting for data that may never come.
+        if (SettingsPaths.NotAPlainFile(path) is { } what) throw new CatalogueError(path, $"the file is {what}, not a plain file");
         string text;
         try
         {
@@ -56,11 +59,19 @@ internal static class CatalogueJson
         _ => kind.ToString().ToLowerInvariant(),
     };
 
+    // The longest piece of the file the reason quotes back; the reader may quote the whole rest of the file.
+    private const int LongestQuote = 40;
+
     // The reader's message ends with its own zero-based "LineNumber: … | BytePositionInLine: …"; drop it.
     private static string Reason(JsonException e)
     {
         var message = e.Message;
         var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (cut >= 0 ? message[..cut] : message).TrimEnd('.', ' ');
+        var reason = (cut >= 0 ? message[..cut] : message).TrimEnd('.', ' ');
+        // "'tru…e } ] }' is an invalid JSON literal": what it quotes is shortened.
+        var quoteEnd = reason.StartsWith('\'') ? reason.IndexOf("' is ", 1, StringComparison.Ordinal) : -1;
+        return quoteEnd > LongestQuote + 1
+            ? string.Concat(reason.AsSpan(0, LongestQuote + 1), "…", reason.AsSpan(quoteEnd))
+            : reason;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using JuiceBar.Engine.App;
@@ -13,13 +14,24 @@ public sealed class TextLogSink(TextWriter writer) : ILogSink
 
 /// <summary>
 /// Writes one JSON object per message and line: frame, game time since start (shortest float text),
-/// scene and text. A write that fails (a full disk) ends the run with a <see cref="LogFileError"/>.
+/// scene and text. Each line, its line end included, reaches the stream in one write, so a run killed at any
+/// moment leaves whole lines. A write that fails (a full disk) ends the run with a <see cref="LogFileError"/>.
 /// </summary>
-public sealed class JsonLinesLogSink(Stream stream, string name = "the log") : ILogSink, IDisposable
+public sealed class JsonLinesLogSink : ILogSink, IDisposable
 {
-    private static readonly byte[] NewLine = "\n"u8.ToArray();
-    private readonly Utf8JsonWriter writer = new(stream, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+    private readonly Stream stream;
+    private readonly string name;
+    private readonly ArrayBufferWriter<byte> line = new(256);
+    private readonly Utf8JsonWriter writer;
     private bool failed;
+
+    /// <summary>Writes to <paramref name="stream"/>, which it disposes; <paramref name="name"/> is for the failure's line.</summary>
+    public JsonLinesLogSink(Stream stream, string name = "the log")
+    {
+        this.stream = stream;
+        this.name = name;
+        writer = new Utf8JsonWriter(line, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+    }
 
     /// <inheritdoc />
     public void Write(in LogEntry entry)
@@ -27,7 +39,8 @@ public sealed class JsonLinesLogSink(Stream stream, string name = "the log") : I
         if (failed) return;
         try
         {
-            writer.Reset(stream);
+            line.ResetWrittenCount();
+            writer.Reset(line);
             writer.WriteStartObject();
             writer.WriteNumber("frame", entry.Frame);
             writer.WritePropertyName("time");
@@ -36,7 +49,9 @@ public sealed class JsonLinesLogSink(Stream stream, string name = "the log") : I
             writer.WriteString("text", entry.Text);
             writer.WriteEndObject();
             writer.Flush();
-            stream.Write(NewLine);
+            line.GetSpan(1)[0] = (byte)'\n';
+            line.Advance(1);
+            stream.Write(line.WrittenSpan);
             stream.Flush();
         }
         catch (IOException e)
@@ -50,8 +65,8 @@ public sealed class JsonLinesLogSink(Stream stream, string name = "the log") : I
     /// <inheritdoc />
     public void Dispose()
     {
-        // After a failed write the JSON writer may hold the rest of that message; it is dropped.
-        if (!failed) Quietly(writer.Dispose);
+        // The JSON writer only ever holds a line being made, which goes nowhere else.
+        writer.Dispose();
         Quietly(stream.Dispose);
     }
 

@@ -139,7 +139,8 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
         if (!float.TryParse(text.AsSpan(0, comma), NumberStyles.Float, CultureInfo.InvariantCulture, out var x)) return false;
         if (!float.TryParse(text.AsSpan(comma + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var y)) return false;
         point = new Vector2(x, y);
-        return true;
+        // NaN, Infinity and numbers too large for a float (which parse as infinity) are no pixel of the screen.
+        return float.IsFinite(x) && float.IsFinite(y);
     }
 
     private static bool TryParsePhase(string word, out TouchPhase phase)

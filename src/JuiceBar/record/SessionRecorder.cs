@@ -9,6 +9,8 @@ namespace JuiceBar.Record;
 /// <c>frame SECONDS ...</c> line a frame with the frame's real duration and the input that reached the game
 /// before it, in game pixels and in the order it came. It sits between the back end and the game, so the
 /// mouse, the keys and the autoplay are all recorded the same way. A mouse that stays put is not written again.
+/// Each line is handed to the file whole and at once, so a game killed at any moment leaves a record of every
+/// frame before it (and at most the one line it was writing cut short).
 /// </summary>
 public sealed class SessionRecorder : IInputWriter, IDisposable
 {
@@ -25,6 +27,7 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
         this.output = output;
         output.WriteLine("# A recorded session: 'juicebar --replay FILE' runs it again.");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {seed}"));
+        output.Flush();
     }
 
     /// <inheritdoc />
@@ -117,6 +120,7 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
             }
         }
         output.WriteLine();
+        output.Flush();
         pending.Clear();
     }
 

@@ -10,10 +10,16 @@ namespace JuiceBar.Running;
 /// </summary>
 public static class RunFiles
 {
-    /// <summary>The one line saying what is wrong with the named files, or null when they may be used.</summary>
-    public static string? Problem(string? scriptPath, string? storePath, string? logPath, string? recordPath = null)
+    /// <summary>
+    /// The one line saying what is wrong with the named files, or null when they may be used. A replay's record is
+    /// its script: <paramref name="replayPath"/> only names the option given.
+    /// </summary>
+    public static string? Problem(string? scriptPath, string? storePath, string? logPath, string? recordPath = null, string? replayPath = null)
     {
-        foreach (var (option, value) in new[] { ("--script", scriptPath), ("--store", storePath), ("--log", logPath), ("--record", recordPath) })
+        foreach (var (option, value) in new[]
+        {
+            ("--replay", replayPath), ("--script", scriptPath), ("--store", storePath), ("--log", logPath), ("--record", recordPath),
+        })
         {
             if (value is { Length: 0 }) return $"{option} needs a file name, got an empty one.";
         }
@@ -36,7 +42,7 @@ public static class RunFiles
     /// </summary>
     public static FileStream OpenForWriting(string path)
     {
-        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        var stream = SettingsPaths.NotAPlainFile(path) == "a named pipe" ? OpenPipe(path) : Open(path);
         try
         {
             if (SettingsPaths.IsDatabaseFile(path)) throw new IOException("it is an SQLite database");
@@ -48,6 +54,26 @@ public static class RunFiles
             stream.Dispose();
             throw;
         }
+    }
+
+    /// <summary>How long a named pipe given as a file to write may take to find its reader.</summary>
+    public static readonly TimeSpan PipeReaderWait = TimeSpan.FromSeconds(2);
+
+    private static FileStream Open(string path) => new(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
+
+    // Opening a pipe for writing waits for a reader; a pipe nobody reads would hold the run at its start for good.
+    // The open left waiting is on a worker that ends with the process.
+    private static FileStream OpenPipe(string path)
+    {
+        var opening = Task.Run(() => Open(path));
+        if (!opening.Wait(PipeReaderWait))
+        {
+            // Should a reader come after all, it meets a pipe closed at once, not a writer that never ends.
+            opening.ContinueWith(late => late.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion,
+                TaskScheduler.Default);
+            throw new IOException($"it is a named pipe that nothing has opened for reading in {PipeReaderWait.TotalSeconds:0} s");
+        }
+        return opening.GetAwaiter().GetResult();
     }
 
     // A file the run writes may be none of the files it reads or keeps.

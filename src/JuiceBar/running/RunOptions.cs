@@ -11,6 +11,7 @@ namespace JuiceBar.Running;
 /// <param name="FirstScene">The scene to start with; null for the game's own first scene.</param>
 /// <param name="PrintLog">Print the debug log to the run's output, one message a line (in the window only with --verbose).</param>
 /// <param name="LogSeed">Begin the debug log with "Seed: N", the seed in use, so the session can be played again.</param>
+/// <param name="Replay">The script is a record played by --replay: read as a stream, and a cut last line ends it early.</param>
 public sealed record RunOptions(
     string? ScriptPath,
     string? StorePath,
@@ -20,4 +21,5 @@ public sealed record RunOptions(
     string? RecordPath = null,
     string? FirstScene = null,
     bool PrintLog = true,
-    bool LogSeed = false);
+    bool LogSeed = false,
+    bool Replay = false);

@@ -31,9 +31,20 @@ public static class RunProcedure
         StreamWriter? recordFile = null;
         SessionRecorder? recorder = null;
         Task<ISettingsStore>? storeOpening = null;
+        ReplayRecord? replay = null;
+        var storeReports = new StoreReports(errors);
         try
         {
-            if (!TryReadScript(options.ScriptPath, driver.Extension, errors, out var commands)) return ExitStatus.UsageError;
+            IReadOnlyList<ScriptCommand>? commands;
+            if (options.Replay)
+            {
+                if (!TryOpenReplay(options.ScriptPath!, driver.Extension, errors, out replay)) return ExitStatus.UsageError;
+                commands = replay!.Head;
+            }
+            else if (!TryReadScript(options.ScriptPath, driver.Extension, errors, out commands))
+            {
+                return ExitStatus.UsageError;
+            }
             driver.BeginStartUp();
             if (!TryOpenLog(options.LogPath, errors, out jsonLog)) return ExitStatus.UsageError;
             if (options.RecordPath is not null && commands is not null && ScriptRunner.ChangesTheGameBetweenFrames(commands))
@@ -51,7 +62,7 @@ public static class RunProcedure
             // The scenes are built (the data files read and checked) and the settings file opens while the
             // back end does (a window takes a good while); nothing reads either before the world exists.
             var building = scenes is not null ? Task.FromResult(scenes) : Task.Run(GameContent.CreateScenes);
-            storeOpening = Task.Run(() => SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), errors.WriteLine));
+            storeOpening = Task.Run(() => SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), storeReports.Report));
             var opened = driver.Open(building, start, storeOpening, output, errors);
             var registry = building.GetAwaiter().GetResult();
             if (start is not null && !registry.Contains(start))
@@ -68,8 +79,9 @@ public static class RunProcedure
             if (options.PrintLog) world.Log.AddSink(new TextLogSink(output));
             if (jsonLog is not null) world.Log.AddSink(jsonLog);
             if (options.LogSeed) world.Log.Log("Seed: " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            storeReports.Attach(world.Log);
             if (recordFile is not null) recorder = new SessionRecorder(world.Input, recordFile, seed);
-            var run = new RunWorld(world, recorder);
+            var run = new RunWorld(world, recorder, storeReports);
             var backEnd = driver.Attach(run);
             if (commands is null)
             {
@@ -79,7 +91,13 @@ public static class RunProcedure
             else
             {
                 var runner = new ScriptRunner(run, backEnd, options.ScriptPath!) { Autoplay = options.Autoplay };
-                driver.Run(run, runner.Frames(commands, start), null);
+                driver.Run(run, replay is null ? runner.Frames(commands, start) : runner.Frames(replay.Commands(), commands, start), null);
+            }
+            // The frames before a line cut by a kill were played; the record says no more.
+            if (replay?.CutLine is { } cut)
+            {
+                errors.WriteLine(ScriptParser.Quoted($"{options.ScriptPath}:{cut}: the record ends early: its last line has no line end "
+                    + "(the recording was cut off); every whole line before it was played."));
             }
             // Written out here, not on closing, so a record the disk has no room for is reported.
             recordFile?.Flush();
@@ -111,6 +129,7 @@ public static class RunProcedure
         finally
         {
             driver.Dispose();
+            replay?.Dispose();
             try
             {
                 if (recorder is not null) recorder.Dispose();
@@ -120,8 +139,10 @@ public static class RunProcedure
             {
                 // Only a run that failed already leaves part of its record unwritten; its own line is the one that counts.
             }
-            jsonLog?.Dispose();
+            // The store writes what it still holds as it closes; its last line goes into the log before that closes.
             CloseStore(storeOpening);
+            QuietlyPass(storeReports);
+            jsonLog?.Dispose();
         }
     }
 
@@ -141,6 +162,25 @@ public static class RunProcedure
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"{path}: cannot read the script: {e.Message}");
+        }
+        return false;
+    }
+
+    private static bool TryOpenReplay(string path, IScriptExtension? extension, TextWriter errors, out ReplayRecord? replay)
+    {
+        replay = null;
+        try
+        {
+            replay = ReplayRecord.Open(path, extension);
+            return true;
+        }
+        catch (ScriptError error)
+        {
+            errors.WriteLine(error.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine(ScriptParser.Quoted($"{path}: cannot read the record: {e.Message}"));
         }
         return false;
     }
@@ -174,6 +214,18 @@ public static class RunProcedure
         {
             errors.WriteLine($"{path}: cannot write the record: {e.Message}");
             return false;
+        }
+    }
+
+    private static void QuietlyPass(StoreReports reports)
+    {
+        try
+        {
+            reports.Pass();
+        }
+        catch (LogFileError)
+        {
+            // The line went to standard error already; a log the disk has no room for was reported with the run.
         }
     }
 

@@ -1,5 +1,6 @@
 using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Scene;
+using JuiceBar.Output;
 using JuiceBar.Record;
 
 namespace JuiceBar.Running;
@@ -11,7 +12,8 @@ namespace JuiceBar.Running;
 /// </summary>
 /// <param name="world">The world being run.</param>
 /// <param name="recorder">When given, every frame and the input that reaches the game are written down as they come.</param>
-public sealed class RunWorld(World world, SessionRecorder? recorder = null)
+/// <param name="storeReports">When given, the settings store's lines told since the last frame are logged before each frame.</param>
+public sealed class RunWorld(World world, SessionRecorder? recorder = null, StoreReports? storeReports = null)
 {
     /// <summary>The world being run.</summary>
     public World World { get; } = world;
@@ -25,6 +27,7 @@ public sealed class RunWorld(World world, SessionRecorder? recorder = null)
     /// <summary>Runs one frame of <paramref name="seconds"/> of real time.</summary>
     public void Step(double seconds)
     {
+        storeReports?.Pass();
         recorder?.Frame(seconds);
         World.Step(seconds);
     }

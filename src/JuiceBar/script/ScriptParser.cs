@@ -19,11 +19,37 @@ public static partial class ScriptParser
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            var line = StripComment(lines[i].TrimEnd('\r')).Trim();
-            if (line.Length == 0) continue;
-            commands.Add(ParseLine(file, i + 1, line, extension, commands));
+            if (ParseLine(file, i + 1, lines[i], extension, commands.Count == 0) is { } command) commands.Add(command);
         }
         return commands;
+    }
+
+    /// <summary>
+    /// Parses one line of a script read a line at a time (a record played as it is read); null for a blank or
+    /// comment line. <paramref name="first"/> says no command came before it.
+    /// </summary>
+    public static ScriptCommand? ParseLine(string file, int number, string text, IScriptExtension? extension, bool first)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var line = StripComment(text.TrimEnd('\r')).Trim();
+        return line.Length == 0 ? null : ParseCommand(file, number, line, extension, first);
+    }
+
+    /// <summary>
+    /// Text of the script quoted back in an error line, with every control character (a terminal's escapes
+    /// included) written as \xNN, so a line read back to the player can do nothing but be read.
+    /// </summary>
+    public static string Quoted(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!text.Any(char.IsControl)) return text;
+        var quoted = new System.Text.StringBuilder(text.Length + 8);
+        foreach (var c in text)
+        {
+            if (char.IsControl(c)) quoted.Append(CultureInfo.InvariantCulture, $"\\x{(int)c:X2}");
+            else quoted.Append(c);
+        }
+        return quoted.ToString();
     }
 
     private static string StripComment(string line)
@@ -35,7 +61,7 @@ public static partial class ScriptParser
         return line;
     }
 
-    private static ScriptCommand ParseLine(string file, int number, string line, IScriptExtension? extension, List<ScriptCommand> commands)
+    private static ScriptCommand ParseCommand(string file, int number, string line, IScriptExtension? extension, bool first)
     {
         var space = line.IndexOfAny([' ', '\t']);
         var verb = space < 0 ? line : line[..space];
@@ -61,7 +87,7 @@ public static partial class ScriptParser
                     throw Fail($"'{rest}' is not a seed (a whole number from 0 to 2^64-1)");
                 }
                 // The seed is needed before the world exists, so it can only be the script's first line.
-                return commands.Count == 0 ? new ScriptCommand(number, ScriptVerb.Seed, Argument: rest) : throw Fail("'seed' must come before every other line");
+                return first ? new ScriptCommand(number, ScriptVerb.Seed, Argument: rest) : throw Fail("'seed' must come before every other line");
             case "wait":
                 return new ScriptCommand(number, ScriptVerb.Wait, Seconds: ParseSeconds(Need("a number of seconds"), Fail));
             case "press":
@@ -106,7 +132,8 @@ public static partial class ScriptParser
             : throw fail($"'{text}' is not a frame count (a whole number from 0)");
 
     private static double ParseSeconds(string text, Func<string, ScriptError> fail) =>
-        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && seconds <= 1e7
+        double.TryParse(text, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var seconds)
+            && seconds <= 1e7
             ? seconds
             : throw fail($"'{text}' is not a number of seconds (a number from 0)");
 
@@ -195,7 +222,7 @@ public static partial class ScriptParser
         {
             throw fail($"'{target}' is not a tag target (tag:TAG or tag:TAG[i])");
         }
-        if (LooksLikePoint().IsMatch(target) && !TryParsePoint(target, out _))
+        if ((LooksLikePoint().IsMatch(target) || HalvesAreNumbers(target)) && !TryParsePoint(target, out _))
         {
             throw fail($"'{target}' is not a point (x,y in window pixels)");
         }
@@ -212,7 +239,17 @@ public static partial class ScriptParser
         if (!float.TryParse(target.AsSpan(0, comma).Trim(), style, CultureInfo.InvariantCulture, out var x)) return false;
         if (!float.TryParse(target.AsSpan(comma + 1).Trim(), style, CultureInfo.InvariantCulture, out var y)) return false;
         point = new System.Numerics.Vector2(x, y);
-        return true;
+        // A number too large for a float parses as infinity; no pixel lies there.
+        return float.IsFinite(x) && float.IsFinite(y);
+    }
+
+    // NaN, Infinity or 1e300 either side of a comma is meant as a point, though none of them is a pixel.
+    private static bool HalvesAreNumbers(string target)
+    {
+        var comma = target.IndexOf(',', StringComparison.Ordinal);
+        return comma >= 0
+            && double.TryParse(target.AsSpan(0, comma).Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out _)
+            && double.TryParse(target.AsSpan(comma + 1).Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out _);
     }
 
     /// <summary>Parses "tag:TAG" (index 0) or "tag:TAG[i]", i a whole number from 0 written in ASCII digits.</summary>

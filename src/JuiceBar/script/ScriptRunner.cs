@@ -31,13 +31,19 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
     /// <paramref name="start"/> the run first loads that scene and runs one frame of it, unless the script's
     /// first command is <c>scene NAME</c>; a first <c>frame</c> line is that first frame.
     /// </summary>
-    public IEnumerable<ScriptFrame> Frames(IReadOnlyList<ScriptCommand> commands, string? start = null)
+    public IEnumerable<ScriptFrame> Frames(IReadOnlyList<ScriptCommand> commands, string? start = null) => Frames(commands, commands, start);
+
+    /// <summary>
+    /// Runs commands read as they are played (a record's): <paramref name="head"/> holds the first of them, which
+    /// decide how the run starts, as for <see cref="Frames(IReadOnlyList{ScriptCommand}, string?)"/>.
+    /// </summary>
+    public IEnumerable<ScriptFrame> Frames(IEnumerable<ScriptCommand> commands, IReadOnlyList<ScriptCommand> head, string? start)
     {
-        if (start is not null && !StartsWithScene(commands))
+        if (start is not null && !StartsWithScene(head))
         {
             run.Start(start);
             // A recording's first frame line is the first frame of the start scene, as it was when played.
-            if (FirstVerb(commands) != ScriptVerb.Frame) yield return default;
+            if (FirstVerb(head) != ScriptVerb.Frame) yield return default;
         }
         var input = backEnd.Pointer;
         foreach (var command in commands)
@@ -70,7 +76,8 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
                     }
                     var time = run.World.Time;
                     var until = time.UnscaledTimeAsDouble + command.Seconds;
-                    // Sums of frame durations are not exact in binary.
+                    // Sums of frame durations are not exact in binary; a positive wait runs at least one frame.
+                    if (command.Seconds > 0) yield return Frame();
                     while (time.UnscaledTimeAsDouble + 1e-9 < until) yield return Frame();
                     break;
                 case ScriptVerb.Press:
@@ -188,7 +195,8 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
             throw new ScriptError(file, command.Line, string.Create(CultureInfo.InvariantCulture,
                 $"waiting {command.Seconds} seconds at {fps} fps is more than {int.MaxValue} frames"));
         }
-        return HeadlessHost.FramesFor(command.Seconds, fps);
+        // A wait of any positive length runs at least one frame, however short (1e-300 s rounds to none).
+        return command.Seconds > 0 ? Math.Max(1, HeadlessHost.FramesFor(command.Seconds, fps)) : 0;
     }
 
     /// <summary>The window point a target names.</summary>

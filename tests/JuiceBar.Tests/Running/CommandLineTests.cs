@@ -55,7 +55,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--measure", "-1"], "--measure needs a number of frames from 1" },
         { ["--headless", "--script", "absent.script"], "absent.script: cannot read the script" },
         { ["--replay", "R", "--script", "S"], "--replay runs its FILE as the script; it takes no --script" },
-        { ["--replay", "absent.record"], "absent.record: cannot read the script" },
+        { ["--replay", "absent.record"], "absent.record: cannot read the record" },
+        { ["--replay", ""], "--replay needs a file name, got an empty one" },
     };
 
     [Theory]

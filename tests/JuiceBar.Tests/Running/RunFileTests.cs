@@ -113,6 +113,32 @@ public sealed class RunFileTests : IDisposable
         AssertOneLine(errors, $"{full}: cannot write the {what}");
     }
 
+    [Theory]
+    [InlineData("--log", "log")]
+    [InlineData("--record", "record")]
+    public async Task A_log_or_record_that_is_a_named_pipe_nobody_reads_is_refused_after_a_short_wait_and_one_that_is_read_works(string option, string what)
+    {
+        var pipe = Path.Combine(folder.FullPath, "pipe");
+        SpecialFiles.MakePipe(pipe);
+        var script = folder.Write("frames 10\nstate\n");
+
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var (exit, _, errors) = Run("--headless", "--script", script, "--store", folder.StorePath, option, pipe);
+
+        Assert.Equal(2, exit);
+        AssertOneLine(errors, $"{pipe}: cannot write the {what}: it is a named pipe that nothing has opened for reading");
+        Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), $"refused after {waited.Elapsed}");
+
+        // Another pipe: the refused run's open may still be waiting on the first, inside this process.
+        var readPipe = Path.Combine(folder.FullPath, "read pipe");
+        SpecialFiles.MakePipe(readPipe);
+        var reader = Task.Run(() => File.ReadAllText(readPipe));
+        var (readExit, _, readErrors) = Run("--headless", "--script", script, "--store", folder.StorePath, option, readPipe);
+        Assert.Equal(0, readExit);
+        Assert.Equal("", readErrors);
+        Assert.NotEmpty(await reader);
+    }
+
     [Fact]
     public void A_script_error_keeps_its_exit_status_when_standard_error_cannot_be_written()
     {

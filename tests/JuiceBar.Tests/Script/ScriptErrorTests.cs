@@ -54,6 +54,17 @@ public sealed class ScriptErrorTests : IDisposable
     [InlineData("frame 0.02 click", "'click' is not frame input")]
     [InlineData("seed -1", "'-1' is not a seed")]
     [InlineData("seed 4", "'seed' must come before every other line")]
+    [InlineData("press NaN,5", "'NaN,5' is not a point")]
+    [InlineData("tap Infinity,-Infinity", "'Infinity,-Infinity' is not a point")]
+    [InlineData("move 1e300,1e300", "'1e300,1e300' is not a point")]
+    [InlineData("touch 1 began NaN,1", "'NaN,1' is not a point")]
+    [InlineData("frame 0.02 at NaN,5", "'NaN,5' is not a point")]
+    [InlineData("frame 0.02 at 1e300,1e300", "'1e300,1e300' is not a point")]
+    [InlineData("frame 0.02 touch 0 began 5,-Infinity", "'5,-Infinity' is not a point")]
+    [InlineData("wait 1e300", "'1e300' is not a number of seconds")]
+    // What is quoted back cannot retitle or otherwise drive the reader's terminal.
+    [InlineData("frame 0.02 \u001b]0;PWNED\u0007", "'\\x1B]0;PWNED\\x07' is not frame input")]
+    [InlineData("tap tag:\u009b31m[x]", "'tag:\\x9B31m[x]' is not a tag target")]
     public void A_line_that_does_not_parse_stops_the_script_before_anything_runs(string line, string problem)
     {
         var run = folder.Run(Lead + line + "\nframes 1\n");
@@ -80,6 +91,19 @@ public sealed class ScriptErrorTests : IDisposable
         Assert.Contains(run.Lines, l => l.StartsWith("rolled ", StringComparison.Ordinal));
         Assert.DoesNotContain("P down", run.Lines);
         Assert.Equal(run.Lines, run.Entries.Select(e => e.Text));
+    }
+
+    [Theory]
+    [InlineData("wait 1e-300")]
+    [InlineData("frame 1e-300")]
+    public void A_tiny_positive_duration_runs_one_frame(string line)
+    {
+        var run = folder.Run("frames 1\n" + line + "\nstate\n");
+
+        Assert.Equal(0, run.Exit);
+        Assert.Equal("", run.Errors);
+        // Counter's first frame, the one of 'frames 1', then the one frame of the line: 'state' logs in frame 3.
+        Assert.Equal(3, run.Entries[^1].Frame);
     }
 
     [Fact]

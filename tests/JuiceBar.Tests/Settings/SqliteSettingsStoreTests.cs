@@ -156,7 +156,8 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         using var reopened = OpenFile(StorePath);
         Assert.Equal([1, 2, 3], new[] { "before", "during", "after" }.Select(key => reopened.GetInt(key)));
         Assert.Equal("still here", reopened.GetString("during too"));
-        Assert.Single(reports);
+        Assert.Equal(2, reports.Count);
+        Assert.Contains("can be written again", reports[1], StringComparison.Ordinal);
     }
 
     private SqliteSettingsStore OpenFile(string path) =>

@@ -62,7 +62,9 @@ public sealed class SurroundingsStoreTests : IDisposable
             store.SetInt("PlayerMoney", 900 + start);
             Assert.Equal(900 + start, store.GetInt("PlayerMoney"));
             (store as IDisposable)?.Dispose();
-            Assert.Single(reports);
+            // Closing tried the file once more, and says what it could not keep.
+            Assert.Equal(2, reports.Count);
+            Assert.Contains("1 changed setting is lost", reports[1], StringComparison.Ordinal);
             reports.Clear();
         }
 
