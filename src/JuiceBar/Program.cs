@@ -157,8 +157,10 @@ public static class Program
             var fpsGiven = parsed.GetResult(fps) is { Implicit: false };
             int? windowFps = fpsGiven && (scriptPath is not null || busy) ? parsed.GetValue(fps) : busy ? BusyScene.FramesPerSecond : null;
             var windowOptions = busy ? options with { FirstScene = BusyScene.SceneName } : options;
-            var driver = new DesktopRun(frames, windowFps, parsed.GetValue(recordDrawing));
-            return Guarded(() => RunProcedure.Execute(windowOptions, driver, output, errors), output, errors);
+            var window = new DesktopRun(windowFps, parsed.GetValue(recordDrawing));
+            // A measured run, or one that records its drawing, is the window's run wrapped in the measuring driver.
+            IBackEnd backEnd = frames > 0 || parsed.GetValue(recordDrawing) is not null ? new MeasuredRun(window, frames) : window;
+            return Guarded(() => RunProcedure.Execute(windowOptions, backEnd, output, errors), output, errors);
         }
         if (scriptPath is null)
         {
