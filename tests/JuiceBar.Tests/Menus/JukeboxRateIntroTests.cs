@@ -56,7 +56,7 @@ public sealed class JukeboxRateIntroTests
             });
             scenes.Register("Intro", world => world.CreateObject("Intro").AddComponent<IntroController>());
             Application = application ?? new RecordingApplicationServices();
-            World = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(seed), audio ?? new SilentAudioOutput(), Application, new AdBridge()));
+            World = Worlds.Create(scenes, new MemorySettingsStore(), seed, audio, Application);
             World.Log.AddSink(Log);
         }
 
