@@ -39,7 +39,7 @@ public sealed class HeadlessHost
     /// <summary>The world being run.</summary>
     public World World { get; }
 
-    /// <summary>The recorded application services (links asked for, sleep timeout), when the world records them.</summary>
+    /// <summary>The recorded application services (links asked for, notices, sleep timeout), when the world records them.</summary>
     public RecordingApplicationServices Application =>
         application ?? throw new InvalidOperationException("This host's world does not record its application services.");
 

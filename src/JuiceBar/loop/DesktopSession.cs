@@ -4,7 +4,6 @@ using JuiceBar.Graphics;
 using JuiceBar.Input;
 using JuiceBar.Running;
 using JuiceBar.Script;
-using JuiceBar.Services;
 using JuiceBar.Sound;
 using JuiceBar.Window;
 using Raylib_cs;
@@ -30,7 +29,6 @@ public sealed class DesktopSession : IWindowControl
     private readonly SoundMixer audio;
     private readonly WindowPlacement placement;
     private readonly WindowInput deviceInput;
-    private readonly RateNoticeWatch rateNotices = new();
     private readonly HandCursor cursor = new();
     private readonly double? fixedStep;
     private readonly FramePacer pacer;
@@ -144,7 +142,6 @@ public sealed class DesktopSession : IWindowControl
         hooks.Step(run, frame.Current.Duration ?? fixedStep ?? Math.Min(pacer.FrameTime, MaxFrameTime));
         audio.Update();
         cursor.Follow(world, painter.Letterbox, Raylib.GetMousePosition(), world.Ads.Interstitial);
-        if (rateNotices.Check(world) is { } notice) Notices.Show(notice);
         painter.Build(world);
         return true;
     }

@@ -9,7 +9,7 @@ namespace JuiceBar.Running;
 
 /// <summary>
 /// The headless back end: no window and no sound (sources still count as playing for their clip's length),
-/// links only recorded, and every frame exactly 1/<see cref="FramesPerSecond"/> seconds long
+/// links and notices only recorded, and every frame exactly 1/<see cref="FramesPerSecond"/> seconds long
 /// unless a script line fixes its length, run as fast as the machine allows. Window points are the game's
 /// own pixels. Always open: opening only waits for the settings, so their messages come first.
 /// </summary>
@@ -36,7 +36,7 @@ public sealed class FixedStepDriver : IBackEnd, IOpenedBackEnd, IScriptBackEnd
     /// <inheritdoc />
     public IAudioOutput Audio { get; } = new SilentAudioOutput();
 
-    /// <summary>The recorded links and sleep timeout.</summary>
+    /// <summary>The recorded links, notices and sleep timeout.</summary>
     public RecordingApplicationServices Links { get; } = new();
 
     /// <inheritdoc />

@@ -61,7 +61,6 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
         _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
         _ = Task.Run(WindowLibrary.Find);
         var iconPainting = Task.Run(WindowIdentity.PaintIcons);
-        Notices.Clear();
         // The pictures of the first scenes are found and painted, the asset list read and the sound device
         // opened on workers while the window opens: nothing of them touches the window. The overlays' come
         // first: the house banner is up from the first frame.
@@ -86,17 +85,18 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
             return null;
         }
         var placement = new WindowPlacement(store);
+        var notices = new NoticeBoard();
         ShowWindow(placement, iconPainting.GetAwaiter().GetResult(), ScreenInfo.Default);
         using (var fontGlyphs = fontPreparing.GetAwaiter().GetResult())
         {
             drawRecorder = recordDrawingPath is null ? null : new DrawRecorder(recordDrawingPath);
-            painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs, drawRecorder);
+            painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs, notices, drawRecorder);
         }
         if (openingPictures is not null) painter.PrepareAhead(openingPictures);
         StartupMarks.Mark("painter");
         audio = SoundMixer.Open(soundDevice, errors.WriteLine, assets?.SoundKeys.Select(assets.Sound));
         StartupMarks.Mark("audio");
-        return new OpenedWindow(painter, audio, placement, new DesktopApplicationServices(errors.WriteLine), windowOpened, framesPerSecond,
+        return new OpenedWindow(painter, audio, placement, new DesktopApplicationServices(errors.WriteLine, notices), windowOpened, framesPerSecond,
             drawRecorder);
     }
 
