@@ -67,7 +67,7 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
         var assetsLoading = Task.Run(LoadAssets);
         var opening = startUp.WhenScenesBuilt(
             built => FindOpeningPictures(built, startUp.FirstScene, OverlayPainter.PicturesOf(assetsLoading.GetAwaiter().GetResult())));
-        var soundOpening = Task.Run(RaylibSoundDevice.Open);
+        var soundOpening = Task.Run(OpenSound);
         var windowProblem = OpenWindow(TakeProbe(), ScreenInfo.Default);
         var windowOpened = System.Diagnostics.Stopwatch.GetTimestamp();
         windowOpen = windowProblem is null;
@@ -128,8 +128,7 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
     {
         using var probe = display;
         if (probe.Problem is { } problem) return problem;
-        // The library's own messages would mix with the game's log on standard output.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Quieten();
         // Hidden until it has its class, icon and place (ShowWindow), as the desktop wants them before it shows.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(size.Width, size.Height, Title);
@@ -138,6 +137,17 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(size.Width / 4, size.Height / 4);
         return null;
+    }
+
+    // The library's own messages would mix with the game's log on standard output; its sound opens on a worker,
+    // perhaps before the window, and a machine without a display or a sound card hears of it in the game's own
+    // lines alone.
+    private static void Quieten() => Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+
+    private static RaylibSoundDevice OpenSound()
+    {
+        Quieten();
+        return RaylibSoundDevice.Open();
     }
 
     // The overlays' pictures and those of the scenes the run opens with, already being painted; none when the
