@@ -36,8 +36,8 @@ public sealed class MeasuredRun : IBackEnd
     public IScriptExtension? Extension => window.Extension;
 
     /// <inheritdoc />
-    public IOpenedBackEnd? Open(RunStartUp startUp, TextWriter output, TextWriter errors) =>
-        window.Open(startUp, output, errors) is { } opened ? new Measured(opened, measureFrames, output) : null;
+    public IOpenedBackEnd? Open(Func<RunStartUp> beginStartUp, TextWriter output, TextWriter errors) =>
+        window.Open(beginStartUp, output, errors) is { } opened ? new Measured(opened, measureFrames, output) : null;
 
     /// <inheritdoc />
     public void Dispose() => window.Dispose();

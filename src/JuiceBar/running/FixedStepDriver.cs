@@ -46,10 +46,10 @@ public sealed class FixedStepDriver : IBackEnd, IOpenedBackEnd, IScriptBackEnd
     public IInputWriter Pointer => running?.Input ?? throw new InvalidOperationException("The driver runs no world yet.");
 
     /// <inheritdoc />
-    public IOpenedBackEnd? Open(RunStartUp startUp, TextWriter output, TextWriter errors)
+    public IOpenedBackEnd? Open(Func<RunStartUp> beginStartUp, TextWriter output, TextWriter errors)
     {
-        ArgumentNullException.ThrowIfNull(startUp);
-        _ = startUp.Settings;
+        ArgumentNullException.ThrowIfNull(beginStartUp);
+        _ = beginStartUp().Settings;
         return this;
     }
 

@@ -4,8 +4,8 @@ namespace JuiceBar.Running;
 
 /// <summary>
 /// A back end before it is open: the fixed-step one (no window) or the window's. The run procedure reads the
-/// script with the back end's own lines, then opens it once while the run's scenes are built and its settings
-/// open; what opening returns is ready to run. Disposing closes whatever opening opened.
+/// script with the back end's own lines, then opens it once, the run's scenes being built and its settings
+/// opening meanwhile; what opening returns is ready to run. Disposing closes whatever opening opened.
 /// </summary>
 public interface IBackEnd : IDisposable
 {
@@ -13,8 +13,10 @@ public interface IBackEnd : IDisposable
     IScriptExtension? Extension { get; }
 
     /// <summary>
-    /// Opens the back end while <paramref name="startUp"/> goes on on workers, waiting for its scenes or settings
-    /// only where it needs them. Null, having said why on <paramref name="errors"/>, when it cannot be opened.
+    /// Opens the back end. <paramref name="beginStartUp"/> starts the run's own start-up on workers and returns
+    /// it (the same one however often it is called): the back end calls it as soon as its own early work is
+    /// under way, and waits for the start-up's scenes or settings only where it needs them. Null, having said
+    /// why on <paramref name="errors"/>, when the back end cannot be opened.
     /// </summary>
-    IOpenedBackEnd? Open(RunStartUp startUp, TextWriter output, TextWriter errors);
+    IOpenedBackEnd? Open(Func<RunStartUp> beginStartUp, TextWriter output, TextWriter errors);
 }

@@ -45,19 +45,20 @@ public static class RunProcedure
             var seed = (commands is null ? null : ScriptRunner.SeedOf(commands)) ?? options.Seed;
             var start = options.FirstScene ?? GameContent.FirstScene;
             if (commands is not null && ScriptRunner.StartsWithScene(commands)) start = null;
-            // The scenes are built (the data files read and checked) and the settings file opens while the
-            // back end does (a window takes a good while); nothing reads either before the world exists.
-            var building = scenes is not null ? Task.FromResult(scenes) : Task.Run(GameContent.CreateScenes);
-            startUp = new RunStartUp(start, building,
+            // The scenes are built (the data files read and checked) and the settings file opens on workers while
+            // the back end opens (a window takes a good while), begun when the back end's own early work is under
+            // way; nothing reads either before the world exists.
+            RunStartUp BeginStartUp() => startUp ??= new RunStartUp(start,
+                scenes is not null ? Task.FromResult(scenes) : Task.Run(GameContent.CreateScenes),
                 Task.Run(() => SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), errors.WriteLine)));
-            var opened = backEnd.Open(startUp, output, errors);
-            var registry = startUp.Scenes;
+            var opened = backEnd.Open(BeginStartUp, output, errors);
+            var registry = BeginStartUp().Scenes;
             if (start is not null && !registry.Contains(start))
             {
                 errors.WriteLine($"There is no scene named \"{start}\".");
                 return ExitStatus.UsageError;
             }
-            var store = startUp.Settings;
+            var store = BeginStartUp().Settings;
             if (opened is null) return ExitStatus.Failure;
 
             // Put back once the back end is open, as it may have run the first scenes ahead (the window's opening

@@ -40,15 +40,15 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
     public IScriptExtension? Extension => WindowScript.Lines;
 
     /// <inheritdoc />
-    IOpenedBackEnd? IBackEnd.Open(RunStartUp startUp, TextWriter output, TextWriter errors) => Open(startUp, output, errors);
+    IOpenedBackEnd? IBackEnd.Open(Func<RunStartUp> beginStartUp, TextWriter output, TextWriter errors) => Open(beginStartUp, output, errors);
 
     /// <summary>
     /// Opens the window, its painter and its sound while the run's scenes are built and its settings open; null,
     /// having said why, when there is no window to be had.
     /// </summary>
-    public OpenedWindow? Open(RunStartUp startUp, TextWriter output, TextWriter errors)
+    public OpenedWindow? Open(Func<RunStartUp> beginStartUp, TextWriter output, TextWriter errors)
     {
-        ArgumentNullException.ThrowIfNull(startUp);
+        ArgumentNullException.ThrowIfNull(beginStartUp);
         ArgumentNullException.ThrowIfNull(errors);
         // The display is asked whether a window can open there (loading the X and OpenGL libraries on the
         // way) while the data files load; the window waits for the answer.
@@ -61,6 +61,8 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
         _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
         _ = Task.Run(WindowLibrary.Find);
         var iconPainting = Task.Run(WindowIdentity.PaintIcons);
+        // The window needs the probe first, and the font soon after it: the data files and the settings come next.
+        var startUp = beginStartUp();
         // The pictures of the first scenes are found and painted, the asset list read and the sound device
         // opened on workers while the window opens: nothing of them touches the window. The overlays' come
         // first: the house banner is up from the first frame.
