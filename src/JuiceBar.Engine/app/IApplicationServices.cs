@@ -9,6 +9,12 @@ public interface IApplicationServices
     /// </summary>
     bool OpenUrl(string url);
 
+    /// <summary>
+    /// Shows the player a short message above the game for a few seconds, the newest in place of the one
+    /// before; a back end without a screen only notes it.
+    /// </summary>
+    void ShowNotice(string text);
+
     /// <summary>The screen sleep timeout the game asked for, in seconds; -1 means never sleep.</summary>
     int sleepTimeout { get; set; }
 

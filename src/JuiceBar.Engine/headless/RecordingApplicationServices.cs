@@ -2,11 +2,14 @@ using JuiceBar.Engine.App;
 
 namespace JuiceBar.Engine.Headless;
 
-/// <summary>Application services that open nothing and remember what they were asked, for the headless host.</summary>
+/// <summary>Application services that open and show nothing and remember what they were asked, for the headless host.</summary>
 public sealed class RecordingApplicationServices : IApplicationServices
 {
     /// <summary>Every link the game asked to open.</summary>
     public List<string> OpenedUrls { get; } = [];
+
+    /// <summary>Every notice the game asked to show, in order.</summary>
+    public List<string> Notices { get; } = [];
 
     /// <inheritdoc />
     public int sleepTimeout { get; set; } = -2;
@@ -20,6 +23,9 @@ public sealed class RecordingApplicationServices : IApplicationServices
         OpenedUrls.Add(url);
         return true;
     }
+
+    /// <inheritdoc />
+    public void ShowNotice(string text) => Notices.Add(text);
 
     /// <inheritdoc />
     public void Quit() => QuitRequested = true;

@@ -14,12 +14,6 @@ public sealed class RateUs : Component
     private RaycastHit hitInfo;
     private Ray ray;
 
-    /// <summary>The last notice for the player, empty if none; the screen shows it for a moment.</summary>
-    public string LastNotice { get; private set; } = "";
-
-    /// <summary>Unscaled time at which <see cref="LastNotice"/> was given; −1 before any.</summary>
-    public float LastNoticeTime { get; private set; } = -1f;
-
     protected override void Update() => touchManager();
 
     /// <summary>Opens the store page when a tap finished over "BtnRate" in this frame.</summary>
@@ -29,13 +23,12 @@ public sealed class RateUs : Component
         if (hitInfo.gameObject.name == "BtnRate") Rate();
     }
 
-    /// <summary>Asks the platform to open the store's details page of the game; a link it cannot open becomes a notice and the game goes on.</summary>
+    /// <summary>Asks the platform to open the store's details page of the game; a link it cannot open is noticed to the player and the game goes on.</summary>
     public void Rate()
     {
         Debug.Log("Ready to Rate!");
         if (World.Application.OpenUrl("market://details?id=" + packageName)) return;
         Debug.Log(OpenFailedNotice);
-        LastNotice = OpenFailedNotice;
-        LastNoticeTime = Time.unscaledTime;
+        World.Application.ShowNotice(OpenFailedNotice);
     }
 }

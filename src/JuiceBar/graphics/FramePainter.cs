@@ -5,6 +5,7 @@ using JuiceBar.Engine.Scene;
 using JuiceBar.Fonts;
 using JuiceBar.Game.Content;
 using JuiceBar.Measuring;
+using JuiceBar.Services;
 using JuiceBar.Window;
 using Raylib_cs;
 using BlendMode = JuiceBar.Engine.Parts.BlendMode;
@@ -39,17 +40,18 @@ public sealed class FramePainter : IDisposable
 
     /// <summary>
     /// Makes the painter for an open window; the picture is <paramref name="screen"/> in size and texts use the
-    /// face prepared in <paramref name="fontGlyphs"/> (the built-in font when null). With a
-    /// <paramref name="recorder"/> every upload and call is written down for the bare replay.
+    /// face prepared in <paramref name="fontGlyphs"/> (the built-in font when null); the player's notices come
+    /// from <paramref name="notices"/>. With a <paramref name="recorder"/> every upload and call is written down
+    /// for the bare replay.
     /// </summary>
-    public FramePainter(ScreenInfo screen, AssetCatalogue? assets, GameFont.Glyphs? fontGlyphs, DrawRecorder? recorder = null)
+    public FramePainter(ScreenInfo screen, AssetCatalogue? assets, GameFont.Glyphs? fontGlyphs, NoticeBoard notices, DrawRecorder? recorder = null)
     {
         this.screen = screen;
         canvas = new Canvas { Recorder = recorder };
         textures = new TextureCache(canvas);
         font = GameFont.Load(fontGlyphs, canvas);
         StartupMarks.Mark("font");
-        overlays = new OverlayPainter(font, canvas, textures, assets);
+        overlays = new OverlayPainter(font, canvas, textures, assets, notices);
     }
 
     /// <summary>

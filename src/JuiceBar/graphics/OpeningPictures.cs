@@ -1,6 +1,3 @@
-using JuiceBar.Engine.Ads;
-using JuiceBar.Engine.App;
-using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Drawing;
 using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Scene;
@@ -29,8 +26,7 @@ public static class OpeningPictures
     /// <summary>The pictures of <paramref name="firstScene"/> and of the scenes it goes on to by itself, each once.</summary>
     public static IReadOnlyList<Texture> Of(SceneRegistry scenes, string firstScene)
     {
-        var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(0), new SilentAudioOutput(),
-            new RecordingApplicationServices(), new AdBridge()));
+        var world = Worlds.Create(scenes, new MemorySettingsStore());
         var collector = new ScenePictures();
         var keys = new HashSet<string>(StringComparer.Ordinal);
         var pictures = new List<Texture>();

@@ -14,9 +14,9 @@ namespace JuiceBar.Graphics;
 /// <summary>
 /// What lies above the scene, in game pixels: the ad bridge's house banner and its full-screen interstitial
 /// (our own advert for the game: a drink, a line of text and, once offered, the close button), and the
-/// player's notice.
+/// player's notice from <paramref name="notices"/>.
 /// </summary>
-public sealed class OverlayPainter(GameFont font, Canvas canvas, TextureCache textures, AssetCatalogue? assets)
+public sealed class OverlayPainter(GameFont font, Canvas canvas, TextureCache textures, AssetCatalogue? assets, NoticeBoard notices)
 {
     private const string BannerTitle = "Juice Bar";
     private const string BannerLine = "Blend it. Serve it. Smile!";
@@ -56,7 +56,7 @@ public sealed class OverlayPainter(GameFont font, Canvas canvas, TextureCache te
         if (banner.Shown) DrawBanner(banner.Rect);
         var interstitial = bridge.Interstitial;
         if (interstitial.Shown) DrawInterstitial(screen, interstitial);
-        var (notice, opacity) = Notices.Current();
+        var (notice, opacity) = notices.Current();
         if (notice.Length > 0) DrawNotice(screen, notice, opacity);
     }
 

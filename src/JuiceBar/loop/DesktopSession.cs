@@ -2,10 +2,8 @@ using JuiceBar.Autoplay;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Graphics;
 using JuiceBar.Input;
-using JuiceBar.Measuring;
 using JuiceBar.Running;
 using JuiceBar.Script;
-using JuiceBar.Services;
 using JuiceBar.Sound;
 using JuiceBar.Window;
 using Raylib_cs;
@@ -34,44 +32,27 @@ public sealed class DesktopSession : IWindowControl
     /// <summary>How often a resting window still reads its events: the player's return is seen within this.</summary>
     public const double RestSlice = 1.0 / 30;
 
-    /// <summary>
-    /// Before a measurement begins each frame runs the game for several of the headless host's steps, so the
-    /// game reaches its busy moment long before the real clock would.
-    /// </summary>
-    public const float ApproachStep = 0.02f;
-
-    /// <summary>Steps of <see cref="ApproachStep"/> in each frame before a measurement begins.</summary>
-    public const int ApproachStepsPerFrame = 5;
-
     private readonly RunWorld run;
     private readonly World world;
     private readonly FramePainter painter;
     private readonly SoundMixer audio;
     private readonly WindowPlacement placement;
     private readonly WindowInput deviceInput;
-    private readonly RateNoticeWatch rateNotices = new();
     private readonly HandCursor cursor = new();
     private readonly double? fixedStep;
     private readonly FramePacer pacer;
 
-    // A measured run notes when each of its first scenes is first on the screen (the intro, then the menu).
-    private const int MarkedScenes = 3;
-    private string? drawnScene;
-    private int scenesMarked;
-    private readonly DrawRecorder? recorder;
-
     /// <summary>
     /// Runs the world of <paramref name="run"/> in the window opened at <paramref name="windowOpened"/> (a
     /// <see cref="System.Diagnostics.Stopwatch"/> timestamp: the game's clock runs from then, as the first frame's
-    /// time includes the setting up of its painter); with a <paramref name="recorder"/> every frame's drawing
-    /// calls are written down.
+    /// time includes the setting up of its painter).
     /// </summary>
     public DesktopSession(RunWorld run, FramePainter painter, SoundMixer audio, WindowPlacement placement, long windowOpened,
-        int? framesPerSecond = null, DrawRecorder? recorder = null)
+        int? framesPerSecond = null)
     {
+        ArgumentNullException.ThrowIfNull(run);
         pacer = new FramePacer(Raylib.WaitTime, windowOpened);
         this.run = run;
-        this.recorder = recorder;
         world = run.World;
         this.painter = painter;
         this.audio = audio;
@@ -101,17 +82,16 @@ public sealed class DesktopSession : IWindowControl
     public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 
     /// <summary>
-    /// Runs frames until the window is closed, the script has run out, or the meter (when given) is full.
+    /// Runs frames until the window is closed, the script has run out, or <paramref name="hooks"/> end them.
     /// Each item of <paramref name="script"/> stands for one frame whose input it has written; without a
-    /// script the player plays (or <paramref name="player"/>, once the meter has begun when there is one).
-    /// Until a meter that waits for a moment of the game has begun, each frame runs the game in
-    /// <see cref="ApproachStepsPerFrame"/> fixed steps.
+    /// script the player plays (or <paramref name="player"/>, whenever the hooks let it).
     /// </summary>
-    public void Run(IEnumerable<ScriptFrame>? script, AutoPlayer? player, FrameMeter? meter)
+    public void Run(IEnumerable<ScriptFrame>? script, AutoPlayer? player, IFrameHooks hooks)
     {
+        ArgumentNullException.ThrowIfNull(hooks);
         try
         {
-            Frames(script ?? PlayerFrames(player, meter is null ? null : () => meter.Started), meter, scripted: script is not null);
+            Frames(script ?? PlayerFrames(player, hooks), hooks, scripted: script is not null);
         }
         finally
         {
@@ -126,15 +106,14 @@ public sealed class DesktopSession : IWindowControl
     // while the renderer's threads are still drawing this one: the game's work then costs no time on the
     // screen. A script's frames are always made one after the other, as its lines (a screenshot, say)
     // draw frames of their own between them.
-    private void Frames(IEnumerable<ScriptFrame> frames, FrameMeter? meter, bool scripted)
+    private void Frames(IEnumerable<ScriptFrame> frames, IFrameHooks hooks, bool scripted)
     {
         using var frame = frames.GetEnumerator();
-        if (Closing() || !Make(frame, meter)) return;
-        meter?.BeginFrame();
+        if (Closing() || !Make(frame, hooks)) return;
+        hooks.Begin();
         while (true)
         {
-            // A recording holds every frame, and marks where the measured ones begin.
-            if (meter is not { Started: false }) recorder?.BeginMeasured();
+            hooks.Painting();
             // The frame shows the world as it is now; by the time it is on the screen the next may be made.
             var (scene, gameTime, pictures) = (world.ActiveSceneName, world.Time.TimeAsDouble, painter.TextureCount);
             painter.Paint(world);
@@ -143,30 +122,19 @@ public sealed class DesktopSession : IWindowControl
             if (overlap)
             {
                 Raylib.PollInputEvents();
-                more = !Closing() && Make(frame, meter);
+                more = !Closing() && Make(frame, hooks);
             }
             Canvas.Present();
-            pacer.EndFrame(FrameRate(uncapped: meter is not null), hold: !overlap);
+            pacer.EndFrame(FrameRate(hooks.Uncapped), hold: !overlap);
             if (!overlap) Raylib.PollInputEvents();
-            if (!scripted && meter is null && Away()) Rest();
+            if (!scripted && !hooks.Uncapped && Away()) Rest();
             if (FirstFrameShown is { } firstFrameShown)
             {
                 FirstFrameShown = null;
                 firstFrameShown();
             }
-            if (meter is not null)
-            {
-                var firstOfScene = !ReferenceEquals(scene, drawnScene);
-                if (firstOfScene)
-                {
-                    drawnScene = scene;
-                    if (scenesMarked++ < MarkedScenes) StartupMarks.Mark("\"" + drawnScene + "\" drawn");
-                }
-                meter.EndFrame(painter.TextureCount != pictures, scene, firstOfScene, gameTime);
-                if (meter.Done) return;
-                meter.BeginFrame();
-            }
-            if (!overlap) more = !Closing() && Make(frame, meter);
+            if (!hooks.Shown(new ShownFrame(scene, gameTime, painter.TextureCount != pictures))) return;
+            if (!overlap) more = !Closing() && Make(frame, hooks);
             if (!more) return;
         }
     }
@@ -194,40 +162,34 @@ public sealed class DesktopSession : IWindowControl
     private bool Closing() => Raylib.WindowShouldClose() || world.Application.QuitRequested;
 
     // One frame's input (the script's or the player's), the game's step and the frame's draw list; false
-    // when the frames have run out. Until a meter that waits for a moment of the game has begun, the game
-    // runs in the approach's fixed steps.
-    private bool Make(IEnumerator<ScriptFrame> frame, FrameMeter? meter)
+    // when the frames have run out.
+    private bool Make(IEnumerator<ScriptFrame> frame, IFrameHooks hooks)
     {
         deviceInput.Collect();
         if (!frame.MoveNext()) return false;
         placement.Follow();
-        var frameTime = frame.Current.Duration ?? fixedStep ?? Math.Min(pacer.FrameTime, MaxFrameTime);
-        var approaching = meter is { Started: false };
-        meter?.BeginStep();
-        if (!approaching) run.Step(frameTime);
-        for (var i = 0; approaching && i < ApproachStepsPerFrame; i++) run.Step(ApproachStep);
-        meter?.EndStep();
+        hooks.Step(run, frame.Current.Duration ?? fixedStep ?? Math.Min(pacer.FrameTime, MaxFrameTime));
         audio.Update();
         cursor.Follow(world, painter.Letterbox, Raylib.GetMousePosition(), world.Ads.Interstitial);
-        if (rateNotices.Check(world) is { } notice) Notices.Show(notice);
         painter.Build(world);
         return true;
     }
 
     // The player's frames, without end: the keyboard gives the keys, and the mouse points unless the
-    // autoplay plays instead, which it does once `playing` (when given) holds.
-    private IEnumerable<ScriptFrame> PlayerFrames(AutoPlayer? player, Func<bool>? playing = null)
+    // autoplay plays instead, whenever the hooks let it.
+    private IEnumerable<ScriptFrame> PlayerFrames(AutoPlayer? player, IFrameHooks hooks)
     {
         while (true)
         {
             // A script's run must not hang on what the desktop does; a player's game pauses when they look away.
             run.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             deviceInput.Poll(pointer: player is null);
-            if (playing is null || playing()) player?.BeforeFrame();
+            if (hooks.AutoplayPlays) player?.BeforeFrame();
             yield return default;
         }
     }
 
+    // The rate the frames are held to: the game's own choice, or none when uncapped.
     // The rate the frames are held to: the game's own choice, or none while measured.
     private int FrameRate(bool uncapped) => uncapped ? 0 : world.Time.targetFrameRate > 0 ? world.Time.targetFrameRate : DefaultFrameRate;
 }

@@ -3,20 +3,19 @@ using JuiceBar.Engine.App;
 using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Input;
-using JuiceBar.Engine.Scene;
-using JuiceBar.Engine.Settings;
 using JuiceBar.Script;
 
 namespace JuiceBar.Running;
 
 /// <summary>
 /// The headless back end: no window and no sound (sources still count as playing for their clip's length),
-/// links only recorded, and every frame exactly 1/<see cref="FramesPerSecond"/> seconds long, run as fast as
-/// the machine allows. Window points are the game's own pixels.
+/// links and notices only recorded, and every frame exactly 1/<see cref="FramesPerSecond"/> seconds long
+/// unless a script line fixes its length, run as fast as the machine allows. Window points are the game's
+/// own pixels. Always open: opening only waits for the settings, so their messages come first.
 /// </summary>
-public sealed class FixedStepDriver : IFrameDriver, IScriptBackEnd
+public sealed class FixedStepDriver : IBackEnd, IOpenedBackEnd, IScriptBackEnd
 {
-    private RunWorld? attached;
+    private RunWorld? running;
 
     /// <summary>A driver of <paramref name="framesPerSecond"/> frames a second (1 or more).</summary>
     public FixedStepDriver(int framesPerSecond)
@@ -37,42 +36,31 @@ public sealed class FixedStepDriver : IFrameDriver, IScriptBackEnd
     /// <inheritdoc />
     public IAudioOutput Audio { get; } = new SilentAudioOutput();
 
-    /// <summary>The recorded links and sleep timeout.</summary>
+    /// <summary>The recorded links, notices and sleep timeout.</summary>
     public RecordingApplicationServices Links { get; } = new();
 
     /// <inheritdoc />
-    IApplicationServices IFrameDriver.Application => Links;
+    IApplicationServices IOpenedBackEnd.Application => Links;
 
     /// <inheritdoc />
-    public IInputWriter Pointer => attached?.Input ?? throw new InvalidOperationException("The driver runs no world yet.");
+    public IInputWriter Pointer => running?.Input ?? throw new InvalidOperationException("The driver runs no world yet.");
 
     /// <inheritdoc />
-    public void BeginStartUp()
+    public IOpenedBackEnd? Open(Func<RunStartUp> beginStartUp, TextWriter output, TextWriter errors)
     {
-    }
-
-    /// <inheritdoc />
-    public bool Open(Task<SceneRegistry> scenes, string? firstScene, Task<ISettingsStore> settings, TextWriter output, TextWriter errors)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        settings.GetAwaiter().GetResult();
-        return true;
-    }
-
-    /// <inheritdoc />
-    public IScriptBackEnd Attach(RunWorld run)
-    {
-        attached = run;
+        ArgumentNullException.ThrowIfNull(beginStartUp);
+        _ = beginStartUp().Settings;
         return this;
     }
 
     /// <inheritdoc />
-    public void Run(RunWorld run, IEnumerable<ScriptFrame>? frames, AutoPlayer? player)
+    public void Run(RunWorld run, Func<IScriptBackEnd, IEnumerable<ScriptFrame>>? script, AutoPlayer? player)
     {
         ArgumentNullException.ThrowIfNull(run);
-        if (frames is null) throw new InvalidOperationException("A run without a window needs a script.");
-        var step = 1.0 / FramesPerSecond;
-        foreach (var frame in frames) run.Step(frame.Duration ?? step);
+        if (script is null) throw new InvalidOperationException("A run without a window needs a script.");
+        running = run;
+        var host = new HeadlessHost(run.World, FramesPerSecond, run.Step);
+        foreach (var frame in script(this)) host.Frame(frame.Duration);
     }
 
     /// <inheritdoc />

@@ -1,6 +1,5 @@
 using JuiceBar.Autoplay;
-using JuiceBar.Engine.Ads;
-using JuiceBar.Engine.App;
+using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
@@ -14,7 +13,7 @@ namespace JuiceBar.Running;
 /// <summary>
 /// One run, whichever back end shows it: reads the script, opens the log, puts the game's shared values back,
 /// builds the scenes, opens the stored settings while the back end opens, makes the world, starts the first
-/// scene (or the scene the script's first line names) and hands the frames to the back end's driver; maps
+/// scene (or the scene the script's first line names) and hands the frames to the opened back end; maps
 /// every failure to its exit status and closes everything again.
 /// </summary>
 public static class RunProcedure
@@ -23,14 +22,14 @@ public static class RunProcedure
     /// Runs; the debug log goes to <paramref name="output"/>, problems to <paramref name="errors"/>. The scenes
     /// are the game's own unless <paramref name="scenes"/> names others.
     /// </summary>
-    public static int Execute(RunOptions options, IFrameDriver driver, TextWriter output, TextWriter errors, SceneRegistry? scenes = null)
+    public static int Execute(RunOptions options, IBackEnd backEnd, TextWriter output, TextWriter errors, SceneRegistry? scenes = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(driver);
+        ArgumentNullException.ThrowIfNull(backEnd);
         JsonLinesLogSink? jsonLog = null;
         StreamWriter? recordFile = null;
         SessionRecorder? recorder = null;
-        Task<ISettingsStore>? storeOpening = null;
+        RunStartUp? startUp = null;
         ReplayRecord? replay = null;
         var storeReports = new StoreReports(errors);
         try
@@ -38,14 +37,13 @@ public static class RunProcedure
             IReadOnlyList<ScriptCommand>? commands;
             if (options.Replay)
             {
-                if (!TryOpenReplay(options.ScriptPath!, driver.Extension, errors, out replay)) return ExitStatus.UsageError;
+                if (!TryOpenReplay(options.ScriptPath!, backEnd.Extension, errors, out replay)) return ExitStatus.UsageError;
                 commands = replay!.Head;
             }
-            else if (!TryReadScript(options.ScriptPath, driver.Extension, errors, out commands))
+            else if (!TryReadScript(options.ScriptPath, backEnd.Extension, errors, out commands))
             {
                 return ExitStatus.UsageError;
             }
-            driver.BeginStartUp();
             if (!TryOpenLog(options.LogPath, errors, out jsonLog)) return ExitStatus.UsageError;
             if (options.RecordPath is not null && commands is not null && ScriptRunner.ChangesTheGameBetweenFrames(commands))
             {
@@ -56,25 +54,28 @@ public static class RunProcedure
             if (!TryOpenRecord(options.RecordPath, errors, out recordFile)) return ExitStatus.UsageError;
             // A script's own seed line (a recording's) wins over the option: the replay must draw the same numbers.
             var seed = (commands is null ? null : ScriptRunner.SeedOf(commands)) ?? options.Seed;
-            GameContent.ResetSharedState();
             var start = options.FirstScene ?? GameContent.FirstScene;
             if (commands is not null && ScriptRunner.StartsWithScene(commands)) start = null;
-            // The scenes are built (the data files read and checked) and the settings file opens while the
-            // back end does (a window takes a good while); nothing reads either before the world exists.
-            var building = scenes is not null ? Task.FromResult(scenes) : Task.Run(GameContent.CreateScenes);
-            storeOpening = Task.Run(() => SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), storeReports.Report));
-            var opened = driver.Open(building, start, storeOpening, output, errors);
-            var registry = building.GetAwaiter().GetResult();
+            // The scenes are built (the data files read and checked) and the settings file opens on workers while
+            // the back end opens (a window takes a good while), begun when the back end's own early work is under
+            // way; nothing reads either before the world exists.
+            RunStartUp BeginStartUp() => startUp ??= new RunStartUp(start,
+                scenes is not null ? Task.FromResult(scenes) : Task.Run(GameContent.CreateScenes),
+                Task.Run(() => SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), storeReports.Report)));
+            var opened = backEnd.Open(BeginStartUp, output, errors);
+            var registry = BeginStartUp().Scenes;
             if (start is not null && !registry.Contains(start))
             {
                 errors.WriteLine($"There is no scene named \"{start}\".");
                 return ExitStatus.UsageError;
             }
-            var store = storeOpening.GetAwaiter().GetResult();
-            if (!opened) return ExitStatus.Failure;
+            var store = BeginStartUp().Settings;
+            if (opened is null) return ExitStatus.Failure;
 
-            var world = new World(new WorldServices(registry, store, new GameRandom(seed), driver.Audio, driver.Application,
-                new AdBridge()));
+            // Put back once the back end is open, as it may have run the first scenes ahead (the window's opening
+            // pictures): the run starts afresh.
+            GameContent.ResetSharedState();
+            var world = Worlds.Create(registry, store, seed, opened.Audio, opened.Application);
             // A player's terminal stays quiet; the log is for those who ask for it.
             if (options.PrintLog) world.Log.AddSink(new TextLogSink(output));
             if (jsonLog is not null) world.Log.AddSink(jsonLog);
@@ -82,16 +83,18 @@ public static class RunProcedure
             storeReports.Attach(world.Log);
             if (recordFile is not null) recorder = new SessionRecorder(world.Input, recordFile, seed);
             var run = new RunWorld(world, recorder, storeReports);
-            var backEnd = driver.Attach(run);
             if (commands is null)
             {
                 if (start is not null) run.Start(start);
-                driver.Run(run, null, options.Autoplay ? new AutoPlayer(world, run.Input) : null);
+                opened.Run(run, null, options.Autoplay ? new AutoPlayer(world, run.Input) : null);
             }
             else
             {
-                var runner = new ScriptRunner(run, backEnd, options.ScriptPath!) { Autoplay = options.Autoplay };
-                driver.Run(run, replay is null ? runner.Frames(commands, start) : runner.Frames(replay.Commands(), commands, start), null);
+                opened.Run(run, script =>
+                {
+                    var runner = new ScriptRunner(run, script, options.ScriptPath!) { Autoplay = options.Autoplay };
+                    return replay is null ? runner.Frames(commands, start) : runner.Frames(replay.Commands(), commands, start);
+                }, null);
             }
             // The frames before a line cut by a kill were played; the record says no more.
             if (replay?.CutLine is { } cut)
@@ -128,7 +131,7 @@ public static class RunProcedure
         }
         finally
         {
-            driver.Dispose();
+            backEnd.Dispose();
             replay?.Dispose();
             try
             {
@@ -140,7 +143,7 @@ public static class RunProcedure
                 // Only a run that failed already leaves part of its record unwritten; its own line is the one that counts.
             }
             // The store writes what it still holds as it closes; its last line goes into the log before that closes.
-            CloseStore(storeOpening);
+            startUp?.CloseSettings();
             QuietlyPass(storeReports);
             jsonLog?.Dispose();
         }
@@ -226,21 +229,6 @@ public static class RunProcedure
         catch (LogFileError)
         {
             // The line went to standard error already; a log the disk has no room for was reported with the run.
-        }
-    }
-
-    // The store may still be opening when the run fails; it is closed once it is open.
-    private static void CloseStore(Task<ISettingsStore>? opening)
-    {
-        if (opening is null) return;
-        try
-        {
-            (opening.GetAwaiter().GetResult() as IDisposable)?.Dispose();
-        }
-#pragma warning disable CA1031 // A store that failed to open has been reported with the run's failure already.
-        catch (Exception)
-#pragma warning restore CA1031
-        {
         }
     }
 }

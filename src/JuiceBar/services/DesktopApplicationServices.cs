@@ -5,10 +5,14 @@ namespace JuiceBar.Services;
 
 /// <summary>
 /// Opens links through the desktop's opener program, passing the link as a single argument (never
-/// through a shell, so nothing in the link is interpreted); a quit ends the window's frame loop.
+/// through a shell, so nothing in the link is interpreted); notices go up on the window's
+/// <paramref name="notices"/>; a quit ends the window's frame loop.
 /// </summary>
-public sealed class DesktopApplicationServices(Action<string> report) : IApplicationServices
+public sealed class DesktopApplicationServices(Action<string> report, NoticeBoard notices) : IApplicationServices
 {
+    /// <inheritdoc />
+    public void ShowNotice(string text) => notices.Show(text);
+
     /// <inheritdoc />
     public int sleepTimeout { get; set; } = -2;
 

@@ -27,9 +27,6 @@ public sealed class RaylibSoundDevice : ISoundDevice
     public static RaylibSoundDevice Open()
     {
         QuietSoundLibrary.Silence();
-        // The window library's own lines would reach standard output before the window sets its level: a
-        // machine without a sound card (or a start without a display) hears of it once, in the game's words.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         return new RaylibSoundDevice(Raylib.IsAudioDeviceReady());
     }

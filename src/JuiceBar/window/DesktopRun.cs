@@ -1,8 +1,5 @@
-using JuiceBar.Autoplay;
 using JuiceBar.Engine.App;
-using JuiceBar.Engine.Audio;
 using JuiceBar.Engine.Scene;
-using JuiceBar.Engine.Settings;
 using JuiceBar.Fonts;
 using JuiceBar.Game.Content;
 using JuiceBar.Graphics;
@@ -18,14 +15,13 @@ using Texture = JuiceBar.Engine.Parts.Texture;
 namespace JuiceBar.Window;
 
 /// <summary>
-/// The window's back end: opens a 1280 × 720 window titled "Juice Bar" with its painter and sound, and runs
-/// the frames in the window's loop, until the window is closed, the script has run out, or the measured
-/// frames are done; a measured run then reports them.
+/// The window's back end: opens a 1280 × 720 window titled "Juice Bar" with its painter and sound; what it
+/// opens (<see cref="OpenedWindow"/>) runs the frames in the window's loop until the window is closed or the
+/// script has run out.
 /// </summary>
-/// <param name="measureFrames">When above 0: run this many frames as fast as the machine allows, then report.</param>
 /// <param name="framesPerSecond">When given, every frame of a script or of the measured busy scene lasts 1/N seconds of game time, as without a window; else its real time.</param>
-/// <param name="recordDrawingPath">A folder to write every uploaded picture and every frame's drawing calls to, the measured ones marked, for the bare replay; null for none.</param>
-public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = null, string? recordDrawingPath = null) : IFrameDriver
+/// <param name="recordDrawingPath">A folder to write every uploaded picture and every frame's drawing calls to, for the bare replay; null for none.</param>
+public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawingPath = null) : IBackEnd
 {
     /// <summary>The window's title.</summary>
     public const string Title = "Juice Bar";
@@ -35,126 +31,75 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
     private const int OpeningPicturesWaiting = 24;
 
     private Task<DisplayProbe>? probing;
-    private Task<GameFont.Glyphs?>? fontPreparing;
-    private Task<byte[][]>? iconPainting;
-    private WindowPlacement? placement;
     private bool windowOpen;
-    private long windowOpened;
     private FramePainter? painter;
     private SoundMixer? audio;
     private DrawRecorder? drawRecorder;
-    private DesktopApplicationServices? links;
-    private DesktopSession? session;
-    private TextWriter output = TextWriter.Null;
 
     /// <inheritdoc />
     public IScriptExtension? Extension => WindowScript.Lines;
 
     /// <inheritdoc />
-    public IAudioOutput Audio => audio ?? throw NotOpen();
+    IOpenedBackEnd? IBackEnd.Open(Func<RunStartUp> beginStartUp, TextWriter output, TextWriter errors) => Open(beginStartUp, output, errors);
 
-    /// <inheritdoc />
-    public IApplicationServices Application => links ?? throw NotOpen();
-
-    /// <inheritdoc />
-    public void BeginStartUp()
+    /// <summary>
+    /// Opens the window, its painter and its sound while the run's scenes are built and its settings open; null,
+    /// having said why, when there is no window to be had.
+    /// </summary>
+    public OpenedWindow? Open(Func<RunStartUp> beginStartUp, TextWriter output, TextWriter errors)
     {
-        StartupMarks.Enabled = measureFrames > 0;
-        StartupMarks.Mark("main");
-        Notices.Clear();
+        ArgumentNullException.ThrowIfNull(beginStartUp);
+        ArgumentNullException.ThrowIfNull(errors);
         // The display is asked whether a window can open there (loading the X and OpenGL libraries on the
         // way) while the data files load; the window waits for the answer.
         probing = Task.Run(DisplayProbe.Open);
         // Finding the face and laying out its glyphs take a good while; both run while the data files load
         // and the window opens.
-        fontPreparing = Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile()));
+        var fontPreparing = Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile()));
         // The picture cache works out its version and folder once; that too happens while the window opens,
         // and so do the painting of the window's icon and the search for the window library's own functions.
         _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
         _ = Task.Run(WindowLibrary.Find);
-        iconPainting = Task.Run(WindowIdentity.PaintIcons);
-    }
-
-    /// <inheritdoc />
-    public bool Open(Task<SceneRegistry> scenes, string? firstScene, Task<ISettingsStore> settings, TextWriter output, TextWriter errors)
-    {
-        ArgumentNullException.ThrowIfNull(scenes);
-        ArgumentNullException.ThrowIfNull(settings);
-        ArgumentNullException.ThrowIfNull(errors);
-        this.output = output;
+        var iconPainting = Task.Run(WindowIdentity.PaintIcons);
+        // The window needs the probe first, and the font soon after it: the data files and the settings come next.
+        var startUp = beginStartUp();
         // The pictures of the first scenes are found and painted, the asset list read and the sound device
         // opened on workers while the window opens: nothing of them touches the window. The overlays' come
         // first: the house banner is up from the first frame.
         var assetsLoading = Task.Run(LoadAssets);
-        var opening = scenes.ContinueWith(
-            built => FindOpeningPictures(built, firstScene, OverlayPainter.PicturesOf(assetsLoading.GetAwaiter().GetResult())), TaskScheduler.Default);
-        var soundOpening = Task.Run(RaylibSoundDevice.Open);
+        var opening = startUp.WhenScenesBuilt(
+            built => FindOpeningPictures(built, startUp.FirstScene, OverlayPainter.PicturesOf(assetsLoading.GetAwaiter().GetResult())));
+        var soundOpening = Task.Run(OpenSound);
         var windowProblem = OpenWindow(TakeProbe(), ScreenInfo.Default);
-        windowOpened = System.Diagnostics.Stopwatch.GetTimestamp();
+        var windowOpened = System.Diagnostics.Stopwatch.GetTimestamp();
         windowOpen = windowProblem is null;
         StartupMarks.Mark("window");
         var openingPictures = opening.GetAwaiter().GetResult();
-        // Finding the opening pictures ran the first scenes; the real run starts afresh.
-        GameContent.ResetSharedState();
         var assets = assetsLoading.GetAwaiter().GetResult();
         var soundDevice = soundOpening.GetAwaiter().GetResult();
-        var store = settings.GetAwaiter().GetResult();
+        var store = startUp.Settings;
         StartupMarks.Mark("scenes and store");
         if (windowProblem is not null)
         {
             openingPictures?.Abandon();
             soundDevice.Dispose();
             errors.WriteLine($"Cannot open a window: {windowProblem} 'juicebar --headless --script FILE' runs without one.");
-            return false;
+            return null;
         }
-        placement = new WindowPlacement(store);
-        ShowWindow(placement, iconPainting?.GetAwaiter().GetResult() ?? [], ScreenInfo.Default);
-        using (var fontGlyphs = fontPreparing?.GetAwaiter().GetResult())
+        var placement = new WindowPlacement(store);
+        var notices = new NoticeBoard();
+        ShowWindow(placement, iconPainting.GetAwaiter().GetResult(), ScreenInfo.Default);
+        using (var fontGlyphs = fontPreparing.GetAwaiter().GetResult())
         {
             drawRecorder = recordDrawingPath is null ? null : new DrawRecorder(recordDrawingPath);
-            painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs, drawRecorder);
+            painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs, notices, drawRecorder);
         }
         if (openingPictures is not null) painter.PrepareAhead(openingPictures);
         StartupMarks.Mark("painter");
         audio = SoundMixer.Open(soundDevice, errors.WriteLine, assets?.SoundKeys.Select(assets.Sound));
         StartupMarks.Mark("audio");
-        links = new DesktopApplicationServices(errors.WriteLine);
-        return true;
-    }
-
-    /// <inheritdoc />
-    public IScriptBackEnd Attach(RunWorld run)
-    {
-        session = new DesktopSession(run, painter ?? throw NotOpen(), audio!, placement!, windowOpened, framesPerSecond, drawRecorder);
-        return session.Script;
-    }
-
-    // Without a script the player (or the autoplay) plays; with one, the script drives every frame. A measured
-    // run stops after its frames and reports them.
-    /// <inheritdoc />
-    public void Run(RunWorld run, IEnumerable<ScriptFrame>? frames, AutoPlayer? player)
-    {
-        ArgumentNullException.ThrowIfNull(run);
-        var window = session ?? throw NotOpen();
-        // The code that clones each kind of the game's components is built on a worker once the first frame is
-        // on the screen, rather than in the frame that first clones one (the first customer's, say).
-        window.FirstFrameShown = () => Task.Run(PrepareCloning);
-        var world = run.World;
-        // Measured without a script, the run is the busy game scene, approached in the headless host's fixed
-        // steps, the autoplay serving once it is busy.
-        var busy = measureFrames > 0 && frames is null && run.StartScene == BusyScene.SceneName ? new BusyScene(world) : null;
-        if (busy is not null)
-        {
-            BusyScene.ChooseFreePlay(world);
-            player ??= new AutoPlayer(world, run.Input);
-        }
-        var meter = measureFrames > 0
-            ? new FrameMeter(measureFrames, busy is null ? null : () => busy.Reached() || world.Time.TimeAsDouble > BusyScene.LongestApproach)
-            : null;
-        window.Run(frames, player, meter);
-        output.Flush();
-        meter?.Report(output, busy is not null ? BusyScene.Description : run.StartScene is { } start ? $"\"{start}\"" : "the script");
-        if (meter is not null) StartupMarks.Report(output);
+        return new OpenedWindow(painter, audio, placement, new DesktopApplicationServices(errors.WriteLine, notices), windowOpened, framesPerSecond,
+            drawRecorder);
     }
 
     /// <inheritdoc />
@@ -171,19 +116,12 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
         windowOpen = false;
     }
 
-    private static void PrepareCloning()
-    {
-        foreach (var type in typeof(GameContent).Assembly.GetTypes()) Component.PrepareCloning(type);
-    }
-
-    private static InvalidOperationException NotOpen() => new("The window is not open.");
-
-    // The probe begun with the start-up, handed on once: a run that never opens its window still hangs it up.
+    // The probe begun with the opening, handed on once: a run that never opens its window still hangs it up.
     private DisplayProbe TakeProbe()
     {
-        var begun = probing;
+        var begun = probing!;
         probing = null;
-        return begun?.GetAwaiter().GetResult() ?? DisplayProbe.Open();
+        return begun.GetAwaiter().GetResult();
     }
 
     // Null when the window is open, else why not. The display has been asked first, since the window library
@@ -192,8 +130,7 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
     {
         using var probe = display;
         if (probe.Problem is { } problem) return problem;
-        // The library's own messages would mix with the game's log on standard output.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Quieten();
         // Hidden until it has its class, icon and place (ShowWindow), as the desktop wants them before it shows.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(size.Width, size.Height, Title);
@@ -204,15 +141,26 @@ public sealed class DesktopRun(int measureFrames = 0, int? framesPerSecond = nul
         return null;
     }
 
+    // The library's own messages would mix with the game's log on standard output; its sound opens on a worker,
+    // perhaps before the window, and a machine without a display or a sound card hears of it in the game's own
+    // lines alone.
+    private static void Quieten() => Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+
+    private static RaylibSoundDevice OpenSound()
+    {
+        Quieten();
+        return RaylibSoundDevice.Open();
+    }
+
     // The overlays' pictures and those of the scenes the run opens with, already being painted; none when the
     // scenes could not be built or the run starts with a scene of its script's choosing (the run itself
     // reports any fault).
-    private static PictureBatch? FindOpeningPictures(Task<SceneRegistry> built, string? firstScene, IEnumerable<Texture> overlays)
+    private static PictureBatch? FindOpeningPictures(SceneRegistry? built, string? firstScene, IEnumerable<Texture> overlays)
     {
-        if (!built.IsCompletedSuccessfully || firstScene is null || !built.Result.Contains(firstScene)) return null;
+        if (built is null || firstScene is null || !built.Contains(firstScene)) return null;
         try
         {
-            return PictureBatch.Start(overlays.Concat(OpeningPictures.Of(built.Result, firstScene)), OpeningPicturesWaiting);
+            return PictureBatch.Start(overlays.Concat(OpeningPictures.Of(built, firstScene)), OpeningPicturesWaiting);
         }
 #pragma warning disable CA1031 // The real run meets the same fault in the same scene and reports it.
         catch (Exception)

@@ -92,8 +92,7 @@ public sealed class AudioSourceTests
         AudioSource source = null!;
         scenes.Register("Counter", world => source = world.CreateObject("Speaker").AddComponent<AudioSource>());
         var output = new RecordingOutput();
-        var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(1), output,
-            new RecordingApplicationServices(), new AdBridge()));
+        var world = Worlds.Create(scenes, new MemorySettingsStore(), 1, output);
         world.LoadSceneImmediately("Counter");
         world.Step(0.02);
         return (world, source, output);

@@ -39,6 +39,10 @@ public sealed class JukeboxRateIntroTests
 
         public bool OpenUrl(string url) => false;
 
+        public List<string> Notices { get; } = [];
+
+        public void ShowNotice(string text) => Notices.Add(text);
+
         public void Quit() { }
     }
 
@@ -56,7 +60,7 @@ public sealed class JukeboxRateIntroTests
             });
             scenes.Register("Intro", world => world.CreateObject("Intro").AddComponent<IntroController>());
             Application = application ?? new RecordingApplicationServices();
-            World = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(seed), audio ?? new SilentAudioOutput(), Application, new AdBridge()));
+            World = Worlds.Create(scenes, new MemorySettingsStore(), seed, audio, Application);
             World.Log.AddSink(Log);
         }
 
@@ -180,16 +184,17 @@ public sealed class JukeboxRateIntroTests
     [Fact]
     public void A_store_page_that_cannot_be_opened_is_logged_and_noticed_and_the_game_goes_on()
     {
-        var screen = new Screen(RateButton(), application: new FailingApplicationServices()).Start();
-        var rate = screen.World.Find("BtnRate")!.GetComponent<RateUs>()!;
-        Assert.Equal("", rate.LastNotice);
+        var failing = new FailingApplicationServices();
+        var screen = new Screen(RateButton(), application: failing).Start();
+        Assert.Empty(failing.Notices);
 
+        // The notice goes up in the frame the tap is released, once.
         screen.Pointer.Click("BtnRate");
+        Assert.Equal([RateUs.OpenFailedNotice], failing.Notices);
         screen.Frames(10);
 
         Assert.Equal(["Ready to Rate!", "Could not open the store page."], screen.Log.Texts);
-        Assert.Equal("Could not open the store page.", rate.LastNotice);
-        Assert.Equal(0.04f, rate.LastNoticeTime, 1e-6f);
+        Assert.Equal(["Could not open the store page."], failing.Notices);
     }
 
     [Fact]

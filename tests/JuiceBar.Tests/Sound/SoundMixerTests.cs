@@ -211,7 +211,7 @@ public sealed class SoundMixerTests
             speaker = world.CreateObject("Speaker").AddComponent<AudioSource>();
             other = world.CreateObject("Other").AddComponent<AudioSource>();
         });
-        var world = new World(new WorldServices(scenes, new MemorySettingsStore(), new GameRandom(1), mixer, new RecordingApplicationServices(), new AdBridge()));
+        var world = Worlds.Create(scenes, new MemorySettingsStore(), 1, mixer);
         world.LoadSceneImmediately("Room");
         world.Step(0.02);
         return (world, mixer, speaker, other);

@@ -103,7 +103,7 @@ public sealed class WindowedGameTests : IDisposable
 
     // Runs with or without a display of the test's own: it takes the display away from the game itself.
     [Fact]
-    public void Without_a_display_the_game_says_so_and_fails_instead_of_crashing()
+    public void Without_a_display_the_game_says_so_in_one_line_and_fails_instead_of_crashing()
     {
         // The window library takes the whole process down when it cannot reach a display.
         foreach (var display in new[] { "", ":4919" })
@@ -111,10 +111,10 @@ public sealed class WindowedGameTests : IDisposable
             var run = GameWindowChild.Run(folder.FullPath, "frames 1\n", display);
 
             Assert.Equal(1, run.ExitCode);
-            // The game's own line, alone: none of the window library's (its sound device fails there too).
-            Assert.Equal("", run.Output.Trim());
-            Assert.StartsWith("Cannot open a window: no display could be reached.", run.Errors.Trim(), StringComparison.Ordinal);
-            Assert.Single(run.Errors.Trim().Split('\n'));
+            // The game's own line alone: nothing of the window library's or its sound's on either stream.
+            Assert.Equal("", run.Output);
+            var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("Cannot open a window: no display could be reached.", line, StringComparison.Ordinal);
         }
     }
 
