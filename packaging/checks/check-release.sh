@@ -1,0 +1,114 @@
+#!/usr/bin/env bash
+# Checks the downloads packaging/release.sh made in artifacts/release/, as a player of each would use
+# them, on this machine (as root on Debian: the package is installed with apt-get). Every failure names
+# the download it is about; the last line is "N passed, N failed".
+#   packaging/checks/check-release.sh
+set -uo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")/../.."
+
+out=$PWD/artifacts/release
+script=$PWD/packaging/checks/short.script
+version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | head -n 1)
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+passed=0
+failed=0
+
+# check DOWNLOAD WHAT COMMAND...: one named check.
+check() {
+    local download=$1 what=$2
+    shift 2
+    if "$@" >"$work/last.log" 2>&1; then
+        passed=$((passed + 1))
+        echo "release check: ok   $download: $what"
+    else
+        failed=$((failed + 1))
+        echo "release check: FAIL $download: $what"
+        sed 's/^/    /' "$work/last.log" | tail -n 20
+    fi
+}
+
+# A headless game with HOME=$1 and its default store: exits 0, logs the run, leaves a settings file.
+play() {
+    local home=$1 program=$2
+    env -u XDG_DATA_HOME -u XDG_CACHE_HOME HOME="$home" "$program" --headless --script "$script" >"$home/play.log" 2>&1 \
+        && grep -q . "$home/play.log" && [[ -s $home/.local/share/juicebar/settings.db ]]
+}
+
+sums() { (cd "$out" && sha256sum --quiet -c SHA256SUMS); }
+check SHA256SUMS "every download matches its sum" sums
+no_symbols() { ! { tar -tzf "$out/juicebar-$version-linux-x64.tar.gz"; dpkg-deb -c "$out/juicebar_${version}_amd64.deb"; } | grep -E '\.(pdb|dbg)$'; }
+check "all downloads" "no debug-symbol files" no_symbols
+
+# --- The Debian package ------------------------------------------------------------------------------
+deb=$out/juicebar_${version}_amd64.deb
+deb_lintian() { ! lintian "$deb" 2>&1 | grep '^E:'; }
+deb_install() { DEBIAN_FRONTEND=noninteractive apt-get install -y -q "$deb" && [[ -x /usr/lib/juicebar/juicebar ]] && PATH=/usr/games:/usr/bin command -v juicebar; }
+deb_play() { mkdir -p "$work/deb-home" && play "$work/deb-home" /usr/games/juicebar; }
+deb_version() { [[ $(/usr/games/juicebar --version) == "$version"* ]]; }
+deb_remove() {
+    DEBIAN_FRONTEND=noninteractive apt-get remove -y -q juicebar && [[ ! -e /usr/lib/juicebar ]] \
+        && [[ -s $work/deb-home/.local/share/juicebar/settings.db ]]
+}
+if [[ $(id -u) -eq 0 ]] && command -v apt-get >/dev/null; then
+    check "$(basename "$deb")" "lintian reports no errors" deb_lintian
+    check "$(basename "$deb")" "installs with apt-get" deb_install
+    check "$(basename "$deb")" "prints its version" deb_version
+    check "$(basename "$deb")" "plays a headless script and saves" deb_play
+    check "$(basename "$deb")" "removes, leaving the saves" deb_remove
+else
+    echo "release check: not root with apt-get: the Debian package is not installed here"
+fi
+
+# --- The Linux archive -------------------------------------------------------------------------------
+archive=$out/juicebar-$version-linux-x64.tar.gz
+home=$work/home
+mkdir -p "$home"
+unpack() { mkdir -p "$work/$1" && tar -C "$work/$1" -xzf "$archive" && [[ -x $work/$1/juicebar-$version/install.sh ]]; }
+# A player of the old from-source recipe: the program inside the saves' folder, beside their progress.
+old_recipe() {
+    local old=$home/.local/share/juicebar
+    mkdir -p "$old/content" && cp "$work/first/juicebar-$version/juicebar" "$work/first/juicebar-$version/juicebar.dll" "$old/" \
+        && echo progress >"$old/settings.db" && echo log >"$old/settings.db-wal" && echo mine >"$old/notes.txt"
+}
+as_player() { env -u XDG_DATA_HOME HOME="$home" PATH="$home/.local/bin:$PATH" "$@"; }
+installs() {
+    as_player "$work/first/juicebar-$version/install.sh" || return 1
+    local old=$home/.local/share/juicebar
+    [[ -x $home/.local/lib/juicebar/juicebar && -L $home/.local/bin/juicebar ]] \
+        && grep -qx "Exec=\"$home/.local/lib/juicebar/juicebar\"" "$home/.local/share/applications/juicebar.desktop" \
+        && [[ -f $home/.local/share/icons/hicolor/256x256/apps/juicebar.png && -f $home/.local/share/metainfo/org.juicebar.juicebar.metainfo.xml ]] \
+        && [[ ! -e $old/juicebar && ! -e $old/juicebar.dll && ! -e $old/content ]] \
+        && [[ $(cat "$old/settings.db-wal") == log && $(cat "$old/notes.txt") == mine ]]
+}
+archive_play() { rm -f "$home/.local/share/juicebar/settings.db"* && PATH="$home/.local/bin:$PATH" play "$home" juicebar; }
+upgrades() {
+    local before after
+    before=$(sha256sum <"$home/.local/share/juicebar/settings.db")
+    as_player "$work/second/juicebar-$version/install.sh" || return 1
+    after=$(sha256sum <"$home/.local/share/juicebar/settings.db")
+    [[ $before == "$after" && $(cat "$home/.local/share/juicebar/notes.txt") == mine ]] \
+        && play "$home" "$home/.local/lib/juicebar/juicebar"
+}
+uninstalls() {
+    local listed
+    listed=$(cat "$home/.local/lib/juicebar/.installed-files")
+    as_player "$work/second/juicebar-$version/install.sh" --uninstall || return 1
+    [[ ! -e $home/.local/lib/juicebar && ! -e $home/.local/bin/juicebar ]] || return 1
+    local path
+    while IFS= read -r path; do [[ ! -e $path ]] || { echo "left behind: $path"; return 1; }; done <<<"$listed"
+    [[ -s $home/.local/share/juicebar/settings.db && $(cat "$home/.local/share/juicebar/notes.txt") == mine ]]
+}
+name=$(basename "$archive")
+check "$name" "unpacks to juicebar-$version/ with install.sh" unpack first
+check "$name" "runs in place" play "$work/first" "$work/first/juicebar-$version/juicebar"
+unpack second
+rm -rf "$work/first/.local"
+old_recipe
+check "$name" "installs for one user, clearing the old recipe's program but not its saves" installs
+check "$name" "the installed game plays and saves" archive_play
+check "$name" "upgrades over itself, saves kept" upgrades
+check "$name" "uninstalls exactly what it installed, saves kept" uninstalls
+
+echo "release checks: $passed ok, $failed failing"
+[[ $failed -eq 0 ]]

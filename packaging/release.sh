@@ -1,0 +1,103 @@
+#!/usr/bin/env bash
+# Builds the downloads of this checkout's version into artifacts/release/:
+#   juicebar-VERSION-linux-x64.tar.gz   a folder juicebar-VERSION/ to run in place or install for one user
+#   juicebar_VERSION_amd64.deb          the Debian package
+#   SHA256SUMS                          over all of them
+# Runs on Debian with the .NET SDK and these packages: dpkg-dev, binutils (strip) and, to check
+# the package, lintian. Nothing is taken from the building machine by chance: the game and its runtime
+# come from the pinned packages, the rest from packaging/.
+#   packaging/release.sh
+set -euo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")/.."
+
+version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | head -n 1)
+[[ -n $version ]] || { echo "release: no <Version> in Directory.Build.props" >&2; exit 1; }
+out=artifacts/release
+work=artifacts/release-work
+rm -rf "$out" "$work"
+mkdir -p "$out" "$work"
+
+say() { echo "release: $*"; }
+
+# A self-contained copy of the game for RID in $work/RID, without debug symbols or the tracing hook that
+# would need LTTng on the player's machine.
+publish() {
+    local rid=$1
+    say "publishing $rid"
+    dotnet publish src/JuiceBar -c Release -r "$rid" -o "$work/$rid" -p:TreatWarningsAsErrors=true >"$work/publish-$rid.log" 2>&1 \
+        || { cat "$work/publish-$rid.log" >&2; echo "release: publishing $rid failed" >&2; exit 1; }
+    rm -f "$work/$rid"/*.pdb "$work/$rid"/libcoreclrtraceptprovider.so
+}
+
+# Native libraries stripped of their symbol tables, no library executable, the program and its dump
+# helper executable.
+tidy_linux() {
+    local folder=$1
+    find "$folder" -type f -exec chmod 644 {} +
+    find "$folder" -type d -exec chmod 755 {} +
+    find "$folder" -name '*.so' -exec strip --strip-unneeded {} +
+    chmod 755 "$folder/juicebar" "$folder/createdump"
+}
+
+# The desktop files of a Linux install under ROOT/share: entry (running EXEC), metainfo, icons.
+desktop_files() {
+    local share=$1 exec=$2 size
+    mkdir -p "$share/applications" "$share/metainfo"
+    sed "s|^Exec=.*|Exec=$exec|" packaging/juicebar.desktop >"$share/applications/juicebar.desktop"
+    cp packaging/org.juicebar.juicebar.metainfo.xml "$share/metainfo/"
+    for size in 256 128 64 32; do
+        mkdir -p "$share/icons/hicolor/${size}x${size}/apps"
+        cp "packaging/icons/${size}x${size}/juicebar.png" "$share/icons/hicolor/${size}x${size}/apps/"
+    done
+    chmod 644 "$share/applications/juicebar.desktop" "$share/metainfo/"* "$share"/icons/hicolor/*/apps/*
+}
+
+publish linux-x64
+tidy_linux "$work/linux-x64"
+printed=$("$work/linux-x64/juicebar" --version)
+[[ ${printed%%+*} == "$version" ]] || { echo "release: the program says version '$printed', the build '$version'" >&2; exit 1; }
+
+# --- The Linux archive -------------------------------------------------------------------------------
+say "packing juicebar-$version-linux-x64.tar.gz"
+folder="$work/archive/juicebar-$version"
+mkdir -p "$folder"
+cp -a "$work/linux-x64/." "$folder/"
+desktop_files "$folder/share" juicebar
+cp LICENSE "$folder/LICENSE"
+sed "s/@VERSION@/$version/g" packaging/linux/README.txt >"$folder/README.txt"
+# The from-source recipe of earlier releases copied the published folder into the saves' folder: its
+# names, and only those, are removed there on install (never settings.db or anything else).
+old_names=$(cd "$work/linux-x64" && ls -A | grep -v '^settings\.db' | tr '\n' ' ')
+sed -e "s/@VERSION@/$version/g" -e "s/@OLD_NAMES@/${old_names% }/" packaging/linux/install.sh >"$folder/install.sh"
+chmod 755 "$folder/install.sh"
+chmod 644 "$folder/LICENSE" "$folder/README.txt"
+tar -C "$work/archive" --owner=0 --group=0 --numeric-owner --sort=name -czf "$out/juicebar-$version-linux-x64.tar.gz" "juicebar-$version"
+
+# --- The Debian package ------------------------------------------------------------------------------
+say "packing juicebar_${version}_amd64.deb"
+root="$work/deb"
+mkdir -p "$root/usr/lib/juicebar" "$root/usr/games" "$root/usr/share/doc/juicebar" "$root/DEBIAN" \
+    "$root/usr/share/lintian/overrides"
+cp -a "$work/linux-x64/." "$root/usr/lib/juicebar/"
+ln -s ../lib/juicebar/juicebar "$root/usr/games/juicebar"
+desktop_files "$root/usr/share" /usr/games/juicebar
+cp packaging/debian/copyright "$root/usr/share/doc/juicebar/copyright"
+release_date=$(sed -n 's:.*<release version="'"$version"'" date="\([^"]*\)".*:\1:p' packaging/org.juicebar.juicebar.metainfo.xml)
+[[ -n $release_date ]] || { echo "release: the metainfo has no release $version" >&2; exit 1; }
+sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$(date -R -u -d "$release_date")/" \
+    packaging/debian/changelog | gzip -9n >"$root/usr/share/doc/juicebar/changelog.gz"
+mkdir -p "$root/usr/share/man/man6"
+sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$release_date/" packaging/debian/juicebar.6 | gzip -9n >"$root/usr/share/man/man6/juicebar.6.gz"
+chmod 644 "$root/usr/share/man/man6/juicebar.6.gz"
+cp packaging/debian/lintian-overrides "$root/usr/share/lintian/overrides/juicebar"
+chmod 644 "$root/usr/share/doc/juicebar/"* "$root/usr/share/lintian/overrides/juicebar"
+installed_size=$(du -sk --exclude=DEBIAN "$root" | cut -f1)
+sed -e "s/@VERSION@/$version/g" -e "s/@SIZE@/$installed_size/" packaging/debian/control >"$root/DEBIAN/control"
+find "$root" -type d -exec chmod 755 {} +
+dpkg-deb --root-owner-group -Zxz --build "$root" "$out/juicebar_${version}_amd64.deb" >/dev/null
+
+# --- Sums --------------------------------------------------------------------------------------------
+(cd "$out" && sha256sum -- * >SHA256SUMS)
+rm -rf "$work"
+say "built in $out:"
+(cd "$out" && ls -l)
