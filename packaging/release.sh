@@ -2,9 +2,11 @@
 # Builds the downloads of this checkout's version into artifacts/release/:
 #   juicebar-VERSION-linux-x64.tar.gz   a folder juicebar-VERSION/ to run in place or install for one user
 #   juicebar_VERSION_amd64.deb          the Debian package
+#   juicebar-VERSION-windows-x64.zip    a folder to unpack and run: juicebar.exe and its console twin
+#   juicebar-VERSION-windows-x64-setup.exe   the Windows installer
 #   SHA256SUMS                          over all of them
-# Runs on Debian with the .NET SDK and these packages: dpkg-dev, binutils (strip) and, to check
-# the package, lintian. Nothing is taken from the building machine by chance: the game and its runtime
+# Runs on Debian with the .NET SDK and these packages: dpkg-dev, binutils (strip), xz-utils, zip, nsis,
+# python3 and, to check the package, lintian. Nothing is taken from the building machine by chance: the game and its runtime
 # come from the pinned packages, the rest from packaging/.
 #   packaging/release.sh
 set -euo pipefail
@@ -12,8 +14,8 @@ cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | head -n 1)
 [[ -n $version ]] || { echo "release: no <Version> in Directory.Build.props" >&2; exit 1; }
-out=artifacts/release
-work=artifacts/release-work
+out=$PWD/artifacts/release
+work=$PWD/artifacts/release-work
 rm -rf "$out" "$work"
 mkdir -p "$out" "$work"
 
@@ -51,6 +53,10 @@ desktop_files() {
     done
     chmod 644 "$share/applications/juicebar.desktop" "$share/metainfo/"* "$share"/icons/hicolor/*/apps/*
 }
+
+say "painting the icon files"
+dotnet run -c Release --project tools/ArtSheet -- --icon-files "$work/icons" >"$work/icons.log" 2>&1 \
+    || { cat "$work/icons.log" >&2; echo "release: painting the icons failed" >&2; exit 1; }
 
 publish linux-x64
 tidy_linux "$work/linux-x64"
@@ -95,6 +101,33 @@ installed_size=$(du -sk --exclude=DEBIAN "$root" | cut -f1)
 sed -e "s/@VERSION@/$version/g" -e "s/@SIZE@/$installed_size/" packaging/debian/control >"$root/DEBIAN/control"
 find "$root" -type d -exec chmod 755 {} +
 dpkg-deb --root-owner-group -Zxz --build "$root" "$out/juicebar_${version}_amd64.deb" >/dev/null
+
+# --- Windows: the folder in a zip, and the installer ------------------------------------------------
+publish win-x64
+say "packing juicebar-$version-windows-x64.zip"
+windows="$work/windows/juicebar-$version-windows-x64"
+mkdir -p "$windows"
+cp -a "$work/win-x64/." "$windows/"
+rm -f "$windows/createdump.exe"
+# The console twin: the same program with the console subsystem in its header, so a terminal waits for
+# it and shows what it prints.
+python3 - "$windows/juicebar.exe" "$windows/juicebar-cli.exe" <<'PY'
+import struct, sys
+image = bytearray(open(sys.argv[1], "rb").read())
+header = struct.unpack_from("<I", image, 0x3C)[0]
+assert image[header:header + 4] == b"PE\0\0", "not a PE image"
+subsystem = header + 24 + 68
+assert struct.unpack_from("<H", image, subsystem)[0] == 2, "juicebar.exe is not a windowed program"
+struct.pack_into("<H", image, subsystem, 3)
+open(sys.argv[2], "wb").write(image)
+PY
+sed "s/@VERSION@/$version/g" packaging/windows/README.txt | sed 's/$/\r/' >"$windows/README.txt"
+sed 's/$/\r/' LICENSE >"$windows/LICENSE.txt"
+(cd "$work/windows" && zip -q -r -9 -X "$out/juicebar-$version-windows-x64.zip" "juicebar-$version-windows-x64")
+say "packing juicebar-$version-windows-x64-setup.exe"
+makensis -V2 -DVERSION="$version" -DSOURCE="$windows" -DICON="$work/icons/juicebar.ico" \
+    -DOUTFILE="$out/juicebar-$version-windows-x64-setup.exe" packaging/windows/installer.nsi >"$work/nsis.log" 2>&1 \
+    || { cat "$work/nsis.log" >&2; echo "release: the installer failed to build" >&2; exit 1; }
 
 # --- Sums --------------------------------------------------------------------------------------------
 (cd "$out" && sha256sum -- * >SHA256SUMS)

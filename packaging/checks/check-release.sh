@@ -110,5 +110,49 @@ check "$name" "the installed game plays and saves" archive_play
 check "$name" "upgrades over itself, saves kept" upgrades
 check "$name" "uninstalls exactly what it installed, saves kept" uninstalls
 
+# --- Windows, under Wine ------------------------------------------------------------------------------
+wine=$(command -v wine64 || command -v wine || { [[ -x /usr/lib/wine/wine64 ]] && echo /usr/lib/wine/wine64; } || true)
+zip=$out/juicebar-$version-windows-x64.zip
+setup=$out/juicebar-$version-windows-x64-setup.exe
+export WINEDEBUG=-all WINEPREFIX=$work/wine
+in_wine() { "$wine" "$@"; local status=$?; "$(dirname "$wine")/wineserver" -w 2>/dev/null || wineserver -w 2>/dev/null; return $status; }
+# The PE subsystem of an executable: 2 windowed, 3 console.
+subsystem() { python3 -c 'import struct,sys; b=open(sys.argv[1],"rb").read(); h=struct.unpack_from("<I",b,60)[0]; print(struct.unpack_from("<H",b,h+92)[0])' "$1"; }
+zip_layout() {
+    mkdir -p "$work/windows" && (cd "$work/windows" && unzip -q "$zip") || return 1
+    local folder=$work/windows/juicebar-$version-windows-x64
+    [[ $(subsystem "$folder/juicebar.exe") == 2 && $(subsystem "$folder/juicebar-cli.exe") == 3 ]] \
+        && ! unzip -l "$zip" | grep -E '\.pdb$'
+}
+appdata="$work/wine/drive_c/users/$(id -un)/AppData/Roaming/Juice Bar"
+zip_play() {
+    in_wine "$work/windows/juicebar-$version-windows-x64/juicebar-cli.exe" --headless --script "Z:$script" >"$work/windows.log" 2>"$work/windows.err" \
+        || { cat "$work/windows.err"; return 1; }
+    diff <(tr -d '\r' <"$work/windows.log") "$work/first/play.log" && [[ -s $appdata/settings.db ]]
+}
+windowed_writes() { [[ $(in_wine "$work/windows/juicebar-$version-windows-x64/juicebar.exe" --version | tr -d '\r') == "$version"* ]]; }
+program_files="$work/wine/drive_c/Program Files/Juice Bar"
+setup_install() {
+    in_wine "$setup" /S && [[ -f $program_files/juicebar.exe && -f $program_files/uninstall.exe ]] \
+        && [[ -f "$work/wine/drive_c/ProgramData/Microsoft/Windows/Start Menu/Programs/Juice Bar.lnk" ]] \
+        && in_wine reg query 'HKLM\Software\Microsoft\Windows\CurrentVersion\Uninstall\JuiceBar' | grep -q DisplayVersion \
+        && [[ $(in_wine "C:/Program Files/Juice Bar/juicebar-cli.exe" --version | tr -d '\r') == "$version"* ]]
+}
+setup_uninstall() {
+    in_wine "C:/Program Files/Juice Bar/uninstall.exe" /S && [[ ! -e $program_files ]] \
+        && [[ ! -e "$work/wine/drive_c/ProgramData/Microsoft/Windows/Start Menu/Programs/Juice Bar.lnk" ]] \
+        && [[ -s $appdata/settings.db ]]
+}
+if [[ -n $wine ]]; then
+    check "$(basename "$zip")" "unpacks a windowed juicebar.exe and a console juicebar-cli.exe, no debug symbols" zip_layout
+    check "$(basename "$zip")" "plays the headless script with the Linux log, saving into AppData" zip_play
+    check "$(basename "$zip")" "the windowed program writes to the handles it is given" windowed_writes
+    check "$(basename "$setup")" "installs silently into Program Files with a Start-menu entry and an uninstaller" setup_install
+    check "$(basename "$setup")" "uninstalls silently, leaving the saves" setup_uninstall
+else
+    echo "release check: no wine64 here: the Windows downloads are not run"
+    failed=$((failed + 1))
+fi
+
 echo "release checks: $passed ok, $failed failing"
 [[ $failed -eq 0 ]]
