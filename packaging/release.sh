@@ -4,6 +4,7 @@
 #   juicebar_VERSION_amd64.deb          the Debian package
 #   juicebar-VERSION-windows-x64.zip    a folder to unpack and run: juicebar.exe and its console twin
 #   juicebar-VERSION-windows-x64-setup.exe   the Windows installer
+#   juicebar-VERSION-macos-arm64.zip, juicebar-VERSION-macos-x64.zip   each holding Juice Bar.app
 #   SHA256SUMS                          over all of them
 # Runs on Debian with the .NET SDK and these packages: dpkg-dev, binutils (strip), xz-utils, zip, nsis,
 # python3 and, to check the package, lintian. Nothing is taken from the building machine by chance: the game and its runtime
@@ -128,6 +129,25 @@ say "packing juicebar-$version-windows-x64-setup.exe"
 makensis -V2 -DVERSION="$version" -DSOURCE="$windows" -DICON="$work/icons/juicebar.ico" \
     -DOUTFILE="$out/juicebar-$version-windows-x64-setup.exe" packaging/windows/installer.nsi >"$work/nsis.log" 2>&1 \
     || { cat "$work/nsis.log" >&2; echo "release: the installer failed to build" >&2; exit 1; }
+
+# --- macOS: an app bundle for each architecture, zipped with its execute bits ----------------------
+for arch in arm64 x64; do
+    publish "osx-$arch"
+    say "packing juicebar-$version-macos-$arch.zip"
+    app="$work/macos-$arch/Juice Bar.app"
+    mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
+    cp -a "$work/osx-$arch/." "$app/Contents/MacOS/"
+    rm -f "$app/Contents/MacOS/createdump"
+    find "$app" -type f -exec chmod 644 {} +
+    find "$app" -type d -exec chmod 755 {} +
+    chmod 755 "$app/Contents/MacOS/juicebar"
+    sed "s/@VERSION@/$version/g" packaging/macos/Info.plist >"$app/Contents/Info.plist"
+    printf 'APPL????' >"$app/Contents/PkgInfo"
+    cp "$work/icons/juicebar.icns" "$app/Contents/Resources/juicebar.icns"
+    cp LICENSE "$app/Contents/Resources/LICENSE.txt"
+    chmod 644 "$app/Contents/Info.plist" "$app/Contents/PkgInfo" "$app/Contents/Resources/"*
+    (cd "$work/macos-$arch" && zip -q -r -9 -y "$out/juicebar-$version-macos-$arch.zip" "Juice Bar.app")
+done
 
 # --- Sums --------------------------------------------------------------------------------------------
 (cd "$out" && sha256sum -- * >SHA256SUMS)

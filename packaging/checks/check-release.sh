@@ -154,5 +154,42 @@ else
     failed=$((failed + 1))
 fi
 
+# --- macOS, by reading the bundles -------------------------------------------------------------------
+mac_plist() {
+    python3 - "$1" "$version" <<'PY'
+import plistlib, sys, zipfile
+with zipfile.ZipFile(sys.argv[1]) as bundle:
+    info = plistlib.loads(bundle.read("Juice Bar.app/Contents/Info.plist"))
+    names = set(bundle.namelist())
+want = {"CFBundleIdentifier": "org.juicebar.juicebar", "CFBundleExecutable": "juicebar",
+        "CFBundleShortVersionString": sys.argv[2], "CFBundleIconFile": "juicebar.icns",
+        "NSHighResolutionCapable": True, "LSMinimumSystemVersion": "15.0", "CFBundlePackageType": "APPL"}
+wrong = {key: info.get(key) for key, value in want.items() if info.get(key) != value}
+assert not wrong, f"Info.plist: {wrong}"
+for name in ("Juice Bar.app/Contents/Resources/juicebar.icns", "Juice Bar.app/Contents/MacOS/juicebar",
+             "Juice Bar.app/Contents/MacOS/juicebar.dll", "Juice Bar.app/Contents/MacOS/content/"):
+    assert name in names, f"missing {name}"
+assert not [n for n in names if n.endswith(".pdb")], "debug symbols"
+PY
+}
+mac_exec_bits() { zipinfo "$1" "Juice Bar.app/Contents/MacOS/juicebar" | grep -q '^-rwxr-xr-x'; }
+# Every native library and the program hold the bundle's architecture (a universal library may hold both).
+mac_architectures() {
+    local zip=$1 arch=$2 folder=$work/mac-$2 file
+    mkdir -p "$folder" && unzip -q -o "$zip" -d "$folder" || return 1
+    local want=arm64
+    [[ $arch == x64 ]] && want=x86_64
+    for file in "$folder/Juice Bar.app/Contents/MacOS/juicebar" "$folder/Juice Bar.app/Contents/MacOS/"*.dylib; do
+        file -b "$file" | grep -q "Mach-O.*$want" || { echo "$file: $(file -b "$file")"; return 1; }
+    done
+    ls "$folder/Juice Bar.app/Contents/MacOS/libraylib.dylib" >/dev/null
+}
+for arch in arm64 x64; do
+    mac=$out/juicebar-$version-macos-$arch.zip
+    check "$(basename "$mac")" "Info.plist, icon, program and no debug symbols" mac_plist "$mac"
+    check "$(basename "$mac")" "the program keeps its execute bit" mac_exec_bits "$mac"
+    check "$(basename "$mac")" "every binary is built for $arch" mac_architectures "$mac" "$arch"
+done
+
 echo "release checks: $passed ok, $failed failing"
 [[ $failed -eq 0 ]]
