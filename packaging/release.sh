@@ -7,8 +7,9 @@
 #   juicebar-VERSION-macos-arm64.zip, juicebar-VERSION-macos-x64.zip   each holding Juice Bar.app
 #   SHA256SUMS                          over all of them
 # Runs on Debian with the .NET SDK and these packages: dpkg-dev, binutils (strip), xz-utils, zip, nsis,
-# python3 and, to check the package, lintian. Nothing is taken from the building machine by chance: the game and its runtime
-# come from the pinned packages, the rest from packaging/.
+# python3, fonts-quicksand (the pinned version below) and, to check the package, lintian. Nothing is
+# taken from the building machine by chance: the game, its runtime and its face come from pinned
+# packages, the rest from packaging/.
 #   packaging/release.sh
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
@@ -22,6 +23,15 @@ mkdir -p "$out" "$work"
 
 say() { echo "release: $*"; }
 
+# The rounded face every download carries, with its licence (SIL Open Font License), from the Debian
+# package of this exact version: never whatever the building machine happens to have.
+face_package=fonts-quicksand
+face_version=0.2016-2.1
+face_file=/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf
+installed_face=$(dpkg-query -W -f='${Version}' "$face_package" 2>/dev/null || true)
+[[ $installed_face == "$face_version" && -f $face_file ]] \
+    || { echo "release: needs $face_package $face_version (apt-get install $face_package=$face_version), found '${installed_face:-none}'" >&2; exit 1; }
+
 # A self-contained copy of the game for RID in $work/RID, without debug symbols or the tracing hook that
 # would need LTTng on the player's machine.
 publish() {
@@ -30,6 +40,9 @@ publish() {
     dotnet publish src/JuiceBar -c Release -r "$rid" -o "$work/$rid" -p:TreatWarningsAsErrors=true >"$work/publish-$rid.log" 2>&1 \
         || { cat "$work/publish-$rid.log" >&2; echo "release: publishing $rid failed" >&2; exit 1; }
     rm -f "$work/$rid"/*.pdb "$work/$rid"/libcoreclrtraceptprovider.so
+    mkdir -p "$work/$rid/fonts"
+    cp "$face_file" "$work/$rid/fonts/Quicksand-Bold.ttf"
+    cp "/usr/share/doc/$face_package/copyright" "$work/$rid/fonts/Quicksand-LICENSE.txt"
 }
 
 # Native libraries stripped of their symbol tables, no library executable, the program and its dump

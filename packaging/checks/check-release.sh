@@ -39,6 +39,20 @@ sums() { (cd "$out" && sha256sum --quiet -c SHA256SUMS); }
 check SHA256SUMS "every download matches its sum" sums
 no_symbols() { ! { tar -tzf "$out/juicebar-$version-linux-x64.tar.gz"; dpkg-deb -c "$out/juicebar_${version}_amd64.deb"; } | grep -E '\.(pdb|dbg)$'; }
 check "all downloads" "no debug-symbol files" no_symbols
+# Every download carries the rounded face and its licence.
+carries_face() {
+    local listing
+    case $1 in
+        *.tar.gz) listing=$(tar -tzf "$1") ;;
+        *.deb) listing=$(dpkg-deb -c "$1") ;;
+        *.zip) listing=$(unzip -Z1 "$1") ;;
+        *.exe) return 0 ;;
+    esac
+    grep -q 'fonts/Quicksand-Bold.ttf$' <<<"$listing" && grep -q 'fonts/Quicksand-LICENSE.txt$' <<<"$listing"
+}
+for download in "$out"/juicebar*; do
+    [[ $download == *.exe ]] || check "$(basename "$download")" "carries the game's face and its licence" carries_face "$download"
+done
 
 # --- The Debian package ------------------------------------------------------------------------------
 deb=$out/juicebar_${version}_amd64.deb
