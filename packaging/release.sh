@@ -7,7 +7,7 @@
 #   juicebar-VERSION-macos-arm64.zip, juicebar-VERSION-macos-x64.zip   each holding Juice Bar.app
 #   SHA256SUMS                          over all of them
 # Runs on Debian with the .NET SDK and these packages: dpkg-dev, binutils (strip), xz-utils, zip, nsis,
-# python3, fonts-quicksand (the pinned version below) and, to check the package, lintian. Nothing is
+# python3, wine64, fonts-quicksand (the pinned version below) and, to check the package, lintian. Nothing is
 # taken from the building machine by chance: the game, its runtime and its face come from pinned
 # packages, the rest from packaging/.
 #   packaging/release.sh
@@ -123,6 +123,16 @@ windows="$work/windows/juicebar-$version-windows-x64"
 mkdir -p "$windows"
 cp -a "$work/win-x64/." "$windows/"
 rm -f "$windows/createdump.exe"
+# The SDK puts an icon and version information into a program only when it builds on Windows: a small
+# Windows program of ours does it under Wine, through the system's own resource updater.
+say "stamping juicebar.exe with the game's icon and version"
+wine=$(command -v wine64 || command -v wine || { [[ -x /usr/lib/wine/wine64 ]] && echo /usr/lib/wine/wine64; } || true)
+[[ -n $wine ]] || { echo "release: wine64 is needed to give juicebar.exe its icon and version" >&2; exit 1; }
+dotnet publish packaging/windows/ResourceStamp -c Release -r win-x64 --self-contained -o "$work/stamp" >"$work/stamp.log" 2>&1 \
+    || { cat "$work/stamp.log" >&2; echo "release: building the resource stamp failed" >&2; exit 1; }
+WINEDEBUG=-all WINEPREFIX="$work/wine" "$wine" "$work/stamp/ResourceStamp.exe" "Z:$windows/juicebar.exe" "Z:$work/icons/juicebar.ico" "$version" \
+    >>"$work/stamp.log" 2>&1 || { cat "$work/stamp.log" >&2; echo "release: stamping juicebar.exe failed" >&2; exit 1; }
+WINEPREFIX="$work/wine" "$(dirname "$wine")/wineserver" -w 2>/dev/null || true
 # The console twin: the same program with the console subsystem in its header, so a terminal waits for
 # it and shows what it prints.
 python3 - "$windows/juicebar.exe" "$windows/juicebar-cli.exe" <<'PY'

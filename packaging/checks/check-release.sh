@@ -138,6 +138,29 @@ zip_layout() {
     [[ $(subsystem "$folder/juicebar.exe") == 2 && $(subsystem "$folder/juicebar-cli.exe") == 3 ]] \
         && ! unzip -l "$zip" | grep -E '\.pdb$'
 }
+# The windowed program and its twin carry the icon (RT_ICON, RT_GROUP_ICON) and version information
+# naming the product.
+exe_resources() {
+    python3 - "$work/windows/juicebar-$version-windows-x64/juicebar.exe" "$work/windows/juicebar-$version-windows-x64/juicebar-cli.exe" <<'PY'
+import struct, sys
+for path in sys.argv[1:]:
+    image = open(path, "rb").read()
+    header = struct.unpack_from("<I", image, 0x3C)[0]
+    sections, optional_size = struct.unpack_from("<H", image, header + 6)[0], struct.unpack_from("<H", image, header + 20)[0]
+    optional = header + 24
+    rva = struct.unpack_from("<I", image, optional + 112 + 16)[0]
+    table = []
+    for i in range(sections):
+        at = optional + optional_size + 40 * i
+        size, address, raw_size, raw = struct.unpack_from("<IIII", image, at + 8)
+        table.append((address, max(size, raw_size), raw))
+    base = next(raw + rva - address for address, size, raw in table if address <= rva < address + size)
+    named, numbered = struct.unpack_from("<HH", image, base + 12)
+    types = {struct.unpack_from("<I", image, base + 16 + 8 * i)[0] for i in range(named + numbered)}
+    assert {3, 14, 16} <= types, f"{path}: resource types {sorted(types)}, no icon or version"
+    assert "Juice Bar".encode("utf-16-le") in image, f"{path}: no product name"
+PY
+}
 appdata="$work/wine/drive_c/users/$(id -un)/AppData/Roaming/Juice Bar"
 zip_play() {
     in_wine "$work/windows/juicebar-$version-windows-x64/juicebar-cli.exe" --headless --script "Z:$script" >"$work/windows.log" 2>"$work/windows.err" \
@@ -159,6 +182,7 @@ setup_uninstall() {
 }
 if [[ -n $wine ]]; then
     check "$(basename "$zip")" "unpacks a windowed juicebar.exe and a console juicebar-cli.exe, no debug symbols" zip_layout
+    check "$(basename "$zip")" "juicebar.exe and juicebar-cli.exe carry the icon and version information" exe_resources
     check "$(basename "$zip")" "plays the headless script with the Linux log, saving into AppData" zip_play
     check "$(basename "$zip")" "the windowed program writes to the handles it is given" windowed_writes
     check "$(basename "$setup")" "installs silently into Program Files with a Start-menu entry and an uninstaller" setup_install
