@@ -36,28 +36,65 @@ public sealed class ArtCache
     public string Directory { get; }
 
     /// <summary>
-    /// The cache of the current painters under the user's cache folder (<c>$XDG_CACHE_HOME/juicebar</c>,
-    /// else <c>~/.cache/juicebar</c>); none when neither can be found. Folders of other versions there are
-    /// removed when this version's folder is first made, so old paintings do not pile up.
+    /// The cache of the current painters under the user's cache folder of the system the game runs on (on
+    /// Linux <c>$XDG_CACHE_HOME/juicebar</c>, else <c>~/.cache/juicebar</c>; on Windows
+    /// <c>%LOCALAPPDATA%\Juice Bar</c>; on macOS <c>~/Library/Caches/Juice Bar</c>); none when it cannot be
+    /// found. Folders of other versions there are removed when this version's folder is first made, so old
+    /// paintings do not pile up.
     /// </summary>
     public static ArtCache? ForCurrentUser()
     {
         var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var folder = FolderFor(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), home);
+        if (string.IsNullOrWhiteSpace(home) || OperatingSystem.IsWindows()) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var system = OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
+        var folder = FolderFor(system, Environment.GetEnvironmentVariable("XDG_CACHE_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), home);
         return folder is null ? null : new ArtCache(folder, Pictures.VersionHash);
     }
 
+    /// <summary>The Linux rule of <see cref="FolderFor(OSPlatform, string?, string?, string?)"/>.</summary>
+    internal static string? FolderFor(string? cacheHome, string? home) => FolderFor(OSPlatform.Linux, cacheHome, null, home);
+
     /// <summary>
-    /// This version's folder for the given cache home and home folder: under the cache home when it is an
-    /// absolute path (a relative one is to be ignored), else under the home's .cache; none without either.
+    /// This version's folder for <paramref name="system"/>, given the XDG cache home (read on Linux only:
+    /// used when it is an absolute path, a relative one is to be ignored, else the home's .cache), the local
+    /// application data folder (read on Windows only; <c>HOME\AppData\Local</c> when it is unknown) and the
+    /// home folder; none without them. Joined with that system's separator, so every rule can be checked
+    /// anywhere.
     /// </summary>
-    internal static string? FolderFor(string? cacheHome, string? home)
+    internal static string? FolderFor(OSPlatform system, string? cacheHome, string? localApplicationData, string? home)
     {
+        var version = "art-" + Pictures.Version;
+        if (system == OSPlatform.Windows)
+        {
+            var local = !string.IsNullOrWhiteSpace(localApplicationData) ? localApplicationData
+                : !string.IsNullOrWhiteSpace(home) ? Join('\\', home, "AppData", "Local")
+                : null;
+            return local is null ? null : Join('\\', local, "Juice Bar", version);
+        }
+
+        if (system == OSPlatform.OSX)
+        {
+            return string.IsNullOrWhiteSpace(home) ? null : Join('/', home, "Library", "Caches", "Juice Bar", version);
+        }
+
         string? root = null;
-        if (!string.IsNullOrWhiteSpace(cacheHome) && Path.IsPathRooted(cacheHome)) root = cacheHome;
-        else if (!string.IsNullOrWhiteSpace(home)) root = Path.Combine(home, ".cache");
-        return root is null ? null : Path.Combine(root, "juicebar", "art-" + Pictures.Version);
+        if (!string.IsNullOrWhiteSpace(cacheHome) && cacheHome.StartsWith('/')) root = cacheHome;
+        else if (!string.IsNullOrWhiteSpace(home)) root = Join('/', home, ".cache");
+        return root is null ? null : Join('/', root, "juicebar", version);
+    }
+
+    // Joins with one separator between parts, whatever the separator of the machine running this.
+    private static string Join(char separator, params string[] parts)
+    {
+        var joined = new StringBuilder(parts[0]);
+        foreach (var part in parts.AsSpan(1))
+        {
+            if (joined.Length > 0 && joined[^1] != separator && joined[^1] != '/') joined.Append(separator);
+            joined.Append(part);
+        }
+
+        return joined.ToString();
     }
 
     /// <summary>

@@ -3,10 +3,11 @@ using SkiaSharp;
 namespace JuiceBar.Art;
 
 /// <summary>
-/// The game's one text face, chosen among the fonts installed on the system (no font file ships with the
-/// game): the first of these families that is there, in bold, found once through the painting library's
-/// font manager. The pictures' lettering and the window's texts use that same face, so a button's painted
-/// label and the score beside it match.
+/// The game's one text face: the rounded face a player's copy carries beside the program
+/// (<c>fonts/Quicksand-Bold.ttf</c>, whatever the system has installed), else, in a build from source that
+/// carries none, the first of these families installed on the system, in bold, found once through the
+/// painting library's font manager. The pictures' lettering and the window's texts use that same face, so
+/// a button's painted label and the score beside it match.
 /// </summary>
 public static class Faces
 {
@@ -59,8 +60,22 @@ public static class Faces
         return new FaceFile(typeface.FamilyName, data);
     }
 
+    /// <summary>The face file a player's copy carries, in the folder <c>fonts</c> beside the program.</summary>
+    public const string BundledFile = "Quicksand-Bold.ttf";
+
+    /// <summary>
+    /// The face carried in <paramref name="programFolder"/>'s <c>fonts</c> folder; null when there is none
+    /// or the file is not a font the painting library reads (then the system's faces serve).
+    /// </summary>
+    internal static SKTypeface? Bundled(string programFolder)
+    {
+        var path = Path.Combine(programFolder, "fonts", BundledFile);
+        return File.Exists(path) ? SKTypeface.FromFile(path) : null;
+    }
+
     private static SKTypeface FindBold()
     {
+        if (Bundled(AppContext.BaseDirectory) is { } carried) return carried;
         var fonts = SKFontManager.Default;
         var family = FirstInstalled(name =>
         {

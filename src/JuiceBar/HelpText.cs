@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using JuiceBar.Engine.Settings;
+
 namespace JuiceBar;
 
 /// <summary>
@@ -9,7 +12,29 @@ internal static class HelpText
     /// <summary>The flags that ask for it.</summary>
     public static readonly string[] Flags = ["--help", "-h", "-?"];
 
-    public const string Text = """
+    /// <summary>The help of the system the game runs on: it names that system's folders.</summary>
+    public static readonly string Text = For(SettingsPaths.CurrentSystem);
+
+    /// <summary>The help as it reads on <paramref name="system"/>.</summary>
+    public static string For(OSPlatform system) => Template.Replace("{folders}", FoldersOf(system), StringComparison.Ordinal);
+
+    // Where progress and the pictures painted at the first start are kept (the cache may be deleted at any time).
+    private static string FoldersOf(OSPlatform system) =>
+        system == OSPlatform.Windows ? """
+            Progress and settings are kept in %APPDATA%\Juice Bar\settings.db; the pictures painted at
+            the first start are kept in %LOCALAPPDATA%\Juice Bar\.
+            """
+        : system == OSPlatform.OSX ? """
+            Progress and settings are kept in ~/Library/Application Support/Juice Bar/settings.db; the
+            pictures painted at the first start are kept in ~/Library/Caches/Juice Bar/.
+            """
+        : """
+            Progress and settings are kept in $XDG_DATA_HOME/juicebar/settings.db
+            (~/.local/share/juicebar/settings.db when XDG_DATA_HOME is not set); the pictures painted at
+            the first start are kept in $XDG_CACHE_HOME/juicebar/ (~/.cache/juicebar/).
+            """;
+
+    private const string Template = """
         Juice Bar: run a juice bar, serve every customer the drink they ordered.
 
         Usage: juicebar [options]
@@ -26,8 +51,7 @@ internal static class HelpText
           Volumes            Options, from the main menu or the pause panel.
         Close the window, or press Quit on the main menu, to stop: everything is saved as it happens.
 
-        Progress and settings are kept in $XDG_DATA_HOME/juicebar/settings.db
-        (~/.local/share/juicebar/settings.db when XDG_DATA_HOME is not set).
+        {folders}
 
         Options:
           --store <PATH>     Keep progress in PATH instead.

@@ -7,6 +7,7 @@ using SkiaSharp;
 //        ArtSheet --scene OUT.png   (a mock 1280 × 720 game screen laid out as the game scene places things)
 //        ArtSheet --sounds DIR   (every listed sound as a WAV file, with its levels and loop seam printed)
 //        ArtSheet --icons DIR    (the game's icon at each desktop size, as DIR/NxN/juicebar.png)
+//        ArtSheet --icon-files DIR   (the game's icon as DIR/juicebar.ico for Windows, DIR/juicebar.icns for macOS)
 //   Lays out every picture of the asset list and of the painters' own table (or only those whose key
 //   starts with one of the prefixes) on a checkerboard, each labelled with its key; unknown keys are
 //   framed in red. --full paints each at its listed size before shrinking it into its cell.
@@ -18,6 +19,11 @@ if (args.Length > 1 && args[0] == "--scene")
 if (args.Length > 1 && args[0] == "--sounds")
 {
     WriteSounds(args[1]);
+    return;
+}
+if (args.Length > 1 && args[0] == "--icon-files")
+{
+    WriteIconFiles(args[1]);
     return;
 }
 if (args.Length > 1 && args[0] == "--icons")
@@ -105,6 +111,67 @@ static void WriteIcons(string folder)
         File.WriteAllBytes(path, data.ToArray());
         Console.WriteLine(path);
     }
+}
+
+// The icon painted at one size, as PNG bytes.
+static byte[] IconPng(int side)
+{
+    var pixels = Pictures.Paint("app-icon", side, side);
+    using var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+    Marshal.Copy(pixels, 0, bitmap.GetPixels(), pixels.Length);
+    using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+    return data.ToArray();
+}
+
+// Both files hold PNG images, painted at each size: Windows reads PNG entries of an .ico, macOS the
+// ic07 to ic10 entries of an .icns.
+static void WriteIconFiles(string folder)
+{
+    Pictures.Cache = null;
+    Directory.CreateDirectory(folder);
+    int[] windowsSides = [256, 64, 48, 32, 16];
+    var images = windowsSides.Select(IconPng).ToList();
+    using (var ico = new BinaryWriter(File.Create(Path.Combine(folder, "juicebar.ico"))))
+    {
+        ico.Write((ushort)0);
+        ico.Write((ushort)1);
+        ico.Write((ushort)images.Count);
+        var offset = 6 + 16 * images.Count;
+        for (var i = 0; i < images.Count; i++)
+        {
+            ico.Write((byte)(windowsSides[i] % 256));
+            ico.Write((byte)(windowsSides[i] % 256));
+            ico.Write((byte)0);
+            ico.Write((byte)0);
+            ico.Write((ushort)1);
+            ico.Write((ushort)32);
+            ico.Write(images[i].Length);
+            ico.Write(offset);
+            offset += images[i].Length;
+        }
+
+        foreach (var image in images) ico.Write(image);
+    }
+
+    (string Type, int Side)[] macEntries = [("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024)];
+    var entries = macEntries.Select(e => (e.Type, Png: IconPng(e.Side))).ToList();
+    using (var icns = new BinaryWriter(File.Create(Path.Combine(folder, "juicebar.icns"))))
+    {
+        // The format's lengths are big-endian and count their own 8-byte headers.
+        static void BigEndian(BinaryWriter writer, int value) =>
+            writer.Write(System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(value));
+        icns.Write("icns"u8);
+        BigEndian(icns, 8 + entries.Sum(e => 8 + e.Png.Length));
+        foreach (var (type, png) in entries)
+        {
+            icns.Write(System.Text.Encoding.ASCII.GetBytes(type));
+            BigEndian(icns, 8 + png.Length);
+            icns.Write(png);
+        }
+    }
+
+    Console.WriteLine(Path.Combine(folder, "juicebar.ico"));
+    Console.WriteLine(Path.Combine(folder, "juicebar.icns"));
 }
 
 static void WriteSounds(string folder)

@@ -1,30 +1,79 @@
+using System.Runtime.InteropServices;
+
 namespace JuiceBar.Engine.Settings;
 
 /// <summary>Where the game keeps its settings file when the player does not name one.</summary>
 public static class SettingsPaths
 {
-    private const string FolderName = "juicebar";
+    private const string LinuxFolderName = "juicebar";
+    private const string FolderName = "Juice Bar";
     private const string FileName = "settings.db";
 
     /// <summary>
-    /// <c>$XDG_DATA_HOME/juicebar/settings.db</c>, or <c>~/.local/share/juicebar/settings.db</c>
-    /// when XDG_DATA_HOME is unset, empty or not an absolute path. The directory is not created
-    /// here; opening the store does that.
+    /// The settings file in the user's data folder of the system the game runs on: on Linux (and any
+    /// other system but these two) <c>$XDG_DATA_HOME/juicebar/settings.db</c>, or
+    /// <c>~/.local/share/juicebar/settings.db</c> when XDG_DATA_HOME is unset, empty or not an absolute
+    /// path; on Windows <c>%APPDATA%\Juice Bar\settings.db</c>; on macOS
+    /// <c>~/Library/Application Support/Juice Bar/settings.db</c>. The directory is not created here;
+    /// opening the store does that.
     /// </summary>
     public static string DefaultStorePath() =>
         DefaultStorePath(
+            CurrentSystem,
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    /// <summary>The same rule as <see cref="DefaultStorePath()"/>, for given environment values.</summary>
-    public static string DefaultStorePath(string? xdgDataHome, string homeDirectory)
+    /// <summary>The Linux rule of <see cref="DefaultStorePath()"/>, for given environment values.</summary>
+    public static string DefaultStorePath(string? xdgDataHome, string homeDirectory) =>
+        DefaultStorePath(OSPlatform.Linux, xdgDataHome, null, homeDirectory);
+
+    /// <summary>
+    /// The rule of <see cref="DefaultStorePath()"/> for <paramref name="system"/> and given values: the
+    /// XDG data home (read on Linux only), the roaming application data folder (read on Windows only;
+    /// <c>HOME\AppData\Roaming</c> when it is unknown) and the home folder. Paths are joined with the
+    /// separator of that system, so every system's rule can be checked anywhere.
+    /// </summary>
+    public static string DefaultStorePath(OSPlatform system, string? xdgDataHome, string? applicationData, string homeDirectory)
     {
         ArgumentNullException.ThrowIfNull(homeDirectory);
+        if (system == OSPlatform.Windows)
+        {
+            var roaming = string.IsNullOrEmpty(applicationData)
+                ? Join('\\', homeDirectory, "AppData", "Roaming")
+                : applicationData;
+            return Join('\\', roaming, FolderName, FileName);
+        }
+
+        if (system == OSPlatform.OSX)
+        {
+            return Join('/', homeDirectory, "Library", "Application Support", FolderName, FileName);
+        }
+
         // Relative values are ignored, as the XDG base directory rules ask.
-        var dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+        var dataHome = !string.IsNullOrEmpty(xdgDataHome) && xdgDataHome.StartsWith('/')
             ? xdgDataHome
-            : Path.Combine(homeDirectory, ".local", "share");
-        return Path.Combine(dataHome, FolderName, FileName);
+            : Join('/', homeDirectory, ".local", "share");
+        return Join('/', dataHome, LinuxFolderName, FileName);
+    }
+
+    /// <summary>The system the game runs on, as the folder rules tell them apart.</summary>
+    public static OSPlatform CurrentSystem =>
+        OperatingSystem.IsWindows() ? OSPlatform.Windows
+        : OperatingSystem.IsMacOS() ? OSPlatform.OSX
+        : OSPlatform.Linux;
+
+    // Joins with one separator between parts, whatever the separator of the machine running this.
+    private static string Join(char separator, params string[] parts)
+    {
+        var joined = new System.Text.StringBuilder(parts[0]);
+        foreach (var part in parts.AsSpan(1))
+        {
+            if (joined.Length > 0 && joined[^1] != separator && joined[^1] != '/') joined.Append(separator);
+            joined.Append(part);
+        }
+
+        return joined.ToString();
     }
 
     /// <summary>
