@@ -9,8 +9,9 @@ namespace JuiceBar.Services;
 /// the overlay painter.
 /// </summary>
 /// <remarks>
-/// What is drawn is chosen in <see cref="Current"/> alone, so a notice of another kind (one that stays until
-/// it is taken down) is a second slot read there, not a change to those who show or draw notices.
+/// Beside the passing notices there is one lasting notice (<see cref="SetLasting"/>: progress that cannot be
+/// saved, say), shown fully until it is taken down; a passing notice shows in its place for its time.
+/// What is drawn is chosen in <see cref="Current"/> alone.
 /// </remarks>
 public sealed class NoticeBoard
 {
@@ -24,6 +25,7 @@ public sealed class NoticeBoard
     private readonly Lock gate = new();
     private string passing = "";
     private long passingSince;
+    private string lasting = "";
 
     /// <summary>A board on the system's clock.</summary>
     public NoticeBoard()
@@ -49,15 +51,23 @@ public sealed class NoticeBoard
         }
     }
 
+    /// <summary>Puts up <paramref name="text"/> until it is replaced, or takes the lasting notice down (null or empty). Safe from any thread.</summary>
+    public void SetLasting(string? text)
+    {
+        lock (gate) lasting = text ?? "";
+    }
+
     /// <summary>The notice to draw now and its opacity from 0 to 1; an empty text when there is none.</summary>
     public (string text, float opacity) Current()
     {
         lock (gate)
         {
-            if (passing.Length == 0) return ("", 0f);
-            var age = Stopwatch.GetElapsedTime(passingSince, now()).TotalSeconds;
-            if (age >= Duration) return ("", 0f);
-            return (passing, (float)Math.Clamp((Duration - age) / FadeTime, 0, 1));
+            if (passing.Length > 0)
+            {
+                var age = Stopwatch.GetElapsedTime(passingSince, now()).TotalSeconds;
+                if (age < Duration) return (passing, (float)Math.Clamp((Duration - age) / FadeTime, 0, 1));
+            }
+            return lasting.Length > 0 ? (lasting, 1f) : ("", 0f);
         }
     }
 }

@@ -1,5 +1,6 @@
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Scene;
+using JuiceBar.Engine.Settings;
 using JuiceBar.Fonts;
 using JuiceBar.Game.Content;
 using JuiceBar.Graphics;
@@ -88,6 +89,12 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
         }
         var placement = new WindowPlacement(store);
         var notices = new NoticeBoard();
+        // While progress cannot be saved the player sees so, until it is saved again.
+        if (store is IProgressSaving saving)
+        {
+            saving.ProgressNoticeChanged += () => notices.SetLasting(saving.ProgressNotice);
+            notices.SetLasting(saving.ProgressNotice);
+        }
         ShowWindow(placement, iconPainting.GetAwaiter().GetResult(), ScreenInfo.Default);
         using (var fontGlyphs = fontPreparing.GetAwaiter().GetResult())
         {

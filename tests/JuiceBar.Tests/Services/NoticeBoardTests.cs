@@ -42,5 +42,23 @@ public sealed class NoticeBoardTests
         Assert.Equal(("", 0f), board.Current());
     }
 
+    [Fact]
+    public void A_lasting_notice_stays_until_taken_down_and_a_passing_one_shows_in_its_place_for_its_time()
+    {
+        var board = new NoticeBoard(() => now);
+        board.SetLasting("Progress can't be saved: the disk is full");
+
+        At(60);
+        Assert.Equal(("Progress can't be saved: the disk is full", 1f), board.Current());
+        board.Show("Could not open the store page.");
+        At(61);
+        Assert.Equal("Could not open the store page.", board.Current().text);
+        At(63);
+        Assert.Equal(("Progress can't be saved: the disk is full", 1f), board.Current());
+
+        board.SetLasting(null);
+        Assert.Equal(("", 0f), board.Current());
+    }
+
     private static (string, float) Rounded((string text, float opacity) notice) => (notice.text, MathF.Round(notice.opacity, 3));
 }
