@@ -63,7 +63,8 @@ public sealed class LayoutLineTests
         Assert.True(rows.Values.Sum() >= 4, "too few seated customers seen: " + string.Join(", ", rows));
     }
 
-    private static readonly JsonSerializerOptions Json = new();
+    // The layout line writes its keys as the scene names them (name, active, x, ...).
+    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
 
     private sealed record Shown(string name, string tag, bool Active, bool Pressable, double X, double Y, double width, double height)
     {
