@@ -84,7 +84,7 @@ for (var i = 0; i < keys.Count; i++)
         canvas.DrawImage(shown, SKRect.Create(x + (cell - dw) / 2, y + (cell - dh) / 2, dw, dh), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
     }
     if (!Pictures.IsKnown(keys[i])) canvas.DrawRect(x + 2, y + 2, cell - 4, cell - 4, red);
-    canvas.DrawText(keys[i], x + 4, y + cell + 16, font, text);
+    canvas.DrawText(keys[i], x + 4, y + cell + 16, SKTextAlign.Left, font, text);
     image.Dispose();
 }
 using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
@@ -125,7 +125,7 @@ static void WriteSounds(string folder)
         var samples = Sounds.Synthesize(key, catalogue.Sound(key).length);
         DrawSpectrogram(canvas, samples, new SKRect(0, row * rowHeight, 1200, row * rowHeight + rowHeight - 30));
         DrawWave(canvas, samples, new SKRect(0, row * rowHeight + rowHeight - 30, 1200, row * rowHeight + rowHeight - 2));
-        canvas.DrawText(key, 6, row * rowHeight + 16, font, label);
+        canvas.DrawText(key, 6, row * rowHeight + 16, SKTextAlign.Left, font, label);
     }
     using (var data = sheet.Encode(SKEncodedImageFormat.Png, 100)) File.WriteAllBytes(Path.Combine(folder, "sounds.png"), data.ToArray());
     foreach (var key in keys)
