@@ -8,6 +8,7 @@ namespace JuiceBar.Tests.EndToEnd;
 /// test's own: clicks and key taps with no hold, losing the focus, M, Escape on the advert, the Quit button,
 /// the seed of a launch, a quiet terminal, and the window's place kept between launches.
 /// </summary>
+[Collection(GameCollection.Name)]
 public sealed class DesktopMannersXTests : IDisposable
 {
     private const string GameScene = "Game-c#";

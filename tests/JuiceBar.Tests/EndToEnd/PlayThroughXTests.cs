@@ -15,6 +15,7 @@ namespace JuiceBar.Tests.EndToEnd;
 /// then the window is closed and the stored settings are read with the sqlite3 client. The session is
 /// recorded as it is played, and its record replayed without a window writes the same log, byte for byte.
 /// </summary>
+[Collection(GameCollection.Name)]
 public sealed partial class PlayThroughXTests : IDisposable
 {
     private const string GameScene = "Game-c#";

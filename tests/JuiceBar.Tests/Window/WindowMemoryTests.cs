@@ -11,6 +11,7 @@ namespace JuiceBar.Tests.Window;
 /// keep climbing. A long run (JUICEBAR_LONG=1): it plays six minutes and checks the trend; with
 /// JUICEBAR_WINDOW_MINUTES=60 it plays an hour, prints the curve and also holds the end within 10 % of minute five.
 /// </summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class WindowMemoryTests(ITestOutputHelper output)
 {
     private const string MinutesVariable = "JUICEBAR_WINDOW_MINUTES";
