@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using FftSharp;
 using JuiceBar.Art;
 using JuiceBar.Game.Content;
 using SkiaSharp;
@@ -89,7 +90,7 @@ for (var i = 0; i < keys.Count; i++)
         canvas.DrawImage(shown, SKRect.Create(x + (cell - dw) / 2, y + (cell - dh) / 2, dw, dh), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
     }
     if (!Pictures.IsKnown(keys[i])) canvas.DrawRect(x + 2, y + 2, cell - 4, cell - 4, red);
-    canvas.DrawText(keys[i], x + 4, y + cell + 16, font, text);
+    canvas.DrawText(keys[i], x + 4, y + cell + 16, SKTextAlign.Left, font, text);
     image.Dispose();
 }
 using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
@@ -191,7 +192,7 @@ static void WriteSounds(string folder)
         var samples = Sounds.Synthesize(key, catalogue.Sound(key).length);
         DrawSpectrogram(canvas, samples, new SKRect(0, row * rowHeight, 1200, row * rowHeight + rowHeight - 30));
         DrawWave(canvas, samples, new SKRect(0, row * rowHeight + rowHeight - 30, 1200, row * rowHeight + rowHeight - 2));
-        canvas.DrawText(key, 6, row * rowHeight + 16, font, label);
+        canvas.DrawText(key, 6, row * rowHeight + 16, SKTextAlign.Left, font, label);
     }
     using (var data = sheet.Encode(SKEncodedImageFormat.Png, 100)) File.WriteAllBytes(Path.Combine(folder, "sounds.png"), data.ToArray());
     foreach (var key in keys)
@@ -301,8 +302,7 @@ static void DrawSpectrogram(SKCanvas canvas, short[] samples, SKRect area)
     const int size = 2048;
     var columns = (int)area.Width;
     var rows = (int)area.Height;
-    var re = new double[size];
-    var im = new double[size];
+    var windowed = new double[size];
     using var paint = new SKPaint();
     for (var c = 0; c < columns; c++)
     {
@@ -311,15 +311,14 @@ static void DrawSpectrogram(SKCanvas canvas, short[] samples, SKRect area)
         {
             var at = centre - size / 2 + i;
             var window = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / size);
-            re[i] = at >= 0 && at < samples.Length ? samples[at] / 32768.0 * window : 0;
-            im[i] = 0;
+            windowed[i] = at >= 0 && at < samples.Length ? samples[at] / 32768.0 * window : 0;
         }
-        Fft(re, im);
+        var spectrum = FFT.Forward(windowed);
         for (var r = 0; r < rows; r++)
         {
             var frequency = 50 * Math.Pow(16000.0 / 50, 1 - (double)r / rows);
             var bin = (int)(frequency * size / Sounds.SampleRate);
-            var magnitude = Math.Sqrt(re[bin] * re[bin] + im[bin] * im[bin]);
+            var magnitude = spectrum[bin].Magnitude;
             var level = Math.Clamp((20 * Math.Log10(magnitude + 1e-9) + 60) / 60, 0, 1);
             paint.Color = new SKColor((byte)(255 * Math.Min(1, level * 1.6)), (byte)(255 * level * level), (byte)(120 * level + 30 * (1 - level)));
             canvas.DrawPoint(area.Left + c, area.Top + r, paint);
@@ -339,37 +338,5 @@ static void DrawWave(SKCanvas canvas, short[] samples, SKRect area)
         for (var i = from; i < to; i++) peak = Math.Max(peak, Math.Abs((int)samples[i]));
         var h = area.Height * peak / 32768f;
         canvas.DrawRect(area.Left + c, area.MidY - h / 2, 1, Math.Max(1, h), paint);
-    }
-}
-
-static void Fft(double[] re, double[] im)
-{
-    var n = re.Length;
-    for (int i = 1, j = 0; i < n; i++)
-    {
-        var bit = n >> 1;
-        for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-        j ^= bit;
-        if (i < j)
-        {
-            (re[i], re[j]) = (re[j], re[i]);
-            (im[i], im[j]) = (im[j], im[i]);
-        }
-    }
-    for (var length = 2; length <= n; length <<= 1)
-    {
-        var angle = -2 * Math.PI / length;
-        for (var i = 0; i < n; i += length)
-        {
-            for (var k = 0; k < length / 2; k++)
-            {
-                var (wr, wi) = (Math.Cos(angle * k), Math.Sin(angle * k));
-                var (ur, ui) = (re[i + k], im[i + k]);
-                var (xr, xi) = (re[i + k + length / 2], im[i + k + length / 2]);
-                var (vr, vi) = (xr * wr - xi * wi, xr * wi + xi * wr);
-                (re[i + k], im[i + k]) = (ur + vr, ui + vi);
-                (re[i + k + length / 2], im[i + k + length / 2]) = (ur - vr, ui - vi);
-            }
-        }
     }
 }

@@ -1,6 +1,5 @@
 using JuiceBar.Art;
 using JuiceBar.Game.Data;
-using Xunit.Abstractions;
 
 namespace JuiceBar.Tests.Art;
 

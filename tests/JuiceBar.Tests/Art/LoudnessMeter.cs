@@ -1,3 +1,5 @@
+using FftSharp;
+
 namespace JuiceBar.Tests.Art;
 
 /// <summary>
@@ -89,20 +91,18 @@ internal static class LoudnessMeter
         const int size = 4096;
         var above = 0.0;
         var total = 0.0;
-        var re = new double[size];
-        var im = new double[size];
+        var windowed = new double[size];
         var first = (int)Math.Ceiling(frequency * size / rate);
         for (var start = 0; start + size <= samples.Length; start += size / 2)
         {
             for (var i = 0; i < size; i++)
             {
-                re[i] = samples[start + i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / size));
-                im[i] = 0;
+                windowed[i] = samples[start + i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / size));
             }
-            Fft(re, im);
+            var spectrum = FFT.Forward(windowed);
             for (var k = 1; k < size / 2; k++)
             {
-                var power = re[k] * re[k] + im[k] * im[k];
+                var power = spectrum[k].Real * spectrum[k].Real + spectrum[k].Imaginary * spectrum[k].Imaginary;
                 total += power;
                 if (k >= first) above += power;
             }
@@ -155,37 +155,6 @@ internal static class LoudnessMeter
             phases[p] = taps;
         }
         return phases;
-    }
-
-    private static void Fft(double[] re, double[] im)
-    {
-        var n = re.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            var bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j)
-            {
-                (re[i], re[j]) = (re[j], re[i]);
-                (im[i], im[j]) = (im[j], im[i]);
-            }
-        }
-        for (var length = 2; length <= n; length <<= 1)
-        {
-            var angle = -2 * Math.PI / length;
-            for (var i = 0; i < n; i += length)
-            {
-                for (var j = 0; j < length / 2; j++)
-                {
-                    var (wr, wi) = (Math.Cos(angle * j), Math.Sin(angle * j));
-                    var (ur, ui) = (re[i + j], im[i + j]);
-                    var (vr, vi) = (re[i + j + length / 2] * wr - im[i + j + length / 2] * wi, re[i + j + length / 2] * wi + im[i + j + length / 2] * wr);
-                    (re[i + j], im[i + j]) = (ur + vr, ui + vi);
-                    (re[i + j + length / 2], im[i + j + length / 2]) = (ur - vr, ui - vi);
-                }
-            }
-        }
     }
 
     private sealed class Biquad(double b0, double b1, double b2, double a1, double a2)

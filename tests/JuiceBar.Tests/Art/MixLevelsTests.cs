@@ -1,7 +1,6 @@
 using JuiceBar.Art;
 using JuiceBar.Art.Synthesis;
 using JuiceBar.Game.Content;
-using Xunit.Abstractions;
 
 namespace JuiceBar.Tests.Art;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Flow;
-using Xunit.Abstractions;
 
 namespace JuiceBar.Tests.Autoplay;
 

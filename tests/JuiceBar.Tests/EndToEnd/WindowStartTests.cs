@@ -7,10 +7,9 @@ namespace JuiceBar.Tests.EndToEnd;
 /// <summary>
 /// The window starts every time: the real program is launched again and again on an X server that resets
 /// whenever its last client leaves (as one started by xvfb-run does), each run drawing a few frames of the
-/// intro and ending, and every one of them must start and end cleanly. Set JUICEBAR_LAUNCHES for another
-/// count (CI runs 50).
+/// intro and ending, and every one of them must start and end cleanly. A long run (JUICEBAR_LONG=1); set
+/// JUICEBAR_LAUNCHES for another count than 200 (CI runs 50).
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class WindowStartTests : IDisposable
 {
     private const string CountVariable = "JUICEBAR_LAUNCHES";
@@ -20,7 +19,7 @@ public sealed class WindowStartTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [XToolsFact]
+    [XToolsFact(Long = true)]
     public void The_window_starts_at_every_launch_on_a_server_that_resets_between_clients()
     {
         var launches = int.TryParse(Environment.GetEnvironmentVariable(CountVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var asked) && asked > 0

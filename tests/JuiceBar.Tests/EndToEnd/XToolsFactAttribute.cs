@@ -12,13 +12,30 @@ public sealed class XToolsFactAttribute : FactAttribute
     /// <summary>The programs the test starts.</summary>
     public static readonly string[] Programs = ["Xvfb", "xdotool", "sqlite3"];
 
-    public XToolsFactAttribute([CallerMemberName] string test = "")
+    private readonly string test;
+    private bool isLong;
+
+    public XToolsFactAttribute([CallerMemberName] string test = "", [CallerFilePath] string? sourceFilePath = null,
+        [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
+        this.test = test;
         var missing = Programs.Where(p => Find(p) is null).ToList();
         if (missing.Count > 0)
         {
             (Skip, DisplayName) = SkippedTest.Name(test,
                 $"Not on the PATH: {string.Join(", ", missing)} (Debian packages xvfb, xdotool, sqlite3); the end-to-end window test needs them");
+        }
+    }
+
+    /// <summary>A long run (<see cref="LongRun"/>): skipped, saying how to run it, unless the long runs are asked for.</summary>
+    public bool Long
+    {
+        get => isLong;
+        set
+        {
+            isLong = value;
+            if (value && Skip is null && LongRun.SkipReason(test) is { } reason) (Skip, DisplayName) = SkippedTest.Name(test, reason);
         }
     }
 

@@ -8,7 +8,7 @@ namespace JuiceBar.Tests.Measuring;
 /// replay's recording holds the very frames the measured runs draw), and the frames that are made while
 /// the renderer draws the one before still come out in order, every one of them measured and recorded.
 /// </summary>
-[Collection(GameCollection.Name)]
+[Collection(SharedDisplayCollection.Name)]
 public sealed class MeasuredRunTests
 {
     private const int Frames = 40;

@@ -22,12 +22,12 @@ public sealed class LateWriterTests
             late.Write("de".ToCharArray(), 0, 2);
             late.WriteLine("f");
             late.Flush();
-        });
-        await Task.Delay(50);
+        }, TestContext.Current.CancellationToken);
+        await Task.Delay(50, TestContext.Current.CancellationToken);
         Assert.False(writing.IsCompleted, "wrote before the writer was made");
         making.SetResult(inner);
 
-        await writing.WaitAsync(TimeSpan.FromSeconds(10));
+        await writing.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
         Assert.Equal("abcdef" + Environment.NewLine, inner.ToString());
     }
 }

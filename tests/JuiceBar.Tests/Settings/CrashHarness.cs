@@ -12,9 +12,12 @@ internal sealed record CrashRun(int Kills, IReadOnlyList<string> Failures, TimeS
 /// </summary>
 internal static class CrashHarness
 {
-    /// <summary>Kills per run; set JUICEBAR_CRASH_KILLS (e.g. 1000) for the long run.</summary>
+    /// <summary>
+    /// Kills per run: 25 in the everyday run, 100 with the long runs (<see cref="LongRun"/>); JUICEBAR_CRASH_KILLS
+    /// (e.g. 1000) sets another count.
+    /// </summary>
     public static int KillsPerRun =>
-        int.TryParse(Environment.GetEnvironmentVariable("JUICEBAR_CRASH_KILLS"), out var kills) && kills > 0 ? kills : 100;
+        int.TryParse(Environment.GetEnvironmentVariable("JUICEBAR_CRASH_KILLS"), out var kills) && kills > 0 ? kills : LongRun.Pick(25, 100);
 
     /// <summary>Kills 2 to 100 ms after the writer's first finished write.</summary>
     public static CrashRun Run(string mode, string path, int kills, int seed, bool stopAtFirstFailure,

@@ -1,6 +1,5 @@
 using System.Globalization;
 using JuiceBar.Engine.Settings;
-using Xunit.Abstractions;
 
 namespace JuiceBar.Tests.Settings;
 
@@ -8,7 +7,7 @@ namespace JuiceBar.Tests.Settings;
 /// Kills a process in the middle of saving settings, again and again, and checks that the file
 /// is sound and holds every save the process had finished. The same harness must catch a naive
 /// in-place writer tearing its file, which shows the kills really land inside writes.
-/// Longer run: JUICEBAR_CRASH_KILLS=1000 dotnet test --filter FullyQualifiedName~CrashTests
+/// 25 kills a run every day, 100 with JUICEBAR_LONG=1; longer: JUICEBAR_CRASH_KILLS=1000 dotnet test --filter FullyQualifiedName~CrashTests
 /// </summary>
 public sealed class CrashTests(ITestOutputHelper output) : IDisposable
 {

@@ -9,7 +9,10 @@ public sealed class PermissionsTheoryAttribute : TheoryAttribute
 {
     private static readonly Lazy<string?> Reason = new(FindReasonToSkip);
 
-    public PermissionsTheoryAttribute([System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    public PermissionsTheoryAttribute([System.Runtime.CompilerServices.CallerMemberName] string test = "",
+        [System.Runtime.CompilerServices.CallerFilePath] string? sourceFilePath = null,
+        [System.Runtime.CompilerServices.CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (Reason.Value is { } reason)
         {

@@ -102,7 +102,9 @@ internal static class SpecialFiles
 /// <summary>A fact that needs <see cref="SystemNeed"/>; skipped, saying why, where the system does not allow it.</summary>
 public sealed class SystemFactAttribute : FactAttribute
 {
-    public SystemFactAttribute(SystemNeed need)
+    public SystemFactAttribute(SystemNeed need, [System.Runtime.CompilerServices.CallerFilePath] string? sourceFilePath = null,
+        [System.Runtime.CompilerServices.CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (SpecialFiles.WhyNot(need) is { } reason)
         {
@@ -114,7 +116,9 @@ public sealed class SystemFactAttribute : FactAttribute
 /// <summary>A theory that needs <see cref="SystemNeed"/>; skipped, saying why, where the system does not allow it.</summary>
 public sealed class SystemTheoryAttribute : TheoryAttribute
 {
-    public SystemTheoryAttribute(SystemNeed need)
+    public SystemTheoryAttribute(SystemNeed need, [System.Runtime.CompilerServices.CallerFilePath] string? sourceFilePath = null,
+        [System.Runtime.CompilerServices.CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (SpecialFiles.WhyNot(need) is { } reason)
         {

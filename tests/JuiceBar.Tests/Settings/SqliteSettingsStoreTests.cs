@@ -121,11 +121,11 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         RawDatabase.Scalar(other, "BEGIN IMMEDIATE");
         RawDatabase.Scalar(other, "INSERT INTO settings VALUES ('other', 'int', 1)");
 
-        var write = Task.Run(() => store.SetInt("mine", 2));
-        var first = await Task.WhenAny(write, Task.Delay(300));
+        var write = Task.Run(() => store.SetInt("mine", 2), TestContext.Current.CancellationToken);
+        var first = await Task.WhenAny(write, Task.Delay(300, TestContext.Current.CancellationToken));
         Assert.False(first == write, "the write went through a held lock");
         RawDatabase.Scalar(other, "COMMIT");
-        await write.WaitAsync(TimeSpan.FromSeconds(10));
+        await write.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Equal(2L, RawDatabase.Scalar(StorePath, "SELECT value FROM settings WHERE key = 'mine'"));
         Assert.Equal(1, store.GetInt("other"));

@@ -4,7 +4,6 @@ using JuiceBar.Autoplay;
 using JuiceBar.Engine.Headless;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Content;
-using Xunit.Abstractions;
 
 namespace JuiceBar.Tests.Soak;
 

@@ -1,6 +1,5 @@
 using JuiceBar.Art;
 using JuiceBar.Sound;
-using Xunit.Abstractions;
 
 namespace JuiceBar.Tests.Sound;
 

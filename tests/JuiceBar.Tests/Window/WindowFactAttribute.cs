@@ -5,13 +5,30 @@ namespace JuiceBar.Tests.Window;
 /// <summary>
 /// A test that opens the game's real window: it needs an X display, and is skipped with the reason when
 /// DISPLAY is unset. Run such tests under a virtual display:
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet test --filter "FullyQualifiedName~JuiceBar.Tests.Window"</c>.
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet test --filter-namespace "JuiceBar.Tests.Window"</c>.
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute([CallerMemberName] string test = "")
+    private readonly string test;
+    private bool isLong;
+
+    public WindowFactAttribute([CallerMemberName] string test = "", [CallerFilePath] string? sourceFilePath = null,
+        [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
+        this.test = test;
         if (WindowTheoryAttribute.NoDisplayReason is { } reason) (Skip, DisplayName) = SkippedTest.Name(test, reason);
+    }
+
+    /// <summary>A long run (<see cref="LongRun"/>): skipped, saying how to run it, unless the long runs are asked for.</summary>
+    public bool Long
+    {
+        get => isLong;
+        set
+        {
+            isLong = value;
+            if (value && Skip is null && LongRun.SkipReason(test) is { } reason) (Skip, DisplayName) = SkippedTest.Name(test, reason);
+        }
     }
 }
 
@@ -23,14 +40,16 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         ? "No X display (DISPLAY is unset): run the window tests under xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet test"
         : null;
 
-    public WindowTheoryAttribute([CallerMemberName] string test = "")
+    public WindowTheoryAttribute([CallerMemberName] string test = "", [CallerFilePath] string? sourceFilePath = null,
+        [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (NoDisplayReason is { } reason) (Skip, DisplayName) = SkippedTest.Name(test, reason);
     }
 }
 
 /// <summary>
-/// The plain `dotnet test` output lists a skipped test by its name alone and keeps the reason for higher
+/// A runner's plain output may list a skipped test by its name alone and keep the reason for higher
 /// verbosities, so a skipped test carries its reason in its name too.
 /// </summary>
 internal static class SkippedTest

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Xunit.Abstractions;
 
 namespace JuiceBar.Tests.Window;
 
@@ -9,10 +8,10 @@ namespace JuiceBar.Tests.Window;
 /// The real window played round and round for a long stretch: the game with the autoplay and a restart,
 /// the jukebox switched, then every menu screen, again and again, with sound where the ALSA library is at
 /// hand. The resident memory of the game's process is read at the same point of every round; it must not
-/// keep climbing. The normal test run plays six minutes and checks the trend; JUICEBAR_WINDOW_MINUTES=60
-/// plays an hour, prints the curve and also holds the end within 10 % of minute five.
+/// keep climbing. A long run (JUICEBAR_LONG=1): it plays six minutes and checks the trend; with
+/// JUICEBAR_WINDOW_MINUTES=60 it plays an hour, prints the curve and also holds the end within 10 % of minute five.
 /// </summary>
-[Collection(GameCollection.Name)]
+[Collection(SharedDisplayCollection.Name)]
 public sealed class WindowMemoryTests(ITestOutputHelper output)
 {
     private const string MinutesVariable = "JUICEBAR_WINDOW_MINUTES";
@@ -51,7 +50,7 @@ public sealed class WindowMemoryTests(ITestOutputHelper output)
     /// </summary>
     private const double SteadyGrowthPerRound = 3.0 * 1024 * 1024;
 
-    [WindowFact]
+    [WindowFact(Long = true)]
     public void A_long_windowed_session_does_not_keep_growing_in_memory()
     {
         var minutes = Minutes();

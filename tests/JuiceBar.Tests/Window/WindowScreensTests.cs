@@ -208,7 +208,10 @@ public sealed class SoundWindowFactAttribute : FactAttribute
         ? null
         : "No ALSA library (libasound.so.2): install libasound2 to run the sound test";
 
-    public SoundWindowFactAttribute([System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    public SoundWindowFactAttribute([System.Runtime.CompilerServices.CallerMemberName] string test = "",
+        [System.Runtime.CompilerServices.CallerFilePath] string? sourceFilePath = null,
+        [System.Runtime.CompilerServices.CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if ((WindowTheoryAttribute.NoDisplayReason ?? NoSoundReason) is { } reason) (Skip, DisplayName) = SkippedTest.Name(test, reason);
     }
