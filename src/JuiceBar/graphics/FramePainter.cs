@@ -33,6 +33,7 @@ public sealed class FramePainter : IDisposable
 
     private string? preparedScene;
     private bool firstOfScene;
+    private bool built;
     private Texture? shownPicture;
     private uint shownTexture;
     private bool firstUploadMarked;
@@ -85,7 +86,11 @@ public sealed class FramePainter : IDisposable
     /// </summary>
     public void Build(World world)
     {
-        list.Build(world);
+        // A scene just loaded shows its content as it was built: its components set it to its true state
+        // (locks, owned items, balances, hidden hints) in their first frame, which has not run yet. The last
+        // finished frame stays on the screen for that one frame, while the new scene's pictures go up.
+        if (!world.SceneBeforeFirstFrame || !built) list.Build(world);
+        built = true;
         WantPictures(world);
     }
 
