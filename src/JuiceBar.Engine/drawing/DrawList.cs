@@ -104,6 +104,7 @@ public sealed class DrawList
             Anchor = text.anchor,
             Outline = text.OutlineColor,
             OutlineWidth = text.OutlineWidth * size,
+            MaxWidth = text.MaxWidth * MathF.Abs(t.lossyScale.X) * pixelsPerUnit,
         });
     }
 

@@ -46,6 +46,12 @@ public sealed class TextMesh : Component
     /// <summary>Thickness of the outline as a share of the line height (0.08 is a bold rim).</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>
+    /// Widest the text is drawn, in world units across (0, the default, sets no limit): a longer text is drawn
+    /// smaller until it fits, so a number of any length stays inside the panel it is written on.
+    /// </summary>
+    public float MaxWidth { get; set; }
+
     internal override void CopySettingsFrom(Component source, CloneMap map)
     {
         var other = (TextMesh)source;
@@ -56,5 +62,6 @@ public sealed class TextMesh : Component
         color = other.color;
         OutlineColor = other.OutlineColor;
         OutlineWidth = other.OutlineWidth;
+        MaxWidth = other.MaxWidth;
     }
 }

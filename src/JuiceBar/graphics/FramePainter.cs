@@ -130,7 +130,8 @@ public sealed class FramePainter : IDisposable
                 blend = BlendMode.Alpha;
                 canvas.Blend(additive: false);
             }
-            font.Draw(item.Text, item.Anchor, item.P0, item.TextSize, ColorConvert.ToBytes(item.Tint), ColorConvert.ToBytes(item.Outline), item.OutlineWidth);
+            var shrink = Fit(in item);
+            font.Draw(item.Text, item.Anchor, item.P0, item.TextSize * shrink, ColorConvert.ToBytes(item.Tint), ColorConvert.ToBytes(item.Outline), item.OutlineWidth * shrink);
         }
         if (blend != BlendMode.Alpha) canvas.Blend(additive: false);
         overlays.Draw(world.Ads, screen);
@@ -146,6 +147,14 @@ public sealed class FramePainter : IDisposable
         var saved = capturePath is null || Capture(capturePath);
         Canvas.Flush();
         return saved;
+    }
+
+    // A text wider than its limit is drawn smaller, by the share that makes it fit.
+    private float Fit(in DrawItem item)
+    {
+        if (item.MaxWidth <= 0f) return 1f;
+        var width = font.Measure(item.Text, item.TextSize);
+        return width > item.MaxWidth ? item.MaxWidth / width : 1f;
     }
 
     private void WantPictures(World world)
