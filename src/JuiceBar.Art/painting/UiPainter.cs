@@ -196,12 +196,15 @@ internal static class UiPainter
     /// <summary>A volume's track (440 × 64): the patience bar's dark capsule.</summary>
     public static void VolumeTrack(SKCanvas canvas) => PatienceBack(canvas);
 
-    /// <summary>A volume's level (420 × 44): a sunny bar, lighter along its length, with a glossy band.</summary>
+    /// <summary>
+    /// A volume's level (420 × 44): a deep orange bar, warmer along its length, with a thin glossy edge; deep
+    /// enough that the white percentage written across it reads at better than 4.5 : 1.
+    /// </summary>
     public static void VolumeLevel(SKCanvas canvas)
     {
         var bar = new SKRect(2, 2, 418, 42);
-        using (var paint = Ink.Horizontal(0, 420, Ink.Hex(0xFF9A3C), Sun)) canvas.DrawRoundRect(bar, 20, 20, paint);
-        using (var gloss = Ink.Vertical(4, 22, SKColors.White.Alpha(0.6f), SKColors.White.Alpha(0.05f))) canvas.DrawRoundRect(new SKRect(12, 5, 408, 20), 8, 8, gloss);
+        using (var paint = Ink.Horizontal(0, 420, Ink.Hex(0x9A2A08), Ink.Hex(0xAB380A))) canvas.DrawRoundRect(bar, 20, 20, paint);
+        using (var gloss = Ink.Vertical(4, 10, SKColors.White.Alpha(0.25f), SKColors.White.Alpha(0f))) canvas.DrawRoundRect(new SKRect(14, 4, 406, 10), 3, 3, gloss);
         using var edge = Ink.Stroke(Ink.Hex(0xB8660B), 3);
         canvas.DrawRoundRect(bar, 20, 20, edge);
     }
