@@ -239,7 +239,24 @@ internal static class UiPainter
             canvas.DrawPath(wedge, ray);
         }
         canvas.Restore();
-        // The summary's lines stand on a soft tray across the middle.
+        Tray(canvas);
+    }
+
+    /// <summary>
+    /// The end panel after a loss (1024 × 680): the same card without the win's sun rays, a quiet dusk wash
+    /// from lavender at the top to cream, under the same tray.
+    /// </summary>
+    public static void EndPanelLost(SKCanvas canvas)
+    {
+        Ink.Card(canvas, new SKRect(14, 14, 1010, 666), 60, Cream, outline: 12, shadow: false, line: Plum);
+        using var wash = Ink.Vertical(30, 420, Ink.Hex(0xDCD4EE), Cream.Alpha(0f));
+        canvas.DrawRoundRect(new SKRect(30, 30, 994, 650), 48, 48, wash);
+        Tray(canvas);
+    }
+
+    // The summary's lines stand on a soft tray across the middle.
+    private static void Tray(SKCanvas canvas)
+    {
         using var tray = Ink.Fill(Plum.Alpha(0.08f));
         canvas.DrawRoundRect(new SKRect(120, 330, 904, 520), 36, 36, tray);
     }

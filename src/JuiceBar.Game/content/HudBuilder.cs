@@ -111,6 +111,9 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
 
         var report = panel.AddComponent<EndPanelReport>();
         report.Summary = summary;
+        report.Result = result;
+        report.WonCard = panel.renderer!.sharedMaterial;
+        report.LostCard = SceneKit.Look(assets.Picture("end-panel-lost"));
         var stars = panel.Child("EndStars", EndStarsPlace);
         stars.Show(assets.Picture("stars-0"), EndStarsSize.X, EndStarsSize.Y);
         report.Stars = stars;
