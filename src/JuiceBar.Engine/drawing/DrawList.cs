@@ -97,7 +97,7 @@ public sealed class DrawList
             Kind = DrawKind.Text,
             Depth = position.Z,
             Order = o.CreationIndex * 2 + 1,
-            P0 = camera.WorldToScreenPoint(position),
+            P0 = camera.WorldToScreenPoint(position + text.DrawOffset),
             Tint = text.color,
             Text = text.text,
             TextSize = size,

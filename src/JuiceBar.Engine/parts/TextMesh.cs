@@ -1,3 +1,4 @@
+using System.Numerics;
 using JuiceBar.Engine.Scene;
 
 namespace JuiceBar.Engine.Parts;
@@ -52,6 +53,12 @@ public sealed class TextMesh : Component
     /// </summary>
     public float MaxWidth { get; set; }
 
+    /// <summary>
+    /// Where the text is drawn from its object's position, in world units (zero, the default, draws it there):
+    /// the object stays where the game puts it, its words show beside it.
+    /// </summary>
+    public Vector3 DrawOffset { get; set; }
+
     internal override void CopySettingsFrom(Component source, CloneMap map)
     {
         var other = (TextMesh)source;
@@ -63,5 +70,6 @@ public sealed class TextMesh : Component
         OutlineColor = other.OutlineColor;
         OutlineWidth = other.OutlineWidth;
         MaxWidth = other.MaxWidth;
+        DrawOffset = other.DrawOffset;
     }
 }
