@@ -163,6 +163,8 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         hints.text = text;
         hints.EdgeMargin = HintBubbleSize.X * 0.5f + 0.3f;
         hints.ViewHalfWidth = GameLayout.ViewHalfHeight * 16f / 9f;
+        hints.ViewHalfHeight = GameLayout.ViewHalfHeight;
+        hints.ArrowLength = HintArrowSize.Y;
     }
 
     private GameObject SummaryLine(GameObject panel, string name, float height)
