@@ -52,6 +52,7 @@ internal static class PictureTable
         table.Add("pause-title", new(600, 140, BadgePainter.PauseTitle));
         table.Add("screen-dim", new(256, 144, UiPainter.ScreenDim));
         table.Add("end-panel", new(1024, 680, UiPainter.EndPanel));
+        table.Add("end-panel-lost", new(1024, 680, UiPainter.EndPanelLost));
         table.Add("end-won", new(700, 300, UiPainter.EndWon));
         table.Add("end-lost", new(700, 300, UiPainter.EndLost));
         table.Add("button-menu", Button("Menu", UiPainter.Teal, 400, 120));

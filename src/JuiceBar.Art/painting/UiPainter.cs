@@ -196,12 +196,15 @@ internal static class UiPainter
     /// <summary>A volume's track (440 × 64): the patience bar's dark capsule.</summary>
     public static void VolumeTrack(SKCanvas canvas) => PatienceBack(canvas);
 
-    /// <summary>A volume's level (420 × 44): a sunny bar, lighter along its length, with a glossy band.</summary>
+    /// <summary>
+    /// A volume's level (420 × 44): a deep orange bar, warmer along its length, with a thin glossy edge; deep
+    /// enough that the white percentage written across it reads at better than 4.5 : 1.
+    /// </summary>
     public static void VolumeLevel(SKCanvas canvas)
     {
         var bar = new SKRect(2, 2, 418, 42);
-        using (var paint = Ink.Horizontal(0, 420, Ink.Hex(0xFF9A3C), Sun)) canvas.DrawRoundRect(bar, 20, 20, paint);
-        using (var gloss = Ink.Vertical(4, 22, SKColors.White.Alpha(0.6f), SKColors.White.Alpha(0.05f))) canvas.DrawRoundRect(new SKRect(12, 5, 408, 20), 8, 8, gloss);
+        using (var paint = Ink.Horizontal(0, 420, Ink.Hex(0x9A2A08), Ink.Hex(0xAB380A))) canvas.DrawRoundRect(bar, 20, 20, paint);
+        using (var gloss = Ink.Vertical(4, 10, SKColors.White.Alpha(0.25f), SKColors.White.Alpha(0f))) canvas.DrawRoundRect(new SKRect(14, 4, 406, 10), 3, 3, gloss);
         using var edge = Ink.Stroke(Ink.Hex(0xB8660B), 3);
         canvas.DrawRoundRect(bar, 20, 20, edge);
     }
@@ -236,7 +239,24 @@ internal static class UiPainter
             canvas.DrawPath(wedge, ray);
         }
         canvas.Restore();
-        // The summary's lines stand on a soft tray across the middle.
+        Tray(canvas);
+    }
+
+    /// <summary>
+    /// The end panel after a loss (1024 × 680): the same card without the win's sun rays, a quiet dusk wash
+    /// from lavender at the top to cream, under the same tray.
+    /// </summary>
+    public static void EndPanelLost(SKCanvas canvas)
+    {
+        Ink.Card(canvas, new SKRect(14, 14, 1010, 666), 60, Cream, outline: 12, shadow: false, line: Plum);
+        using var wash = Ink.Vertical(30, 420, Ink.Hex(0xDCD4EE), Cream.Alpha(0f));
+        canvas.DrawRoundRect(new SKRect(30, 30, 994, 650), 48, 48, wash);
+        Tray(canvas);
+    }
+
+    // The summary's lines stand on a soft tray across the middle.
+    private static void Tray(SKCanvas canvas)
+    {
         using var tray = Ink.Fill(Plum.Alpha(0.08f));
         canvas.DrawRoundRect(new SKRect(120, 330, 904, 520), 36, 36, tray);
     }

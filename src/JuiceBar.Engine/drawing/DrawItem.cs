@@ -61,4 +61,7 @@ public struct DrawItem
 
     /// <summary>The text's outline thickness in game pixels.</summary>
     public float OutlineWidth;
+
+    /// <summary>Text: widest it is drawn in pixels; a longer text is drawn smaller to fit (0: no limit).</summary>
+    public float MaxWidth;
 }

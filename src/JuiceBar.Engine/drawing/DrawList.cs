@@ -97,13 +97,14 @@ public sealed class DrawList
             Kind = DrawKind.Text,
             Depth = position.Z,
             Order = o.CreationIndex * 2 + 1,
-            P0 = camera.WorldToScreenPoint(position),
+            P0 = camera.WorldToScreenPoint(position + text.DrawOffset),
             Tint = text.color,
             Text = text.text,
             TextSize = size,
             Anchor = text.anchor,
             Outline = text.OutlineColor,
             OutlineWidth = text.OutlineWidth * size,
+            MaxWidth = text.MaxWidth * MathF.Abs(t.lossyScale.X) * pixelsPerUnit,
         });
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using JuiceBar.Engine.Scene;
 
 namespace JuiceBar.Engine.Parts;
@@ -46,6 +47,18 @@ public sealed class TextMesh : Component
     /// <summary>Thickness of the outline as a share of the line height (0.08 is a bold rim).</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>
+    /// Widest the text is drawn, in world units across (0, the default, sets no limit): a longer text is drawn
+    /// smaller until it fits, so a number of any length stays inside the panel it is written on.
+    /// </summary>
+    public float MaxWidth { get; set; }
+
+    /// <summary>
+    /// Where the text is drawn from its object's position, in world units (zero, the default, draws it there):
+    /// the object stays where the game puts it, its words show beside it.
+    /// </summary>
+    public Vector3 DrawOffset { get; set; }
+
     internal override void CopySettingsFrom(Component source, CloneMap map)
     {
         var other = (TextMesh)source;
@@ -56,5 +69,7 @@ public sealed class TextMesh : Component
         color = other.color;
         OutlineColor = other.OutlineColor;
         OutlineWidth = other.OutlineWidth;
+        MaxWidth = other.MaxWidth;
+        DrawOffset = other.DrawOffset;
     }
 }

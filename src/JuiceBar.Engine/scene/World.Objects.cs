@@ -251,6 +251,7 @@ public sealed partial class World
         CompactRemovals();
 
         ActiveSceneName = name;
+        SceneBeforeFirstFrame = true;
         Time.MarkSceneStart();
         var firstNew = objects.Count;
         loading = true;

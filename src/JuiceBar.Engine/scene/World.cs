@@ -113,6 +113,12 @@ public sealed partial class World
     /// <summary>The name of the active scene; empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
 
+    /// <summary>
+    /// True from a scene's load until its first frame has run: none of its components has started yet, so
+    /// what it would show is its content before its components set it to the state it is really in.
+    /// </summary>
+    public bool SceneBeforeFirstFrame { get; private set; }
+
     /// <summary>Number of live objects, active or not.</summary>
     public int ObjectCount
     {
@@ -151,6 +157,7 @@ public sealed partial class World
         RunPhase(updaters, update: true);
         Sequences.Tick();
         RunPhase(lateUpdaters, update: false);
+        SceneBeforeFirstFrame = false;
         EndFrame();
     }
 

@@ -27,6 +27,7 @@ public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
     private const float ButtonSide = 2f;
     private static readonly Vector3 LabelPlace = new(0f, 0.45f, MenuLayout.CaptionDepth);
     private const float LabelSize = 0.55f;
+    private const float LabelWidth = 0.78f;
     private static readonly Vector3 GoalPlace = new(0f, -0.1f, MenuLayout.CaptionDepth);
     private const float GoalSize = 0.24f;
     private static readonly Vector3 StarsPlace = new(0f, -0.6f, MenuLayout.CaptionDepth);
@@ -146,6 +147,8 @@ public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
         setup.canUseCandy = level.CandyAllowed;
         setup.availableProducts = [.. level.Products];
         setup.label = MenuParts.Caption(button, "Label", GameMath.IntText(level.Id), LabelPlace, LabelSize);
+        // A locked level writes "Locked" where its number stands: it keeps inside the number's ring.
+        setup.label.textMesh!.MaxWidth = LabelWidth;
         MenuParts.Caption(button, "Goal", GoalText(level), GoalPlace, GoalSize);
         var starDisplay = button.Child("Stars", StarsPlace);
         // On the shared no-star look until the button shows its rating before its first frame.

@@ -23,6 +23,9 @@ internal sealed class CustomerTemplates
     /// <summary>A customer's picture: 2 wide, 2.5 tall, centred on its position.</summary>
     public static readonly Vector2 CustomerSize = new(2f, 2.5f);
 
+    /// <summary>How far above the customer's middle a payment's amount is drawn: just over the head.</summary>
+    public static readonly Vector3 MoneyTextAboveHead = new(0f, 1.35f, 0f);
+
     /// <summary>The bubble sits over the head and 0.5 nearer than the customer (world z −0.3 when seated).</summary>
     public static readonly Vector3 BubblePlace = new(0f, 2.2f, 0.5f);
 
@@ -200,6 +203,8 @@ internal sealed class CustomerTemplates
         // A dark rim keeps the amount readable over the wall, the bubbles and the counter alike.
         label.OutlineColor = MoneyRim;
         label.OutlineWidth = 0.09f;
+        // Made at the customer's middle; its words rise from above the head instead of over the face.
+        label.DrawOffset = MoneyTextAboveHead;
         template.AddComponent<TextMeshController>();
         template.AddComponent<SignedTextColour>();
         return template;

@@ -23,6 +23,12 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     public static readonly Vector3 DisplayTextPlace = new(0.35f, 0f, -0.1f);
     public const float DisplayTextSize = 0.45f;
 
+    /// <summary>
+    /// Widest a display's text is drawn: from the icon's right edge to the rim, as wide each side of the
+    /// text's place, so the largest balance (ten digits) still sits inside the panel, only smaller.
+    /// </summary>
+    public const float DisplayTextWidth = 1.9f;
+
     public const float PauseButtonSide = 0.9f;
 
     /// <summary>The end panel, its result ribbon and stars at the top, the summary on its tray, the buttons along the bottom.</summary>
@@ -65,7 +71,7 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         var panel = world.Place(name, place);
         panel.Show(assets.Picture(picture), DisplaySize.X, DisplaySize.Y);
         var text = panel.Child(textName, DisplayTextPlace);
-        text.Label("", DisplayTextSize, DisplayColour);
+        text.Label("", DisplayTextSize, DisplayColour).MaxWidth = DisplayTextWidth;
         return text;
     }
 
@@ -76,7 +82,7 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     public void Counting(GameObject written)
     {
         var shown = written.transform.parent!.gameObject.Child(written.name + "-Shown", written.transform.localPosition);
-        shown.Label("", DisplayTextSize, DisplayColour);
+        shown.Label("", DisplayTextSize, DisplayColour).MaxWidth = DisplayTextWidth;
         written.textMesh!.color = Color.clear;
         shown.AddComponent<CountingDisplay>().Source = written;
     }
@@ -105,6 +111,9 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
 
         var report = panel.AddComponent<EndPanelReport>();
         report.Summary = summary;
+        report.Result = result;
+        report.WonCard = panel.renderer!.sharedMaterial;
+        report.LostCard = SceneKit.Look(assets.Picture("end-panel-lost"));
         var stars = panel.Child("EndStars", EndStarsPlace);
         stars.Show(assets.Picture("stars-0"), EndStarsSize.X, EndStarsSize.Y);
         report.Stars = stars;
@@ -154,6 +163,8 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         hints.text = text;
         hints.EdgeMargin = HintBubbleSize.X * 0.5f + 0.3f;
         hints.ViewHalfWidth = GameLayout.ViewHalfHeight * 16f / 9f;
+        hints.ViewHalfHeight = GameLayout.ViewHalfHeight;
+        hints.ArrowLength = HintArrowSize.Y;
     }
 
     private GameObject SummaryLine(GameObject panel, string name, float height)

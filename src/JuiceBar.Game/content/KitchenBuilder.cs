@@ -143,10 +143,11 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         controller.trashSfx = assets.Sound("trash");
         controller.blenderStartButton = StartButton(blender);
         controller.blenderAnimation = RunningPicture(blender);
-        controller.led = Lamps(blender);
+        controller.led = Lamps(blender, out var sockets);
 
         var look = blender.AddComponent<BlenderLook>();
         look.Places = Places(blender);
+        look.Sockets = sockets;
         look.EmptyPlace = assets.Picture("blender-slot-empty");
         look.FilledPlace = assets.Picture("blender-slot-full");
         look.Bands = MixBands(controller.blenderAnimation);
@@ -220,16 +221,18 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         return running;
     }
 
-    private GameObject[] Lamps(GameObject blender)
+    private GameObject[] Lamps(GameObject blender, out GameObject[] sockets)
     {
         var lamps = new GameObject[LampCount];
+        sockets = new GameObject[LampCount];
         var off = assets.Picture("blender-lamp-off");
         var on = assets.Picture("blender-lamp-on");
         for (var i = 0; i < LampCount; i++)
         {
             var x = (i - (LampCount - 1) * 0.5f) * LampSpacing;
             // A dark lamp is always there; the lit one in front of it comes and goes with the chase.
-            blender.Child("LampOff-" + (i + 1), new Vector3(x, LampRowHeight, -0.02f)).Show(off, LampSide, LampSide);
+            sockets[i] = blender.Child("LampOff-" + (i + 1), new Vector3(x, LampRowHeight, -0.02f));
+            sockets[i].Show(off, LampSide, LampSide);
             lamps[i] = blender.Child("Lamp-" + (i + 1), new Vector3(x, LampRowHeight, -0.03f));
             lamps[i].Show(on, LampSide, LampSide).enabled = false;
         }

@@ -134,6 +134,8 @@ internal sealed class KitchenTemplates
         var template = new GameObject("Smoke");
         // The puff stands at the blender's own depth, so it is drawn over it by order.
         Animate(template, "smoke-sheet", SmokeSide, SmokeSide, SmokeFramesPerSecond).sortingOrder = SmokeDrawnOver;
+        // One puff from its first frame, gone before its object is and with the drink once that is taken.
+        template.AddComponent<SheetOnce>().AnchorTag = "blender";
         template.AddComponent<DestroyThis>();
         return template;
     }

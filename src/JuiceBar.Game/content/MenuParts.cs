@@ -32,7 +32,7 @@ internal sealed class MenuParts(World world, AssetCatalogue assets)
         var panel = world.Place("CoinDisplay", MenuLayout.CoinDisplay);
         panel.Show(assets.Picture("coin-panel"), MenuLayout.CoinDisplaySize.X, MenuLayout.CoinDisplaySize.Y);
         var text = panel.Child("CoinText", HudBuilder.DisplayTextPlace);
-        text.Label("", HudBuilder.DisplayTextSize, TextColour);
+        text.Label("", HudBuilder.DisplayTextSize, TextColour).MaxWidth = HudBuilder.DisplayTextWidth;
         return text;
     }
 

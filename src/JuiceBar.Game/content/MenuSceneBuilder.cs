@@ -1,5 +1,6 @@
 using System.Numerics;
 using JuiceBar.Engine.Audio;
+using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Menus;
 
@@ -15,6 +16,7 @@ public sealed class MenuSceneBuilder(AssetCatalogue assets)
     // The painted title over the column of buttons.
     private static readonly Vector3 TitlePlace = new(0f, 3.55f, MenuLayout.TitleDepth);
     private static readonly Vector2 TitleSize = new(7f, 1.75f);
+    private static readonly Color SongTitleColour = new(0.29f, 0.11f, 0.42f, 1f);
 
     // The four main buttons, top to bottom, each with its painted label.
     private static readonly (string name, string picture, float height)[] MainButtons =
@@ -81,6 +83,8 @@ public sealed class MenuSceneBuilder(AssetCatalogue assets)
         MenuParts.Caption(jukebox, "JukeboxHint", "Click for a song", hintPlace, 0.26f);
         var player = jukebox.AddComponent<JukeboxController>();
         player.NowPlaying = MenuParts.Caption(jukebox, "JukeboxSong", "", new Vector3(0f, 1.2f, MenuLayout.CaptionDepth), 0.26f);
+        // Straight on the sunny background, so in deep plum: white there would hardly read.
+        player.NowPlaying.textMesh!.color = SongTitleColour;
         foreach (var (key, title) in Songs)
         {
             player.jukeboxSongs.Add(assets.Sound(key));

@@ -27,6 +27,10 @@ public sealed class AnimatedAtlas : Component
     private float vIndex;
     private Vector2 offset;
 
+    // A clone is drawn before its first frame runs: its texture window is set as it is made, or the frame
+    // it appears in would show the whole sheet squashed into it.
+    protected override void Awake() => ShowFrame();
+
     protected override void Start()
     {
         // Without sheets the object keeps the texture it was placed with.
@@ -35,8 +39,11 @@ public sealed class AnimatedAtlas : Component
         gameObject.renderer?.material.mainTexture = availableAnimations[randomAnimIndex];
     }
 
-    protected override void Update()
+    protected override void Update() => ShowFrame();
+
+    private void ShowFrame()
     {
+        if (uvAnimationTileX <= 0 || uvAnimationTileY <= 0) return;
         // The frame depends only on the clock, so every atlas runs in step with the others.
         index = (int)(Time.time * framesPerSecond) % (uvAnimationTileX * uvAnimationTileY);
         size = new Vector2(1f / uvAnimationTileX, 1f / uvAnimationTileY);

@@ -10,6 +10,9 @@ public sealed class TextMeshController : Component
     /// <summary>The text to show, set by the creator right after cloning.</summary>
     public string myText = "";
 
+    // The last part of the rise over which the text fades out, in seconds of game time.
+    private const float FadeSeconds = 0.8f;
+
     protected override void Start() => StartSequence(scaleUp());
 
     private IEnumerator<Wait> scaleUp()
@@ -24,10 +27,19 @@ public sealed class TextMeshController : Component
         }
 
         var t = 2f;
+        var mesh = gameObject.textMesh;
+        var (colour, rim) = mesh is null ? (default, default) : (mesh.color, mesh.OutlineColor);
         do
         {
             t -= Time.deltaTime;
             transform.position += new Vector3(0f, 0.01f, 0f);
+            // It fades out over its last moments rather than vanishing at full strength.
+            if (mesh is not null)
+            {
+                var shown = Math.Clamp(t / FadeSeconds, 0f, 1f);
+                mesh.color = colour with { a = colour.a * shown };
+                mesh.OutlineColor = rim with { a = rim.a * shown };
+            }
             if (t <= 0f) World.Destroy(gameObject);
             yield return Wait.NextFrame;
         }

@@ -16,6 +16,16 @@ public sealed class EndPanelReport : Component
     /// <summary>The game's tally.</summary>
     public GameSummary? Summary;
 
+    /// <summary>The result ribbon; after a loss it comes down into the place the stars would take.</summary>
+    public GameObject? Result;
+
+    /// <summary>How far the ribbon comes down after a loss.</summary>
+    public float LostResultDrop = 0.32f;
+
+    /// <summary>The panel's card after a win (with sun rays) and after a loss (without).</summary>
+    public Material? WonCard;
+    public Material? LostCard;
+
     /// <summary>The star display; shown after a win.</summary>
     public GameObject? Stars;
 
@@ -47,6 +57,7 @@ public sealed class EndPanelReport : Component
     public float ButtonSpacing = 3.2f;
 
     private float? tallyHeight;
+    private float? resultHeight;
 
     protected override void OnEnable()
     {
@@ -61,6 +72,12 @@ public sealed class EndPanelReport : Component
         {
             SetText(TallyLine, "Served " + GameMath.IntText(Summary.Served) + "   Lost " + GameMath.IntText(Summary.Lost)
                 + "   Refused " + GameMath.IntText(Summary.Refused));
+        }
+        if (gameObject.renderer is { } card && (won ? WonCard : LostCard) is { } cardLook) card.sharedMaterial = cardLook;
+        if (Result is not null)
+        {
+            resultHeight ??= Result.transform.localPosition.Y;
+            Result.transform.localPosition = Result.transform.localPosition with { Y = won ? resultHeight.Value : resultHeight.Value - LostResultDrop };
         }
         if (Stars is not null)
         {

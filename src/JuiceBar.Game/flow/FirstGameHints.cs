@@ -36,6 +36,12 @@ public sealed class FirstGameHints : Component
     /// <summary>Half the width of the view, in world units.</summary>
     public float ViewHalfWidth = 8.9f;
 
+    /// <summary>Half the height of the view, in world units.</summary>
+    public float ViewHalfHeight = 5f;
+
+    /// <summary>Length of the arrow from its tip to its tail.</summary>
+    public float ArrowLength = 0.75f;
+
     /// <summary>The texts of the three hints.</summary>
     public const string DragFruit = "Drag fruit into a blender";
     public const string ClickToBlend = "Click to blend";
@@ -81,7 +87,7 @@ public sealed class FirstGameHints : Component
         var customer = readyBlender is not null ? WaitingCustomerFor(readyBlender) : WaitingCustomer();
         if (readyBlender is not null)
         {
-            if (customer is not null) Show(DragDrink, customer.transform.position + new Vector3(0f, -0.4f, 0f), pointingUp: true);
+            if (customer is not null) Show(DragDrink, customer.gameObject);
             else Hint.SetActive(false);
             return;
         }
@@ -92,10 +98,10 @@ public sealed class FirstGameHints : Component
         }
         if (ShownStartButton() is { } button)
         {
-            Show(ClickToBlend, Top(button), pointingUp: false);
+            Show(ClickToBlend, button);
             return;
         }
-        if (customer is not null && CrateFor(customer) is { } crate) Show(DragFruit, Top(crate.gameObject), pointingUp: false);
+        if (customer is not null && CrateFor(customer) is { } crate) Show(DragFruit, crate.gameObject);
         else Hint.SetActive(false);
     }
 
@@ -106,15 +112,109 @@ public sealed class FirstGameHints : Component
         Settings.SetInt(SettingsKeys.FirstGameHintsShown, 1);
     }
 
-    private void Show(string line, Vector3 at, bool pointingUp)
+    // The bubble goes beside its target where it covers least of what the player needs (the target above
+    // all, then the blenders, the bin, the jar, the crates and the customers), and the arrow between them
+    // points at the target.
+    private void Show(string line, GameObject target)
     {
         Hint!.SetActive(true);
-        var x = Math.Clamp(at.X, -ViewHalfWidth + EdgeMargin, ViewHalfWidth - EdgeMargin);
-        Hint.transform.position = new Vector3(at.X, at.Y, HintDepth);
-        if (Arrow is not null) Arrow.transform.localEulerAngles = new Vector3(0f, 0f, pointingUp ? 180f : 0f);
-        // The bubble keeps on the screen even when the arrow points near its edge.
-        if (Bubble is not null) Bubble.transform.localPosition = new Vector3(x - at.X, pointingUp ? -BubbleDistance : BubbleDistance, 0f);
         if (text?.textMesh is { } mesh) mesh.text = line;
+        var (centre, half) = Box(target);
+        // A seated customer shows above the counter only, under its order bubble: the arrow points up at the
+        // face from the counter, and the bubble stays below it.
+        var customer = target.GetComponent<CustomerController>() is not null;
+        if (customer) (centre, half) = (centre + new Vector2(0f, half.Y * 0.5f), half with { Y = half.Y * 0.5f });
+        var bubbleHalf = Bubble is null ? Vector2.Zero : Box(Bubble).half;
+        CollectAvoided(target);
+        var best = float.MaxValue;
+        var (tip, bubbleAt, direction) = (centre, centre, Vector2.UnitY);
+        foreach (var (candidate, slide) in Sides)
+        {
+            if (customer && candidate.Y >= 0f) continue;
+            var d = Vector2.Normalize(candidate);
+            // From the target's edge facing the bubble, the arrow's length, then the bubble's own reach; a
+            // bubble straight over, under or beside may slide along its edge, the arrow's tail still on it.
+            var edge = MathF.Abs(d.X) * half.X + MathF.Abs(d.Y) * half.Y;
+            var reach = MathF.Abs(d.X) * bubbleHalf.X + MathF.Abs(d.Y) * bubbleHalf.Y;
+            var along = new Vector2(MathF.Abs(d.Y) * bubbleHalf.X, MathF.Abs(d.X) * bubbleHalf.Y) * (slide * 0.75f);
+            var at = centre + d * (edge + ArrowLength + reach + BubbleGap) + along;
+            var cost = OffScreen(at, bubbleHalf) * 100f + Target * Overlap(at, bubbleHalf, centre, half);
+            foreach (var (c, h, weight) in avoided) cost += weight * Overlap(at, bubbleHalf, c, h);
+            if (cost >= best - 1e-4f) continue;
+            best = cost;
+            (tip, bubbleAt, direction) = (centre + d * edge, at, d);
+        }
+        Hint.transform.position = new Vector3(tip.X, tip.Y, HintDepth);
+        // The arrow's picture points down from its tail to its tip: turned so that it points from the bubble at the target.
+        var degrees = MathF.Atan2(-direction.Y, -direction.X) * 180f / MathF.PI + 90f;
+        if (Arrow is not null) Arrow.transform.localEulerAngles = new Vector3(0f, 0f, degrees);
+        if (Bubble is not null) Bubble.transform.localPosition = new Vector3(bubbleAt.X - tip.X, bubbleAt.Y - tip.Y, 0.01f);
+    }
+
+    // Where a bubble may stand, as directions from its target: over it first, then beside it, then below.
+    private static readonly (Vector2 direction, float slide)[] Sides =
+    [
+        (new(0f, 1f), 0f), (new(0f, 1f), 1f), (new(0f, 1f), -1f), (new(1f, 0f), 0f), (new(-1f, 0f), 0f),
+        (new(1f, 1f), 0f), (new(-1f, 1f), 0f), (new(1f, 0f), 1f), (new(-1f, 0f), 1f), (new(1f, 0f), -1f), (new(-1f, 0f), -1f),
+        (new(1f, -1f), 0f), (new(-1f, -1f), 0f), (new(0f, -1f), 0f), (new(0f, -1f), 1f), (new(0f, -1f), -1f),
+    ];
+
+    private const float BubbleGap = 0.05f;
+    private const float Target = 50f;
+
+    private readonly List<(Vector2 centre, Vector2 half, float weight)> avoided = [];
+
+    private void CollectAvoided(GameObject target)
+    {
+        avoided.Clear();
+        Avoid(Tags.Blender, target, 4f);
+        Avoid(Tags.TrashBin, target, 2f);
+        Avoid(Tags.Candy, target, 2f);
+        Avoid(Tags.Ingredient, target, 1f);
+        Avoid(Tags.Customer, target, 2f);
+        // A customer's order bubble, the target's own among them, says what the drink must be: never over it.
+        World.FindAllWithTag(Tags.Customer, found);
+        foreach (var o in found)
+        {
+            if (o.GetComponent<CustomerController>()?.requestBubble is { activeInHierarchy: true, renderer: not null } bubble)
+            {
+                var (c, h) = Box(bubble);
+                avoided.Add((c, h, 4f));
+            }
+        }
+    }
+
+    private void Avoid(string tag, GameObject target, float weight)
+    {
+        World.FindAllWithTag(tag, found);
+        foreach (var o in found)
+        {
+            if (o == target || o.renderer is null) continue;
+            var (c, h) = Box(o);
+            avoided.Add((c, h, weight));
+        }
+    }
+
+    private float OffScreen(Vector2 at, Vector2 half)
+    {
+        var over = MathF.Max(0f, MathF.Abs(at.X) + half.X - ViewHalfWidth) + MathF.Max(0f, MathF.Abs(at.Y) + half.Y - ViewHalfHeight);
+        return over;
+    }
+
+    private static float Overlap(Vector2 a, Vector2 aHalf, Vector2 b, Vector2 bHalf)
+    {
+        var x = MathF.Min(a.X + aHalf.X, b.X + bHalf.X) - MathF.Max(a.X - aHalf.X, b.X - bHalf.X);
+        var y = MathF.Min(a.Y + aHalf.Y, b.Y + bHalf.Y) - MathF.Max(a.Y - aHalf.Y, b.Y - bHalf.Y);
+        return x > 0f && y > 0f ? x * y : 0f;
+    }
+
+    // An object's drawn rectangle: its middle and half its size, in world units.
+    private static (Vector2 centre, Vector2 half) Box(GameObject o)
+    {
+        var at = o.transform.position;
+        var scale = o.transform.lossyScale;
+        var size = o.renderer is { } look ? look.MeshSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) : Vector2.Zero;
+        return (new Vector2(at.X, at.Y), size * 0.5f);
     }
 
     private BlenderController? FinishedBlender()
@@ -202,12 +302,5 @@ public sealed class FirstGameHints : Component
             if (crate.factoryID == id) return crate;
         }
         return null;
-    }
-
-    private static Vector3 Top(GameObject target)
-    {
-        var at = target.transform.position;
-        var half = target.renderer is { } look ? look.MeshSize.Y * MathF.Abs(target.transform.lossyScale.Y) * 0.5f : 0f;
-        return at + new Vector3(0f, half, 0f);
     }
 }

@@ -15,6 +15,9 @@ public sealed class BlenderLook : Component
     /// <summary>The marks of the blender's places, one per place, left to right.</summary>
     public GameObject[] Places = [];
 
+    /// <summary>The dark lamps of the blender's panel, shown with the blender and not under a finished drink.</summary>
+    public GameObject[] Sockets = [];
+
     /// <summary>A place's picture while empty.</summary>
     public Texture? EmptyPlace;
 
@@ -53,6 +56,10 @@ public sealed class BlenderLook : Component
         if (blender is null) return;
         ShowPlaces(blender);
         ShowMix(blender);
+        // A finished drink stands in the blender's place: its panel's lamps go with the blender's picture,
+        // rather than float under the puff or sit under the glass.
+        if (blender.blendIsFinished && gameObject.renderer is { enabled: false }) HideLamps(blender);
+        ShowSockets(!blender.blendIsFinished);
         // Once the puff has cleared the blender shows the drink again: that is when it is ready to take.
         var ready = blender.blendIsFinished && gameObject.renderer is { enabled: true };
         SetShown(ReadyGlow, ready);
@@ -101,6 +108,22 @@ public sealed class BlenderLook : Component
             // The band's picture is the whole jar's height: squeezed to its slice, it shows that slice unstretched.
             band.transform.localScale = new Vector3(1f, sliceBottom - sliceTop, 1f);
             band.transform.localPosition = band.transform.localPosition with { Y = (0.5f - (sliceTop + sliceBottom) * 0.5f) * PictureHeight };
+        }
+    }
+
+    private void ShowSockets(bool shown)
+    {
+        foreach (var socket in Sockets)
+        {
+            if (socket.renderer is { } look && look.enabled != shown) look.enabled = shown;
+        }
+    }
+
+    private static void HideLamps(BlenderController mix)
+    {
+        foreach (var lamp in mix.led)
+        {
+            if (lamp.renderer is { enabled: true } look) look.enabled = false;
         }
     }
 

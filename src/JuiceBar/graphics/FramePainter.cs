@@ -34,6 +34,7 @@ public sealed class FramePainter : IDisposable
 
     private string? preparedScene;
     private bool firstOfScene;
+    private bool built;
     private Texture? shownPicture;
     private uint shownTexture;
     private bool firstUploadMarked;
@@ -87,7 +88,11 @@ public sealed class FramePainter : IDisposable
     /// </summary>
     public void Build(World world)
     {
-        list.Build(world);
+        // A scene just loaded shows its content as it was built: its components set it to its true state
+        // (locks, owned items, balances, hidden hints) in their first frame, which has not run yet. The last
+        // finished frame stays on the screen for that one frame, while the new scene's pictures go up.
+        if (!world.SceneBeforeFirstFrame || !built) list.Build(world);
+        built = true;
         WantPictures(world);
     }
 
@@ -127,7 +132,8 @@ public sealed class FramePainter : IDisposable
                 blend = BlendMode.Alpha;
                 canvas.Blend(additive: false);
             }
-            font.Draw(item.Text, item.Anchor, item.P0, item.TextSize, ColorConvert.ToBytes(item.Tint), ColorConvert.ToBytes(item.Outline), item.OutlineWidth);
+            var shrink = Fit(in item);
+            font.Draw(item.Text, item.Anchor, item.P0, item.TextSize * shrink, ColorConvert.ToBytes(item.Tint), ColorConvert.ToBytes(item.Outline), item.OutlineWidth * shrink);
         }
         if (blend != BlendMode.Alpha) canvas.Blend(additive: false);
         overlays.Draw(world.Ads, screen);
@@ -143,6 +149,14 @@ public sealed class FramePainter : IDisposable
         var saved = capturePath is null || Capture(capturePath);
         Canvas.Flush();
         return saved;
+    }
+
+    // A text wider than its limit is drawn smaller, by the share that makes it fit.
+    private float Fit(in DrawItem item)
+    {
+        if (item.MaxWidth <= 0f) return 1f;
+        var width = font.Measure(item.Text, item.TextSize);
+        return width > item.MaxWidth ? item.MaxWidth / width : 1f;
     }
 
     private void WantPictures(World world)

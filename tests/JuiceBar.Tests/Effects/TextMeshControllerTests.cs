@@ -34,6 +34,29 @@ public sealed class TextMeshControllerTests
         Assert.True(text.IsDestroyed);
     }
 
+    [Fact]
+    public void The_text_fades_out_over_its_last_moments_text_and_rim_alike()
+    {
+        GameObject text = null!;
+        var host = EffectScene.Load(world =>
+        {
+            text = FloatingText(world, "$42");
+            text.textMesh!.color = new Color(1f, 0.8f, 0.2f, 1f);
+            text.textMesh.OutlineColor = new Color(0.3f, 0.1f, 0f, 1f);
+        });
+        var mesh = text.textMesh!;
+
+        // Grown after 23 frames; a second into the two-second rise it is still at full strength.
+        host.Frames(23 + 50);
+        Assert.Equal((1f, 1f), (mesh.color.a, mesh.OutlineColor.a));
+        host.Frames(30);
+        Assert.InRange(mesh.color.a, 0.3f, 0.7f);
+        Assert.Equal(mesh.color.a, mesh.OutlineColor.a, 3);
+        host.Frames(19);
+        Assert.False(text.IsDestroyed);
+        Assert.InRange(mesh.color.a, 0f, 0.05f);
+    }
+
     internal static GameObject FloatingText(World world, string shown)
     {
         var text = world.CreateObject("Money3dText");

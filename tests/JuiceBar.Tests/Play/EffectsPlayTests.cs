@@ -2,11 +2,11 @@ using System.Numerics;
 
 namespace JuiceBar.Tests.Play;
 
-/// <summary>The sprite-sheet effects of the shipped scene as they play: the pour and the smoke.</summary>
+/// <summary>The pour's sprite sheet in the shipped scene as it plays (the ready puff's one pass: ReadySmokeTests).</summary>
 [Collection(GameCollection.Name)]
 public sealed class EffectsPlayTests
 {
-    // Both sheets are 4 frames by 2 rows, read along the top row first.
+    // The sheet is 4 frames by 2 rows, read along the top row first.
     private static readonly Vector2[] Frames =
     [
         new(0f, 0.5f), new(0.25f, 0.5f), new(0.5f, 0.5f), new(0.75f, 0.5f),
@@ -14,7 +14,7 @@ public sealed class EffectsPlayTests
     ];
 
     [Fact]
-    public void Pour_and_smoke_show_the_frame_of_the_clock_from_their_sheets_for_as_long_as_they_last()
+    public void The_pour_shows_the_frame_of_the_clock_from_its_sheet_for_as_long_as_it_lasts()
     {
         var session = new PlaySession(seed: 1);
         var player = session.Player;
@@ -22,9 +22,6 @@ public sealed class EffectsPlayTests
 
         player.Fill(blender, 3, 10);
         Watch(session, "Juice", "pour-sheet", framesPerSecond: 10);
-        player.StartBlending(blender);
-        player.RunUntil(() => session.World.Find("Smoke") is not null, 10, "the smoke");
-        Watch(session, "Smoke", "smoke-sheet", framesPerSecond: 8);
     }
 
     /// <summary>Checks the object's texture window every frame until it is gone; over its life it shows every frame of its sheet.</summary>

@@ -67,6 +67,7 @@ public sealed class FeedbackPlayTests
         var stored = store.GetFloat(SettingsKeys.LevelTime(3), -1f);
         Assert.Equal(stars, CareerLevel.Stars(180, stored));
         Assert.Same(report.starMats[stars], report.Stars!.renderer!.sharedMaterial);
+        Assert.Equal("end-panel", report.gameObject.renderer!.sharedMaterial!.mainTexture!.Key);
         Assert.Equal("$" + MainGameController.totalMoneyMade + " of $100", PlaySession.Shown(report.MoneyLine));
         Assert.Equal("Time " + EndPanelReport.Clock(stored), PlaySession.Shown(report.SecondLine));
         Assert.Equal("400", PlaySession.Shown(report.PrizeAmount));
@@ -95,6 +96,9 @@ public sealed class FeedbackPlayTests
         Assert.False(report.Stars!.activeSelf);
         Assert.False(report.Prize!.activeSelf);
         Assert.False(report.NextButton!.gameObject.activeSelf);
+        // No win's sun rays behind the loss, and the ribbon comes down into the stars' place.
+        Assert.Equal("end-panel-lost", report.gameObject.renderer!.sharedMaterial!.mainTexture!.Key);
+        Assert.InRange(report.Result!.transform.localPosition.Y, report.Stars.transform.localPosition.Y, 1.4f);
     }
 
     [Fact]

@@ -58,6 +58,14 @@ public sealed class OrderRoadTests
         session.Host.Frames(1);
         Assert.Equal($"${payment}", PlaySession.Shown(game.moneyText));
         Assert.Equal($"${payment}", session.World.Find("MoneyText(Clone)")!.textMesh!.text);
+        // Drawn over the customer's head, not on the face.
+        var drawn = new JuiceBar.Engine.Drawing.DrawList();
+        drawn.Build(session.World);
+        var headTop = session.World.MainCamera!.WorldToScreenPoint(customer.transform.position + new System.Numerics.Vector3(0f, 1.1f, 0f));
+        // The amount by the customer, not the same figure on the money display.
+        var amounts = drawn.Items.ToArray().Where(i => i.Text == $"${payment}" && MathF.Abs(i.P0.X - headTop.X) < 100f).ToList();
+        Assert.NotEmpty(amounts);
+        foreach (var amount in amounts) Assert.True(amount.P0.Y < headTop.Y, $"the amount is drawn at {amount.P0.Y:0} px, the head's top is at {headTop.Y:0} px");
         Assert.Same(customer.customerMoods[2], customer.gameObject.renderer!.sharedMaterial);
         Assert.Equal("Untagged", customer.tag);
 
