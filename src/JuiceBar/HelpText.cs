@@ -22,7 +22,7 @@ internal static class HelpText
           P or Escape        Pause and resume (Escape also goes back from a menu; it never quits).
           R                  Restart the game being played.
           M                  Sound off and on again.
-          F11                Window or full screen.
+          F11, Alt+Enter     Window or full screen.
           Volumes            Options, from the main menu or the pause panel.
         Close the window, or press Quit on the main menu, to stop: everything is saved as it happens.
 

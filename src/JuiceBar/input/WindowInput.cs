@@ -5,16 +5,16 @@ using Raylib_cs;
 namespace JuiceBar.Input;
 
 /// <summary>
-/// Reads the mouse, the keys P, R, Escape and M, and (on a touch screen) the fingers once per frame, and
-/// writes them for the next game frame. Presses and releases are queued as the window saw them, so a click
-/// or a key tap quicker than a frame reaches the game as a press in one frame and a release in the next.
-/// Pointer positions are window pixels: the writer takes them through the letterbox. F11 switches between
-/// a window and the whole screen.
+/// Reads the mouse, every key the game knows (<see cref="Key"/>) and (on a touch screen) the fingers once per
+/// frame, and writes them for the next game frame. Presses and releases are queued as the window saw them, so
+/// a click or a key tap quicker than a frame reaches the game as a press in one frame and a release in the
+/// next. Pointer positions are window pixels: the writer takes them through the letterbox. F11 and Alt+Enter
+/// switch between a window and the whole screen.
 /// </summary>
 public sealed class WindowInput
 {
-    private static readonly (KeyboardKey device, Key game)[] GameKeys =
-        [(KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.M, Key.M)];
+    // Each game key and the device keys that are it: both Shifts are Shift, both Enters are Enter.
+    private static readonly (Key game, KeyboardKey[] devices)[] GameKeys = BuildKeyTable();
 
     // The desktop build of the window library has no touch screen: what it reports as touch 0 is the held
     // mouse button, which the game already gets as the mouse.
@@ -48,17 +48,18 @@ public sealed class WindowInput
         Array.Clear(presses);
         fullScreenPresses = 0;
         // The library's queue of key presses keeps a press that was released again before the frame.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (code == (int)KeyboardKey.F11) fullScreenPresses++;
+            if (code == (int)KeyboardKey.F11 || (alt && code is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)) fullScreenPresses++;
             for (var i = 0; i < GameKeys.Length; i++)
             {
-                if (code == (int)GameKeys[i].device) presses[i]++;
+                if (Array.IndexOf(GameKeys[i].devices, (KeyboardKey)code) >= 0) presses[i]++;
             }
         }
         for (var i = 0; i < GameKeys.Length; i++)
         {
-            var down = Raylib.IsKeyDown(GameKeys[i].device);
+            var down = IsDown(GameKeys[i].devices);
             QueueKey(keys[i], keyWasDown[i], presses[i], down);
             keyWasDown[i] = down;
         }
@@ -68,6 +69,49 @@ public sealed class WindowInput
             if (Raylib.IsMouseButtonReleased(MouseButton.Left)) mouse.Add(false);
         }
         for (var i = 0; i < fullScreenPresses; i++) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static bool IsDown(KeyboardKey[] devices)
+    {
+        foreach (var device in devices)
+        {
+            if (Raylib.IsKeyDown(device)) return true;
+        }
+        return false;
+    }
+
+    private static (Key, KeyboardKey[])[] BuildKeyTable()
+    {
+        var table = new List<(Key, KeyboardKey[])>();
+        foreach (var key in Enum.GetValues<Key>()) table.Add((key, DevicesOf(key)));
+        return [.. table];
+    }
+
+    /// <summary>The window library's keys that the game reads as <paramref name="key"/>.</summary>
+    public static KeyboardKey[] DevicesOf(Key key)
+    {
+        var name = KeyNames.Name(key);
+        if (name.Length == 1 && name[0] is >= 'A' and <= 'Z') return [KeyboardKey.A + (name[0] - 'A')];
+        if (name.Length == 1 && name[0] is >= '0' and <= '9') return [KeyboardKey.Zero + (name[0] - '0')];
+        return key switch
+        {
+            Key.Escape => [KeyboardKey.Escape],
+            Key.Minus => [KeyboardKey.Minus],
+            Key.Equal => [KeyboardKey.Equal],
+            Key.Tab => [KeyboardKey.Tab],
+            Key.Enter => [KeyboardKey.Enter, KeyboardKey.KpEnter],
+            Key.Space => [KeyboardKey.Space],
+            Key.Backspace => [KeyboardKey.Backspace],
+            Key.Delete => [KeyboardKey.Delete],
+            Key.Up => [KeyboardKey.Up],
+            Key.Down => [KeyboardKey.Down],
+            Key.Left => [KeyboardKey.Left],
+            Key.Right => [KeyboardKey.Right],
+            Key.F11 => [KeyboardKey.F11],
+            Key.Shift => [KeyboardKey.LeftShift, KeyboardKey.RightShift],
+            Key.Alt => [KeyboardKey.LeftAlt, KeyboardKey.RightAlt],
+            _ => throw new ArgumentOutOfRangeException(nameof(key), key, "a key with no device key"),
+        };
     }
 
     /// <summary>

@@ -99,8 +99,8 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
                     break;
                 case "keydown":
                 case "keyup":
-                    if (Next("a key (P, R, Escape or M)") is not { } keyWord) return Fail(missing!, out problem);
-                    if (!ScriptParser.TryParseKey(keyWord, out var key)) return Fail($"'{keyWord}' is not a key (P, R, Escape or M)", out problem);
+                    if (Next("a key") is not { } keyWord) return Fail(missing!, out problem);
+                    if (!KeyNames.TryParse(keyWord, out var key)) return Fail($"'{keyWord}' is not a key ({KeyNames.Listing})", out problem);
                     pieces.Add(new RecordedInput(word == "keydown" ? RecordedInputKind.KeyDown : RecordedInputKind.KeyUp, Key: key));
                     break;
                 case "focus":

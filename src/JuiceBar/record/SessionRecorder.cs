@@ -123,13 +123,7 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
     /// <inheritdoc />
     public void Dispose() => output.Dispose();
 
-    private static string KeyWord(Key key) => key switch
-    {
-        Key.P => "P",
-        Key.R => "R",
-        Key.M => "M",
-        _ => "Escape",
-    };
+    private static string KeyWord(Key key) => KeyNames.Name(key);
 
     // Shortest round-trip forms: a replay reads back exactly the durations and points the game got.
     private void Write(double value)

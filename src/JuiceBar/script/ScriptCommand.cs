@@ -46,8 +46,9 @@ public enum ScriptVerb
 
 /// <summary>
 /// One parsed script line. Targets are resolved when the line runs. An <see cref="ScriptVerb.Extension"/> line
-/// carries what its extension parsed in <paramref name="Extra"/>.
+/// carries what its extension parsed in <paramref name="Extra"/>. A key line's <paramref name="Shift"/> and
+/// <paramref name="Alt"/> are held with its key: down before it, up after it.
 /// </summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Argument = "", string Target = "", int Count = 0,
     double Seconds = 0, Engine.Input.TouchPhase Phase = default, Engine.Input.Key Key = default, string Kind = "", string Value = "",
-    object? Extra = null);
+    object? Extra = null, bool Shift = false, bool Alt = false);
