@@ -54,12 +54,24 @@ public sealed class CandyMover : Component
             chosen = near;
             Debug.Log("theCustomer: " + customer.name);
         }
-        if (chosen is not null)
-        {
-            chosen.receiveCandy();
-            CandyController.availableCandy--;
-            Settings.SetInt(SettingsKeys.AvailableCandy, Settings.GetInt(SettingsKeys.AvailableCandy) - 1);
-        }
+        if (chosen is not null) GiveTo(chosen);
         World.Destroy(gameObject);
+    }
+
+    /// <summary>Lets go of the candy straight onto <paramref name="customer"/>, as a release within its reach alone does.</summary>
+    internal void HandTo(CustomerController customer)
+    {
+        canGetDragged = false;
+        CandyController.canDeliverCandy = false;
+        Debug.Log("theCustomer: " + customer.name);
+        GiveTo(customer);
+        World.Destroy(gameObject);
+    }
+
+    private void GiveTo(CustomerController customer)
+    {
+        customer.receiveCandy();
+        CandyController.availableCandy--;
+        Settings.SetInt(SettingsKeys.AvailableCandy, Settings.GetInt(SettingsKeys.AvailableCandy) - 1);
     }
 }
