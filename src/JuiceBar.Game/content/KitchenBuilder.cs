@@ -56,8 +56,8 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
     private static readonly Color DropGlowColour = new(1f, 0.95f, 0.6f);
     private static readonly Color ReadyGlowColour = new(1f, 0.9f, 0.35f);
     // The keys' selection is a cool blue, apart from the warm glows of what can be dropped on or served.
-    private static readonly Color SelectionGlowColour = new(0.45f, 0.75f, 1f);
-    private const float SelectionGlowSize = 3.4f;
+    private static readonly Color SelectionGlowColour = new(0.2f, 0.55f, 1f);
+    private const float SelectionGlowSize = 3.6f;
 
     // Dark on the light counter top, in the plum of the HUD panels.
     private static readonly Color CountColour = new(0.36f, 0.17f, 0.45f);

@@ -162,10 +162,9 @@ public sealed class KitchenControls : Component
         for (var i = 0; i < blenders.Length; i++)
         {
             var blender = blenders[i].transform;
-            var glow = World.Instantiate(SelectionGlow, blender.position, Quaternion.Identity);
+            // Placed under its blender as it is made: its pulse takes the place it wakes at as its own.
+            var glow = World.Instantiate(SelectionGlow, blender.TransformPoint(GlowPlace), Quaternion.Identity, blenders[i].gameObject);
             glow.name = SelectionGlow.name;
-            glow.transform.SetParent(blender, worldPositionStays: false);
-            glow.transform.localPosition = GlowPlace;
             glows[i] = glow;
         }
     }

@@ -74,7 +74,10 @@ public sealed class KeyboardPlayTests
         Assert.Null(session.World.Find("SelectGlow"));
 
         player.Pointer.Key(Key.Tab);
-        Assert.Same(player.Blender(1).gameObject, session.World.Find("SelectGlow")!.transform.parent!.gameObject);
+        var glow = session.World.Find("SelectGlow")!;
+        Assert.Same(player.Blender(1).gameObject, glow.transform.parent!.gameObject);
+        player.Wait(0.5);
+        Assert.Equal(player.Blender(1).transform.position.X, glow.transform.position.X, 3);
         player.Pointer.Key(Key.Digit3);
         session.Host.Frames(1);
         Assert.Equal([3], player.Blender(1).deliveryQueueItemsContent);
