@@ -101,6 +101,21 @@ public sealed class InputState : IInputWriter
     }
 
     /// <summary>
+    /// Rewrites this frame's primary button as the components that run after the caller see it: whether it
+    /// went down, is held and went up. For a component that gives the button another meaning (a click that
+    /// picks a thing up and carries it with no button held); the pointer's position and touches stay as they are.
+    /// </summary>
+    public void ShowMouseButton(bool down, bool held, bool up)
+    {
+        mouseDown = down;
+        mouseHeld = held;
+        mouseUp = up;
+    }
+
+    /// <summary>Hides this frame's state of <paramref name="key"/> from the components that run after the caller.</summary>
+    public void HideKey(Key key) => SuppressKey(key);
+
+    /// <summary>
     /// Hides this frame's pointer from the game: no mouse button down, held or up, and no touches. Keys, the
     /// pointer position and what is written for the next frame stay as they are.
     /// </summary>

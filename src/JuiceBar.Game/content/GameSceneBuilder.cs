@@ -31,6 +31,7 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
         var summary = controllerObject.AddComponent<GameSummary>();
         // On an object that is there anyway: the scene's objects stay those of a game played with the pointer.
         var keys = controllerObject.AddComponent<KitchenControls>();
+        controllerObject.AddComponent<ClickToCarry>();
 
         var camera = world.Place("Main Camera", GameLayout.Camera).AddComponent<Camera>();
         camera.orthographicSize = GameLayout.ViewHalfHeight;

@@ -326,6 +326,23 @@ public sealed class BlenderController : Component
     private void resetPosition()
     {
         if (trashBinController is { isCloseEnoughToTrashbin: true }) ThrowAway();
+        GoHome();
+    }
+
+    /// <summary>
+    /// Ends a carry of this blender without letting go anywhere (the player cancelled it): it goes back to its
+    /// place with what it holds, without the bin's check.
+    /// </summary>
+    internal void CancelCarry()
+    {
+        if (!delivery.IsRunning) return;
+        isReadyToServe = false;
+        // The drag's next step finds the pick-up lock and ends without a release.
+        GoHome();
+    }
+
+    private void GoHome()
+    {
         Debug.Log("Back to where we belong");
         transform.position = initialPosition;
         if (gameObject.renderer is { } look)

@@ -58,6 +58,15 @@ public sealed class CandyMover : Component
         World.Destroy(gameObject);
     }
 
+    /// <summary>A carry the player cancelled: the candy is gone, as one let go away from every customer is.</summary>
+    internal void DropOnNothing()
+    {
+        canGetDragged = false;
+        CandyController.canDeliverCandy = false;
+        enabled = false;
+        World.Destroy(gameObject);
+    }
+
     /// <summary>Lets go of the candy straight onto <paramref name="customer"/>, as a release within its reach alone does.</summary>
     internal void HandTo(CustomerController customer)
     {
