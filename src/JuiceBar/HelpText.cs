@@ -25,6 +25,7 @@ internal static class HelpText
           Enter              Give its drink to the customer who ordered it (else the least patient).
           Backspace, Delete  Empty the selected blender into the bin.
           C                  A candy for the least patient customer.
+          Arrows, Tab        In menus and panels, move the focus; Enter or Space presses the button.
           P or Escape        Pause and resume (Escape also goes back from a menu; it never quits).
           R                  Restart the game being played.
           M                  Sound off and on again.

@@ -112,6 +112,13 @@ public sealed class InputState : IInputWriter
         mouseUp = up;
     }
 
+    /// <summary>
+    /// Moves this frame's pointer, as the components that run after the caller see it, to a point in window
+    /// pixels; the next frame has the position written for it as usual. For a component that presses a
+    /// button for a key (a tap where the button is).
+    /// </summary>
+    public void ShowMousePosition(Vector2 position) => mouse = position;
+
     /// <summary>Hides this frame's state of <paramref name="key"/> from the components that run after the caller.</summary>
     public void HideKey(Key key) => SuppressKey(key);
 

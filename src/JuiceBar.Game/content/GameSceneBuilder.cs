@@ -30,6 +30,10 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
         controllerObject.Speaker();
         var summary = controllerObject.AddComponent<GameSummary>();
         // On an object that is there anyway: the scene's objects stay those of a game played with the pointer.
+        var focus = controllerObject.AddComponent<MenuFocus>();
+        focus.PanelsOnly = true;
+        focus.Panels = ["OptionsPanel", "PausePanel", "EndGamePanel"];
+        focus.RingTemplate = MenuParts.FocusRing(assets);
         var keys = controllerObject.AddComponent<KitchenControls>();
         controllerObject.AddComponent<ClickToCarry>();
 
