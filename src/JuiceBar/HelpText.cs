@@ -26,6 +26,8 @@ internal static class HelpText
           Backspace, Delete  Empty the selected blender into the bin.
           C                  A candy for the least patient customer.
           Arrows, Tab        In menus and panels, move the focus; Enter or Space presses the button.
+          Controller         Pad or stick: crates and focus; A take or press; LB, RB blender; X start;
+                             Y serve; B empty or back; Start pause.
           P or Escape        Pause and resume (Escape also goes back from a menu; it never quits).
           R                  Restart the game being played.
           M                  Sound off and on again.

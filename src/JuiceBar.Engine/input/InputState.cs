@@ -12,6 +12,7 @@ public sealed class InputState : IInputWriter
 {
     private const int MaxTouches = 10;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
 
     private readonly Touch[] touches = new Touch[MaxTouches];
     private int touchTotal;
@@ -25,6 +26,9 @@ public sealed class InputState : IInputWriter
 
     private readonly bool[] keyDown = new bool[KeyCount], keyUp = new bool[KeyCount], keyHeld = new bool[KeyCount];
     private readonly bool[] nextKeyDown = new bool[KeyCount], nextKeyUp = new bool[KeyCount], nextKeyHeld = new bool[KeyCount];
+
+    private readonly bool[] padDown = new bool[PadCount], padUp = new bool[PadCount], padHeld = new bool[PadCount];
+    private readonly bool[] nextPadDown = new bool[PadCount], nextPadUp = new bool[PadCount], nextPadHeld = new bool[PadCount];
 
     /// <summary>Number of touches in this frame.</summary>
     public int touchCount => touchTotal;
@@ -54,8 +58,32 @@ public sealed class InputState : IInputWriter
     /// <summary>True in the frame in which the key went up.</summary>
     public bool GetKeyUp(Key key) => keyUp[(int)key];
 
+    /// <summary>True in the frame in which the controller button went down.</summary>
+    public bool GetPadButtonDown(PadButton button) => padDown[(int)button];
+
+    /// <summary>True while the controller button is held.</summary>
+    public bool GetPadButton(PadButton button) => padHeld[(int)button];
+
+    /// <summary>True in the frame in which the controller button went up.</summary>
+    public bool GetPadButtonUp(PadButton button) => padUp[(int)button];
+
     /// <inheritdoc />
     public void SetMousePosition(Vector2 position) => nextMouse = position;
+
+    /// <inheritdoc />
+    public void PressPad(PadButton button)
+    {
+        nextPadDown[(int)button] = true;
+        nextPadHeld[(int)button] = true;
+    }
+
+    /// <inheritdoc />
+    public void ReleasePad(PadButton button)
+    {
+        if (!nextPadHeld[(int)button] && !nextPadDown[(int)button]) return;
+        nextPadUp[(int)button] = true;
+        nextPadHeld[(int)button] = false;
+    }
 
     /// <inheritdoc />
     public void PressMouse()
@@ -123,6 +151,17 @@ public sealed class InputState : IInputWriter
     public void HideKey(Key key) => SuppressKey(key);
 
     /// <summary>
+    /// Rewrites this frame's state of <paramref name="key"/> as the components that run after the caller see it:
+    /// for a component that gives another device's button the key's meaning (a controller's B as Escape).
+    /// </summary>
+    public void ShowKey(Key key, bool down, bool held, bool up)
+    {
+        keyDown[(int)key] = down;
+        keyHeld[(int)key] = held;
+        keyUp[(int)key] = up;
+    }
+
+    /// <summary>
     /// Hides this frame's pointer from the game: no mouse button down, held or up, and no touches. Keys, the
     /// pointer position and what is written for the next frame stay as they are.
     /// </summary>
@@ -150,6 +189,14 @@ public sealed class InputState : IInputWriter
             keyUp[k] = nextKeyUp[k];
             keyHeld[k] = nextKeyHeld[k];
             nextKeyDown[k] = nextKeyUp[k] = false;
+        }
+
+        for (var b = 0; b < PadCount; b++)
+        {
+            padDown[b] = nextPadDown[b];
+            padUp[b] = nextPadUp[b];
+            padHeld[b] = nextPadHeld[b];
+            nextPadDown[b] = nextPadUp[b] = false;
         }
 
         touchTotal = nextTouchTotal;

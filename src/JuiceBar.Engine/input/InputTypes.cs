@@ -130,6 +130,33 @@ public enum Key
     Alt,
 }
 
+/// <summary>The buttons of a controller the game listens to; the left stick arrives as the four directions.</summary>
+public enum PadButton
+{
+    /// <summary>The bottom face button: press.</summary>
+    A,
+    /// <summary>The right face button: back.</summary>
+    B,
+    /// <summary>The left face button.</summary>
+    X,
+    /// <summary>The top face button.</summary>
+    Y,
+    /// <summary>The left shoulder button.</summary>
+    LB,
+    /// <summary>The right shoulder button.</summary>
+    RB,
+    /// <summary>The start (menu) button: pause.</summary>
+    Start,
+    /// <summary>The direction pad (or the left stick) up.</summary>
+    Up,
+    /// <summary>Down.</summary>
+    Down,
+    /// <summary>Left.</summary>
+    Left,
+    /// <summary>Right.</summary>
+    Right,
+}
+
 /// <summary>
 /// Where the back ends (the headless host, a script, the window) write the input of the next frame.
 /// What is written becomes the current state at the start of the next frame.
@@ -153,4 +180,14 @@ public interface IInputWriter
 
     /// <summary>A key went up.</summary>
     void ReleaseKey(Key key);
+
+    /// <summary>A controller button went down; a writer with no controller to pass it on to ignores it.</summary>
+    void PressPad(PadButton button)
+    {
+    }
+
+    /// <summary>A controller button went up; a writer with no controller to pass it on to ignores it.</summary>
+    void ReleasePad(PadButton button)
+    {
+    }
 }

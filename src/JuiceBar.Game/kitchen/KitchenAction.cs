@@ -44,14 +44,33 @@ public enum KitchenAction
     EmptyBlender,
     /// <summary>A candy for the seated customer with the least patience.</summary>
     Candy,
+    /// <summary>Move the crate highlight one crate to the left (a controller's way to the crates).</summary>
+    PreviousCrate,
+    /// <summary>Move the crate highlight one crate to the right.</summary>
+    NextCrate,
+    /// <summary>The highlighted crate puts its ingredient into the selected blender.</summary>
+    HighlightedCrate,
 }
 
 /// <summary>A key, held with Shift or not, that performs an action.</summary>
 public readonly record struct KeyBinding(Key Key, bool Shift = false);
 
-/// <summary>The kitchen's keys as the game ships them.</summary>
+/// <summary>The kitchen's keys and controller buttons as the game ships them.</summary>
 public static class KitchenKeys
 {
+    /// <summary>The controller's buttons: the same actions as the keys, the crates reached through a highlight.</summary>
+    public static readonly (KitchenAction action, PadButton button)[] PadDefaults =
+    [
+        (KitchenAction.PreviousCrate, PadButton.Left),
+        (KitchenAction.NextCrate, PadButton.Right),
+        (KitchenAction.HighlightedCrate, PadButton.A),
+        (KitchenAction.PreviousBlender, PadButton.LB),
+        (KitchenAction.NextBlender, PadButton.RB),
+        (KitchenAction.StartBlender, PadButton.X),
+        (KitchenAction.Serve, PadButton.Y),
+        (KitchenAction.EmptyBlender, PadButton.B),
+    ];
+
     /// <summary>Every binding, in the order of <see cref="KitchenAction"/>; an action may have more than one key.</summary>
     public static readonly (KitchenAction action, KeyBinding key)[] Defaults =
     [

@@ -23,8 +23,13 @@ public sealed class KitchenControls : Component
     /// <summary>The keys and what they do.</summary>
     public (KitchenAction action, KeyBinding key)[] Bindings = KitchenKeys.Defaults;
 
+    /// <summary>The controller's buttons and what they do.</summary>
+    public (KitchenAction action, PadButton button)[] PadBindings = KitchenKeys.PadDefaults;
+
     private const float CarriedDepth = -0.5f;
     private static readonly Vector3 GlowPlace = new(0f, 0.1f, 0.07f);
+    private static readonly Vector3 CrateGlowPlace = new(0f, 0f, 0.07f);
+    private static readonly Vector3 CrateGlowScale = new(0.55f, 0.45f, 1f);
     private const int CrateActions = 12;
 
     private readonly List<GameObject> found = [];
@@ -36,6 +41,12 @@ public sealed class KitchenControls : Component
     private CandyController? jar;
     private int selected;
     private bool keysUsed;
+    private int highlighted;
+    private bool padUsed;
+    private GameObject? crateGlow;
+
+    /// <summary>The crate the controller's A takes from, counted from the left (from 0).</summary>
+    public int HighlightedCrate => highlighted;
 
     /// <summary>The selected blender, or null when none is in play.</summary>
     public BlenderController? Selected => blenders.Length > 0 ? blenders[selected] : null;
@@ -62,11 +73,23 @@ public sealed class KitchenControls : Component
         foreach (var (action, key) in Bindings)
         {
             if (!Input.GetKeyDown(key.Key) || !ShiftFits(key, shift)) continue;
-            if (!keysUsed) MakeGlows();
-            keysUsed = true;
+            Use();
+            Perform(action);
+        }
+        foreach (var (action, button) in PadBindings)
+        {
+            if (!Input.GetPadButtonDown(button)) continue;
+            Use();
+            padUsed = true;
             Perform(action);
         }
         if (keysUsed) ShowSelection();
+    }
+
+    private void Use()
+    {
+        if (!keysUsed) MakeGlows();
+        keysUsed = true;
     }
 
     /// <summary>Performs <paramref name="action"/> now, under the kitchen's rules; a controller's buttons come here too.</summary>
@@ -94,6 +117,15 @@ public sealed class KitchenControls : Component
                 break;
             case KitchenAction.Candy:
                 GiveCandy();
+                break;
+            case KitchenAction.PreviousCrate:
+                if (crates.Length > 0) highlighted = (highlighted + crates.Length - 1) % crates.Length;
+                break;
+            case KitchenAction.NextCrate:
+                if (crates.Length > 0) highlighted = (highlighted + 1) % crates.Length;
+                break;
+            case KitchenAction.HighlightedCrate:
+                PutIn(highlighted);
                 break;
         }
     }
@@ -171,6 +203,20 @@ public sealed class KitchenControls : Component
 
     private void ShowSelection()
     {
+        if (padUsed && crates.Length > 0 && SelectionGlow is not null)
+        {
+            // The controller's crate highlight: the same glow, smaller, behind the crate it would take from.
+            var crate = crates[highlighted].transform;
+            if (crateGlow is null || crateGlow.IsDestroyed)
+            {
+                crateGlow = World.Instantiate(SelectionGlow, crate.position, Quaternion.Identity);
+                crateGlow.name = "CrateGlow";
+                // It moves from crate to crate, so it holds still rather than breathe about where it was made.
+                if (crateGlow.GetComponent<Effects.GlowPulse>() is { } pulse) pulse.enabled = false;
+                crateGlow.transform.localScale = CrateGlowScale;
+            }
+            crateGlow.transform.position = crate.position + CrateGlowPlace;
+        }
         for (var i = 0; i < glows.Length; i++)
         {
             var lit = i == selected;

@@ -48,6 +48,7 @@ public sealed class MenuFocus : Component
     private GameObject? ring;
     private Vector2? releaseAt;
     private bool shown;
+    private bool escapeUp;
 
     /// <summary>The focused button, or null before the first key (or when the screen has none).</summary>
     public GameObject? Focused => shown ? focused : null;
@@ -62,6 +63,11 @@ public sealed class MenuFocus : Component
 
     protected override void Update()
     {
+        if (escapeUp)
+        {
+            escapeUp = false;
+            Input.ShowKey(Key.Escape, down: false, held: false, up: true);
+        }
         if (releaseAt is { } at)
         {
             // The second frame of a key's tap: the release over the button, which the screens act on.
@@ -83,7 +89,13 @@ public sealed class MenuFocus : Component
             : Input.GetKeyDown(Key.Left) ? Move.Left
             : Input.GetKeyDown(Key.Right) ? Move.Right
             : Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) ? Move.Press
-            : Move.None;
+            : PadMove();
+        if (Input.GetPadButtonDown(PadButton.B))
+        {
+            // A controller's B goes back as Escape does, down in this frame and up in the next, for every screen's own rules.
+            Input.ShowKey(Key.Escape, down: true, held: true, up: false);
+            escapeUp = true;
+        }
         if (move == Move.None) return;
         FindButtons();
         Act(move);
@@ -94,6 +106,14 @@ public sealed class MenuFocus : Component
         if (!shown || PanelsOnly && panel is null) return;
         ShowRing(focused is { activeInHierarchy: true } ? focused : null);
     }
+
+    private Move PadMove() =>
+        Input.GetPadButtonDown(PadButton.Up) ? Move.Up
+        : Input.GetPadButtonDown(PadButton.Down) ? Move.Down
+        : Input.GetPadButtonDown(PadButton.Left) ? Move.Left
+        : Input.GetPadButtonDown(PadButton.Right) ? Move.Right
+        : Input.GetPadButtonDown(PadButton.A) ? Move.Press
+        : Move.None;
 
     private enum Move
     {

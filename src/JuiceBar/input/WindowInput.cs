@@ -30,6 +30,11 @@ public sealed class WindowInput
     private readonly int[] touchIds = new int[TouchTracker.MaxFingers];
     private readonly Vector2[] touchPositions = new Vector2[TouchTracker.MaxFingers];
     private int fullScreenPresses;
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+    private readonly bool[] padWasDown = new bool[PadCount];
+    private readonly bool[] padDown = new bool[PadCount];
+    private static readonly Func<GamepadButton, bool> PadButtonDown = b => Raylib.IsGamepadButtonDown(0, b);
+    private static readonly Func<GamepadAxis, float> PadAxis = a => Raylib.GetGamepadAxisMovement(0, a);
 
     /// <summary>Input for the open window, written to <paramref name="input"/>.</summary>
     public WindowInput(IInputWriter input)
@@ -145,6 +150,7 @@ public sealed class WindowInput
             if (down) input.PressKey(GameKeys[i].game);
             else input.ReleaseKey(GameKeys[i].game);
         }
+        PollPad();
         if (!pointer)
         {
             while (mouse.TryTake(out _)) { }
@@ -157,6 +163,20 @@ public sealed class WindowInput
             else input.ReleaseMouse();
         }
         if (TouchScreen) PollTouches();
+    }
+
+    // The first controller the library sees, read once a frame; a button's change is written as it is seen.
+    private void PollPad()
+    {
+        if (Raylib.IsGamepadAvailable(0)) PadMapping.Read(PadButtonDown, PadAxis, padWasDown, padDown);
+        else Array.Clear(padDown);
+        for (var i = 0; i < PadCount; i++)
+        {
+            if (padDown[i] == padWasDown[i]) continue;
+            if (padDown[i]) input.PressPad((PadButton)i);
+            else input.ReleasePad((PadButton)i);
+            padWasDown[i] = padDown[i];
+        }
     }
 
     private void PollTouches()

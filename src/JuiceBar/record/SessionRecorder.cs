@@ -73,6 +73,20 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
         game.ReleaseKey(key);
     }
 
+    /// <inheritdoc />
+    public void PressPad(PadButton button)
+    {
+        pending.Add(new RecordedInput(RecordedInputKind.PadDown, Pad: button));
+        game.PressPad(button);
+    }
+
+    /// <inheritdoc />
+    public void ReleasePad(PadButton button)
+    {
+        pending.Add(new RecordedInput(RecordedInputKind.PadUp, Pad: button));
+        game.ReleasePad(button);
+    }
+
     /// <summary>Notes that the game got or lost the player's attention before the next frame.</summary>
     public void Focus(bool focused) => pending.Add(new RecordedInput(RecordedInputKind.Focus, Focused: focused));
 
@@ -105,6 +119,12 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
                     break;
                 case RecordedInputKind.Focus:
                     output.Write(piece.Focused ? " focus on" : " focus off");
+                    break;
+                case RecordedInputKind.PadDown:
+                case RecordedInputKind.PadUp:
+                    output.Write(" pad ");
+                    output.Write(piece.Pad.ToString());
+                    output.Write(piece.Kind == RecordedInputKind.PadDown ? " down" : " up");
                     break;
                 case RecordedInputKind.Touch:
                     output.Write(" touch ");

@@ -86,6 +86,11 @@ public static partial class ScriptParser
             case "keyup":
                 var keyVerb = verb == "key" ? ScriptVerb.Key : verb == "keydown" ? ScriptVerb.KeyDown : ScriptVerb.KeyUp;
                 return ParseKeyChord(number, keyVerb, Need("a key (" + KeyNames.Listing + ", with Shift+ or Alt+ in front)"), Fail);
+            case "pad":
+                var padName = Need("a controller button (" + PadListing + ")");
+                return TryParsePad(padName, out var pad)
+                    ? new ScriptCommand(number, ScriptVerb.Pad, Pad: pad)
+                    : throw Fail($"'{padName}' is not a controller button ({PadListing})");
             case "set":
                 return ParseSet(number, Need("a key, a kind (int, float or string) and a value"), Fail);
             case "autoplay":
@@ -143,6 +148,13 @@ public static partial class ScriptParser
         if (!TryParseKey(last, out var key)) throw fail($"'{last}' is not a key ({KeyNames.Listing})");
         return new ScriptCommand(number, verb, Key: key, Shift: shift, Alt: alt);
     }
+
+    /// <summary>The controller buttons' names, for messages.</summary>
+    public const string PadListing = "A, B, X, Y, LB, RB, Start, Up, Down, Left or Right";
+
+    /// <summary>Parses a controller button's name (A, B, X, Y, LB, RB, Start, Up, Down, Left, Right), in any case.</summary>
+    public static bool TryParsePad(string text, out PadButton button) =>
+        Enum.TryParse(text, ignoreCase: true, out button) && Enum.IsDefined(button) && !char.IsDigit(text[0]) && text[0] != '-';
 
     /// <summary>Parses a key name (<see cref="KeyNames"/>), in any case.</summary>
     public static bool TryParseKey(string text, out Key key) => KeyNames.TryParse(text, out key);

@@ -111,6 +111,12 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
                     ReleaseChord(input, command);
                     yield return Frame();
                     break;
+                case ScriptVerb.Pad:
+                    input.PressPad(command.Pad);
+                    yield return Frame();
+                    input.ReleasePad(command.Pad);
+                    yield return Frame();
+                    break;
                 case ScriptVerb.Set:
                     scripted.WriteSetting(command);
                     break;

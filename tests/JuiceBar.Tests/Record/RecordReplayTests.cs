@@ -29,6 +29,7 @@ public sealed class RecordReplayTests : IDisposable
             keyup P
             key Shift+Tab
             key alt+0
+            pad lb
             tap tag:crate[1]
             """);
         var record = Path.Combine(folder.FullPath, "session.txt");
@@ -37,6 +38,8 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Contains("seed 9", File.ReadAllLines(record));
         Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" keydown Shift keydown Tab", StringComparison.Ordinal));
         Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" keyup 0 keyup Alt", StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" pad LB down", StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" pad LB up", StringComparison.Ordinal));
 
         var replayed = Run(record, seed: 0, fps: 50);
 
