@@ -23,6 +23,8 @@ public sealed class InputState : IInputWriter
     private Vector2 nextMouse;
     private bool mouseDown, mouseUp, mouseHeld;
     private bool nextMouseDown, nextMouseUp, nextMouseHeld;
+    private bool rightDown, rightUp, rightHeld;
+    private bool nextRightDown, nextRightUp, nextRightHeld;
 
     private readonly bool[] keyDown = new bool[KeyCount], keyUp = new bool[KeyCount], keyHeld = new bool[KeyCount];
     private readonly bool[] nextKeyDown = new bool[KeyCount], nextKeyUp = new bool[KeyCount], nextKeyHeld = new bool[KeyCount];
@@ -40,14 +42,14 @@ public sealed class InputState : IInputWriter
     /// <summary>The mouse position in window pixels, origin top left.</summary>
     public Vector2 mousePosition => mouse;
 
-    /// <summary>True in the frame in which the primary button (0) went down.</summary>
-    public bool GetMouseButtonDown(int button) => button == 0 && mouseDown;
+    /// <summary>True in the frame in which the primary button (0) or the secondary (1) went down.</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 ? mouseDown : button == 1 && rightDown;
 
-    /// <summary>True while the primary button (0) is held.</summary>
-    public bool GetMouseButton(int button) => button == 0 && mouseHeld;
+    /// <summary>True while the primary button (0) or the secondary (1) is held.</summary>
+    public bool GetMouseButton(int button) => button == 0 ? mouseHeld : button == 1 && rightHeld;
 
-    /// <summary>True in the frame in which the primary button (0) went up.</summary>
-    public bool GetMouseButtonUp(int button) => button == 0 && mouseUp;
+    /// <summary>True in the frame in which the primary button (0) or the secondary (1) went up.</summary>
+    public bool GetMouseButtonUp(int button) => button == 0 ? mouseUp : button == 1 && rightUp;
 
     /// <summary>True in the frame in which the key went down.</summary>
     public bool GetKeyDown(Key key) => keyDown[(int)key];
@@ -98,6 +100,21 @@ public sealed class InputState : IInputWriter
         if (!nextMouseHeld && !nextMouseDown) return;
         nextMouseUp = true;
         nextMouseHeld = false;
+    }
+
+    /// <inheritdoc />
+    public void PressRightMouse()
+    {
+        nextRightDown = true;
+        nextRightHeld = true;
+    }
+
+    /// <inheritdoc />
+    public void ReleaseRightMouse()
+    {
+        if (!nextRightHeld && !nextRightDown) return;
+        nextRightUp = true;
+        nextRightHeld = false;
     }
 
     /// <inheritdoc />
@@ -182,6 +199,10 @@ public sealed class InputState : IInputWriter
         mouseUp = nextMouseUp;
         mouseHeld = nextMouseHeld;
         nextMouseDown = nextMouseUp = false;
+        rightDown = nextRightDown;
+        rightUp = nextRightUp;
+        rightHeld = nextRightHeld;
+        nextRightDown = nextRightUp = false;
 
         for (var k = 0; k < KeyCount; k++)
         {

@@ -172,6 +172,16 @@ public interface IInputWriter
     /// <summary>The primary mouse button went up.</summary>
     void ReleaseMouse();
 
+    /// <summary>The secondary (right) mouse button went down; a writer with nowhere to pass it on ignores it.</summary>
+    void PressRightMouse()
+    {
+    }
+
+    /// <summary>The secondary (right) mouse button went up; a writer with nowhere to pass it on ignores it.</summary>
+    void ReleaseRightMouse()
+    {
+    }
+
     /// <summary>A touch with the given finger id is in the given phase at a point in window pixels.</summary>
     void SetTouch(int fingerId, TouchPhase phase, Vector2 position);
 

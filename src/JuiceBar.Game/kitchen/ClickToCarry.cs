@@ -10,8 +10,8 @@ namespace JuiceBar.Game.Kitchen;
 /// the 1280 × 720 screen, however long) that picks up a crate's ingredient, a candy or a blender's drink
 /// keeps it carried with no button held, and the next press lets go of it there. It works by showing the
 /// kitchen the button it knows: held while carrying, released at that next press (which, with its own
-/// release, then reaches nothing else), so every drop, hand-over and throw-away is the drag's own. Escape
-/// while carrying only cancels: an ingredient or candy is lost as when let go on nothing, a blender goes home
+/// release, then reaches nothing else), so every drop, hand-over and throw-away is the drag's own. Escape or
+/// a right click while carrying only cancels: an ingredient or candy is lost as when let go on nothing, a blender goes home
 /// with what it holds. A press that moves farther than 6 pixels is a drag, as ever. It must update before the
 /// kitchen's components, so it sits on the game controller's object.
 /// </summary>
@@ -103,9 +103,10 @@ public sealed class ClickToCarry : Component
         hand = alsoReleased ? Hand.Free : Hand.LettingGo;
     }
 
-    // Escape while carrying cancels the carry and is not seen by the pause or the back button, down or up.
+    // Escape or the right button while carrying cancels the carry; Escape is then not seen by the pause or the back button, down or up.
     private void TakeEscape()
     {
+        if (hand == Hand.Carrying && Input.GetMouseButtonDown(1)) Cancel();
         if (hand == Hand.Carrying && Input.GetKeyDown(Key.Escape))
         {
             escapeTaken = true;

@@ -70,6 +70,12 @@ public sealed class LetterboxedInput(IInputWriter game, Func<Letterbox> letterbo
     public void ReleaseKey(Key key) => game.ReleaseKey(key);
 
     /// <inheritdoc />
+    public void PressRightMouse() => game.PressRightMouse();
+
+    /// <inheritdoc />
+    public void ReleaseRightMouse() => game.ReleaseRightMouse();
+
+    /// <inheritdoc />
     public void PressPad(PadButton button) => game.PressPad(button);
 
     /// <inheritdoc />

@@ -157,6 +157,9 @@ public sealed class WindowInput
             return;
         }
         input.SetMousePosition(Raylib.GetMousePosition());
+        // The right button only cancels a carry: its press and release as the library saw them this frame.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) input.PressRightMouse();
+        if (Raylib.IsMouseButtonReleased(MouseButton.Right)) input.ReleaseRightMouse();
         if (mouse.TryTake(out var pressed))
         {
             if (pressed) input.PressMouse();

@@ -23,6 +23,10 @@ public enum RecordedInputKind
     Touch,
     /// <summary><c>focus on|off</c>: the window got or lost the player's attention.</summary>
     Focus,
+    /// <summary><c>rightdown</c>: the secondary mouse button goes down.</summary>
+    RightDown,
+    /// <summary><c>rightup</c>: the secondary mouse button goes up.</summary>
+    RightUp,
     /// <summary><c>pad BUTTON down</c>: a controller button goes down.</summary>
     PadDown,
     /// <summary><c>pad BUTTON up</c>: a controller button goes up.</summary>
@@ -59,6 +63,12 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
                 break;
             case RecordedInputKind.Touch:
                 game.SetTouch(Finger, Phase, Point);
+                break;
+            case RecordedInputKind.RightDown:
+                game.PressRightMouse();
+                break;
+            case RecordedInputKind.RightUp:
+                game.ReleaseRightMouse();
                 break;
             case RecordedInputKind.PadDown:
                 game.PressPad(Pad);
@@ -107,6 +117,12 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
                 case "up":
                     pieces.Add(new RecordedInput(RecordedInputKind.Up));
                     break;
+                case "rightdown":
+                    pieces.Add(new RecordedInput(RecordedInputKind.RightDown));
+                    break;
+                case "rightup":
+                    pieces.Add(new RecordedInput(RecordedInputKind.RightUp));
+                    break;
                 case "keydown":
                 case "keyup":
                     if (Next("a key") is not { } keyWord) return Fail(missing!, out problem);
@@ -142,7 +158,7 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
                     pieces.Add(new RecordedInput(RecordedInputKind.Touch, touchPoint, Finger: finger, Phase: phase));
                     break;
                 default:
-                    return Fail($"'{word}' is not frame input (at, down, up, keydown, keyup, touch, pad or focus)", out problem);
+                    return Fail($"'{word}' is not frame input (at, down, up, rightdown, rightup, keydown, keyup, touch, pad or focus)", out problem);
             }
         }
         problem = null;

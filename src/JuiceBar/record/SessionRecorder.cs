@@ -74,6 +74,20 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
     }
 
     /// <inheritdoc />
+    public void PressRightMouse()
+    {
+        pending.Add(new RecordedInput(RecordedInputKind.RightDown));
+        game.PressRightMouse();
+    }
+
+    /// <inheritdoc />
+    public void ReleaseRightMouse()
+    {
+        pending.Add(new RecordedInput(RecordedInputKind.RightUp));
+        game.ReleaseRightMouse();
+    }
+
+    /// <inheritdoc />
     public void PressPad(PadButton button)
     {
         pending.Add(new RecordedInput(RecordedInputKind.PadDown, Pad: button));
@@ -119,6 +133,12 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
                     break;
                 case RecordedInputKind.Focus:
                     output.Write(piece.Focused ? " focus on" : " focus off");
+                    break;
+                case RecordedInputKind.RightDown:
+                    output.Write(" rightdown");
+                    break;
+                case RecordedInputKind.RightUp:
+                    output.Write(" rightup");
                     break;
                 case RecordedInputKind.PadDown:
                 case RecordedInputKind.PadUp:

@@ -66,7 +66,7 @@ public sealed class ClickToCarryPlayTests
     }
 
     [Fact]
-    public void Escape_while_carrying_only_cancels_an_ingredient_is_lost_and_a_drink_goes_home_without_a_pause()
+    public void Escape_or_a_right_click_while_carrying_only_cancels_an_ingredient_is_lost_and_a_drink_goes_home_without_a_pause()
     {
         var session = Session(1);
         var player = session.Player;
@@ -92,6 +92,17 @@ public sealed class ClickToCarryPlayTests
         Assert.False(blender.isReadyToServe);
         Assert.Equal(1f, session.World.Time.timeScale);
         Assert.DoesNotContain("Game in Paused...", session.Log.Texts);
+
+        // A right click cancels too.
+        pointer.Tap("Crate-Kiwi");
+        pointer.MoveTo(player.Blender(1).transform.position, 2);
+        session.Host.Input.PressRightMouse();
+        session.Host.Frames(1);
+        session.Host.Input.ReleaseRightMouse();
+        session.Host.Frames(2);
+        Assert.DoesNotContain(session.World.FindAllWithTag("deliveryQueueItem"), i => i.transform.parent is null);
+        Assert.Empty(player.Blender(1).deliveryQueueItemsContent);
+        Assert.False(IngredientsController.itemIsInHand);
 
         // Not carrying, Escape pauses as ever.
         pointer.Key(Key.Escape);

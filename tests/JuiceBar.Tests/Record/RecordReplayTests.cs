@@ -30,6 +30,8 @@ public sealed class RecordReplayTests : IDisposable
             key Shift+Tab
             key alt+0
             pad lb
+            frame 0.02 rightdown
+            frame 0.02 rightup
             tap tag:crate[1]
             """);
         var record = Path.Combine(folder.FullPath, "session.txt");
@@ -40,6 +42,7 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" keyup 0 keyup Alt", StringComparison.Ordinal));
         Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" pad LB down", StringComparison.Ordinal));
         Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" pad LB up", StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" rightdown", StringComparison.Ordinal));
 
         var replayed = Run(record, seed: 0, fps: 50);
 
