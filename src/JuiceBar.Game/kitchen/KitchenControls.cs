@@ -53,6 +53,7 @@ public sealed class KitchenControls : Component
 
     protected override void Start()
     {
+        Bindings = KitchenBindings.Load(Settings, Debug);
         // The set-up has put the blenders of this mode in play; "from the left" is as the screen shows them.
         World.FindAllWithTag(Tags.Blender, found);
         SortByX(found);

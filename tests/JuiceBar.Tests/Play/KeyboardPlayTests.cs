@@ -173,6 +173,30 @@ public sealed class KeyboardPlayTests
         Assert.Empty(session.World.FindAllWithTag("deliveryCandy"));
     }
 
+    [Fact]
+    public void Keys_the_player_stored_replace_the_shipped_ones_a_taken_key_swaps_and_a_bad_one_is_logged_and_ignored()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("keys.crate1", "2");
+        store.SetString("keys.startBlender", "b");
+        store.SetString("keys.candy", "Banana");
+        var session = new PlaySession(seed: 1, store);
+        var player = session.Player;
+        var blender = player.Blender(0);
+        player.Wait(0.1);
+
+        player.Pointer.Key(Key.Digit2);
+        player.Pointer.Key(Key.Digit1);
+        session.Host.Frames(1);
+        Assert.Equal([1, 2], blender.deliveryQueueItemsContent);
+
+        player.Pointer.Key(Key.Space);
+        Assert.False(blender.isBlending);
+        player.Pointer.Key(Key.B);
+        Assert.True(blender.isBlending);
+        Assert.Contains(session.Log.Texts, t => t.StartsWith("Stored setting \"keys.candy\" holds \"Banana\", which is no key", StringComparison.Ordinal));
+    }
+
     // Puts the ingredients into the selected blender by their crates' keys, waiting out a crate's cool-down.
     private static BlenderController PutIn(PlaySession session, int[] ids)
     {
