@@ -53,9 +53,12 @@ public sealed class WindowInput
         Array.Clear(presses);
         fullScreenPresses = 0;
         // The library's queue of key presses keeps a press that was released again before the frame.
+        // A quick Alt+Enter can come and go between two frames: the Alt pressed before the Enter in this frame's
+        // queue counts as held.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
+            if (code is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = true;
             if (code == (int)KeyboardKey.F11 || (alt && code is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)) fullScreenPresses++;
             for (var i = 0; i < GameKeys.Length; i++)
             {
