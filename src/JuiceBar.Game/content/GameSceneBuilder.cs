@@ -34,8 +34,9 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
         focus.PanelsOnly = true;
         focus.Panels = ["OptionsPanel", "PausePanel", "EndGamePanel"];
         focus.RingTemplate = MenuParts.FocusRing(assets);
-        var keys = controllerObject.AddComponent<KitchenControls>();
+        // Before the kitchen's keys, which then see the button held while a click carries something, as a drag holds it.
         controllerObject.AddComponent<ClickToCarry>();
+        var keys = controllerObject.AddComponent<KitchenControls>();
 
         var camera = world.Place("Main Camera", GameLayout.Camera).AddComponent<Camera>();
         camera.orthographicSize = GameLayout.ViewHalfHeight;
