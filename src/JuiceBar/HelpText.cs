@@ -44,10 +44,19 @@ internal static class HelpText
         Controls:
           Mouse              Press a button; drag an ingredient into a blender, press its start button,
                              then drag the blender to the customer who ordered the drink.
+          1 ... 9, 0, -, =   Put the 1st ... 12th crate's ingredient into the selected blender.
+          Tab, Shift+Tab     Select the next or previous blender.
+          Space              Start the selected blender.
+          Enter              Give its drink to the customer who ordered it (else the least patient).
+          Backspace, Delete  Empty the selected blender into the bin.
+          C                  A candy for the least patient customer.
+          Arrows, Tab        In menus and panels, move the focus; Enter or Space presses the button.
+          Controller         Pad or stick: crates and focus; A take or press; LB, RB blender; X start;
+                             Y serve; B empty or back; Start pause.
           P or Escape        Pause and resume (Escape also goes back from a menu; it never quits).
           R                  Restart the game being played.
           M                  Sound off and on again.
-          F11                Window or full screen.
+          F11, Alt+Enter     Window or full screen.
           Volumes            Options, from the main menu or the pause panel.
         Close the window, or press Quit on the main menu, to stop: everything is saved as it happens.
 

@@ -12,6 +12,7 @@ public sealed class InputState : IInputWriter
 {
     private const int MaxTouches = 10;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
 
     private readonly Touch[] touches = new Touch[MaxTouches];
     private int touchTotal;
@@ -22,9 +23,14 @@ public sealed class InputState : IInputWriter
     private Vector2 nextMouse;
     private bool mouseDown, mouseUp, mouseHeld;
     private bool nextMouseDown, nextMouseUp, nextMouseHeld;
+    private bool rightDown, rightUp, rightHeld;
+    private bool nextRightDown, nextRightUp, nextRightHeld;
 
     private readonly bool[] keyDown = new bool[KeyCount], keyUp = new bool[KeyCount], keyHeld = new bool[KeyCount];
     private readonly bool[] nextKeyDown = new bool[KeyCount], nextKeyUp = new bool[KeyCount], nextKeyHeld = new bool[KeyCount];
+
+    private readonly bool[] padDown = new bool[PadCount], padUp = new bool[PadCount], padHeld = new bool[PadCount];
+    private readonly bool[] nextPadDown = new bool[PadCount], nextPadUp = new bool[PadCount], nextPadHeld = new bool[PadCount];
 
     /// <summary>Number of touches in this frame.</summary>
     public int touchCount => touchTotal;
@@ -36,14 +42,14 @@ public sealed class InputState : IInputWriter
     /// <summary>The mouse position in window pixels, origin top left.</summary>
     public Vector2 mousePosition => mouse;
 
-    /// <summary>True in the frame in which the primary button (0) went down.</summary>
-    public bool GetMouseButtonDown(int button) => button == 0 && mouseDown;
+    /// <summary>True in the frame in which the primary button (0) or the secondary (1) went down.</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 ? mouseDown : button == 1 && rightDown;
 
-    /// <summary>True while the primary button (0) is held.</summary>
-    public bool GetMouseButton(int button) => button == 0 && mouseHeld;
+    /// <summary>True while the primary button (0) or the secondary (1) is held.</summary>
+    public bool GetMouseButton(int button) => button == 0 ? mouseHeld : button == 1 && rightHeld;
 
-    /// <summary>True in the frame in which the primary button (0) went up.</summary>
-    public bool GetMouseButtonUp(int button) => button == 0 && mouseUp;
+    /// <summary>True in the frame in which the primary button (0) or the secondary (1) went up.</summary>
+    public bool GetMouseButtonUp(int button) => button == 0 ? mouseUp : button == 1 && rightUp;
 
     /// <summary>True in the frame in which the key went down.</summary>
     public bool GetKeyDown(Key key) => keyDown[(int)key];
@@ -54,8 +60,32 @@ public sealed class InputState : IInputWriter
     /// <summary>True in the frame in which the key went up.</summary>
     public bool GetKeyUp(Key key) => keyUp[(int)key];
 
+    /// <summary>True in the frame in which the controller button went down.</summary>
+    public bool GetPadButtonDown(PadButton button) => padDown[(int)button];
+
+    /// <summary>True while the controller button is held.</summary>
+    public bool GetPadButton(PadButton button) => padHeld[(int)button];
+
+    /// <summary>True in the frame in which the controller button went up.</summary>
+    public bool GetPadButtonUp(PadButton button) => padUp[(int)button];
+
     /// <inheritdoc />
     public void SetMousePosition(Vector2 position) => nextMouse = position;
+
+    /// <inheritdoc />
+    public void PressPad(PadButton button)
+    {
+        nextPadDown[(int)button] = true;
+        nextPadHeld[(int)button] = true;
+    }
+
+    /// <inheritdoc />
+    public void ReleasePad(PadButton button)
+    {
+        if (!nextPadHeld[(int)button] && !nextPadDown[(int)button]) return;
+        nextPadUp[(int)button] = true;
+        nextPadHeld[(int)button] = false;
+    }
 
     /// <inheritdoc />
     public void PressMouse()
@@ -70,6 +100,21 @@ public sealed class InputState : IInputWriter
         if (!nextMouseHeld && !nextMouseDown) return;
         nextMouseUp = true;
         nextMouseHeld = false;
+    }
+
+    /// <inheritdoc />
+    public void PressRightMouse()
+    {
+        nextRightDown = true;
+        nextRightHeld = true;
+    }
+
+    /// <inheritdoc />
+    public void ReleaseRightMouse()
+    {
+        if (!nextRightHeld && !nextRightDown) return;
+        nextRightUp = true;
+        nextRightHeld = false;
     }
 
     /// <inheritdoc />
@@ -101,6 +146,39 @@ public sealed class InputState : IInputWriter
     }
 
     /// <summary>
+    /// Rewrites this frame's primary button as the components that run after the caller see it: whether it
+    /// went down, is held and went up. For a component that gives the button another meaning (a click that
+    /// picks a thing up and carries it with no button held); the pointer's position and touches stay as they are.
+    /// </summary>
+    public void ShowMouseButton(bool down, bool held, bool up)
+    {
+        mouseDown = down;
+        mouseHeld = held;
+        mouseUp = up;
+    }
+
+    /// <summary>
+    /// Moves this frame's pointer, as the components that run after the caller see it, to a point in window
+    /// pixels; the next frame has the position written for it as usual. For a component that presses a
+    /// button for a key (a tap where the button is).
+    /// </summary>
+    public void ShowMousePosition(Vector2 position) => mouse = position;
+
+    /// <summary>Hides this frame's state of <paramref name="key"/> from the components that run after the caller.</summary>
+    public void HideKey(Key key) => SuppressKey(key);
+
+    /// <summary>
+    /// Rewrites this frame's state of <paramref name="key"/> as the components that run after the caller see it:
+    /// for a component that gives another device's button the key's meaning (a controller's B as Escape).
+    /// </summary>
+    public void ShowKey(Key key, bool down, bool held, bool up)
+    {
+        keyDown[(int)key] = down;
+        keyHeld[(int)key] = held;
+        keyUp[(int)key] = up;
+    }
+
+    /// <summary>
     /// Hides this frame's pointer from the game: no mouse button down, held or up, and no touches. Keys, the
     /// pointer position and what is written for the next frame stay as they are.
     /// </summary>
@@ -121,6 +199,10 @@ public sealed class InputState : IInputWriter
         mouseUp = nextMouseUp;
         mouseHeld = nextMouseHeld;
         nextMouseDown = nextMouseUp = false;
+        rightDown = nextRightDown;
+        rightUp = nextRightUp;
+        rightHeld = nextRightHeld;
+        nextRightDown = nextRightUp = false;
 
         for (var k = 0; k < KeyCount; k++)
         {
@@ -128,6 +210,14 @@ public sealed class InputState : IInputWriter
             keyUp[k] = nextKeyUp[k];
             keyHeld[k] = nextKeyHeld[k];
             nextKeyDown[k] = nextKeyUp[k] = false;
+        }
+
+        for (var b = 0; b < PadCount; b++)
+        {
+            padDown[b] = nextPadDown[b];
+            padUp[b] = nextPadUp[b];
+            padHeld[b] = nextPadHeld[b];
+            nextPadDown[b] = nextPadUp[b] = false;
         }
 
         touchTotal = nextTouchTotal;

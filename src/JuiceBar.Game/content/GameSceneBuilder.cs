@@ -3,6 +3,7 @@ using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Flow;
+using JuiceBar.Game.Kitchen;
 using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Content;
@@ -28,6 +29,14 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
         var game = controllerObject.AddComponent<MainGameController>();
         controllerObject.Speaker();
         var summary = controllerObject.AddComponent<GameSummary>();
+        // On an object that is there anyway: the scene's objects stay those of a game played with the pointer.
+        var focus = controllerObject.AddComponent<MenuFocus>();
+        focus.PanelsOnly = true;
+        focus.Panels = ["OptionsPanel", "PausePanel", "EndGamePanel"];
+        focus.RingTemplate = MenuParts.FocusRing(assets);
+        // Before the kitchen's keys, which then see the button held while a click carries something, as a drag holds it.
+        controllerObject.AddComponent<ClickToCarry>();
+        var keys = controllerObject.AddComponent<KitchenControls>();
 
         var camera = world.Place("Main Camera", GameLayout.Camera).AddComponent<Camera>();
         camera.orthographicSize = GameLayout.ViewHalfHeight;
@@ -38,6 +47,7 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
         room.Room();
         var kitchen = new KitchenBuilder(world, assets, catalogue, templates);
         game.availableBlenderGo = kitchen.Blenders();
+        keys.SelectionGlow = kitchen.SelectionGlow();
         kitchen.TrashBin();
         kitchen.CandyJar();
         kitchen.Crates();

@@ -55,9 +55,24 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
 
     private static readonly Color DropGlowColour = new(1f, 0.95f, 0.6f);
     private static readonly Color ReadyGlowColour = new(1f, 0.9f, 0.35f);
+    // The keys' selection is a cool blue, apart from the warm glows of what can be dropped on or served.
+    private static readonly Color SelectionGlowColour = new(0.2f, 0.55f, 1f);
+    private const float SelectionGlowSize = 3.6f;
 
     // Dark on the light counter top, in the plum of the HUD panels.
     private static readonly Color CountColour = new(0.36f, 0.17f, 0.45f);
+
+    /// <summary>
+    /// The glow that shows which blender the keys work on: a template, put behind the blenders only once a key
+    /// is used, so that a game played with the pointer has the scene it always had.
+    /// </summary>
+    public GameObject SelectionGlow()
+    {
+        var template = new GameObject("SelectGlow");
+        template.Show(assets.Picture("glow"), SelectionGlowSize, SelectionGlowSize).sharedMaterial!.color = SelectionGlowColour;
+        template.AddComponent<GlowPulse>();
+        return template;
+    }
 
     /// <summary>Builds the blenders, in the order the game lists them.</summary>
     public List<GameObject> Blenders()

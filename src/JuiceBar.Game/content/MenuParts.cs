@@ -14,9 +14,34 @@ internal sealed class MenuParts(World world, AssetCatalogue assets)
     /// <summary>The camera, placed and sized as in the game scene.</summary>
     public void Camera()
     {
-        var camera = world.Place("Main Camera", GameLayout.Camera).AddComponent<Camera>();
+        var cameraObject = world.Place("Main Camera", GameLayout.Camera);
+        var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = GameLayout.ViewHalfHeight;
+        // The first object of every screen: its keys' focus updates before the screen's controller.
+        var focus = cameraObject.AddComponent<MenuFocus>();
+        focus.RingTemplate = FocusRing(assets);
+        focus.Panels = ["OptionsPanel"];
     }
+
+    /// <summary>The ring behind the button the keys' focus is on: a template, drawn only once a key is used.</summary>
+    public static GameObject FocusRing(AssetCatalogue assets)
+    {
+        var template = new GameObject("FocusRing");
+        template.Show(assets.Picture("glow"), 1f, 1f).sharedMaterial!.color = FocusColour;
+        // A crisp edge over the soft glow, which alone is lost on the brighter screens: four bars of the glow's
+        // solid middle, which the focus lays around the button.
+        foreach (var side in MenuFocus.RingSides)
+        {
+            var bar = template.Child(side, new Vector3(0f, 0f, -0.002f));
+            var look = bar.Show(assets.Picture("glow"), 1f, 1f).sharedMaterial!;
+            look.color = FocusColour;
+            look.mainTextureOffset = new Vector2(0.495f, 0.495f);
+            look.mainTextureScale = new Vector2(0.01f, 0.01f);
+        }
+        return template;
+    }
+
+    private static readonly Color FocusColour = new(0.1f, 0.45f, 1f);
 
     /// <summary>A picture filling the view, behind everything.</summary>
     public void Background(string picture) =>

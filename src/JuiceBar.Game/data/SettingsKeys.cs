@@ -48,6 +48,12 @@ public static class SettingsKeys
     /// <summary>int: 1 while the player has turned all sound off.</summary>
     public const string SoundMuted = "soundMuted";
 
+    /// <summary>int: 1 when a click picks a crate's ingredient or a blender's drink up and the next press lets go of it; 0 (absent) for dragging alone.</summary>
+    public const string ClickToCarry = "clickToCarry";
+
+    /// <summary>string family: "keys." + a kitchen action's name holds the key the player chose for it ("keys.serve" = "S").</summary>
+    public const string KeyBindingPrefix = "keys.";
+
     /// <summary>int: 1 once the first game's hints have all been followed; absent until then.</summary>
     public const string FirstGameHintsShown = "firstGameHintsShown";
 

@@ -43,9 +43,9 @@ public sealed class FirstGameHints : Component
     public float ArrowLength = 0.75f;
 
     /// <summary>The texts of the three hints.</summary>
-    public const string DragFruit = "Drag fruit into a blender";
-    public const string ClickToBlend = "Click to blend";
-    public const string DragDrink = "Drag the drink to the customer";
+    public const string DragFruit = "Drag fruit into a blender\nor press its key, 1 to =";
+    public const string ClickToBlend = "Click to blend\nor press Space";
+    public const string DragDrink = "Drag the drink to the customer\nor press Enter";
 
     private const float HintDepth = -0.45f;
 

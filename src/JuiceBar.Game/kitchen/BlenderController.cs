@@ -154,6 +154,39 @@ public sealed class BlenderController : Component
         }
     }
 
+    /// <summary>True when a press on this blender would start its delivery drag now.</summary>
+    internal bool CanBePickedUp => !IngredientsController.itemIsInHand && !isBlending && !JuiceAnimation.juiceAnimationIsRunning
+        && !delivery.IsRunning && canDeliverOrder && deliveryQueueItems > 0;
+
+    /// <summary>A press on the start button by other means than the pointer (a key): starts blending when the button is there to press.</summary>
+    internal bool PressStartButton()
+    {
+        if (blenderStartButton?.collider is not { enabled: true } || IngredientsController.itemIsInHand) return false;
+        StartSequence(blendIngredients());
+        return true;
+    }
+
+    /// <summary>
+    /// Carries the drink straight to <paramref name="customer"/> and lets go there (by a key): handed over and
+    /// back to place under the rules of a drag; false when the blender could not be picked up or holds no drink.
+    /// </summary>
+    internal bool ServeTo(CustomerController customer)
+    {
+        if (!CanBePickedUp || !blendIsFinished) return false;
+        HandOver(customer);
+        resetPosition();
+        return true;
+    }
+
+    /// <summary>Carries the blender straight to the bin and lets go there (by a key); false when it could not be picked up.</summary>
+    internal bool EmptyIntoBin()
+    {
+        if (!CanBePickedUp || trashBinController is null) return false;
+        ThrowAway();
+        resetPosition();
+        return true;
+    }
+
     /// <summary>Shows the start button from two ingredients on while the blender is idle; hides it otherwise.</summary>
     private void UpdateStartButton()
     {
@@ -292,6 +325,23 @@ public sealed class BlenderController : Component
     private void resetPosition()
     {
         if (trashBinController is { isCloseEnoughToTrashbin: true }) ThrowAway();
+        GoHome();
+    }
+
+    /// <summary>
+    /// Ends a carry of this blender without letting go anywhere (the player cancelled it): it goes back to its
+    /// place with what it holds, without the bin's check.
+    /// </summary>
+    internal void CancelCarry()
+    {
+        if (!delivery.IsRunning) return;
+        isReadyToServe = false;
+        // The drag's next step finds the pick-up lock and ends without a release.
+        GoHome();
+    }
+
+    private void GoHome()
+    {
         Debug.Log("Back to where we belong");
         transform.position = initialPosition;
         if (gameObject.renderer is { } look)

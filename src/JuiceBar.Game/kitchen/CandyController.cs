@@ -76,10 +76,17 @@ public sealed class CandyController : Component
         if (hit.gameObject.tag == Tags.Candy && !IngredientsController.itemIsInHand && availableCandy > 0) createCandy();
     }
 
+    /// <summary>
+    /// A press on the jar by other means than the pointer (a key): the candy it hands out under the rules of a
+    /// press, or null when a press would hand out nothing (no candy allowed, none left, hands full, cool-down).
+    /// </summary>
+    internal GameObject? HandOut() =>
+        isActiveAndEnabled && !IngredientsController.itemIsInHand && availableCandy > 0 ? createCandy() : null;
+
     /// <summary>Clones a candy in front of the jar, ready to be carried, and starts the cool-down.</summary>
-    private void createCandy()
+    private GameObject? createCandy()
     {
-        if (!canCreate || MainGameController.gameIsFinished || candyGO is null) return;
+        if (!canCreate || MainGameController.gameIsFinished || candyGO is null) return null;
         var candy = World.Instantiate(candyGO, transform.position + HandOutOffset, Euler.ToQuaternion(180f, 180f, 0f));
         candy.name = CandyName;
         candy.tag = Tags.DeliveryCandy;
@@ -90,6 +97,7 @@ public sealed class CandyController : Component
         canCreate = false;
         IngredientsController.itemIsInHand = true;
         StartSequence(reactivate());
+        return candy;
     }
 
     /// <summary>The cool-down: the jar gives another candy after <see cref="delayTime"/> seconds.</summary>

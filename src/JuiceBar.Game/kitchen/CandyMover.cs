@@ -54,12 +54,33 @@ public sealed class CandyMover : Component
             chosen = near;
             Debug.Log("theCustomer: " + customer.name);
         }
-        if (chosen is not null)
-        {
-            chosen.receiveCandy();
-            CandyController.availableCandy--;
-            Settings.SetInt(SettingsKeys.AvailableCandy, Settings.GetInt(SettingsKeys.AvailableCandy) - 1);
-        }
+        if (chosen is not null) GiveTo(chosen);
         World.Destroy(gameObject);
+    }
+
+    /// <summary>A carry the player cancelled: the candy is gone, as one let go away from every customer is.</summary>
+    internal void DropOnNothing()
+    {
+        canGetDragged = false;
+        CandyController.canDeliverCandy = false;
+        enabled = false;
+        World.Destroy(gameObject);
+    }
+
+    /// <summary>Lets go of the candy straight onto <paramref name="customer"/>, as a release within its reach alone does.</summary>
+    internal void HandTo(CustomerController customer)
+    {
+        canGetDragged = false;
+        CandyController.canDeliverCandy = false;
+        Debug.Log("theCustomer: " + customer.name);
+        GiveTo(customer);
+        World.Destroy(gameObject);
+    }
+
+    private void GiveTo(CustomerController customer)
+    {
+        customer.receiveCandy();
+        CandyController.availableCandy--;
+        Settings.SetInt(SettingsKeys.AvailableCandy, Settings.GetInt(SettingsKeys.AvailableCandy) - 1);
     }
 }

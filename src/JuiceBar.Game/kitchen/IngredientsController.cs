@@ -60,10 +60,16 @@ public sealed class IngredientsController : Component
         if (hit.gameObject.tag == Tags.Ingredient && hit.gameObject.name == name && !itemIsInHand) createIngredient();
     }
 
+    /// <summary>
+    /// A press on this crate by other means than the pointer (a key): the ingredient it hands out under the
+    /// rules of a press, free to be dropped, or null when a press would hand out nothing.
+    /// </summary>
+    internal GameObject? HandOut() => isActiveAndEnabled && !itemIsInHand ? createIngredient() : null;
+
     /// <summary>Clones this crate's ingredient in front of it, ready to be carried, and starts the cool-down.</summary>
-    private void createIngredient()
+    private GameObject? createIngredient()
     {
-        if (!canCreate || MainGameController.gameIsFinished) return;
+        if (!canCreate || MainGameController.gameIsFinished) return null;
         canCreate = false;
         itemIsInHand = true;
 
@@ -78,6 +84,7 @@ public sealed class IngredientsController : Component
 
         playSfx(itemPick);
         StartSequence(reactivate());
+        return ingredient;
     }
 
     /// <summary>Plays <paramref name="_sfx"/> on the crate's sound source unless that source is already playing.</summary>

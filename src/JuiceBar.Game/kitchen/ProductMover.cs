@@ -114,9 +114,7 @@ public sealed class ProductMover : Component
         // Without a blender in play there is nowhere to drop into: the ingredient is simply lost.
         if (target is null || blender is null)
         {
-            ShowMiss();
-            World.Destroy(gameObject);
-            isFinished = true;
+            DropOnNothing();
             return;
         }
 
@@ -132,6 +130,15 @@ public sealed class ProductMover : Component
         }
 
         if (target.renderer is { } look) look.material.color = Unshaded;
+        isFinished = true;
+    }
+
+    /// <summary>The ingredient let go where nothing takes it (or a carry the player cancelled): it is lost.</summary>
+    internal void DropOnNothing()
+    {
+        canGetDragged = false;
+        ShowMiss();
+        World.Destroy(gameObject);
         isFinished = true;
     }
 

@@ -46,7 +46,7 @@ public sealed class PauseManager : Component, IFocusListener
     {
         touchManager();
         // The device's back button arrives as Escape. Over the options, P and Escape go back to the pause panel.
-        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape))
+        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape) || Input.GetPadButtonDown(PadButton.Start))
         {
             if (OptionsPanel is { IsOpen: true } options) options.Close();
             else Toggle();

@@ -69,6 +69,18 @@ public sealed class LetterboxedInput(IInputWriter game, Func<Letterbox> letterbo
     /// <inheritdoc />
     public void ReleaseKey(Key key) => game.ReleaseKey(key);
 
+    /// <inheritdoc />
+    public void PressRightMouse() => game.PressRightMouse();
+
+    /// <inheritdoc />
+    public void ReleaseRightMouse() => game.ReleaseRightMouse();
+
+    /// <inheritdoc />
+    public void PressPad(PadButton button) => game.PressPad(button);
+
+    /// <inheritdoc />
+    public void ReleasePad(PadButton button) => game.ReleasePad(button);
+
     private int IndexOfIgnored(int fingerId)
     {
         for (var i = 0; i < ignoredCount; i++)

@@ -5,16 +5,16 @@ using Raylib_cs;
 namespace JuiceBar.Input;
 
 /// <summary>
-/// Reads the mouse, the keys P, R, Escape and M, and (on a touch screen) the fingers once per frame, and
-/// writes them for the next game frame. Presses and releases are queued as the window saw them, so a click
-/// or a key tap quicker than a frame reaches the game as a press in one frame and a release in the next.
-/// Pointer positions are window pixels: the writer takes them through the letterbox. F11 switches between
-/// a window and the whole screen.
+/// Reads the mouse, every key the game knows (<see cref="Key"/>) and (on a touch screen) the fingers once per
+/// frame, and writes them for the next game frame. Presses and releases are queued as the window saw them, so
+/// a click or a key tap quicker than a frame reaches the game as a press in one frame and a release in the
+/// next. Pointer positions are window pixels: the writer takes them through the letterbox. F11 and Alt+Enter
+/// switch between a window and the whole screen.
 /// </summary>
 public sealed class WindowInput
 {
-    private static readonly (KeyboardKey device, Key game)[] GameKeys =
-        [(KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.M, Key.M)];
+    // Each game key and the device keys that are it: both Shifts are Shift, both Enters are Enter.
+    private static readonly (Key game, KeyboardKey[] devices)[] GameKeys = BuildKeyTable();
 
     // The desktop build of the window library has no touch screen: what it reports as touch 0 is the held
     // mouse button, which the game already gets as the mouse.
@@ -30,6 +30,11 @@ public sealed class WindowInput
     private readonly int[] touchIds = new int[TouchTracker.MaxFingers];
     private readonly Vector2[] touchPositions = new Vector2[TouchTracker.MaxFingers];
     private int fullScreenPresses;
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+    private readonly bool[] padWasDown = new bool[PadCount];
+    private readonly bool[] padDown = new bool[PadCount];
+    private static readonly Func<GamepadButton, bool> PadButtonDown = b => Raylib.IsGamepadButtonDown(0, b);
+    private static readonly Func<GamepadAxis, float> PadAxis = a => Raylib.GetGamepadAxisMovement(0, a);
 
     /// <summary>Input for the open window, written to <paramref name="input"/>.</summary>
     public WindowInput(IInputWriter input)
@@ -48,17 +53,21 @@ public sealed class WindowInput
         Array.Clear(presses);
         fullScreenPresses = 0;
         // The library's queue of key presses keeps a press that was released again before the frame.
+        // A quick Alt+Enter can come and go between two frames: the Alt pressed before the Enter in this frame's
+        // queue counts as held.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (code == (int)KeyboardKey.F11) fullScreenPresses++;
+            if (code is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = true;
+            if (code == (int)KeyboardKey.F11 || (alt && code is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)) fullScreenPresses++;
             for (var i = 0; i < GameKeys.Length; i++)
             {
-                if (code == (int)GameKeys[i].device) presses[i]++;
+                if (Array.IndexOf(GameKeys[i].devices, (KeyboardKey)code) >= 0) presses[i]++;
             }
         }
         for (var i = 0; i < GameKeys.Length; i++)
         {
-            var down = Raylib.IsKeyDown(GameKeys[i].device);
+            var down = IsDown(GameKeys[i].devices);
             QueueKey(keys[i], keyWasDown[i], presses[i], down);
             keyWasDown[i] = down;
         }
@@ -68,6 +77,49 @@ public sealed class WindowInput
             if (Raylib.IsMouseButtonReleased(MouseButton.Left)) mouse.Add(false);
         }
         for (var i = 0; i < fullScreenPresses; i++) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static bool IsDown(KeyboardKey[] devices)
+    {
+        foreach (var device in devices)
+        {
+            if (Raylib.IsKeyDown(device)) return true;
+        }
+        return false;
+    }
+
+    private static (Key, KeyboardKey[])[] BuildKeyTable()
+    {
+        var table = new List<(Key, KeyboardKey[])>();
+        foreach (var key in Enum.GetValues<Key>()) table.Add((key, DevicesOf(key)));
+        return [.. table];
+    }
+
+    /// <summary>The window library's keys that the game reads as <paramref name="key"/>.</summary>
+    public static KeyboardKey[] DevicesOf(Key key)
+    {
+        var name = KeyNames.Name(key);
+        if (name.Length == 1 && name[0] is >= 'A' and <= 'Z') return [KeyboardKey.A + (name[0] - 'A')];
+        if (name.Length == 1 && name[0] is >= '0' and <= '9') return [KeyboardKey.Zero + (name[0] - '0')];
+        return key switch
+        {
+            Key.Escape => [KeyboardKey.Escape],
+            Key.Minus => [KeyboardKey.Minus],
+            Key.Equal => [KeyboardKey.Equal],
+            Key.Tab => [KeyboardKey.Tab],
+            Key.Enter => [KeyboardKey.Enter, KeyboardKey.KpEnter],
+            Key.Space => [KeyboardKey.Space],
+            Key.Backspace => [KeyboardKey.Backspace],
+            Key.Delete => [KeyboardKey.Delete],
+            Key.Up => [KeyboardKey.Up],
+            Key.Down => [KeyboardKey.Down],
+            Key.Left => [KeyboardKey.Left],
+            Key.Right => [KeyboardKey.Right],
+            Key.F11 => [KeyboardKey.F11],
+            Key.Shift => [KeyboardKey.LeftShift, KeyboardKey.RightShift],
+            Key.Alt => [KeyboardKey.LeftAlt, KeyboardKey.RightAlt],
+            _ => throw new ArgumentOutOfRangeException(nameof(key), key, "a key with no device key"),
+        };
     }
 
     /// <summary>
@@ -101,12 +153,16 @@ public sealed class WindowInput
             if (down) input.PressKey(GameKeys[i].game);
             else input.ReleaseKey(GameKeys[i].game);
         }
+        PollPad();
         if (!pointer)
         {
             while (mouse.TryTake(out _)) { }
             return;
         }
         input.SetMousePosition(Raylib.GetMousePosition());
+        // The right button only cancels a carry: its press and release as the library saw them this frame.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) input.PressRightMouse();
+        if (Raylib.IsMouseButtonReleased(MouseButton.Right)) input.ReleaseRightMouse();
         if (mouse.TryTake(out var pressed))
         {
             if (pressed) input.PressMouse();
@@ -115,17 +171,32 @@ public sealed class WindowInput
         if (TouchScreen) PollTouches();
     }
 
-    /// <summary>True while a press or release of the mouse or a key waits to reach the game.</summary>
+    /// <summary>True while a press or release of the mouse or a key waits to reach the game, or a controller's button is down.</summary>
     public bool Waiting
     {
         get
         {
             if (mouse.Waiting > 0) return true;
+            if (Raylib.IsGamepadAvailable(0) && Raylib.GetGamepadButtonPressed() != (int)GamepadButton.Unknown) return true;
             foreach (var key in keys)
             {
                 if (key.Waiting > 0) return true;
             }
             return false;
+        }
+    }
+
+    // The first controller the library sees, read once a frame; a button's change is written as it is seen.
+    private void PollPad()
+    {
+        if (Raylib.IsGamepadAvailable(0)) PadMapping.Read(PadButtonDown, PadAxis, padWasDown, padDown);
+        else Array.Clear(padDown);
+        for (var i = 0; i < PadCount; i++)
+        {
+            if (padDown[i] == padWasDown[i]) continue;
+            if (padDown[i]) input.PressPad((PadButton)i);
+            else input.ReleasePad((PadButton)i);
+            padWasDown[i] = padDown[i];
         }
     }
 

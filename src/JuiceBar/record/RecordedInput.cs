@@ -23,6 +23,14 @@ public enum RecordedInputKind
     Touch,
     /// <summary><c>focus on|off</c>: the window got or lost the player's attention.</summary>
     Focus,
+    /// <summary><c>rightdown</c>: the secondary mouse button goes down.</summary>
+    RightDown,
+    /// <summary><c>rightup</c>: the secondary mouse button goes up.</summary>
+    RightUp,
+    /// <summary><c>pad BUTTON down</c>: a controller button goes down.</summary>
+    PadDown,
+    /// <summary><c>pad BUTTON up</c>: a controller button goes up.</summary>
+    PadUp,
 }
 
 /// <summary>
@@ -30,7 +38,7 @@ public enum RecordedInputKind
 /// game's screen (1280 × 720), as the game got them: a replay writes them straight to the game, past any bars.
 /// </summary>
 public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Point = default, Key Key = default, int Finger = 0,
-    TouchPhase Phase = default, bool Focused = false)
+    TouchPhase Phase = default, bool Focused = false, PadButton Pad = default)
 {
     /// <summary>Writes this piece of input to the game (a change of focus is the world's, not the input's: see <see cref="RunWorld.SetFocus"/>).</summary>
     public void WriteTo(IInputWriter game)
@@ -55,6 +63,18 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
                 break;
             case RecordedInputKind.Touch:
                 game.SetTouch(Finger, Phase, Point);
+                break;
+            case RecordedInputKind.RightDown:
+                game.PressRightMouse();
+                break;
+            case RecordedInputKind.RightUp:
+                game.ReleaseRightMouse();
+                break;
+            case RecordedInputKind.PadDown:
+                game.PressPad(Pad);
+                break;
+            case RecordedInputKind.PadUp:
+                game.ReleasePad(Pad);
                 break;
         }
     }
@@ -97,11 +117,26 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
                 case "up":
                     pieces.Add(new RecordedInput(RecordedInputKind.Up));
                     break;
+                case "rightdown":
+                    pieces.Add(new RecordedInput(RecordedInputKind.RightDown));
+                    break;
+                case "rightup":
+                    pieces.Add(new RecordedInput(RecordedInputKind.RightUp));
+                    break;
                 case "keydown":
                 case "keyup":
-                    if (Next("a key (P, R, Escape or M)") is not { } keyWord) return Fail(missing!, out problem);
-                    if (!ScriptParser.TryParseKey(keyWord, out var key)) return Fail($"'{keyWord}' is not a key (P, R, Escape or M)", out problem);
+                    if (Next("a key") is not { } keyWord) return Fail(missing!, out problem);
+                    if (!KeyNames.TryParse(keyWord, out var key)) return Fail($"'{keyWord}' is not a key ({KeyNames.Listing})", out problem);
                     pieces.Add(new RecordedInput(word == "keydown" ? RecordedInputKind.KeyDown : RecordedInputKind.KeyUp, Key: key));
+                    break;
+                case "pad":
+                    if (Next("a controller button and down or up") is not { } padWord || Next("down or up") is not { } padState)
+                    {
+                        return Fail(missing!, out problem);
+                    }
+                    if (!ScriptParser.TryParsePad(padWord, out var pad)) return Fail($"'{padWord}' is not a controller button ({ScriptParser.PadListing})", out problem);
+                    if (padState is not ("down" or "up")) return Fail($"'{padState}' is not down or up", out problem);
+                    pieces.Add(new RecordedInput(padState == "down" ? RecordedInputKind.PadDown : RecordedInputKind.PadUp, Pad: pad));
                     break;
                 case "focus":
                     if (Next("on or off") is not { } focusWord) return Fail(missing!, out problem);
@@ -123,7 +158,7 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
                     pieces.Add(new RecordedInput(RecordedInputKind.Touch, touchPoint, Finger: finger, Phase: phase));
                     break;
                 default:
-                    return Fail($"'{word}' is not frame input (at, down, up, keydown, keyup, touch or focus)", out problem);
+                    return Fail($"'{word}' is not frame input (at, down, up, rightdown, rightup, keydown, keyup, touch, pad or focus)", out problem);
             }
         }
         problem = null;

@@ -76,6 +76,34 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
         game.ReleaseKey(key);
     }
 
+    /// <inheritdoc />
+    public void PressRightMouse()
+    {
+        pending.Add(new RecordedInput(RecordedInputKind.RightDown));
+        game.PressRightMouse();
+    }
+
+    /// <inheritdoc />
+    public void ReleaseRightMouse()
+    {
+        pending.Add(new RecordedInput(RecordedInputKind.RightUp));
+        game.ReleaseRightMouse();
+    }
+
+    /// <inheritdoc />
+    public void PressPad(PadButton button)
+    {
+        pending.Add(new RecordedInput(RecordedInputKind.PadDown, Pad: button));
+        game.PressPad(button);
+    }
+
+    /// <inheritdoc />
+    public void ReleasePad(PadButton button)
+    {
+        pending.Add(new RecordedInput(RecordedInputKind.PadUp, Pad: button));
+        game.ReleasePad(button);
+    }
+
     /// <summary>Notes that the game got or lost the player's attention before the next frame.</summary>
     public void Focus(bool focused) => pending.Add(new RecordedInput(RecordedInputKind.Focus, Focused: focused));
 
@@ -109,6 +137,18 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
                 case RecordedInputKind.Focus:
                     output.Write(piece.Focused ? " focus on" : " focus off");
                     break;
+                case RecordedInputKind.RightDown:
+                    output.Write(" rightdown");
+                    break;
+                case RecordedInputKind.RightUp:
+                    output.Write(" rightup");
+                    break;
+                case RecordedInputKind.PadDown:
+                case RecordedInputKind.PadUp:
+                    output.Write(" pad ");
+                    output.Write(piece.Pad.ToString());
+                    output.Write(piece.Kind == RecordedInputKind.PadDown ? " down" : " up");
+                    break;
                 case RecordedInputKind.Touch:
                     output.Write(" touch ");
                     Write(piece.Finger);
@@ -127,13 +167,7 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
     /// <inheritdoc />
     public void Dispose() => output.Dispose();
 
-    private static string KeyWord(Key key) => key switch
-    {
-        Key.P => "P",
-        Key.R => "R",
-        Key.M => "M",
-        _ => "Escape",
-    };
+    private static string KeyWord(Key key) => KeyNames.Name(key);
 
     // Shortest round-trip forms: a replay reads back exactly the durations and points the game got.
     private void Write(double value)

@@ -30,6 +30,8 @@ public enum ScriptVerb
     KeyDown,
     /// <summary><c>keyup K</c>: up; one frame.</summary>
     KeyUp,
+    /// <summary><c>pad BUTTON</c>: a controller button down in one frame, up in the next.</summary>
+    Pad,
     /// <summary><c>set KEY int|float|string VALUE</c>: write a stored setting; no frame.</summary>
     Set,
     /// <summary><c>state</c>: log the game state as <c>state {json}</c>; no frame.</summary>
@@ -46,8 +48,9 @@ public enum ScriptVerb
 
 /// <summary>
 /// One parsed script line. Targets are resolved when the line runs. An <see cref="ScriptVerb.Extension"/> line
-/// carries what its extension parsed in <paramref name="Extra"/>.
+/// carries what its extension parsed in <paramref name="Extra"/>. A key line's <paramref name="Shift"/> and
+/// <paramref name="Alt"/> are held with its key: down before it, up after it.
 /// </summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Argument = "", string Target = "", int Count = 0,
     double Seconds = 0, Engine.Input.TouchPhase Phase = default, Engine.Input.Key Key = default, string Kind = "", string Value = "",
-    object? Extra = null);
+    object? Extra = null, bool Shift = false, bool Alt = false, Engine.Input.PadButton Pad = default);

@@ -110,9 +110,13 @@ public static partial class ScriptParser
             case "key":
             case "keydown":
             case "keyup":
-                var key = ParseKey(Need("a key (P, R, Escape or M)"), Fail);
                 var keyVerb = verb == "key" ? ScriptVerb.Key : verb == "keydown" ? ScriptVerb.KeyDown : ScriptVerb.KeyUp;
-                return new ScriptCommand(number, keyVerb, Key: key);
+                return ParseKeyChord(number, keyVerb, Need("a key (" + KeyNames.Listing + ", with Shift+ or Alt+ in front)"), Fail);
+            case "pad":
+                var padName = Need("a controller button (" + PadListing + ")");
+                return TryParsePad(padName, out var pad)
+                    ? new ScriptCommand(number, ScriptVerb.Pad, Pad: pad)
+                    : throw Fail($"'{padName}' is not a controller button ({PadListing})");
             case "set":
                 return ParseSet(number, Need("a key, a kind (int, float or string) and a value"), Fail);
             case "autoplay":
@@ -156,23 +160,31 @@ public static partial class ScriptParser
         return new ScriptCommand(number, ScriptVerb.Touch, Count: id, Phase: phase, Target: CheckTarget(parts[2].Trim(), fail));
     }
 
-    private static Key ParseKey(string text, Func<string, ScriptError> fail) =>
-        TryParseKey(text, out var key) ? key : throw fail($"'{text}' is not a key (P, R, Escape or M)");
-
-    /// <summary>Parses a key word: P, R, Escape or M, in any case.</summary>
-    public static bool TryParseKey(string text, out Key key)
+    // "Shift+Tab", "Alt+Enter", "alt+shift+7": modifiers first, then the key; each part a key name in any case.
+    private static ScriptCommand ParseKeyChord(int number, ScriptVerb verb, string text, Func<string, ScriptError> fail)
     {
-        ArgumentNullException.ThrowIfNull(text);
-        (var known, key) = text.ToUpperInvariant() switch
+        var parts = text.Split('+');
+        bool shift = false, alt = false;
+        for (var i = 0; i < parts.Length - 1; i++)
         {
-            "P" => (true, Key.P),
-            "R" => (true, Key.R),
-            "ESCAPE" => (true, Key.Escape),
-            "M" => (true, Key.M),
-            _ => (false, default),
-        };
-        return known;
+            if (parts[i].Equals("Shift", StringComparison.OrdinalIgnoreCase)) shift = true;
+            else if (parts[i].Equals("Alt", StringComparison.OrdinalIgnoreCase)) alt = true;
+            else throw fail($"'{parts[i]}' in '{text}' is not Shift or Alt");
+        }
+        var last = parts[^1];
+        if (!TryParseKey(last, out var key)) throw fail($"'{last}' is not a key ({KeyNames.Listing})");
+        return new ScriptCommand(number, verb, Key: key, Shift: shift, Alt: alt);
     }
+
+    /// <summary>The controller buttons' names, for messages.</summary>
+    public const string PadListing = "A, B, X, Y, LB, RB, Start, Up, Down, Left or Right";
+
+    /// <summary>Parses a controller button's name (A, B, X, Y, LB, RB, Start, Up, Down, Left, Right), in any case.</summary>
+    public static bool TryParsePad(string text, out PadButton button) =>
+        Enum.TryParse(text, ignoreCase: true, out button) && Enum.IsDefined(button) && !char.IsDigit(text[0]) && text[0] != '-';
+
+    /// <summary>Parses a key name (<see cref="KeyNames"/>), in any case.</summary>
+    public static bool TryParseKey(string text, out Key key) => KeyNames.TryParse(text, out key);
 
     private static ScriptCommand ParseFrame(int number, string rest, Func<string, ScriptError> fail)
     {

@@ -105,17 +105,23 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
                     yield return Frame();
                     break;
                 case ScriptVerb.Key:
-                    input.PressKey(command.Key);
+                    PressChord(input, command);
                     yield return Frame();
-                    input.ReleaseKey(command.Key);
+                    ReleaseChord(input, command);
                     yield return Frame();
                     break;
                 case ScriptVerb.KeyDown:
-                    input.PressKey(command.Key);
+                    PressChord(input, command);
                     yield return Frame();
                     break;
                 case ScriptVerb.KeyUp:
-                    input.ReleaseKey(command.Key);
+                    ReleaseChord(input, command);
+                    yield return Frame();
+                    break;
+                case ScriptVerb.Pad:
+                    input.PressPad(command.Pad);
+                    yield return Frame();
+                    input.ReleasePad(command.Pad);
                     yield return Frame();
                     break;
                 case ScriptVerb.Set:
@@ -156,6 +162,21 @@ public sealed class ScriptRunner(RunWorld run, IScriptBackEnd backEnd, string fi
             if (command.Verb is ScriptVerb.Scene or ScriptVerb.Set) return true;
         }
         return false;
+    }
+
+    // Modifiers go down before the key and up after it, as fingers do.
+    private static void PressChord(Engine.Input.IInputWriter input, ScriptCommand command)
+    {
+        if (command.Shift) input.PressKey(Engine.Input.Key.Shift);
+        if (command.Alt) input.PressKey(Engine.Input.Key.Alt);
+        input.PressKey(command.Key);
+    }
+
+    private static void ReleaseChord(Engine.Input.IInputWriter input, ScriptCommand command)
+    {
+        input.ReleaseKey(command.Key);
+        if (command.Alt) input.ReleaseKey(Engine.Input.Key.Alt);
+        if (command.Shift) input.ReleaseKey(Engine.Input.Key.Shift);
     }
 
     private static ScriptVerb? FirstVerb(IReadOnlyList<ScriptCommand> commands)

@@ -27,17 +27,28 @@ public sealed class RecordReplayTests : IDisposable
             keydown P
             wait 0.1
             keyup P
+            key Shift+Tab
+            key alt+0
+            pad lb
+            frame 0.02 rightdown
+            frame 0.02 rightup
             tap tag:crate[1]
             """);
         var record = Path.Combine(folder.FullPath, "session.txt");
         var played = Run(script, seed: 9, fps: 40, record: record);
         Assert.Equal(0, played.Exit);
         Assert.Contains("seed 9", File.ReadAllLines(record));
+        Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" keydown Shift keydown Tab", StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" keyup 0 keyup Alt", StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" pad LB down", StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" pad LB up", StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" rightdown", StringComparison.Ordinal));
 
         var replayed = Run(record, seed: 0, fps: 50);
 
         Assert.Equal(0, replayed.Exit);
         Assert.Contains(played.Entries, e => e.Text.StartsWith("touch 3 Ended", StringComparison.Ordinal));
+        Assert.Contains(played.Entries, e => e.Text == "Digit0 up");
         Assert.Equal(played.Log, replayed.Log);
         Assert.Equal(played.Output, replayed.Output);
     }

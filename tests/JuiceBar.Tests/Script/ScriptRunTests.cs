@@ -151,4 +151,31 @@ public sealed class ScriptRunTests : IDisposable
             ],
             run.Entries.Skip(1));
     }
+
+    [Fact]
+    public void A_chord_holds_its_modifiers_around_the_key_and_every_game_key_has_a_name()
+    {
+        var run = folder.Run("""
+            key shift+Tab
+            keydown Alt+enter
+            keyup Alt+Enter
+            key 7
+            key Minus
+            key c
+            """);
+
+        Assert.Equal(0, run.Exit);
+        Assert.Equal(
+            [
+                (2L, "Tab down"), (2L, "Shift down"), (3L, "Tab up"), (3L, "Shift up"),
+                (4L, "Enter down"), (4L, "Alt down"), (5L, "Enter up"), (5L, "Alt up"),
+                (6L, "Digit7 down"), (7L, "Digit7 up"), (8L, "Minus down"), (9L, "Minus up"), (10L, "C down"), (11L, "C up"),
+            ],
+            run.Entries.Skip(1));
+        foreach (var key in Enum.GetValues<JuiceBar.Engine.Input.Key>())
+        {
+            Assert.True(JuiceBar.Engine.Input.KeyNames.TryParse(JuiceBar.Engine.Input.KeyNames.Name(key).ToLowerInvariant(), out var back));
+            Assert.Equal(key, back);
+        }
+    }
 }
