@@ -75,7 +75,10 @@ internal static class EffectSounds
         }
     }
 
-    /// <summary>The blender: a motor hum that spins up, whines and grinds, and spins down at the end.</summary>
+    /// <summary>
+    /// The blender: a motor hum that spins up, whines and grinds, and spins down at the end. Over a long
+    /// blend the chunks are ground down: the crunch thins and the motor, freed, runs a little higher.
+    /// </summary>
     public static void Blender(Clip clip)
     {
         var seconds = clip.Seconds;
@@ -87,14 +90,15 @@ internal static class EffectSounds
         {
             var up = Math.Min(1, t / 0.6);
             var down = Math.Clamp((seconds - t) / 0.5, 0, 1);
-            var speed = 60 + 80 * up * (0.3 + 0.7 * down) + 3 * Turn(1.7 * t);
+            var smooth = 1 - Math.Exp(-t / 2.5);
+            var speed = (60 + 80 * up * (0.3 + 0.7 * down)) * (1 + 0.06 * smooth) + 3 * Turn(1.7 * t);
             phase += speed / Clip.Rate;
             whinePhase += speed * 11.5 / Clip.Rate;
             var hum = 0.0;
             for (var k = 1; k <= 6; k++) hum += Turn(k * phase) / k;
             var whine = Turn(whinePhase) * 0.18 * up * down;
             var chunks = 0.6 + 0.4 * Turn(7.3 * t) * Turn(2.1 * t);
-            var crunch = grind.Next(noise.Next()) * 0.45 * chunks * up;
+            var crunch = grind.Next(noise.Next()) * 0.45 * chunks * up * (1 - 0.45 * smooth);
             var level = Math.Min(1, t / 0.05) * Math.Clamp((seconds - EndRoom - t) / 0.25, 0, 1);
             return (hum * 0.45 + whine + crunch) * level;
         });

@@ -54,6 +54,7 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
     public static readonly Vector2 CoolDownSize = new(1.31f, 0.49f);
 
     private static readonly Color DropGlowColour = new(1f, 0.95f, 0.6f);
+    private static readonly string[] BlendSoundKeys = ["blender-5", "blender-4", "blender-3", "blender-2", "blender-1"];
     private static readonly Color ReadyGlowColour = new(1f, 0.9f, 0.35f);
 
     // Dark on the light counter top, in the plum of the HUD panels.
@@ -139,6 +140,8 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         controller.blenderTexture = empty;
         controller.smokeFx = templates.Smoke;
         controller.blenderSfx = assets.Sound("blender");
+        // The full blend's sound, the upgraded blend's, and shorter ones for a blend resumed after a pause.
+        controller.BlendSounds = [controller.blenderSfx, .. BlendSoundKeys.Select(assets.Sound)];
         controller.productReadySfx = assets.Sound("drink-ready");
         controller.trashSfx = assets.Sound("trash");
         controller.blenderStartButton = StartButton(blender);

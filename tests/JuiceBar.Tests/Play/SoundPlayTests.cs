@@ -1,3 +1,4 @@
+using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Data;
 
@@ -29,5 +30,66 @@ public sealed class SoundPlayTests
         // busy with the blending sound has not started it at all (a busy source only takes the new clip).
         player.Wait(blender.productReadySfx!.length + 0.05);
         Assert.False(speaker.isPlaying, "the drink-ready sound was never started");
+    }
+
+    // The motor runs through the whole blend, with or without the upgrade, and falls silent just before
+    // the drink is ready so that the drink-ready sound can start on the same source.
+    [Theory]
+    [InlineData(0, 6)]
+    [InlineData(4, 4)]
+    public void The_blender_sounds_for_the_whole_blend_and_stops_just_before_it_ends(int upgradedSeconds, double blendSeconds)
+    {
+        var store = new MemorySettingsStore();
+        if (upgradedSeconds > 0) store.SetInt(SettingsKeys.UpgradedBlenderTime, upgradedSeconds);
+        var player = new PlaySession(seed: 1, store).Player;
+        var blender = player.Blender(0);
+        var speaker = blender.gameObject.audio!;
+
+        player.Fill(blender, 8, 8);
+        player.StartBlending(blender);
+        player.RunUntil(() => blender.isBlending, 1, "blending");
+        var started = player.World.Time.TimeAsDouble;
+        var motor = speaker.clip!;
+        Assert.True(speaker.isPlaying);
+        Assert.InRange(motor.length, blendSeconds - 0.25, blendSeconds - 0.1 + 1e-4);
+
+        player.RunUntil(() => !speaker.isPlaying, blendSeconds + 1, "the blender sound to end");
+        var silentAt = player.World.Time.TimeAsDouble - started;
+        Assert.True(blender.isBlending, $"the blend ended before its sound did, {silentAt:0.00} s in");
+        Assert.InRange(silentAt, blendSeconds - 0.25, blendSeconds - 0.1 + 0.02);
+
+        player.RunUntil(() => blender.blendIsFinished, 1, "the end of blending");
+        Assert.Same(blender.productReadySfx, speaker.clip);
+        Assert.True(speaker.isPlaying, "the drink-ready sound did not start");
+    }
+
+    [Fact]
+    public void A_pause_holds_the_blender_sound_and_play_resumes_it_to_end_before_the_blend()
+    {
+        var player = new PlaySession(seed: 1, new MemorySettingsStore()).Player;
+        var blender = player.Blender(0);
+        var speaker = blender.gameObject.audio!;
+        player.Fill(blender, 8, 8);
+        player.StartBlending(blender);
+        player.RunUntil(() => blender.isBlending, 1, "blending");
+        var started = player.World.Time.TimeAsDouble;
+        player.Wait(2);
+
+        player.Pointer.Key(Key.P);
+        player.Wait(4);
+        Assert.False(speaker.isPlaying, "the motor ran on through the pause");
+
+        player.Pointer.Key(Key.P);
+        var left = 6 - (player.World.Time.TimeAsDouble - started);
+        player.Wait(0.1);
+        Assert.True(speaker.isPlaying, "the motor did not start again after the pause");
+        // The longest of the motor's lengths (a second apart) that ends 0.1 s before the blend does.
+        Assert.InRange(speaker.clip!.length, left - 1.1, left - 0.1);
+
+        player.RunUntil(() => !speaker.isPlaying, 5, "the blender sound to end");
+        Assert.True(blender.isBlending, "the resumed sound outlasted the blend");
+        player.RunUntil(() => blender.blendIsFinished, 2, "the end of blending");
+        Assert.Same(blender.productReadySfx, speaker.clip);
+        Assert.True(speaker.isPlaying, "the drink-ready sound did not start");
     }
 }

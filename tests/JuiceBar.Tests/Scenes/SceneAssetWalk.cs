@@ -67,6 +67,7 @@ internal sealed class SceneAssetWalk
                 Picture(owner, "rubbishProductImage", blender.rubbishProductImage);
                 Picture(owner, "blenderTexture", blender.blenderTexture);
                 Sounds(owner, ("blenderSfx", blender.blenderSfx), ("productReadySfx", blender.productReadySfx), ("trashSfx", blender.trashSfx));
+                foreach (var sound in blender.BlendSounds) Sounds(owner, ("BlendSounds", sound));
                 break;
             case IngredientsController crate:
                 foreach (var ingredient in crate.ingredientsArray) Visit(ingredient);
