@@ -21,6 +21,8 @@ internal static class SoundTable
         ["blender-1"] = EffectSounds.Blender,
         ["drink-ready"] = EffectSounds.DrinkReady,
         ["trash"] = EffectSounds.Trash,
+        ["serve-glass"] = EffectSounds.ServeGlass,
+        ["till"] = EffectSounds.Till,
         ["order-right"] = EffectSounds.OrderRight,
         ["order-wrong"] = EffectSounds.OrderWrong,
         ["sale-lost"] = EffectSounds.SaleLost,

@@ -1,5 +1,6 @@
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Flow;
@@ -35,7 +36,7 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
         var templates = new KitchenTemplates(catalogue, assets);
         var customers = new CustomerTemplates(assets, templates, GameLayout.Seats[0]);
         var room = new RoomBuilder(world, assets);
-        room.Room();
+        var counter = room.Room();
         var kitchen = new KitchenBuilder(world, assets, catalogue, templates);
         game.availableBlenderGo = kitchen.Blenders();
         kitchen.TrashBin();
@@ -57,6 +58,35 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
         hud.FirstGameHints(controllerObject);
 
         WireGame(game, customers);
+        WireCounterFoley(counter, game.moneyText.transform.parent!.gameObject, customers);
+    }
+
+    // Foley sits under the customers' chimes: the counter is heard, the order's answer leads.
+    private const float FoleyVolume = 0.7f;
+
+    /// <summary>
+    /// The counter's own sounds, on objects that are there anyway so that the scene's objects stay as they
+    /// are: a drink set down sounds from the counter, a payment from the money panel, each on a source of
+    /// its own so that both sound with the customer's chime.
+    /// </summary>
+    private void WireCounterFoley(GameObject counter, GameObject moneyPanel, CustomerTemplates customers)
+    {
+        var glass = Foley(counter, "serve-glass");
+        var till = Foley(moneyPanel, "till");
+        foreach (var template in customers.Customers)
+        {
+            var customer = template.GetComponent<CustomerController>()!;
+            customer.GlassFoley = glass;
+            customer.TillFoley = till;
+        }
+    }
+
+    private SfxPlayer Foley(GameObject source, string sound)
+    {
+        source.Speaker().volume = FoleyVolume;
+        var player = source.AddComponent<SfxPlayer>();
+        player.Sfx = [assets.Sound(sound)];
+        return player;
     }
 
     private void WireGame(MainGameController game, CustomerTemplates customers)

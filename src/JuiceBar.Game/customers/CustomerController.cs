@@ -34,6 +34,15 @@ public sealed class CustomerController : Component
     /// <summary>Sound of a received candy.</summary>
     public AudioClip? receivedSomethingGoodSfx;
 
+    /// <summary>
+    /// The counter's glass and ice as any drink is set down before the customer (sound 0), on a source of
+    /// the scene's shared by all customers, so that it sounds with the customer's own.
+    /// </summary>
+    public SfxPlayer? GlassFoley;
+
+    /// <summary>The till taking a payment (sound 0), on another shared source, in the same moment as the glass.</summary>
+    public SfxPlayer? TillFoley;
+
     /// <summary>The look by mood: 0 content, 1 impatient, 2 served, 3 wrong order.</summary>
     public List<Material> customerMoods = [];
 
@@ -287,6 +296,7 @@ public sealed class CustomerController : Component
     public void receiveOrder(List<int> _getOrder)
     {
         ArgumentNullException.ThrowIfNull(_getOrder);
+        GlassFoley?.playSfx(0);
         if (_getOrder.Count != productIngredientsIDs.Count)
         {
             OrderIsIncorrect();
@@ -330,6 +340,7 @@ public sealed class CustomerController : Component
         Debug.Log("FinalMoney: " + paid);
         moneyText.GetComponent<TextMeshController>()!.myText = "$" + paid;
         playSfx(orderIsOkSfx);
+        TillFoley?.playSfx(0);
         StartSequence(leave());
     }
 

@@ -92,4 +92,29 @@ public sealed class SoundPlayTests
         Assert.Same(blender.productReadySfx, speaker.clip);
         Assert.True(speaker.isPlaying, "the drink-ready sound did not start");
     }
+
+    // The counter answers every drink set down with glass and ice; the till rings only for a payment,
+    // each on a source of its own, beside the customer's chime or grumble.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_drink_set_down_clinks_on_the_counter_and_only_a_paid_one_rings_the_till(bool right)
+    {
+        var session = new PlaySession(seed: 1, new MemorySettingsStore());
+        var player = session.Player;
+        var customer = player.WaitForSeatedCustomer();
+        var counter = session.World.Find("Counter")!.audio!;
+        var till = session.World.Find("MoneyPanel")!.audio!;
+        Assert.False(counter.isPlaying || till.isPlaying);
+
+        player.MakeDrink(player.Blender(0), right ? TestPlayer.RecipeOf(customer) : [8, 8]);
+        player.WaitUntilCarriable(player.Blender(0));
+        player.Deliver(player.Blender(0), customer);
+        session.Host.Frames(1);
+
+        Assert.Equal(("serve-glass", true), (counter.clip?.Key, counter.isPlaying));
+        Assert.Equal(right, till.isPlaying);
+        if (right) Assert.Equal("till", till.clip?.Key);
+        Assert.Equal(right ? customer.orderIsOkSfx : customer.orderIsNotOkSfx, customer.gameObject.audio!.clip);
+    }
 }

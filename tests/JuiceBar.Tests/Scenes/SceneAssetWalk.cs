@@ -47,6 +47,9 @@ internal sealed class SceneAssetWalk
                 foreach (var texture in game.endGameTextures) Picture(owner, "endGameTextures", texture);
                 Sounds(owner, ("timeEndSfx", game.timeEndSfx), ("winSfx", game.winSfx), ("loseSfx", game.loseSfx));
                 break;
+            case SfxPlayer player:
+                foreach (var sound in player.Sfx) Sounds(owner, ("Sfx", sound));
+                break;
             case CustomerController customer:
                 foreach (var mood in customer.customerMoods) Picture(owner, "customerMoods", mood.mainTexture);
                 foreach (var product in customer.availableProducts) Visit(product);
