@@ -6,7 +6,7 @@ namespace JuiceBar.Art.Synthesis;
 internal static class SoundTable
 {
     /// <summary>The effects by key.</summary>
-    public static IReadOnlyDictionary<string, Action<Clip>> Effects { get; } = new Dictionary<string, Action<Clip>>(StringComparer.Ordinal)
+    public static IReadOnlyDictionary<string, Action<Clip>> Effects { get; } = WithVoices(new Dictionary<string, Action<Clip>>(StringComparer.Ordinal)
     {
         ["click"] = EffectSounds.Click,
         ["tap"] = EffectSounds.Tap,
@@ -32,7 +32,25 @@ internal static class SoundTable
         ["time-up"] = EffectSounds.TimeUp,
         ["win"] = EffectSounds.Win,
         ["lose"] = EffectSounds.Lose,
-    };
+    });
+
+    /// <summary>Adds every look's voices: "voice-N-arrive", "voice-N-served" and "voice-N-angry" for each look N.</summary>
+    private static Dictionary<string, Action<Clip>> WithVoices(Dictionary<string, Action<Clip>> effects)
+    {
+        for (var look = 1; look <= Voices.Looks.Count; look++)
+        {
+            var number = look;
+            foreach (var moment in Enum.GetValues<Voices.Moment>())
+            {
+                effects[VoiceKey(number, moment)] = clip => Voices.Say(clip, number, moment);
+            }
+        }
+        return effects;
+    }
+
+    /// <summary>The asset key of what look <paramref name="look"/> says at <paramref name="moment"/>.</summary>
+    public static string VoiceKey(int look, Voices.Moment moment) =>
+        "voice-" + look.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + moment.ToString().ToLowerInvariant();
 
     /// <summary>The songs by key, with the length each is written for (whole bars of their form).</summary>
     public static IReadOnlyDictionary<string, (SongComposer.Style style, double seconds)> Songs { get; } =

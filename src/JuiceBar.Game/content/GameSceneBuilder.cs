@@ -1,3 +1,4 @@
+using JuiceBar.Engine.App;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Customers;
@@ -65,7 +66,7 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
     private const float FoleyVolume = 0.7f;
 
     /// <summary>
-    /// The counter's own sounds, on objects that are there anyway so that the scene's objects stay as they
+    /// The customers' voices (every look the asset list gives voices for), and the counter's own sounds, on objects that are there anyway so that the scene's objects stay as they
     /// are: a drink set down sounds from the counter, a payment from the money panel, each on a source of
     /// its own so that both sound with the customer's chime.
     /// </summary>
@@ -73,13 +74,24 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
     {
         var glass = Foley(counter, "serve-glass");
         var till = Foley(moneyPanel, "till");
+        var voices = new List<AudioClip>();
+        for (var look = 1; assets.HasSound(VoiceKey(look, "arrive")); look++)
+        {
+            foreach (var moment in VoiceMoments) voices.Add(assets.Sound(VoiceKey(look, moment)));
+        }
         foreach (var template in customers.Customers)
         {
             var customer = template.GetComponent<CustomerController>()!;
             customer.GlassFoley = glass;
             customer.TillFoley = till;
+            customer.Voices = [.. voices];
         }
     }
+
+    // What each look's voice says, in the order the customers keep them.
+    private static readonly string[] VoiceMoments = ["arrive", "served", "angry"];
+
+    private static string VoiceKey(int look, string moment) => "voice-" + GameMath.IntText(look) + "-" + moment;
 
     private SfxPlayer Foley(GameObject source, string sound)
     {

@@ -1,5 +1,6 @@
 using JuiceBar.Engine.Input;
 using JuiceBar.Engine.Settings;
+using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 
 namespace JuiceBar.Tests.Play;
@@ -117,4 +118,41 @@ public sealed class SoundPlayTests
         if (right) Assert.Equal("till", till.clip?.Key);
         Assert.Equal(right ? customer.orderIsOkSfx : customer.orderIsNotOkSfx, customer.gameObject.audio!.clip);
     }
+
+    // Each look speaks with its own voice: a hello as it sits, a pleased sound once the chime of a right
+    // drink has sounded, a huff when its patience runs out.
+    [Fact]
+    public void A_customer_greets_as_it_sits_and_thanks_after_the_chime_in_its_looks_voice()
+    {
+        var session = new PlaySession(seed: 1, new MemorySettingsStore());
+        var player = session.Player;
+        var customer = player.WaitForNewCustomer();
+        var speaker = customer.gameObject.audio!;
+        player.WaitUntilSeated(customer);
+        var voice = VoiceOf(customer);
+        Assert.Equal((voice + "-arrive", true), (speaker.clip?.Key, speaker.isPlaying));
+
+        player.MakeDrink(player.Blender(0), TestPlayer.RecipeOf(customer));
+        player.WaitUntilCarriable(player.Blender(0));
+        player.Deliver(player.Blender(0), customer);
+        session.Host.Frames(1);
+        Assert.Same(customer.orderIsOkSfx, speaker.clip);
+        player.Wait(customer.orderIsOkSfx!.length + 0.05);
+        Assert.Equal((voice + "-served", true), (speaker.clip?.Key, speaker.isPlaying));
+    }
+
+    [Fact]
+    public void A_customer_whose_patience_runs_out_leaves_with_a_huff_in_its_looks_voice()
+    {
+        var session = new PlaySession(seed: 1, new MemorySettingsStore());
+        var player = session.Player;
+        var customer = player.WaitForSeatedCustomer();
+        var speaker = customer.gameObject.audio!;
+        player.RunUntil(() => !customer.IsWaitingOnSeat, customer.customerPatience + 5, "the customer to give up");
+        Assert.Equal((VoiceOf(customer) + "-angry", true), (speaker.clip?.Key, speaker.isPlaying));
+    }
+
+    // The voices come for six looks; a look past them speaks with one of theirs.
+    private static string VoiceOf(CustomerController customer) =>
+        "voice-" + ((customer.GetComponent<CustomerLook>()!.ShownLook - 1) % 6 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

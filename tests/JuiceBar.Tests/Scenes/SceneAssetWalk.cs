@@ -57,6 +57,7 @@ internal sealed class SceneAssetWalk
                 Visit(customer.money3dText);
                 Sounds(owner, ("orderIsOkSfx", customer.orderIsOkSfx), ("orderIsNotOkSfx", customer.orderIsNotOkSfx),
                     ("receivedSomethingGoodSfx", customer.receivedSomethingGoodSfx));
+                foreach (var voice in customer.Voices) Sounds(owner, ("Voices", voice));
                 break;
             case ProductMover mover:
                 Visit(mover.juiceAnim);
