@@ -65,12 +65,13 @@ internal static class SoundTable
                 new([6, 3, 4, 1, 6, 3, 2, 5], Light, 15, Lift: 2), new([4, 4, 1, 1, 2, 2, 5, 5], Break, 16),
                 new([1, 6, 4, 5, 1, 6, 2, 5], Full, 17), new([4, 5, 3, 6, 4, 5, 1, 1], Full, 18),
             ]), 132),
-            // An island skank in B flat at 88, in sevenths, the steel pan over off-beat chords: a bridge
-            // round the minor chords with the tune lower down. 48 bars.
-            ["song-2"] = (new SongComposer.Style(88, 58, Minor: false, Instruments.Lead.SteelDrum, SongComposer.Groove.Island, Pad: true, Sevenths: true, Gain: 0.358,
+            // An island skank in B flat at 88, in sevenths, the steel pan over off-beat chords: verse and
+            // chorus, then a break without drums round the minor chords with the tune up high, a half-time
+            // bridge that climbs from the subdominant, and verse and chorus again. 48 bars.
+            ["song-2"] = (new SongComposer.Style(88, 58, Minor: false, Instruments.Lead.SteelDrum, SongComposer.Groove.Island, Pad: true, Sevenths: true, Gain: 0.366,
             [
                 new([1, 4, 3, 6, 2, 5, 1, 1], Full, 23), new([2, 5, 1, 6, 2, 5, 4, 4], Full, 24),
-                new([1, 4, 3, 6, 2, 5, 1, 1], Full, 25), new([6, 2, 6, 2, 4, 5, 3, 6], Light, 26, Lift: -2),
+                new([6, 2, 6, 2, 4, 5, 3, 6], Break, 26, Lift: 2), new([4, 4, 1, 1, 2, 2, 5, 5], Light, 29, Lift: -2),
                 new([1, 4, 3, 6, 2, 5, 1, 1], Full, 27), new([2, 5, 1, 6, 2, 5, 4, 4], Full, 28),
             ]), 131),
             // A driving chip tune in E minor at 138, a square lead over a busy bass: a break with no drums and
