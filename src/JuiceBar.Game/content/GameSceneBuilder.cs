@@ -59,18 +59,19 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
         hud.FirstGameHints(controllerObject);
 
         WireGame(game, customers);
-        WireCounterFoley(counter, game.moneyText.transform.parent!.gameObject, customers);
+        WireCustomerSounds(counter, game.moneyText.transform.parent!.gameObject, customers);
     }
 
     // Foley sits under the customers' chimes: the counter is heard, the order's answer leads.
     private const float FoleyVolume = 0.7f;
 
     /// <summary>
-    /// The customers' voices (every look the asset list gives voices for), and the counter's own sounds, on objects that are there anyway so that the scene's objects stay as they
-    /// are: a drink set down sounds from the counter, a payment from the money panel, each on a source of
-    /// its own so that both sound with the customer's chime.
+    /// The customers' voices (every look the asset list gives voices for) and the counter's own sounds,
+    /// on objects that are there anyway so that the scene's objects stay as they are: a drink set down
+    /// sounds from the counter, a payment from the money panel, each on a source of its own so that both
+    /// sound with the customer's chime.
     /// </summary>
-    private void WireCounterFoley(GameObject counter, GameObject moneyPanel, CustomerTemplates customers)
+    private void WireCustomerSounds(GameObject counter, GameObject moneyPanel, CustomerTemplates customers)
     {
         var glass = Foley(counter, "serve-glass");
         var till = Foley(moneyPanel, "till");
