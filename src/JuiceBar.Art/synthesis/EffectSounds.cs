@@ -75,7 +75,10 @@ internal static class EffectSounds
         }
     }
 
-    /// <summary>The blender: a motor hum that spins up, whines and grinds, and spins down at the end.</summary>
+    /// <summary>
+    /// The blender: a motor hum that spins up, whines and grinds, and spins down at the end. Over a long
+    /// blend the chunks are ground down: the crunch thins and the motor, freed, runs a little higher.
+    /// </summary>
     public static void Blender(Clip clip)
     {
         var seconds = clip.Seconds;
@@ -87,14 +90,15 @@ internal static class EffectSounds
         {
             var up = Math.Min(1, t / 0.6);
             var down = Math.Clamp((seconds - t) / 0.5, 0, 1);
-            var speed = 60 + 80 * up * (0.3 + 0.7 * down) + 3 * Turn(1.7 * t);
+            var smooth = 1 - Math.Exp(-t / 2.5);
+            var speed = (60 + 80 * up * (0.3 + 0.7 * down)) * (1 + 0.06 * smooth) + 3 * Turn(1.7 * t);
             phase += speed / Clip.Rate;
             whinePhase += speed * 11.5 / Clip.Rate;
             var hum = 0.0;
             for (var k = 1; k <= 6; k++) hum += Turn(k * phase) / k;
             var whine = Turn(whinePhase) * 0.18 * up * down;
             var chunks = 0.6 + 0.4 * Turn(7.3 * t) * Turn(2.1 * t);
-            var crunch = grind.Next(noise.Next()) * 0.45 * chunks * up;
+            var crunch = grind.Next(noise.Next()) * 0.45 * chunks * up * (1 - 0.45 * smooth);
             var level = Math.Min(1, t / 0.05) * Math.Clamp((seconds - EndRoom - t) / 0.25, 0, 1);
             return (hum * 0.45 + whine + crunch) * level;
         });
@@ -129,6 +133,67 @@ internal static class EffectSounds
         clip.Write(0, Body(clip, 0.6), t => (Sine(520, t) + 0.7 * Sine(1380, t) * Decay(t, 0.06) + 0.5 * Sine(2460, t) * Decay(t, 0.03)) * Decay(t, 0.11) * 0.5);
         clip.Write(0, 0.15, t => Sine(110 - 150 * t, t) * Decay(t, 0.04) * 0.8);
         Burst(clip, 0, 0.02, 3000, 1, 0.6, 0.005, 5);
+    }
+
+    /// <summary>
+    /// A drink set down on the counter: the glass's dull knock on the wood with its own short ring, then
+    /// the ice settling in it, a few small clinks that rattle and die away.
+    /// </summary>
+    public static void ServeGlass(Clip clip)
+    {
+        // The knock: a low thump and a band of noise for the base meeting the counter.
+        clip.Write(0, 0.09, t => Sine(210 - 400 * t, t) * Decay(t, 0.02) * 0.7);
+        Burst(clip, 0, 0.025, 1400, 1.5, 0.45, 0.006, 71);
+        // The glass: thin walls ring in inharmonic partials, high and quick to fade.
+        (double f, double weight, double tau)[] walls = [(2310, 1, 0.09), (3870, 0.55, 0.06), (5630, 0.3, 0.04), (7480, 0.15, 0.03)];
+        clip.Write(0.004, Body(clip, 0.45), t =>
+        {
+            var sum = 0.0;
+            foreach (var (f, weight, tau) in walls) sum += Sine(f * (1 + 0.002 * Turn(6 * t)), t) * weight * Decay(t, tau);
+            return sum * 0.32 * Math.Min(1, t / 0.001);
+        });
+        // The ice: cubes knocking on the glass and on each other, quickest and loudest first.
+        var dice = new Noise(73);
+        var at = 0.035;
+        var end = Math.Max(0.1, clip.Seconds * 0.7);
+        for (var i = 0; i < 8 && at < end; i++)
+        {
+            var size = 0.55 * Math.Pow(0.8, i);
+            var ring = dice.Range(2600, 4600);
+            var start = at;
+            clip.Write(start, 0.06, t => (Sine(ring, t) + 0.5 * Sine(ring * 1.73, t)) * Decay(t, 0.012) * size * Math.Min(1, t / 0.0008));
+            Burst(clip, start, 0.012, dice.Range(4000, 6500), 2, size * 0.5, 0.003, (uint)(80 + i));
+            at += dice.Range(0.025, 0.07) * (1 + 0.25 * i);
+        }
+    }
+
+    /// <summary>
+    /// The till taking a payment: two key clacks, the drawer rolling out on its runners, and the bell as it
+    /// hits its stop; nothing of the coin shower that buying coins gets.
+    /// </summary>
+    public static void Till(Clip clip)
+    {
+        // The keys: plastic clacks with a woody body under them.
+        foreach (var (start, seed) in new[] { (0.0, 91u), (0.075, 92u) })
+        {
+            Burst(clip, start, 0.03, 2200, 2.5, 0.75, 0.006, seed);
+            clip.Write(start, 0.05, t => Sine(320 - 900 * t, t) * Decay(t, 0.012) * 0.5);
+        }
+        // The drawer: a rumble of low noise on metal runners, getting faster, ending in a thud.
+        const double rollStart = 0.16;
+        const double roll = 0.2;
+        var noise = new Noise(93);
+        var band = new BandPass(500, 1.2);
+        clip.Write(rollStart, roll, t =>
+        {
+            band.Tune(500 + 1500 * t / roll, 1.2);
+            var rattle = 0.6 + 0.4 * Turn((40 + 120 * t / roll) * t);
+            return band.Next(noise.Next()) * rattle * Math.Min(1, t / 0.03) * 0.9;
+        });
+        clip.Write(rollStart + roll, 0.12, t => Sine(120 - 200 * t, t) * Decay(t, 0.03) * 0.8);
+        // The bell: one bright strike of two bells a major third apart.
+        Bell(clip, rollStart + roll, 2093, 0.15, 0.7);
+        Bell(clip, rollStart + roll + 0.002, 2637, 0.12, 0.4);
     }
 
     /// <summary>A right order: a happy rising chime.</summary>

@@ -6,7 +6,7 @@ namespace JuiceBar.Art.Synthesis;
 internal static class SoundTable
 {
     /// <summary>The effects by key.</summary>
-    public static IReadOnlyDictionary<string, Action<Clip>> Effects { get; } = new Dictionary<string, Action<Clip>>(StringComparer.Ordinal)
+    public static IReadOnlyDictionary<string, Action<Clip>> Effects { get; } = WithVoices(new Dictionary<string, Action<Clip>>(StringComparer.Ordinal)
     {
         ["click"] = EffectSounds.Click,
         ["tap"] = EffectSounds.Tap,
@@ -14,8 +14,15 @@ internal static class SoundTable
         ["slice"] = EffectSounds.Slice,
         ["pour"] = EffectSounds.Pour,
         ["blender"] = EffectSounds.Blender,
+        ["blender-5"] = EffectSounds.Blender,
+        ["blender-4"] = EffectSounds.Blender,
+        ["blender-3"] = EffectSounds.Blender,
+        ["blender-2"] = EffectSounds.Blender,
+        ["blender-1"] = EffectSounds.Blender,
         ["drink-ready"] = EffectSounds.DrinkReady,
         ["trash"] = EffectSounds.Trash,
+        ["serve-glass"] = EffectSounds.ServeGlass,
+        ["till"] = EffectSounds.Till,
         ["order-right"] = EffectSounds.OrderRight,
         ["order-wrong"] = EffectSounds.OrderWrong,
         ["sale-lost"] = EffectSounds.SaleLost,
@@ -25,7 +32,25 @@ internal static class SoundTable
         ["time-up"] = EffectSounds.TimeUp,
         ["win"] = EffectSounds.Win,
         ["lose"] = EffectSounds.Lose,
-    };
+    });
+
+    /// <summary>Adds every look's voices: "voice-N-arrive", "voice-N-served" and "voice-N-angry" for each look N.</summary>
+    private static Dictionary<string, Action<Clip>> WithVoices(Dictionary<string, Action<Clip>> effects)
+    {
+        for (var look = 1; look <= Voices.Looks.Count; look++)
+        {
+            var number = look;
+            foreach (var moment in Enum.GetValues<Voices.Moment>())
+            {
+                effects[VoiceKey(number, moment)] = clip => Voices.Say(clip, number, moment);
+            }
+        }
+        return effects;
+    }
+
+    /// <summary>The asset key of what look <paramref name="look"/> says at <paramref name="moment"/>.</summary>
+    public static string VoiceKey(int look, Voices.Moment moment) =>
+        "voice-" + look.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + moment.ToString().ToLowerInvariant();
 
     /// <summary>The songs by key, with the length each is written for (whole bars of their form).</summary>
     public static IReadOnlyDictionary<string, (SongComposer.Style style, double seconds)> Songs { get; } =
@@ -40,12 +65,13 @@ internal static class SoundTable
                 new([6, 3, 4, 1, 6, 3, 2, 5], Light, 15, Lift: 2), new([4, 4, 1, 1, 2, 2, 5, 5], Break, 16),
                 new([1, 6, 4, 5, 1, 6, 2, 5], Full, 17), new([4, 5, 3, 6, 4, 5, 1, 1], Full, 18),
             ]), 132),
-            // An island skank in B flat at 88, in sevenths, the steel pan over off-beat chords: a bridge
-            // round the minor chords with the tune lower down. 48 bars.
-            ["song-2"] = (new SongComposer.Style(88, 58, Minor: false, Instruments.Lead.SteelDrum, SongComposer.Groove.Island, Pad: true, Sevenths: true, Gain: 0.358,
+            // An island skank in B flat at 88, in sevenths, the steel pan over off-beat chords: verse and
+            // chorus, then a break without drums round the minor chords with the tune up high, a half-time
+            // bridge that climbs from the subdominant, and verse and chorus again. 48 bars.
+            ["song-2"] = (new SongComposer.Style(88, 58, Minor: false, Instruments.Lead.SteelDrum, SongComposer.Groove.Island, Pad: true, Sevenths: true, Gain: 0.366,
             [
                 new([1, 4, 3, 6, 2, 5, 1, 1], Full, 23), new([2, 5, 1, 6, 2, 5, 4, 4], Full, 24),
-                new([1, 4, 3, 6, 2, 5, 1, 1], Full, 25), new([6, 2, 6, 2, 4, 5, 3, 6], Light, 26, Lift: -2),
+                new([6, 2, 6, 2, 4, 5, 3, 6], Break, 26, Lift: 2), new([4, 4, 1, 1, 2, 2, 5, 5], Light, 29, Lift: -2),
                 new([1, 4, 3, 6, 2, 5, 1, 1], Full, 27), new([2, 5, 1, 6, 2, 5, 4, 4], Full, 28),
             ]), 131),
             // A driving chip tune in E minor at 138, a square lead over a busy bass: a break with no drums and

@@ -1,5 +1,7 @@
+using JuiceBar.Engine.App;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
 using JuiceBar.Game.Effects;
 using JuiceBar.Game.Flow;
@@ -44,7 +46,7 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
         var templates = new KitchenTemplates(catalogue, assets);
         var customers = new CustomerTemplates(assets, templates, GameLayout.Seats[0]);
         var room = new RoomBuilder(world, assets);
-        room.Room();
+        var counter = room.Room();
         var kitchen = new KitchenBuilder(world, assets, catalogue, templates);
         game.availableBlenderGo = kitchen.Blenders();
         keys.SelectionGlow = kitchen.SelectionGlow();
@@ -67,6 +69,47 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
         hud.FirstGameHints(controllerObject);
 
         WireGame(game, customers);
+        WireCustomerSounds(counter, game.moneyText.transform.parent!.gameObject, customers);
+    }
+
+    // Foley sits under the customers' chimes: the counter is heard, the order's answer leads.
+    private const float FoleyVolume = 0.7f;
+
+    /// <summary>
+    /// The customers' voices (every look the asset list gives voices for) and the counter's own sounds,
+    /// on objects that are there anyway so that the scene's objects stay as they are: a drink set down
+    /// sounds from the counter, a payment from the money panel, each on a source of its own so that both
+    /// sound with the customer's chime.
+    /// </summary>
+    private void WireCustomerSounds(GameObject counter, GameObject moneyPanel, CustomerTemplates customers)
+    {
+        var glass = Foley(counter, "serve-glass");
+        var till = Foley(moneyPanel, "till");
+        var voices = new List<AudioClip>();
+        for (var look = 1; assets.HasSound(VoiceKey(look, "arrive")); look++)
+        {
+            foreach (var moment in VoiceMoments) voices.Add(assets.Sound(VoiceKey(look, moment)));
+        }
+        foreach (var template in customers.Customers)
+        {
+            var customer = template.GetComponent<CustomerController>()!;
+            customer.GlassFoley = glass;
+            customer.TillFoley = till;
+            customer.Voices = [.. voices];
+        }
+    }
+
+    // What each look's voice says, in the order the customers keep them.
+    private static readonly string[] VoiceMoments = ["arrive", "served", "angry"];
+
+    private static string VoiceKey(int look, string moment) => "voice-" + GameMath.IntText(look) + "-" + moment;
+
+    private SfxPlayer Foley(GameObject source, string sound)
+    {
+        source.Speaker().volume = FoleyVolume;
+        var player = source.AddComponent<SfxPlayer>();
+        player.Sfx = [assets.Sound(sound)];
+        return player;
     }
 
     private void WireGame(MainGameController game, CustomerTemplates customers)

@@ -54,6 +54,7 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
     public static readonly Vector2 CoolDownSize = new(1.31f, 0.49f);
 
     private static readonly Color DropGlowColour = new(1f, 0.95f, 0.6f);
+    private static readonly string[] BlendSoundKeys = ["blender-5", "blender-4", "blender-3", "blender-2", "blender-1"];
     private static readonly Color ReadyGlowColour = new(1f, 0.9f, 0.35f);
     // The keys' selection is a cool blue, apart from the warm glows of what can be dropped on or served.
     private static readonly Color SelectionGlowColour = new(0.2f, 0.55f, 1f);
@@ -154,6 +155,8 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         controller.blenderTexture = empty;
         controller.smokeFx = templates.Smoke;
         controller.blenderSfx = assets.Sound("blender");
+        // The full blend's sound, the upgraded blend's, and shorter ones for a blend resumed after a pause.
+        controller.BlendSounds = [controller.blenderSfx, .. BlendSoundKeys.Select(assets.Sound)];
         controller.productReadySfx = assets.Sound("drink-ready");
         controller.trashSfx = assets.Sound("trash");
         controller.blenderStartButton = StartButton(blender);

@@ -32,13 +32,15 @@ internal sealed class RoomBuilder(World world, AssetCatalogue assets)
         ("Extra-TurboMotor", "extra-turbo-motor", new(-7f, -1.6f, GameLayout.CounterDecorDepth), new(1.2f, 1.2f)),
     ];
 
-    /// <summary>Builds the wall, shelves and counter.</summary>
-    public void Room()
+    /// <summary>Builds the wall, shelves and counter; gives the counter, on which drinks are set down.</summary>
+    public GameObject Room()
     {
         world.Place("Background", new Vector3(0f, 0f, GameLayout.BackgroundDepth))
             .Show(assets.Picture("bar-background"), BackgroundSize.X, BackgroundSize.Y);
         world.Place("Shelves", ShelvesPlace).Show(assets.Picture("shelves"), ShelvesSize.X, ShelvesSize.Y);
-        world.Place("Counter", CounterPlace).Show(assets.Picture("counter"), CounterSize.X, CounterSize.Y);
+        var counter = world.Place("Counter", CounterPlace);
+        counter.Show(assets.Picture("counter"), CounterSize.X, CounterSize.Y);
+        return counter;
     }
 
     /// <summary>Builds the four extras, hidden; entry k − 1 belongs to shop item k.</summary>

@@ -34,6 +34,21 @@ public sealed class CustomerController : Component
     /// <summary>Sound of a received candy.</summary>
     public AudioClip? receivedSomethingGoodSfx;
 
+    /// <summary>
+    /// The counter's glass and ice as any drink is set down before the customer (sound 0), on a source of
+    /// the scene's shared by all customers, so that it sounds with the customer's own.
+    /// </summary>
+    public SfxPlayer? GlassFoley;
+
+    /// <summary>The till taking a payment (sound 0), on another shared source, in the same moment as the glass.</summary>
+    public SfxPlayer? TillFoley;
+
+    /// <summary>
+    /// The customers' wordless voices, three a look in look order (arriving, served, leaving angry); a look
+    /// past the list speaks with the voice of one in it.
+    /// </summary>
+    public AudioClip[] Voices = [];
+
     /// <summary>The look by mood: 0 content, 1 impatient, 2 served, 3 wrong order.</summary>
     public List<Material> customerMoods = [];
 
@@ -287,6 +302,7 @@ public sealed class CustomerController : Component
     public void receiveOrder(List<int> _getOrder)
     {
         ArgumentNullException.ThrowIfNull(_getOrder);
+        GlassFoley?.playSfx(0);
         if (_getOrder.Count != productIngredientsIDs.Count)
         {
             OrderIsIncorrect();
@@ -314,6 +330,7 @@ public sealed class CustomerController : Component
         if (!isLeaving) look?.SaleLost(refused: true);
         moodIndex = 3;
         playSfx(orderIsNotOkSfx);
+        StartSequence(SayAfter(orderIsNotOkSfx, AngryVoice));
         StartSequence(leave());
     }
 
@@ -330,6 +347,8 @@ public sealed class CustomerController : Component
         Debug.Log("FinalMoney: " + paid);
         moneyText.GetComponent<TextMeshController>()!.myText = "$" + paid;
         playSfx(orderIsOkSfx);
+        TillFoley?.playSfx(0);
+        StartSequence(SayAfter(orderIsOkSfx, ServedVoice));
         StartSequence(leave());
     }
 
@@ -349,6 +368,26 @@ public sealed class CustomerController : Component
         var bar = patienceBarFG!.transform;
         bar.localScale = new Vector3(1f, bar.localScale.Y, bar.localScale.Z);
         bar.localPosition = new Vector3(0f, bar.localPosition.Y, bar.localPosition.Z);
+    }
+
+    private const int ArriveVoice = 0;
+    private const int ServedVoice = 1;
+    private const int AngryVoice = 2;
+
+    /// <summary>What this customer's look says at a moment (one of the voice indices); none without voices.</summary>
+    private AudioClip? Voice(int moment)
+    {
+        var looks = Voices.Length / 3;
+        if (looks == 0) return null;
+        var shown = look is null ? 0 : look.ShownLook - 1;
+        return Voices[(shown % looks + looks) % looks * 3 + moment];
+    }
+
+    /// <summary>Speaks once the chime or buzz of the same moment has sounded, on the same source.</summary>
+    private IEnumerator<Wait> SayAfter(AudioClip? first, int moment)
+    {
+        if (first is not null) yield return Wait.ForSeconds(first.length);
+        playSfx(Voice(moment));
     }
 
     /// <summary>Makes <paramref name="_sfx"/> the clip of the customer's sound source and starts it unless the source is already playing.</summary>
@@ -436,6 +475,7 @@ public sealed class CustomerController : Component
         requestBubble!.SetActive(true);
         patienceBarFG!.SetActive(true);
         patienceBarBG!.SetActive(true);
+        playSfx(Voice(ArriveVoice));
     }
 
     private IEnumerator<Wait> patienceBar()
@@ -453,7 +493,11 @@ public sealed class CustomerController : Component
             yield return Wait.NextFrame;
         }
         patienceBarFG.renderer!.enabled = false;
-        if (!isLeaving) look?.SaleLost(refused: false);
+        if (!isLeaving)
+        {
+            look?.SaleLost(refused: false);
+            playSfx(Voice(AngryVoice));
+        }
         StartSequence(leave());
     }
 

@@ -34,6 +34,13 @@ public sealed class BlenderController : Component
     /// <summary>Played when blending starts.</summary>
     public AudioClip? blenderSfx;
 
+    /// <summary>
+    /// The running sound in every length it comes in, <see cref="blenderSfx"/> among them: a blend plays the
+    /// longest that ends <see cref="BlendSoundRoom"/> before it does, so the drink-ready sound finds the
+    /// source free. Empty: <see cref="blenderSfx"/> whatever its length.
+    /// </summary>
+    public AudioClip[] BlendSounds = [];
+
     /// <summary>Played when blending ends.</summary>
     public AudioClip? productReadySfx;
 
@@ -92,6 +99,7 @@ public sealed class BlenderController : Component
     private const float SettleSeconds = 0.5f;
     private const float PickUpLockSeconds = 0.25f;
     private const float LampOffStep = 0.05f;
+    private const double BlendSoundRoom = 0.1;
     private static readonly Color Unshaded = new(1f, 1f, 1f, 1f);
     private static readonly Vector3 SmokeOffset = new(0f, 0.25f, 0f);
 
@@ -102,6 +110,8 @@ public sealed class BlenderController : Component
     private SequenceHandle delivery;
     private readonly List<GameObject> customers = [];
     private readonly List<GameObject> queueItems = [];
+    private double blendEndsAt;
+    private bool blendSoundHeld;
 
     protected override void Awake()
     {
@@ -126,6 +136,7 @@ public sealed class BlenderController : Component
         // A blender that is blending still takes ingredients until it holds four.
         deliveryQueueIsFull = deliveryQueueItems >= maxSlotState || blendIsFinished;
         manageDeliveryDrag();
+        HoldBlendSoundWhilePaused();
         // Checking the flag first spares a sequence per frame that would end at once.
         if (led.Length > 0 && isBlending && ledAnimFlag) StartSequence(playLedAnimation());
         UpdateStartButton();
@@ -201,7 +212,9 @@ public sealed class BlenderController : Component
     {
         DestroyQueueItems();
         ShowStartButton(false);
-        playSfx(blenderSfx);
+        blendEndsAt = Time.TimeAsDouble + blendTimer;
+        blendSoundHeld = false;
+        playSfx(BlendSoundFor(blendTimer));
         isBlending = true;
         ShowRunning(true);
         yield return Wait.ForSeconds((double)blendTimer);
@@ -223,6 +236,38 @@ public sealed class BlenderController : Component
         yield return Wait.ForSeconds(SettleSeconds);
 
         ShowBlender(true);
+    }
+
+    /// <summary>The longest running sound that ends <see cref="BlendSoundRoom"/> before <paramref name="seconds"/> are up; none when none is that short.</summary>
+    private AudioClip? BlendSoundFor(double seconds)
+    {
+        if (BlendSounds.Length == 0) return blenderSfx;
+        AudioClip? longest = null;
+        foreach (var sound in BlendSounds)
+        {
+            if (sound.length + BlendSoundRoom <= seconds + 1e-6 && (longest is null || sound.length > longest.length)) longest = sound;
+        }
+        return longest;
+    }
+
+    /// <summary>
+    /// A pause stops the blend's clock but not a clip: the motor falls silent with the pause and starts again
+    /// when play resumes, with the sound that fits the blend's time left.
+    /// </summary>
+    private void HoldBlendSoundWhilePaused()
+    {
+        if (!isBlending || gameObject.audio is not { } speaker) return;
+        var paused = Time.timeScale <= 0f;
+        if (paused && !blendSoundHeld)
+        {
+            blendSoundHeld = true;
+            speaker.Stop();
+        }
+        else if (!paused && blendSoundHeld)
+        {
+            blendSoundHeld = false;
+            playSfx(BlendSoundFor(blendEndsAt - Time.TimeAsDouble));
+        }
     }
 
     /// <summary>The picture of the first product whose recipe is the sorted mix, or the rubbish picture.</summary>

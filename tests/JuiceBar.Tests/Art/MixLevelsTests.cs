@@ -100,6 +100,12 @@ public sealed class MixLevelsTests(ITestOutputHelper output)
             // Somewhere the band changes feel on chords of its own.
             var main = score.SectionOf(0);
             Assert.Contains(style.Form, s => s.Feel != main.Feel && !s.Chords.ToHashSet().SetEquals(main.Chords));
+            // And the texture changes more than once: a break without drums and a half-time phrase, each
+            // somewhere other than the song's first chords.
+            foreach (var feel in new[] { SongComposer.Feel.Break, SongComposer.Feel.Light })
+            {
+                Assert.True(style.Form.Any(s => s.Feel == feel && !s.Chords.SequenceEqual(main.Chords)), $"{key}: no {feel} phrase of its own");
+            }
         }
     }
 

@@ -47,6 +47,9 @@ internal sealed class SceneAssetWalk
                 foreach (var texture in game.endGameTextures) Picture(owner, "endGameTextures", texture);
                 Sounds(owner, ("timeEndSfx", game.timeEndSfx), ("winSfx", game.winSfx), ("loseSfx", game.loseSfx));
                 break;
+            case SfxPlayer player:
+                foreach (var sound in player.Sfx) Sounds(owner, ("Sfx", sound));
+                break;
             case CustomerController customer:
                 foreach (var mood in customer.customerMoods) Picture(owner, "customerMoods", mood.mainTexture);
                 foreach (var product in customer.availableProducts) Visit(product);
@@ -54,6 +57,7 @@ internal sealed class SceneAssetWalk
                 Visit(customer.money3dText);
                 Sounds(owner, ("orderIsOkSfx", customer.orderIsOkSfx), ("orderIsNotOkSfx", customer.orderIsNotOkSfx),
                     ("receivedSomethingGoodSfx", customer.receivedSomethingGoodSfx));
+                foreach (var voice in customer.Voices) Sounds(owner, ("Voices", voice));
                 break;
             case ProductMover mover:
                 Visit(mover.juiceAnim);
@@ -67,6 +71,7 @@ internal sealed class SceneAssetWalk
                 Picture(owner, "rubbishProductImage", blender.rubbishProductImage);
                 Picture(owner, "blenderTexture", blender.blenderTexture);
                 Sounds(owner, ("blenderSfx", blender.blenderSfx), ("productReadySfx", blender.productReadySfx), ("trashSfx", blender.trashSfx));
+                foreach (var sound in blender.BlendSounds) Sounds(owner, ("BlendSounds", sound));
                 break;
             case IngredientsController crate:
                 foreach (var ingredient in crate.ingredientsArray) Visit(ingredient);
