@@ -23,7 +23,11 @@ public sealed class WindowFirstFrameTests(WindowFirstFrameTests.Bursts bursts) :
         ("game", "tap Button-01"),
     ];
 
-    private const int BurstFrames = 18;
+    // A change of scene comes a second after its tap, on the window's real clock: the burst begins a little
+    // before that and holds enough frames to see the change and five settled frames after it whether the
+    // window draws them fast (an idle machine) or slowly (a loaded one).
+    private const double BeforeBurst = 0.6;
+    private const int BurstFrames = 40;
 
     [WindowFact]
     public void Every_scene_shows_its_true_state_from_its_first_drawn_frame()
@@ -60,7 +64,7 @@ public sealed class WindowFirstFrameTests(WindowFirstFrameTests.Bursts bursts) :
             var script = new StringBuilder("wait 2.5\ntap 1240,40\nwait 0.5\n");
             foreach (var (name, action) in Changes)
             {
-                script.Append($"frames 1\nscreenshot {name}_before.png\n{action}\n");
+                script.Append(System.Globalization.CultureInfo.InvariantCulture, $"frames 1\nscreenshot {name}_before.png\n{action}\nwait {BeforeBurst}\n");
                 for (var i = 0; i < BurstFrames; i++) script.Append($"frames 1\nscreenshot {name}_{i:00}.png\n");
                 script.Append("wait 0.5\n");
             }
