@@ -182,7 +182,7 @@ public sealed class DesktopSession : IWindowControl
         while (true)
         {
             // A script's run must not hang on what the desktop does; a player's game pauses when they look away.
-            run.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            if (hooks.FollowsFocus) run.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             deviceInput.Poll(pointer: player is null);
             if (hooks.AutoplayPlays) player?.BeforeFrame();
             yield return default;

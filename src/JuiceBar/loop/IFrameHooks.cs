@@ -15,6 +15,12 @@ public interface IFrameHooks
     /// <summary>Whether the autoplay, when the run has one, plays the coming frame of a run without a script.</summary>
     bool AutoplayPlays { get; }
 
+    /// <summary>
+    /// Whether the game follows the window's focus (a player's game pauses when they look away); a measured run
+    /// keeps playing wherever the desktop puts the focus, so that every run measures the same frames.
+    /// </summary>
+    bool FollowsFocus { get; }
+
     /// <summary>Runs the game's step of a frame that lasts <paramref name="seconds"/>.</summary>
     void Step(RunWorld run, double seconds);
 

@@ -19,6 +19,9 @@ public sealed class PlainFrames : IFrameHooks
     public bool AutoplayPlays => true;
 
     /// <inheritdoc />
+    public bool FollowsFocus => true;
+
+    /// <inheritdoc />
     public void Step(RunWorld run, double seconds)
     {
         ArgumentNullException.ThrowIfNull(run);

@@ -35,6 +35,9 @@ public sealed class MeasuringHooks(FrameMeter? meter, DrawRecorder? recorder) : 
     public bool AutoplayPlays => meter is not { Started: false };
 
     /// <inheritdoc />
+    public bool FollowsFocus => meter is null;
+
+    /// <inheritdoc />
     public void Step(RunWorld run, double seconds)
     {
         ArgumentNullException.ThrowIfNull(run);
