@@ -67,6 +67,28 @@ public sealed class CommandLine
     /// <summary>--autoplay.</summary>
     public Option<bool> Autoplay { get; } = new("--autoplay");
 
+    // The options of a window run, by whether a value follows them: what the window's early start looks for.
+    private static readonly string[] WindowValueOptions = ["--script", "--store", "--seed", "--log", "--fps", "--measure", "--record-drawing", "--record"];
+    private static readonly string[] WindowFlags = ["--verbose", "--autoplay"];
+
+    /// <summary>
+    /// Whether <paramref name="args"/> look like a window run, told without the parser (building it takes
+    /// ten milliseconds and more): every option is one a window run takes, each followed by its value where
+    /// it has one. The parser still decides; a false hope only opens a window that closes again unseen.
+    /// </summary>
+    public static bool MayOpenWindow(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (Array.IndexOf(WindowFlags, name) >= 0) continue;
+            if (Array.IndexOf(WindowValueOptions, name) < 0 || i + 1 == args.Count) return false;
+            i++;
+        }
+        return true;
+    }
+
     /// <summary>Parses <paramref name="args"/> against every option (and the parser's own --version).</summary>
     public ParseResult Parse(IReadOnlyList<string> args) =>
         new RootCommand

@@ -1,6 +1,9 @@
 using System.CommandLine;
+using JuiceBar.Engine.App;
+using JuiceBar.Measuring;
 using JuiceBar.Output;
 using JuiceBar.Running;
+using JuiceBar.Window;
 
 namespace JuiceBar;
 
@@ -9,9 +12,31 @@ public static class Program
 {
     /// <summary>
     /// Parses the command line and runs the game. The console's writers are set up on a worker: the runtime
-    /// takes a dozen milliseconds and more over it, which the window's start need not wait for.
+    /// takes a dozen milliseconds and more over it, which the window's start need not wait for. When the
+    /// command line asks for the window, the window opens on this thread from the start while the command
+    /// line is read and the run prepared on another (reading the options alone takes ten milliseconds and
+    /// more); a command line that turns out to want no window closes it again unseen.
     /// </summary>
-    public static int Main(string[] args) => Run(args, LateWriter.Start(() => Console.Out), LateWriter.Start(() => Console.Error));
+    public static int Main(string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        StartupMarks.Begin(measured: Array.IndexOf(args, "--measure") >= 0);
+        var (output, errors) = (LateWriter.Start(() => Console.Out), LateWriter.Start(() => Console.Error));
+        if (!JuiceBar.CommandLine.MayOpenWindow(args)) return Run(args, output, errors);
+        var early = WindowStart.BeginEarly();
+        return WindowThread.Serve(() => early.OpenWindow(ScreenInfo.Default), () =>
+        {
+            try
+            {
+                return Run(args, output, errors);
+            }
+            finally
+            {
+                // Whatever no run took is closed on this thread.
+                WindowThread.Invoke(WindowStart.AbandonEarly);
+            }
+        });
+    }
 
     /// <summary>
     /// Runs with the given arguments and writers; returns the exit status. A problem writer that

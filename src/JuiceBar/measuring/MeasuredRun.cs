@@ -29,7 +29,7 @@ public sealed class MeasuredRun : IBackEnd
         this.window = window;
         this.measureFrames = measureFrames;
         StartupMarks.Enabled = measureFrames > 0;
-        StartupMarks.Mark("main");
+        StartupMarks.MarkMain("command line read");
     }
 
     /// <inheritdoc />

@@ -10,8 +10,31 @@ public static class StartupMarks
 {
     private static readonly List<(string what, long at)> Marks = [];
 
+    private static long entered;
+
     /// <summary>Whether marks are taken.</summary>
     public static bool Enabled { get; set; }
+
+    /// <summary>
+    /// Called first thing by the program's entry point: marks are taken from now on when the command line
+    /// looks <paramref name="measured"/>, and the moment is kept as the run's "main" mark.
+    /// </summary>
+    public static void Begin(bool measured)
+    {
+        entered = ProcessClock.Now();
+        Enabled = measured;
+    }
+
+    /// <summary>Marks "main" (when the program entered its entry point, or now), then <paramref name="what"/>.</summary>
+    public static void MarkMain(string what)
+    {
+        if (!Enabled) return;
+        lock (Marks)
+        {
+            Marks.Insert(0, ("main", entered != 0 ? entered : ProcessClock.Now()));
+            Marks.Add((what, ProcessClock.Now()));
+        }
+    }
 
     /// <summary>Notes that <paramref name="what"/> has just been reached.</summary>
     public static void Mark(string what)

@@ -31,8 +31,7 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
     // may wait for the first scenes to find theirs ready.
     private const int OpeningPicturesWaiting = 24;
 
-    private Task<DisplayProbe>? probing;
-    private bool windowOpen;
+    private WindowStart? start;
     private FramePainter? painter;
     private SoundMixer? audio;
     private DrawRecorder? drawRecorder;
@@ -45,42 +44,27 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
 
     /// <summary>
     /// Opens the window, its painter and its sound while the run's scenes are built and its settings open; null,
-    /// having said why, when there is no window to be had.
+    /// having said why, when there is no window to be had. The window's own work is done on the window's thread.
     /// </summary>
     public OpenedWindow? Open(Func<RunStartUp> beginStartUp, TextWriter output, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(beginStartUp);
         ArgumentNullException.ThrowIfNull(errors);
-        // The display is asked whether a window can open there (loading the X and OpenGL libraries on the
-        // way) while the data files load; the window waits for the answer.
-        probing = Task.Run(DisplayProbe.Open);
-        // Finding the face and laying out its glyphs take a good while; both run while the data files load
-        // and the window opens.
-        var fontPreparing = Task.Run(() => GameFont.Prepare(JuiceBar.Art.Faces.ReadFile()));
-        // The picture cache works out its version and folder once; that too happens while the window opens,
-        // and so do the painting of the window's icon and the search for the window library's own functions.
-        _ = Task.Run(() => JuiceBar.Art.Pictures.Cache);
-        _ = Task.Run(WindowLibrary.Find);
-        var iconPainting = Task.Run(WindowIdentity.PaintIcons);
+        // Begun before the command line was read when the program started from its own entry point.
+        var begun = start = WindowStart.TakeEarly();
         // The window needs the probe first, and the font soon after it: the data files and the settings come next.
         var startUp = beginStartUp();
-        // The pictures of the first scenes are found and painted, the asset list read and the sound device
-        // opened on workers while the window opens: nothing of them touches the window. The overlays' come
-        // first: the house banner is up from the first frame.
-        var assetsLoading = Task.Run(LoadAssets);
+        // The pictures of the first scenes are found and painted on workers while the window opens. The
+        // overlays' come first: the house banner is up from the first frame.
         var opening = startUp.WhenScenesBuilt(
-            built => FindOpeningPictures(built, startUp.FirstScene, OverlayPainter.PicturesOf(assetsLoading.GetAwaiter().GetResult())));
-        var soundOpening = Task.Run(OpenSound);
-        var windowProblem = OpenWindow(TakeProbe(), ScreenInfo.Default);
-        var windowOpened = System.Diagnostics.Stopwatch.GetTimestamp();
-        windowOpen = windowProblem is null;
-        StartupMarks.Mark("window");
+            built => FindOpeningPictures(built, startUp.FirstScene, OverlayPainter.PicturesOf(begun.AssetsLoading.GetAwaiter().GetResult())));
+        WindowThread.Invoke(() => begun.OpenWindow(ScreenInfo.Default));
         var openingPictures = opening.GetAwaiter().GetResult();
-        var assets = assetsLoading.GetAwaiter().GetResult();
-        var soundDevice = soundOpening.GetAwaiter().GetResult();
+        var assets = begun.AssetsLoading.GetAwaiter().GetResult();
+        var soundDevice = begun.TakeSound();
         var store = startUp.Settings;
         StartupMarks.Mark("scenes and store");
-        if (windowProblem is not null)
+        if (begun.Problem is { } windowProblem)
         {
             openingPictures?.Abandon();
             soundDevice.Dispose();
@@ -95,22 +79,24 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
             saving.ProgressNoticeChanged += () => notices.SetLasting(saving.ProgressNotice);
             notices.SetLasting(saving.ProgressNotice);
         }
-        ShowWindow(placement, iconPainting.GetAwaiter().GetResult(), ScreenInfo.Default);
-        using (var fontGlyphs = fontPreparing.GetAwaiter().GetResult())
+        var icons = begun.IconPainting.GetAwaiter().GetResult();
+        using var fontGlyphs = begun.FontPreparing.GetAwaiter().GetResult();
+        WindowThread.Invoke(() =>
         {
+            ShowWindow(placement, icons, ScreenInfo.Default);
             drawRecorder = recordDrawingPath is null ? null : new DrawRecorder(recordDrawingPath);
             painter = new FramePainter(ScreenInfo.Default, assets, fontGlyphs, notices, drawRecorder);
-        }
-        if (openingPictures is not null) painter.PrepareAhead(openingPictures);
+            if (openingPictures is not null) painter.PrepareAhead(openingPictures);
+        });
         StartupMarks.Mark("painter");
-        audio = SoundMixer.Open(soundDevice, errors.WriteLine, assets?.SoundKeys.Select(assets.Sound));
+        audio = WindowThread.Invoke(() => SoundMixer.Open(soundDevice, errors.WriteLine, assets?.SoundKeys.Select(assets.Sound)));
         StartupMarks.Mark("audio");
-        return new OpenedWindow(painter, audio, placement, new DesktopApplicationServices(errors.WriteLine, notices), windowOpened, framesPerSecond,
+        return new OpenedWindow(painter!, audio, placement, new DesktopApplicationServices(errors.WriteLine, notices), begun.Opened, framesPerSecond,
             drawRecorder);
     }
 
     /// <inheritdoc />
-    public void Dispose()
+    public void Dispose() => WindowThread.Invoke(() =>
     {
         audio?.Dispose();
         audio = null;
@@ -118,46 +104,9 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
         painter = null;
         drawRecorder?.Dispose();
         drawRecorder = null;
-        if (probing is not null) TakeProbe().Dispose();
-        if (windowOpen) Raylib.CloseWindow();
-        windowOpen = false;
-    }
-
-    // The probe begun with the opening, handed on once: a run that never opens its window still hangs it up.
-    private DisplayProbe TakeProbe()
-    {
-        var begun = probing!;
-        probing = null;
-        return begun.GetAwaiter().GetResult();
-    }
-
-    // Null when the window is open, else why not. The display has been asked first, since the window library
-    // crashes instead of failing on one it cannot use; the probe hangs up only once the window is open.
-    private static string? OpenWindow(DisplayProbe display, ScreenInfo size)
-    {
-        using var probe = display;
-        if (probe.Problem is { } problem) return problem;
-        Quieten();
-        // Hidden until it has its class, icon and place (ShowWindow), as the desktop wants them before it shows.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(size.Width, size.Height, Title);
-        if (!Raylib.IsWindowReady() || Raylib.GetRenderWidth() <= 0) return "the window library could not open its window.";
-        // Escape belongs to the game (pause, back), never to closing the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(size.Width / 4, size.Height / 4);
-        return null;
-    }
-
-    // The library's own messages would mix with the game's log on standard output; its sound opens on a worker,
-    // perhaps before the window, and a machine without a display or a sound card hears of it in the game's own
-    // lines alone.
-    private static void Quieten() => Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-
-    private static RaylibSoundDevice OpenSound()
-    {
-        Quieten();
-        return RaylibSoundDevice.Open();
-    }
+        start?.Abandon();
+        start = null;
+    });
 
     // The overlays' pictures and those of the scenes the run opens with, already being painted; none when the
     // scenes could not be built or the run starts with a scene of its script's choosing (the run itself
@@ -185,18 +134,5 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
         placement.Restore(size.Width, size.Height, size.Width / 4, size.Height / 4);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         placement.RestoreFullScreen();
-    }
-
-    private static AssetCatalogue? LoadAssets()
-    {
-        try
-        {
-            return AssetCatalogue.LoadDefault();
-        }
-        catch (Game.Data.CatalogueError)
-        {
-            // The scenes have read the same file already; the house advert only goes without its picture.
-            return null;
-        }
     }
 }

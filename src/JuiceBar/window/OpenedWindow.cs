@@ -54,13 +54,17 @@ public sealed class OpenedWindow : IOpenedBackEnd
     public void Run(RunWorld run, Func<IScriptBackEnd, IEnumerable<ScriptFrame>>? script, AutoPlayer? player, IFrameHooks hooks)
     {
         ArgumentNullException.ThrowIfNull(run);
-        var session = new DesktopSession(run, painter, mixer, placement, windowOpened, framesPerSecond)
+        // The frames are the window's work, on its thread; the script's lines are read there as they come.
+        WindowThread.Invoke(() =>
         {
-            // The code that clones each kind of the game's components is built on a worker once the first frame is
-            // on the screen, rather than in the frame that first clones one (the first customer's, say).
-            FirstFrameShown = () => Task.Run(PrepareCloning),
-        };
-        session.Run(script?.Invoke(session.Script), player, hooks);
+            var session = new DesktopSession(run, painter, mixer, placement, windowOpened, framesPerSecond)
+            {
+                // The code that clones each kind of the game's components is built on a worker once the first frame
+                // is on the screen, rather than in the frame that first clones one (the first customer's, say).
+                FirstFrameShown = () => Task.Run(PrepareCloning),
+            };
+            session.Run(script?.Invoke(session.Script), player, hooks);
+        });
     }
 
     private static void PrepareCloning()

@@ -107,4 +107,24 @@ public sealed class CommandLineTests : IDisposable
             Assert.Equal(0, store.GetInt("level"));
         }
     }
+
+    [Fact]
+    public void The_window_opens_before_the_parser_has_read_a_line_only_of_a_window_run_s_options()
+    {
+        // Every option of the parser but the three that run without a window starts the window early.
+        var options = typeof(JuiceBar.CommandLine).GetProperties()
+            .Where(p => p.PropertyType.IsAssignableTo(typeof(System.CommandLine.Option)))
+            .Select(p => ((System.CommandLine.Option)p.GetValue(new JuiceBar.CommandLine())!).Name)
+            .ToList();
+        Assert.NotEmpty(options);
+        foreach (var option in options.Except(["--headless", "--layout", "--replay"]))
+        {
+            Assert.True(JuiceBar.CommandLine.MayOpenWindow([option, "3"]) || JuiceBar.CommandLine.MayOpenWindow([option]), option);
+        }
+        string[][] window = [[], ["--script", "s.txt", "--store", "a.db", "--measure", "3"], ["--autoplay", "--verbose", "--seed", "4", "--fps", "30", "--log", "l", "--record", "r", "--record-drawing", "d"]];
+        string[][] none = [["--headless", "--script", "s.txt"], ["--layout", "Menu-c#"], ["--replay", "r.txt"], ["--help"], ["-h"], ["--version"],
+            ["--script"], ["--bogus"], ["@options.rsp"], ["stray"], ["--script", "s.txt", "--headless"], ["--fps=30"]];
+        foreach (var args in window) Assert.True(JuiceBar.CommandLine.MayOpenWindow(args), string.Join(' ', args));
+        foreach (var args in none) Assert.False(JuiceBar.CommandLine.MayOpenWindow(args), string.Join(' ', args));
+    }
 }
