@@ -16,9 +16,10 @@ public enum DrawKind
 /// <summary>
 /// One thing to draw in game pixels (origin top left, y down): a renderer's four corners with their
 /// texture coordinates, or a text's anchor point and size. Texture coordinates run down the picture as its
-/// rows are stored: (0, 0) is the top left pixel.
+/// rows are stored: (0, 0) is the top left pixel. Two items are equal when every field is: a window whose
+/// items are all as they were need not paint them again.
 /// </summary>
-public struct DrawItem
+public record struct DrawItem
 {
     /// <summary>A shape or a text.</summary>
     public DrawKind Kind;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using JuiceBar.Engine.Ads;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Drawing;
 using JuiceBar.Engine.Scene;
@@ -9,6 +10,7 @@ using JuiceBar.Services;
 using JuiceBar.Window;
 using Raylib_cs;
 using BlendMode = JuiceBar.Engine.Parts.BlendMode;
+using EngineColor = JuiceBar.Engine.Parts.Color;
 using RColor = Raylib_cs.Color;
 using Texture = JuiceBar.Engine.Parts.Texture;
 
@@ -38,6 +40,11 @@ public sealed class FramePainter : IDisposable
     private Texture? shownPicture;
     private uint shownTexture;
     private bool firstUploadMarked;
+    private readonly NoticeBoard notices;
+    // What the last paint showed, so the loop need not paint the same picture again.
+    private DrawItem[] shownItems = [];
+    private int shownCount = -1;
+    private ShownAround shownAround;
 
     /// <summary>
     /// Makes the painter for an open window; the picture is <paramref name="screen"/> in size and texts use the
@@ -48,6 +55,7 @@ public sealed class FramePainter : IDisposable
     public FramePainter(ScreenInfo screen, AssetCatalogue? assets, GameFont.Glyphs? fontGlyphs, NoticeBoard notices, DrawRecorder? recorder = null)
     {
         this.screen = screen;
+        this.notices = notices;
         canvas = new Canvas { Recorder = recorder };
         textures = new TextureCache(canvas);
         font = GameFont.Load(fontGlyphs, canvas);
@@ -148,8 +156,44 @@ public sealed class FramePainter : IDisposable
         }
         var saved = capturePath is null || Capture(capturePath);
         Canvas.Flush();
+        RememberShown(world);
         return saved;
     }
+
+    /// <summary>
+    /// True when painting what <see cref="Build"/> took down would show just what the last paint showed: the
+    /// same items, background, adverts (an advert counting down changes), notice, window size and pictures.
+    /// A scene's first frame is always painted: its pictures go up in it.
+    /// </summary>
+    public bool ShowsNothingNew(World world)
+    {
+        var items = list.Items;
+        return !firstOfScene && items.Length == shownCount && items.SequenceEqual(shownItems.AsSpan(0, shownCount)) && Around(world) == shownAround;
+    }
+
+    /// <summary>
+    /// In a frame that is not painted, the pictures made ready ahead (those of the next scenes) still go up a
+    /// few at a time, as they would in a painted one.
+    /// </summary>
+    public void UploadAhead()
+    {
+        if (!firstOfScene) textures.UploadSomeAhead(AheadUploadsPerFrame);
+    }
+
+    private void RememberShown(World world)
+    {
+        var items = list.Items;
+        if (shownItems.Length < items.Length) shownItems = new DrawItem[Math.Max(items.Length, shownItems.Length * 2)];
+        items.CopyTo(shownItems);
+        shownCount = items.Length;
+        shownAround = Around(world);
+    }
+
+    private ShownAround Around(World world) => new(list.Background, world.Ads.Banner, world.Ads.Interstitial, notices.Current(),
+        Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), textures.Count);
+
+    private readonly record struct ShownAround(EngineColor Background, BannerView Banner, InterstitialView Interstitial,
+        (string text, float opacity) Notice, int Width, int Height, int Pictures);
 
     // A text wider than its limit is drawn smaller, by the share that makes it fit.
     private float Fit(in DrawItem item)

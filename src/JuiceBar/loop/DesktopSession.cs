@@ -32,6 +32,18 @@ public sealed class DesktopSession : IWindowControl
     /// <summary>How often a resting window still reads its events: the player's return is seen within this.</summary>
     public const double RestSlice = 1.0 / 30;
 
+    /// <summary>
+    /// The frame rate while nothing on the screen changes: the game still steps and reads its input this
+    /// often, so what the player does shows within two of its frames.
+    /// </summary>
+    public const int StillFrameRate = 30;
+
+    /// <summary>
+    /// The longest a picture that does not change stays up without being painted again (seconds): a desktop
+    /// that lost the window's pixels (another window lay over it) gets them back.
+    /// </summary>
+    public const double LongestStill = 0.25;
+
     private readonly RunWorld run;
     private readonly World world;
     private readonly FramePainter painter;
@@ -41,6 +53,7 @@ public sealed class DesktopSession : IWindowControl
     private readonly HandCursor cursor = new();
     private readonly double? fixedStep;
     private readonly FramePacer pacer;
+    private bool sleepingStill;
 
     /// <summary>
     /// Runs the world of <paramref name="run"/> in the window opened at <paramref name="windowOpened"/> (a
@@ -51,7 +64,13 @@ public sealed class DesktopSession : IWindowControl
         int? framesPerSecond = null)
     {
         ArgumentNullException.ThrowIfNull(run);
-        pacer = new FramePacer(Raylib.WaitTime, windowOpened);
+        // A frame that shows what it showed before need not end on time: it sleeps, where the window
+        // library's own wait spins its last moments to end a frame exactly.
+        pacer = new FramePacer(seconds =>
+        {
+            if (sleepingStill) Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            else Raylib.WaitTime(seconds);
+        }, windowOpened);
         this.run = run;
         world = run.World;
         this.painter = painter;
@@ -111,21 +130,36 @@ public sealed class DesktopSession : IWindowControl
         using var frame = frames.GetEnumerator();
         if (Closing() || !Make(frame, hooks)) return;
         hooks.Begin();
+        var paintsChangesOnly = !scripted && !hooks.DrawsEveryFrame;
+        var painted = System.Diagnostics.Stopwatch.GetTimestamp();
         while (true)
         {
             hooks.Painting();
-            // The frame shows the world as it is now; by the time it is on the screen the next may be made.
+            // The frame shows the world as it is now; by the time it is on the screen the next may be made. A
+            // frame that would show just what is on the screen already is not painted: the game goes on at a
+            // lower rate until something changes.
             var (scene, gameTime, pictures) = (world.ActiveSceneName, world.Time.TimeAsDouble, painter.TextureCount);
-            painter.Paint(world);
-            var overlap = !scripted && pacer.Behind;
+            var still = paintsChangesOnly && painter.ShowsNothingNew(world)
+                && System.Diagnostics.Stopwatch.GetElapsedTime(painted).TotalSeconds < LongestStill;
+            if (!still)
+            {
+                painter.Paint(world);
+                painted = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            else
+            {
+                painter.UploadAhead();
+            }
+            var overlap = !still && !scripted && pacer.Behind;
             var more = true;
             if (overlap)
             {
                 Raylib.PollInputEvents();
                 more = !Closing() && Make(frame, hooks);
             }
-            Canvas.Present();
-            pacer.EndFrame(FrameRate(hooks.Uncapped), hold: !overlap);
+            if (!still) Canvas.Present();
+            sleepingStill = still;
+            pacer.EndFrame(still ? Math.Min(StillFrameRate, FrameRate(hooks.Uncapped)) : FrameRate(hooks.Uncapped), hold: !overlap);
             if (!overlap) Raylib.PollInputEvents();
             if (!scripted && !hooks.Uncapped && Away()) Rest();
             if (FirstFrameShown is { } firstFrameShown)

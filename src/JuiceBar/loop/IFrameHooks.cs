@@ -21,6 +21,12 @@ public interface IFrameHooks
     /// </summary>
     bool FollowsFocus { get; }
 
+    /// <summary>
+    /// Whether every frame is painted and shown, even one that would show just what the last one showed (a
+    /// measured or recorded run); a player's window paints only what changes.
+    /// </summary>
+    bool DrawsEveryFrame { get; }
+
     /// <summary>Runs the game's step of a frame that lasts <paramref name="seconds"/>.</summary>
     void Step(RunWorld run, double seconds);
 

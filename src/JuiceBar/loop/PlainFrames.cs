@@ -22,6 +22,9 @@ public sealed class PlainFrames : IFrameHooks
     public bool FollowsFocus => true;
 
     /// <inheritdoc />
+    public bool DrawsEveryFrame => false;
+
+    /// <inheritdoc />
     public void Step(RunWorld run, double seconds)
     {
         ArgumentNullException.ThrowIfNull(run);

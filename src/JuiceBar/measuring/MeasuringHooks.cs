@@ -38,6 +38,9 @@ public sealed class MeasuringHooks(FrameMeter? meter, DrawRecorder? recorder) : 
     public bool FollowsFocus => meter is null;
 
     /// <inheritdoc />
+    public bool DrawsEveryFrame => true;
+
+    /// <inheritdoc />
     public void Step(RunWorld run, double seconds)
     {
         ArgumentNullException.ThrowIfNull(run);
