@@ -1,29 +1,40 @@
 #!/usr/bin/env bash
-# Launch figures as interleaved runs: the minimal window, then the game (each published as a player's copy
-# of the game is: self-contained, compiled ahead of time into one ReadyToRun composite image with the runtime
-# it carries), over and over on one virtual display, every process timed by /usr/bin/time.
-# Prints each round and the medians with their ratios to the minimal window's.
-#   bench/launch-pairs.sh [ROUNDS]    (default 15)
-# Per round: the minimal window draws three frames and ends; the game draws three frames of the intro
-# (--measure 3: frames uncapped, as the minimal window's) and ends, with warm caches, then with the game's
-# own caches empty, then with the graphics driver's shader cache empty too; the game runs to its menu and
-# says when the intro and the menu were first drawn. A run with warm caches is a player's next start: it
-# has the settings file the warm-up made; a run with empty caches is a first start, with a new settings
-# file. The caches and settings files are private to this script.
+# Launch figures as interleaved runs on one virtual display, every process timed whole (from its start to
+# its end) on a nanosecond clock, then the game's processor use in each state as a ratio to playing
+# (bench/cpu-states.sh), all from one run, with the load average beside them. Prints each round, the
+# medians and their ratios to the floor.
+#   bench/launch-pairs.sh [ROUNDS] [CPU-SECONDS]    (default 15 rounds; 8 s a state)
+# The floor is a minimal window that opens as the game does and draws three frames (bench/
+# JuiceBar.MinimalWindow), twice: self-contained and compiled ahead of time as a player's copy of the game
+# is (one ReadyToRun composite image with the runtime it carries), and framework-dependent as the everyday
+# build is. Per round, in turn: both floors; the player's copy drawing three frames of the intro (--measure 3:
+# frames uncapped, as the floor's) with warm caches, with the game's own caches empty, and with the
+# graphics driver's shader cache empty too; a JIT copy (framework-dependent, nothing compiled ahead); the
+# Release build's program launched directly (bin/Release/net10.0/juicebar, as `dotnet build -c Release`
+# leaves it); and the player's copy run to its menu, saying when the intro and the menu were first drawn.
+# A run with warm caches is a player's next start: it has the settings file the warm-up made; a run with
+# empty caches is a first start, with a new settings file. The caches and settings files are private to
+# this script.
 #
 # The graphics driver's compiled shaders are kept apart from the game's picture cache (Mesa reads
-# MESA_SHADER_CACHE_DIR), as they are the system's and not the game's: the minimal window compiles
-# next to nothing, so with both empty a run measures the driver's shader compiler (Mesa's software
-# renderer takes 50-100 ms for each new pipeline state) as much as the game's start. Both are shown.
+# MESA_SHADER_CACHE_DIR), as they are the system's and not the game's: the floor compiles next to nothing,
+# so with both empty a run measures the driver's shader compiler (Mesa's software renderer takes 50-100 ms
+# for each new pipeline state) as much as the game's start. Both are shown. The machine may be shared:
+# the pairs are interleaved so that its load falls on both sides alike, and the load average is noted.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 rounds=${1:-15}
+cpu_seconds=${2:-8}
 work=$(mktemp -d)
 trap 'kill "$server" 2>/dev/null || true; rm -rf "$work"' EXIT
 
 published="--self-contained true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true"
 dotnet publish src/JuiceBar -c Release -r linux-x64 $published -o "$work/game" >/dev/null
+dotnet publish src/JuiceBar -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=false -o "$work/jit" >/dev/null
 dotnet publish bench/JuiceBar.MinimalWindow -c Release -r linux-x64 $published -o "$work/minimal" >/dev/null
+dotnet build -c Release >/dev/null
+release=src/JuiceBar/bin/Release/net10.0/juicebar
+floor_fd=bench/JuiceBar.MinimalWindow/bin/Release/net10.0/JuiceBar.MinimalWindow
 printf 'frames 100000\n' >"$work/intro.txt"
 
 exec 3< <(Xvfb -displayfd 1 -screen 0 1280x720x24 -nolisten tcp -noreset 2>/dev/null)
@@ -32,45 +43,66 @@ read -r number <&3
 export DISPLAY=":$number"
 export XDG_CACHE_HOME="$work/cache" XDG_DATA_HOME="$work/data" MESA_SHADER_CACHE_DIR="$work/driver"
 
-# Seconds of the whole process (the wall clock of /usr/bin/time -v), and the program's own output, of one run.
-timed() {
-    local out=$1
-    shift
-    /usr/bin/time -v -o "$work/time" "$@" >"$out" 2>/dev/null
-    sed -n 's/.*Elapsed (wall clock) time (h:mm:ss or m:ss): //p' "$work/time" | awk -F: '{ s = 0; for (i = 1; i <= NF; i++) s = s * 60 + $i; printf "%.3f\n", s }'
-}
-mark() { sed -n "s/.*$1 \([0-9]*\).*/\1/p" "$2" | head -n 1; }
-game() { echo "$work/game/juicebar" --store "$work/settings.db" "$@"; }
-first() { echo "$work/game/juicebar" --store "$work/settings-$RANDOM$RANDOM.db" "$@"; }
-
 # Warm the picture cache, the driver's shader cache and the system's file cache first. The driver writes
 # its cache behind the program's back and keeps only part of what a short run compiled, so it takes a
 # few runs to hold every shader of the intro and the menu.
 for _ in 1 2 3 4 5 6 7 8; do
-    $(game --script "$work/intro.txt" --measure 120) >/dev/null 2>&1 || true
+    "$work/game/juicebar" --store "$work/settings.db" --script "$work/intro.txt" --measure 120 >/dev/null 2>&1 || true
 done
 "$work/minimal/JuiceBar.MinimalWindow" >/dev/null
+"$floor_fd" >/dev/null
+"$work/jit/juicebar" --store "$work/settings.db" --script "$work/intro.txt" --measure 3 >/dev/null 2>&1 || true
+"$release" --store "$work/settings.db" --script "$work/intro.txt" --measure 3 >/dev/null 2>&1 || true
 
-printf '%-6s %10s %10s %10s %10s %10s %10s %10s\n' round min-total min-frame game-total intro menu game-empty game-cold
-for round in $(seq "$rounds"); do
-    min_total=$(timed "$work/m.txt" "$work/minimal/JuiceBar.MinimalWindow")
-    min_frame=$(mark 'first frame drawn' "$work/m.txt")
-    game_total=$(timed "$work/g.txt" $(game --script "$work/intro.txt" --measure 3))
-    timed "$work/menu.txt" $(game --script "$work/intro.txt" --measure 120) >/dev/null
-    intro=$(mark '"Intro-c#" drawn' "$work/menu.txt")
-    menu=$(mark '"Menu-c#" drawn' "$work/menu.txt")
-    empty_total=$(XDG_CACHE_HOME="$work/empty-$round" timed "$work/e.txt" $(first --script "$work/intro.txt" --measure 3))
-    cold_total=$(XDG_CACHE_HOME="$work/cold-$round" MESA_SHADER_CACHE_DIR="$work/cold-$round" timed "$work/c.txt" $(first --script "$work/intro.txt" --measure 3))
-    printf '%-6s %10s %10s %10s %10s %10s %10s %10s\n' "$round" "$min_total" "$min_frame" "$game_total" "$intro" "$menu" "$empty_total" "$cold_total" | tee -a "$work/rounds"
-done
+python3 - "$work" "$rounds" "$release" "$floor_fd" <<'PY'
+import os, re, statistics, subprocess, sys, time
+work, rounds, release, floor_fd = sys.argv[1], int(sys.argv[2]), sys.argv[3], sys.argv[4]
+intro = ["--script", f"{work}/intro.txt"]
+serial = iter(range(1, 1 << 30))
 
-python3 - "$work/rounds" <<'PY'
-import statistics, sys
-rows = [line.split() for line in open(sys.argv[1])]
-col = lambda i: statistics.median(float(r[i]) for r in rows)
-mt, mf, gt, intro, menu, et, ct = (col(i) for i in range(1, 8))
-print(f"medians of {len(rows)} rounds:")
-print(f"  whole process, three frames: minimal {mt:.3f} s, game {gt:.3f} s ({gt / mt:.2f}x)")
-print(f"    with the game's caches empty {et:.3f} s ({et / mt:.2f}x); with the driver's shader cache empty too {ct:.3f} s ({ct / mt:.2f}x)")
-print(f"  first drawn (ms since the process began): minimal {mf:.0f}, intro {intro:.0f} ({intro / mf:.2f}x), menu {menu:.0f} ({menu / mf:.2f}x)")
+def timed(command, **env):
+    """Seconds of the whole process on the nanosecond clock, and what it printed."""
+    started = time.perf_counter_ns()
+    done = subprocess.run(command, capture_output=True, text=True, env={**os.environ, **env})
+    return (time.perf_counter_ns() - started) / 1e9, done.stdout
+
+def mark(name, text):
+    found = re.search(re.escape(name) + r" (\d+)", text)
+    return float(found.group(1)) if found else float("nan")
+
+def fresh():
+    return f"{work}/settings-{next(serial)}.db"
+
+columns = ["floor-sc", "floor-fd", "game", "empty", "cold", "jit", "release", "intro", "menu", "load"]
+rows = []
+print(" ".join(f"{c:>9}" for c in ["round"] + columns))
+for r in range(1, rounds + 1):
+    row = {}
+    row["floor-sc"], _ = timed([f"{work}/minimal/JuiceBar.MinimalWindow"])
+    row["floor-fd"], _ = timed([floor_fd])
+    row["game"], _ = timed([f"{work}/game/juicebar", "--store", f"{work}/settings.db", *intro, "--measure", "3"])
+    row["empty"], _ = timed([f"{work}/game/juicebar", "--store", fresh(), *intro, "--measure", "3"], XDG_CACHE_HOME=f"{work}/empty-{r}")
+    row["cold"], _ = timed([f"{work}/game/juicebar", "--store", fresh(), *intro, "--measure", "3"],
+                           XDG_CACHE_HOME=f"{work}/cold-{r}", MESA_SHADER_CACHE_DIR=f"{work}/cold-{r}")
+    row["jit"], _ = timed([f"{work}/jit/juicebar", "--store", f"{work}/settings.db", *intro, "--measure", "3"])
+    row["release"], _ = timed([release, "--store", f"{work}/settings.db", *intro, "--measure", "3"])
+    _, menu = timed([f"{work}/game/juicebar", "--store", f"{work}/settings.db", *intro, "--measure", "120"])
+    row["intro"], row["menu"] = mark('"Intro-c#" drawn', menu), mark('"Menu-c#" drawn', menu)
+    row["load"] = os.getloadavg()[0]
+    rows.append(row)
+    print(f"{r:>9} " + " ".join(f"{row[c]:>9.3f}" if c not in ("intro", "menu") else f"{row[c]:>9.0f}" for c in columns), flush=True)
+
+m = {c: statistics.median(row[c] for row in rows) for c in columns}
+sc, fd = m["floor-sc"], m["floor-fd"]
+print(f"medians of {len(rows)} rounds (load average {min(r['load'] for r in rows):.1f} to {max(r['load'] for r in rows):.1f}, median {m['load']:.1f}):")
+print(f"  floor, a minimal window drawing three frames: self-contained {sc:.3f} s, framework-dependent {fd:.3f} s")
+for name, what in [("game", "player's copy, warm caches"), ("empty", "player's copy, the game's caches empty"),
+                   ("cold", "player's copy, the driver's shader cache empty too"), ("jit", "JIT copy (framework-dependent)"),
+                   ("release", "the Release build's program launched directly")]:
+    print(f"  {what}: {m[name]:.3f} s ({m[name] / sc:.2f}x the self-contained floor, {m[name] / fd:.2f}x the framework-dependent one)")
+print(f"  first drawn (ms since the process began): intro {m['intro']:.0f}, menu {m['menu']:.0f}")
 PY
+
+echo "processor use by state (bench/cpu-states.sh $cpu_seconds), load average $(cut -d' ' -f1-3 /proc/loadavg):"
+bench/cpu-states.sh "$cpu_seconds" "${release%juicebar}juicebar.dll"
+echo "load average at the end: $(cut -d' ' -f1-3 /proc/loadavg)"
