@@ -95,17 +95,17 @@ public sealed class DesktopRun(int? framesPerSecond = null, string? recordDrawin
             drawRecorder);
     }
 
-    /// <inheritdoc />
+    /// <summary>Closes the window first, once its pictures are let go, and then the sound and the recording the player cannot see.</summary>
     public void Dispose() => WindowThread.Invoke(() =>
     {
-        audio?.Dispose();
-        audio = null;
         painter?.Dispose();
         painter = null;
-        drawRecorder?.Dispose();
-        drawRecorder = null;
         start?.Abandon();
         start = null;
+        audio?.Dispose();
+        audio = null;
+        drawRecorder?.Dispose();
+        drawRecorder = null;
     });
 
     // The overlays' pictures and those of the scenes the run opens with, already being painted; none when the

@@ -92,13 +92,13 @@ internal sealed class WindowStart
         return opening.GetAwaiter().GetResult();
     }
 
-    /// <summary>Closes whatever is still held: the probe, the sound device, the window; on the window's thread.</summary>
+    /// <summary>Closes whatever is still held: the window first, then the probe and the sound device; on the window's thread.</summary>
     public void Abandon()
     {
-        if (probing is not null) TakeProbe().Dispose();
-        if (soundOpening is not null) TakeSound().Dispose();
         if (windowOpen) Raylib.CloseWindow();
         windowOpen = false;
+        if (probing is not null) TakeProbe().Dispose();
+        if (soundOpening is not null) TakeSound().Dispose();
     }
 
     // The probe begun with the opening, handed on once: a run that never opens its window still hangs it up.
