@@ -7,8 +7,8 @@ namespace JuiceBar.Tests.EndToEnd;
 
 /// <summary>
 /// A screen on which nothing moves is not painted again every frame: read from outside through the X
-/// server, the window still shows the whole screen while it stands still, and what the player does next
-/// shows on it.
+/// server, the window still shows the whole screen while it stands still, what the player does next
+/// shows on it, and a screen that moves is painted as it moves, far more often than a still one is.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class StillScreenXTests : IDisposable
@@ -18,7 +18,7 @@ public sealed class StillScreenXTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [XToolsFact]
-    public void A_menu_left_standing_still_stays_on_the_window_and_the_screen_a_tap_opens_replaces_it()
+    public void A_menu_left_standing_still_stays_on_the_window_the_kitchen_a_tap_opens_replaces_it_and_moves_on_it()
     {
         var menu = SceneLayout.Of("Menu-c#");
         var logPath = folder.Combine("log.jsonl");
@@ -48,6 +48,15 @@ public sealed class StillScreenXTests : IDisposable
         }
         Assert.NotEqual(still.Hash, now.Hash);
         Assert.True(now.Colours > 50, $"The kitchen shows {now.Colours} colours.");
+
+        // Customers walk in and their patience runs down: the window shows many pictures a second, where a
+        // screen taken for still would change only as often as a still one is painted again.
+        Thread.Sleep(3000);
+        var pictures = new HashSet<ulong>();
+        clock.Restart();
+        while (clock.Elapsed < TimeSpan.FromSeconds(2)) pictures.Add(WindowPixels.Read(display.Name, window).Hash);
+        var stillPaints = (int)(2 / JuiceBar.Loop.DesktopSession.LongestStill) + 1;
+        Assert.True(pictures.Count > 2 * stillPaints, $"The moving kitchen showed {pictures.Count} pictures in 2 s.");
         PlayThroughXTests.CloseWindow(window, game);
     }
 
