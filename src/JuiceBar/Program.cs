@@ -24,6 +24,7 @@ public static class Program
         var (output, errors) = (LateWriter.Start(() => Console.Out), LateWriter.Start(() => Console.Error));
         if (!JuiceBar.CommandLine.MayOpenWindow(args)) return Run(args, output, errors);
         var early = WindowStart.BeginEarly();
+        RunStartUp.BuildScenesEarly();
         return WindowThread.Serve(() => early.OpenWindow(ScreenInfo.Default), () =>
         {
             try

@@ -60,7 +60,7 @@ public static class RunProcedure
             // the back end opens (a window takes a good while), begun when the back end's own early work is under
             // way; nothing reads either before the world exists.
             RunStartUp BeginStartUp() => startUp ??= new RunStartUp(start,
-                scenes is not null ? Task.FromResult(scenes) : Task.Run(GameContent.CreateScenes),
+                scenes is not null ? Task.FromResult(scenes) : RunStartUp.BuildScenes(),
                 Task.Run(() => SqliteSettingsStore.Open(options.StorePath ?? SettingsPaths.DefaultStorePath(), storeReports.Report)));
             var opened = backEnd.Open(BeginStartUp, output, errors);
             var registry = BeginStartUp().Scenes;

@@ -1,5 +1,6 @@
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Settings;
+using JuiceBar.Game.Content;
 
 namespace JuiceBar.Running;
 
@@ -14,6 +15,17 @@ namespace JuiceBar.Running;
 /// <param name="opening">The settings being opened.</param>
 public sealed class RunStartUp(string? firstScene, Task<SceneRegistry> building, Task<ISettingsStore> opening)
 {
+    private static Task<SceneRegistry>? early;
+
+    /// <summary>
+    /// Begins building the game's scenes now, before the command line is read (reading the data files touches
+    /// nothing else), for the next run to take with <see cref="BuildScenes"/>.
+    /// </summary>
+    public static void BuildScenesEarly() => early = Task.Run(GameContent.CreateScenes);
+
+    /// <summary>The game's scenes being built: those begun early, once, else begun now.</summary>
+    public static Task<SceneRegistry> BuildScenes() => Interlocked.Exchange(ref early, null) ?? Task.Run(GameContent.CreateScenes);
+
     /// <summary>The scene the run starts with; null when the script's first line chooses it.</summary>
     public string? FirstScene { get; } = firstScene;
 
