@@ -16,9 +16,8 @@ namespace JuiceBar.Graphics;
 
 /// <summary>
 /// Draws a frame: the scene as the main camera sees it and the overlays, in the game's screen size
-/// (1280 × 720), straight into the window, scaled to fit and centred. Where the window's shape leaves bars,
-/// the frame is drawn into a picture of the game's size first, and the bars show a blurred, darkened copy of
-/// it; a window of the game's own shape pays nothing for that. Every picture a scene can show is on the GPU
+/// (1280 × 720), straight into the window, scaled to fit and centred, with bars of their own
+/// (<see cref="LetterboxBars"/>) where the window's shape leaves room. Every picture a scene can show is on the GPU
 /// before the scene's first frame is drawn, so no later frame waits for one.
 /// </summary>
 public sealed class FramePainter : IDisposable
@@ -105,19 +104,11 @@ public sealed class FramePainter : IDisposable
     {
         UploadPictures();
         var box = Letterbox;
-        var barred = box.Width < Raylib.GetScreenWidth() - 0.5f || box.Height < Raylib.GetScreenHeight() - 0.5f;
         var background = ColorConvert.Opaque(list.Background);
-        if (barred)
-        {
-            canvas.BeginPicture(Target(), screen.Width, screen.Height, background);
-        }
-        else
-        {
-            // Whole pixels, so the picture's rows and columns are the window's.
-            var (left, top) = ((int)MathF.Round(box.X), (int)MathF.Round(box.Y));
-            var (right, bottom) = ((int)MathF.Round(box.X + box.Width), (int)MathF.Round(box.Y + box.Height));
-            canvas.BeginFrame(left, top, right - left, bottom - top, screen.Width, screen.Height, background);
-        }
+        // Whole pixels, so the picture's rows and columns are the window's.
+        var (left, top) = ((int)MathF.Round(box.X), (int)MathF.Round(box.Y));
+        var (right, bottom) = ((int)MathF.Round(box.X + box.Width), (int)MathF.Round(box.Y + box.Height));
+        canvas.BeginFrame(left, top, right - left, bottom - top, screen.Width, screen.Height, background);
         var blend = BlendMode.Alpha;
         foreach (ref readonly var item in list.Items)
         {
@@ -137,15 +128,7 @@ public sealed class FramePainter : IDisposable
         }
         if (blend != BlendMode.Alpha) canvas.Blend(additive: false);
         overlays.Draw(world.Ads, screen);
-        if (barred)
-        {
-            canvas.EndPicture();
-            ShowWithBars(box);
-        }
-        else
-        {
-            canvas.EndScene();
-        }
+        canvas.EndScene();
         var saved = capturePath is null || Capture(capturePath);
         Canvas.Flush();
         return saved;
@@ -194,52 +177,6 @@ public sealed class FramePainter : IDisposable
         }
     }
 
-    // The bars beside the picture show a blurred, darkened copy of it: the frame shrunk to a few dozen
-    // pixels and drawn back up with smooth filtering, so its edges run on softly into the bars.
-    private const int BlurWidth = 48;
-    private const int BlurHeight = 27;
-    private static readonly RColor BarShade = new(96, 88, 104, 255);
-    private RenderTexture2D target;
-    private RenderTexture2D blur;
-
-    // Made the first time the window shows bars, then kept.
-    private RenderTexture2D Target()
-    {
-        if (target.Id == 0)
-        {
-            target = Raylib.LoadRenderTexture(screen.Width, screen.Height);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        }
-        return target;
-    }
-
-    private void ShowWithBars(Letterbox box)
-    {
-        if (blur.Id == 0)
-        {
-            blur = Raylib.LoadRenderTexture(BlurWidth, BlurHeight);
-            Raylib.SetTextureFilter(blur.Texture, TextureFilter.Bilinear);
-        }
-        // A render texture is stored bottom row first: a negative source height turns it the right way up.
-        var whole = new Rectangle(0, 0, screen.Width, -screen.Height);
-        Raylib.BeginTextureMode(blur);
-        Raylib.DrawTexturePro(target.Texture, whole, new Rectangle(0, 0, BlurWidth, BlurHeight), Vector2.Zero, 0f, RColor.White);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
-        // Scaled to cover the whole window, centred like the picture, so each bar continues the edge next to it.
-        var windowWidth = (float)Raylib.GetScreenWidth();
-        var windowHeight = (float)Raylib.GetScreenHeight();
-        var cover = MathF.Max(windowWidth / screen.Width, windowHeight / screen.Height) * 1.1f;
-        var (width, height) = (screen.Width * cover, screen.Height * cover);
-        var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
-        Raylib.DrawTexturePro(blur.Texture, new Rectangle(0, 0, BlurWidth, -BlurHeight),
-            new Rectangle(centre.X - width / 2f, centre.Y - height / 2f, width, height), Vector2.Zero, 0f, BarShade);
-        Raylib.DrawTexturePro(target.Texture, whole, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
-        Rlgl.DrawRenderBatchActive();
-    }
-
     private void DrawShape(in DrawItem item)
     {
         var tint = ColorConvert.ToBytes(item.Tint);
@@ -277,9 +214,5 @@ public sealed class FramePainter : IDisposable
     {
         textures.Dispose();
         font.Dispose();
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        if (blur.Id != 0) Raylib.UnloadRenderTexture(blur);
-        target = default;
-        blur = default;
     }
 }
