@@ -127,6 +127,12 @@ public sealed class ArtCache
         TryWrite(file, key, width, height, bytes);
     }
 
+    /// <summary>
+    /// True when a file for the picture <paramref name="key"/> at the given size is there (whether it is sound
+    /// is found out when it is read): reading it costs a moment, painting it may cost many.
+    /// </summary>
+    public bool Holds(string key, int width, int height) => File.Exists(FileFor(key, width, height));
+
     /// <summary>The file that holds <paramref name="key"/> at the given size (for a sound: its sample count by 1, "pcm").</summary>
     public string FileFor(string key, int width, int height, string kind = "rgba")
     {

@@ -64,7 +64,7 @@ public sealed class FramePainter : IDisposable
     public string FontSource => font.Source;
 
     /// <summary>Number of pictures uploaded so far.</summary>
-    public int TextureCount => textures.Count;
+    public int TextureCount => textures.Uploads;
 
     /// <summary>Where the game's picture lies in the window now.</summary>
     public Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen);
@@ -102,8 +102,11 @@ public sealed class FramePainter : IDisposable
     /// </summary>
     public bool Paint(World world, string? capturePath = null)
     {
-        UploadPictures();
         var box = Letterbox;
+        textures.WindowScale = box.Scale;
+        UploadPictures();
+        // A picture painted again at the window's size has a texture of its own from now on.
+        shownPicture = null;
         var background = ColorConvert.Opaque(list.Background);
         // Whole pixels, so the picture's rows and columns are the window's.
         var (left, top) = ((int)MathF.Round(box.X), (int)MathF.Round(box.Y));
@@ -150,18 +153,34 @@ public sealed class FramePainter : IDisposable
         if (firstOfScene)
         {
             preparedScene = world.ActiveSceneName;
+            textures.BeginScene();
             foreach (var picture in scenePictures.Collect(world)) textures.Want(picture);
         }
-        // Anything else (a picture set from outside the scene) still goes up before the pass that draws it.
-        // Items of one picture mostly come together: each run of them is looked up once.
+        // Anything else (a picture set from outside the scene) still goes up before the pass that draws it,
+        // and each says how large it is shown, so that it is painted at that size. Items of one picture
+        // mostly come together: each run of them is looked up once, unless one is shown larger.
         Texture? previous = null;
+        var previousDensity = 0f;
         foreach (ref readonly var item in list.Items)
         {
-            if (item.Texture is not { } picture || ReferenceEquals(picture, previous)) continue;
-            previous = picture;
-            textures.Want(picture);
+            if (item.Texture is not { } picture) continue;
+            var density = Density(in item, picture);
+            if (ReferenceEquals(picture, previous) && density <= previousDensity) continue;
+            (previous, previousDensity) = (picture, density);
+            textures.Seen(picture, density);
         }
         overlays.Prepare();
+    }
+
+    // Game pixels to each design pixel of the picture along the quad's sides (the larger of the two), its
+    // texture coordinates telling how much of the picture each side spans.
+    private static float Density(in DrawItem item, Texture picture)
+    {
+        var across = MathF.Abs(item.T3.X - item.T0.X) * picture.width;
+        var down = MathF.Abs(item.T1.Y - item.T0.Y) * picture.height;
+        var wide = across > 0f ? Vector2.Distance(item.P0, item.P3) / across : 0f;
+        var high = down > 0f ? Vector2.Distance(item.P0, item.P1) / down : 0f;
+        return MathF.Max(wide, high);
     }
 
     private void UploadPictures()
@@ -169,7 +188,12 @@ public sealed class FramePainter : IDisposable
         textures.UploadWanted();
         // Pictures made ready ahead (those of the next scenes) go up a few at a time, in frames that have room:
         // not in a scene's first, which comes on the screen as soon as it can.
-        if (!firstOfScene) textures.UploadSomeAhead(AheadUploadsPerFrame);
+        // Pictures painted again at the window's size are swapped in the same way.
+        if (!firstOfScene)
+        {
+            textures.UploadSomeAhead(AheadUploadsPerFrame);
+            textures.Refresh(AheadUploadsPerFrame);
+        }
         if (textures.Count > 0 && !firstUploadMarked)
         {
             firstUploadMarked = true;
