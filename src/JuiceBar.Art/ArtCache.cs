@@ -14,7 +14,9 @@ public delegate void CacheFiller(Span<byte> bytes);
 /// Painted pictures kept on disk, one file per key and size, in a folder named after the painters' version,
 /// so that a later start loads them instead of painting them again. A file is used only when its length,
 /// header (version, key, size) and pixel checksum all agree; anything else is painted afresh and rewritten.
-/// Any disk problem only costs the painting: the picture is always returned.
+/// Any disk problem only costs the painting: the picture is always returned. The folder holds at most
+/// <see cref="Limit"/> bytes: past that, the files used longest ago go (a file read counts as used), down to
+/// four fifths of it, so pictures painted for a large window once do not stay for ever.
 /// </summary>
 public sealed class ArtCache
 {
@@ -23,7 +25,13 @@ public sealed class ArtCache
 
     private static ReadOnlySpan<byte> Magic => "JBART\0\0\x01"u8;
 
+    /// <summary>The folder's default limit: the pictures of every screen at 3840 × 2160 with room to spare.</summary>
+    public const long DefaultLimit = 768L << 20;
+
     private readonly ulong version;
+    private readonly Lock sizeLock = new();
+    // Bytes in the folder, counted once at the first write and kept up by every write since; -1 until then.
+    private long held = -1;
 
     /// <summary>A cache in <paramref name="directory"/> for pictures of the painters' version <paramref name="version"/>.</summary>
     public ArtCache(string directory, ulong version)
@@ -34,6 +42,9 @@ public sealed class ArtCache
 
     /// <summary>The folder the files live in.</summary>
     public string Directory { get; }
+
+    /// <summary>Bytes the folder may hold before the files used longest ago are removed.</summary>
+    public long Limit { get; init; } = DefaultLimit;
 
     /// <summary>
     /// The cache of the current painters under the user's cache folder of the system the game runs on (on
@@ -122,7 +133,11 @@ public sealed class ArtCache
     private void GetOrMake(string file, string key, int width, int height, Span<byte> bytes, CacheFiller make)
     {
         ArgumentNullException.ThrowIfNull(make);
-        if (TryRead(file, key, width, height, bytes)) return;
+        if (TryRead(file, key, width, height, bytes))
+        {
+            Touch(file);
+            return;
+        }
         make(bytes);
         TryWrite(file, key, width, height, bytes);
     }
@@ -209,10 +224,66 @@ public sealed class ArtCache
                 stream.Write(pixels);
             }
             File.Move(partial, file, overwrite: true);
+            Count(file, HeaderLength + pixels.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(partial);
+        }
+    }
+
+    // A file read is marked as used, so that trimming the folder keeps it over those nobody asks for any more.
+    private static void Touch(string file)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(file, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be written is never trimmed either.
+        }
+    }
+
+    // Adds a file just written to the folder's bytes and trims the folder once they pass the limit.
+    private void Count(string written, long length)
+    {
+        lock (sizeLock)
+        {
+            held = held < 0 ? FolderBytes() : held + length;
+            if (held > Limit) Trim(written);
+        }
+    }
+
+    private long FolderBytes()
+    {
+        var total = 0L;
+        foreach (var file in new DirectoryInfo(Directory).EnumerateFiles()) total += file.Length;
+        return total;
+    }
+
+    // The files used longest ago go until four fifths of the limit is left, never the one just written.
+    private void Trim(string written)
+    {
+        try
+        {
+            var files = new DirectoryInfo(Directory).GetFiles();
+            Array.Sort(files, static (a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
+            held = 0;
+            foreach (var file in files) held += file.Length;
+            foreach (var file in files)
+            {
+                if (held <= Limit / 5 * 4) break;
+                if (string.Equals(file.FullName, Path.GetFullPath(written), StringComparison.Ordinal)) continue;
+                var length = file.Length;
+                TryDelete(file.FullName);
+                if (!File.Exists(file.FullName)) held -= length;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder is trimmed at the next write.
+            held = -1;
         }
     }
 
