@@ -94,6 +94,9 @@ public sealed class TextureCache : IDisposable
     /// <summary>Number of uploads so far, those of pictures painted again at another size included.</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Bytes the enlarged copies may hold before those of other scenes give way; <see cref="EnlargedBudget"/> unless set.</summary>
+    public long Budget { get; init; } = EnlargedBudget;
+
     /// <summary>Bytes of the copies painted larger than their design, on the GPU now.</summary>
     public long EnlargedBytes => enlargedBytes;
 
@@ -141,14 +144,14 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>
     /// The step (quarters of its design size) at which <paramref name="design"/>, shown at <paramref name="need"/>
-    /// window pixels to each design pixel, is painted: the next quarter up, from the design size itself to
+    /// window pixels to each design pixel, is painted: the nearest quarter, from the design size itself to
     /// <see cref="MaxStep"/>, no side beyond <see cref="MaxSide"/>.
     /// </summary>
     public static int StepFor(Texture design, float need)
     {
         ArgumentNullException.ThrowIfNull(design);
-        // A hair over a step (a picture shown a pixel larger than painted) stays at that step.
-        var step = Math.Clamp((int)MathF.Ceiling(need * DesignStep - 0.08f), DesignStep, MaxStep);
+        // The nearest quarter: a picture is never shown more than an eighth of its design larger than painted.
+        var step = Math.Clamp((int)MathF.Ceiling(need * DesignStep - 0.5f), DesignStep, MaxStep);
         while (step > DesignStep && (SideAt(design.width, step) > MaxSide || SideAt(design.height, step) > MaxSide)) step--;
         return step;
     }
@@ -252,7 +255,7 @@ public sealed class TextureCache : IDisposable
     // Over the budget, the enlarged copies of the scenes longest gone leave the GPU; the scene on the screen keeps its own.
     private void GiveWay()
     {
-        while (enlargedBytes > EnlargedBudget)
+        while (enlargedBytes > Budget)
         {
             Shown? oldest = null;
             foreach (var entry in shown.Values)
