@@ -50,12 +50,14 @@ public sealed class TextureCache : IDisposable
         public int Scene { get; set; }
     }
 
-    private readonly Dictionary<string, Shown> shown = new(StringComparer.Ordinal);
+    // Room for every picture of the game from the start: a picture first shown mid-play grows no table.
+    private const int Capacity = 512;
+    private readonly Dictionary<string, Shown> shown = new(Capacity, StringComparer.Ordinal);
     // Game pixels per design pixel at which each picture has been seen at most, kept when a copy gives way.
-    private readonly Dictionary<string, float> densities = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture> designs = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> resizingTo = new(StringComparer.Ordinal);
-    private readonly List<(Texture Sized, int Step)> resizeOrder = [];
+    private readonly Dictionary<string, float> densities = new(Capacity, StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture> designs = new(Capacity, StringComparer.Ordinal);
+    private readonly Dictionary<string, int> resizingTo = new(Capacity, StringComparer.Ordinal);
+    private readonly ResizeStarter starter = new();
     private PictureBatch? resizing;
     private bool resizeDue;
     private float paintedScale = 1f;
@@ -188,6 +190,7 @@ public sealed class TextureCache : IDisposable
         {
             scaleChangedAt = 0;
         }
+        if (starter.TakeStarted() is { } started) resizing = started;
         if (resizeDue) StartResizing();
         if (resizing is null) return;
         while (resizing.TryTake(out var prepared))
@@ -203,24 +206,54 @@ public sealed class TextureCache : IDisposable
     }
 
     // Every picture on the GPU whose step is not the one it is wanted at now is painted again, those of the
-    // scene on the screen first; a batch still under way gives way to the new one.
+    // scene on the screen first; a batch still under way gives way to the new one. The batch is set up on
+    // the thread pool, so the frame that asks for it allocates nothing.
     private void StartResizing()
     {
+        if (starter.Busy) return;
         resizeDue = false;
         resizing?.Abandon();
         resizing = null;
         resizingTo.Clear();
-        resizeOrder.Clear();
-        foreach (var entry in shown.Values)
+        starter.Order.Clear();
+        for (var pass = 0; pass < 2; pass++)
         {
-            var step = WantedStep(entry.Design);
-            if (step == entry.Step) continue;
-            resizeOrder.Add((Sized(entry.Design, step), entry.Scene == scene ? step : -step));
+            foreach (var entry in shown.Values)
+            {
+                if ((entry.Scene == scene) != (pass == 0)) continue;
+                var step = WantedStep(entry.Design);
+                if (step == entry.Step) continue;
+                starter.Order.Add((entry.Design, step));
+                resizingTo[entry.Design.Key] = step;
+            }
         }
-        if (resizeOrder.Count == 0) return;
-        resizeOrder.Sort(static (a, b) => (b.Step > 0).CompareTo(a.Step > 0));
-        foreach (var (sized, step) in resizeOrder) resizingTo[sized.Key] = Math.Abs(step);
-        resizing = PictureBatch.Start(resizeOrder.Select(o => o.Sized).ToList());
+        if (starter.Order.Count == 0) return;
+        starter.Busy = true;
+        ThreadPool.UnsafeQueueUserWorkItem(starter, preferLocal: false);
+    }
+
+    // Makes the batch of pictures to paint again off the drawing thread and hands it back.
+    private sealed class ResizeStarter : IThreadPoolWorkItem
+    {
+        private PictureBatch? started;
+
+        public List<(Texture Design, int Step)> Order { get; } = new(Capacity);
+
+        public volatile bool Busy;
+
+        public volatile bool Closed;
+
+        public PictureBatch? TakeStarted() => Interlocked.Exchange(ref started, null);
+
+        public void Execute()
+        {
+            var pictures = new List<Texture>(Order.Count);
+            foreach (var (design, step) in Order) pictures.Add(Sized(design, step));
+            Volatile.Write(ref started, PictureBatch.Start(pictures));
+            // A cache closed meanwhile takes it no more: its workers stop.
+            if (Closed) TakeStarted()?.Abandon();
+            Busy = false;
+        }
     }
 
     private void Swap(PictureBatch.Prepared prepared)
@@ -402,6 +435,8 @@ public sealed class TextureCache : IDisposable
         DropAhead();
         resizing?.Abandon();
         resizing = null;
+        starter.Closed = true;
+        starter.TakeStarted()?.Abandon();
         foreach (var entry in shown.Values) unload(entry.Texture);
         shown.Clear();
         enlargedBytes = 0;
