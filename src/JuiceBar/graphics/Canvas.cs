@@ -161,8 +161,14 @@ public sealed class Canvas
     public void Circle(Vector2 centre, float radius, Color color)
     {
         Recorder?.Shape(DrawRecorder.Op.Circle, centre.X, centre.Y, radius, 0f, 0f, 0, 0f, color, color);
-        Raylib.DrawCircleV(centre, radius, color);
+        Raylib.DrawCircleSector(centre, radius, 0f, 360f, Segments(radius), color);
     }
+
+    /// <summary>
+    /// Sides enough for a circle of <paramref name="radius"/> game pixels to look round in a window three
+    /// times the game's size: no side strays a quarter of a window pixel from the true circle.
+    /// </summary>
+    public static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.PI * MathF.Sqrt(6f * MathF.Max(radius, 0f))), 36, 256);
 
     /// <summary>A straight line <paramref name="thickness"/> pixels wide.</summary>
     public void Line(Vector2 from, Vector2 to, float thickness, Color color)

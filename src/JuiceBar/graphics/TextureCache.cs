@@ -58,6 +58,11 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Texture> designs = new(Capacity, StringComparer.Ordinal);
     private readonly Dictionary<string, int> resizingTo = new(Capacity, StringComparer.Ordinal);
     private readonly ResizeStarter starter = new();
+    private readonly Prewarmer prewarmer = new();
+    private readonly string? sizesFile;
+    private Task<List<(Texture Design, float Density)>>? loading;
+    private bool sizesChanged;
+    private bool prewarmDue;
     private PictureBatch? resizing;
     private bool resizeDue;
     private float paintedScale = 1f;
@@ -75,7 +80,7 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>A cache that puts its pictures on the GPU through <paramref name="canvas"/>.</summary>
     public TextureCache(Canvas canvas)
-        : this(prepared => Upload(canvas, prepared), Raylib.UnloadTexture)
+        : this(prepared => Upload(canvas, prepared), Raylib.UnloadTexture, ShownSizes.DefaultFile)
     {
         ArgumentNullException.ThrowIfNull(canvas);
     }
@@ -84,10 +89,18 @@ public sealed class TextureCache : IDisposable
     /// A cache that hands each picture made ready to <paramref name="upload"/> (which owns and frees its pixels)
     /// and gives every texture it made back to <paramref name="unload"/> when disposed.
     /// </summary>
-    public TextureCache(Func<PictureBatch.Prepared, Texture2D> upload, Action<Texture2D> unload)
+    /// <remarks>
+    /// With <paramref name="sizesFile"/> the sizes pictures were shown at are read from it (off the drawing
+    /// thread) and written back when disposed (<see cref="ShownSizes"/>); every picture it names is painted
+    /// into the art cache at the window's size in the background, so that a scene showing it later reads it
+    /// at that size at once.
+    /// </remarks>
+    public TextureCache(Func<PictureBatch.Prepared, Texture2D> upload, Action<Texture2D> unload, string? sizesFile = null)
     {
         this.upload = upload;
         this.unload = unload;
+        this.sizesFile = sizesFile;
+        if (sizesFile is not null) loading = Task.Run(() => ShownSizes.Load(sizesFile));
     }
 
     /// <summary>Number of pictures on the GPU.</summary>
@@ -131,7 +144,12 @@ public sealed class TextureCache : IDisposable
     public void Seen(Texture picture, float density)
     {
         var larger = density > 0f && float.IsFinite(density) && (!densities.TryGetValue(picture.Key, out var known) || density > known);
-        if (larger) densities[picture.Key] = density;
+        if (larger)
+        {
+            densities[picture.Key] = density;
+            designs.TryAdd(picture.Key, picture);
+            sizesChanged = true;
+        }
         if (!shown.TryGetValue(picture.Key, out var entry))
         {
             Want(picture);
@@ -184,12 +202,15 @@ public sealed class TextureCache : IDisposable
                 paintedScale = WindowScale;
                 scaleChangedAt = 0;
                 resizeDue = true;
+                prewarmDue = true;
             }
         }
         else
         {
             scaleChangedAt = 0;
         }
+        if (loading is { IsCompleted: true }) TakeLoadedSizes();
+        if (prewarmDue) StartPrewarm();
         if (starter.TakeStarted() is { } started) resizing = started;
         if (resizeDue) StartResizing();
         if (resizing is null) return;
@@ -202,6 +223,72 @@ public sealed class TextureCache : IDisposable
         {
             resizing = null;
             resizingTo.Clear();
+        }
+    }
+
+    // The sizes of the last runs join those seen in this one; the pictures on the GPU follow them.
+    private void TakeLoadedSizes()
+    {
+        var loaded = loading!.GetAwaiter().GetResult();
+        loading = null;
+        foreach (var (design, density) in loaded)
+        {
+            if (!designs.TryAdd(design.Key, design) && (designs[design.Key].width, designs[design.Key].height) != (design.width, design.height)) continue;
+            if (!densities.TryGetValue(design.Key, out var known) || density > known) densities[design.Key] = density;
+        }
+        resizeDue = true;
+        prewarmDue = true;
+    }
+
+    // Every picture ever shown larger than its design is painted into the art cache at the window's size,
+    // one at a time on the thread pool, those already there skipped.
+    private void StartPrewarm()
+    {
+        if (prewarmer.Busy || Pictures.Cache is null) return;
+        prewarmDue = false;
+        prewarmer.Order.Clear();
+        foreach (var (key, density) in densities)
+        {
+            if (!designs.TryGetValue(key, out var design)) continue;
+            var step = StepFor(design, density * paintedScale);
+            if (step > DesignStep) prewarmer.Order.Add((design, step));
+        }
+        if (prewarmer.Order.Count == 0) return;
+        prewarmer.Busy = true;
+        ThreadPool.UnsafeQueueUserWorkItem(prewarmer, preferLocal: false);
+    }
+
+    private sealed class Prewarmer : IThreadPoolWorkItem
+    {
+        public List<(Texture Design, int Step)> Order { get; } = new(Capacity);
+
+        public volatile bool Busy;
+
+        public volatile bool Closed;
+
+        public void Execute()
+        {
+            try
+            {
+                byte[]? pixels = null;
+                foreach (var (design, step) in Order)
+                {
+                    if (Closed || Pictures.Cache is not { } cache) break;
+                    var (width, height) = (SideAt(design.width, step), SideAt(design.height, step));
+                    if (cache.Holds(design.Key, width, height)) continue;
+                    if (pixels is null || pixels.Length < width * height * 4) pixels = new byte[width * height * 4];
+                    Pictures.PaintInto(design.Key, width, height, pixels);
+                }
+            }
+#pragma warning disable CA1031 // Painting ahead is a kindness: a picture that fails here is painted, or fails, when it is shown.
+            catch (Exception)
+#pragma warning restore CA1031
+            {
+            }
+            finally
+            {
+                Busy = false;
+            }
         }
     }
 
@@ -429,6 +516,19 @@ public sealed class TextureCache : IDisposable
         return canvas.Upload(pixels.Pointer, picture.width, picture.height, PixelFormat.UncompressedR8G8B8A8, prepared.Levels, TextureWrap.Clamp);
     }
 
+    private void SaveSizes()
+    {
+        if (sizesFile is null || !sizesChanged) return;
+        // Sizes still being read are kept too: a run too short to read them must not lose them.
+        if (loading is not null) TakeLoadedSizes();
+        var sizes = new List<(Texture, float)>(densities.Count);
+        foreach (var (key, density) in densities)
+        {
+            if (designs.TryGetValue(key, out var design)) sizes.Add((design, density));
+        }
+        ShownSizes.Save(sizesFile, sizes);
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {
@@ -437,6 +537,8 @@ public sealed class TextureCache : IDisposable
         resizing = null;
         starter.Closed = true;
         starter.TakeStarted()?.Abandon();
+        prewarmer.Closed = true;
+        SaveSizes();
         foreach (var entry in shown.Values) unload(entry.Texture);
         shown.Clear();
         enlargedBytes = 0;

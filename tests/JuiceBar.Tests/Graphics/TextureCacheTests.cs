@@ -1,3 +1,4 @@
+using JuiceBar.Art;
 using JuiceBar.Graphics;
 using Raylib_cs;
 using Texture = JuiceBar.Engine.Parts.Texture;
@@ -146,7 +147,48 @@ public sealed class TextureCacheTests
         }, TimeSpan.FromSeconds(10)));
     }
 
-    private static (TextureCache Cache, List<(string Key, int Width, int Height)> Uploads, List<uint> Unloaded) Recording(long budget = TextureCache.EnlargedBudget)
+    [Fact]
+    public void Sizes_shown_in_one_run_are_painted_ahead_in_the_next_and_a_scene_takes_its_picture_at_that_size_at_once()
+    {
+        using var folder = new Settings.TempFolder();
+        var art = Pictures.Cache;
+        var cache = new ArtCache(folder.Combine("art"), 11);
+        Pictures.Cache = cache;
+        try
+        {
+            var file = folder.Combine("art", ShownSizes.FileName);
+            var kiwi = new Texture("fruit-kiwi", 64, 64);
+            var (first, _, _) = Recording(sizesFile: file);
+            first.Want(kiwi);
+            first.UploadWanted();
+            first.Seen(kiwi, 1.5f);
+            first.Dispose();
+            // Lines that do not read as sizes are passed over.
+            File.AppendAllText(file, "broken line\nfruit-apple 0 64 2\nfruit-lemon 64 64 NaN\n");
+
+            // In the next run, at twice the game's size, the kiwi is painted at three times its design
+            // before any scene wants it, and the scene that does takes it at that size.
+            var (second, uploads, _) = Recording(sizesFile: file);
+            second.WindowScale = 2f;
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                second.Refresh(TimeSpan.FromMilliseconds(3));
+                return cache.Holds("fruit-kiwi", 192, 192);
+            }, TimeSpan.FromSeconds(10)), "the kiwi was not painted ahead");
+            second.Want(kiwi);
+            second.UploadWanted();
+            Assert.Equal([("fruit-kiwi", 192, 192)], uploads);
+            Assert.False(cache.Holds("fruit-apple", 128, 128));
+            second.Dispose();
+        }
+        finally
+        {
+            Pictures.Cache = art;
+        }
+    }
+
+    private static (TextureCache Cache, List<(string Key, int Width, int Height)> Uploads, List<uint> Unloaded) Recording(long budget = TextureCache.EnlargedBudget,
+        string? sizesFile = null)
     {
         var uploads = new List<(string, int, int)>();
         var unloaded = new List<uint>();
@@ -155,7 +197,7 @@ public sealed class TextureCacheTests
             prepared.Pixels.Dispose();
             uploads.Add((prepared.Picture.Key, prepared.Picture.width, prepared.Picture.height));
             return new Texture2D { Id = (uint)uploads.Count, Width = prepared.Picture.width, Height = prepared.Picture.height };
-        }, texture => unloaded.Add(texture.Id))
+        }, texture => unloaded.Add(texture.Id), sizesFile)
         { Budget = budget };
         return (cache, uploads, unloaded);
     }
