@@ -274,6 +274,8 @@ public sealed class ArtCache
             foreach (var file in files)
             {
                 if (held <= Limit / 5 * 4) break;
+                // Only painted pictures and sounds go: a note kept beside them stays.
+                if (file.Extension is not (".rgba" or ".pcm")) continue;
                 if (string.Equals(file.FullName, Path.GetFullPath(written), StringComparison.Ordinal)) continue;
                 var length = file.Length;
                 TryDelete(file.FullName);
