@@ -31,8 +31,8 @@ public static class ShownSizes
             {
                 var parts = line.Split(' ');
                 if (parts.Length == 4 && parts[0].Length > 0
-                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && width is > 0 and <= TextureCache.MaxSide
-                    && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && height is > 0 and <= TextureCache.MaxSide
+                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && width is > 0 and <= PictureSteps.MaxSide
+                    && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && height is > 0 and <= PictureSteps.MaxSide
                     && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var density) && density > 0f && float.IsFinite(density))
                 {
                     sizes.Add((new Texture(parts[0], width, height), density));

@@ -24,15 +24,6 @@ namespace JuiceBar.Graphics;
 /// </remarks>
 public sealed class TextureCache : IDisposable
 {
-    /// <summary>A picture's size in quarters of its design size: 4 is the design size itself.</summary>
-    public const int DesignStep = 4;
-
-    /// <summary>The largest size a picture is painted at, in quarters: three times its design, a 3840 × 2160 window's share.</summary>
-    public const int MaxStep = 12;
-
-    /// <summary>No side of a painted picture goes beyond this, whatever its step.</summary>
-    public const int MaxSide = 4096;
-
     /// <summary>Bytes the enlarged copies may hold on the GPU before those of other scenes give way.</summary>
     public const long EnlargedBudget = 384L << 20;
 
@@ -51,14 +42,14 @@ public sealed class TextureCache : IDisposable
     }
 
     // Room for every picture of the game from the start: a picture first shown mid-play grows no table.
-    private const int Capacity = 512;
+    internal const int Capacity = 512;
     private readonly Dictionary<string, Shown> shown = new(Capacity, StringComparer.Ordinal);
     // Game pixels per design pixel at which each picture has been seen at most, kept when a copy gives way.
     private readonly Dictionary<string, float> densities = new(Capacity, StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> designs = new(Capacity, StringComparer.Ordinal);
     private readonly Dictionary<string, int> resizingTo = new(Capacity, StringComparer.Ordinal);
-    private readonly ResizeStarter starter = new();
-    private readonly Prewarmer prewarmer = new();
+    private readonly ResizeStarter starter = new(Capacity);
+    private readonly Prewarmer prewarmer = new(Capacity);
     private readonly string? sizesFile;
     private Task<List<(Texture Design, float Density)>>? loading;
     private bool sizesChanged;
@@ -159,32 +150,12 @@ public sealed class TextureCache : IDisposable
         if (!larger) return;
         // Only a step of its own is worth painting again for: a button's pulse is not.
         var under = resizingTo.TryGetValue(picture.Key, out var coming) ? Math.Max(coming, entry.Step) : entry.Step;
-        if (StepFor(entry.Design, density * paintedScale) > under) resizeDue = true;
+        if (PictureSteps.StepFor(entry.Design, density * paintedScale) > under) resizeDue = true;
     }
-
-    /// <summary>
-    /// The step (quarters of its design size) at which <paramref name="design"/>, shown at <paramref name="need"/>
-    /// window pixels to each design pixel, is painted: the nearest quarter, from the design size itself to
-    /// <see cref="MaxStep"/>, no side beyond <see cref="MaxSide"/>.
-    /// </summary>
-    public static int StepFor(Texture design, float need)
-    {
-        ArgumentNullException.ThrowIfNull(design);
-        // The nearest quarter: a picture is never shown more than an eighth of its design larger than painted.
-        var step = Math.Clamp((int)MathF.Ceiling(need * DesignStep - 0.5f), DesignStep, MaxStep);
-        while (step > DesignStep && (SideAt(design.width, step) > MaxSide || SideAt(design.height, step) > MaxSide)) step--;
-        return step;
-    }
-
-    /// <summary>A side of <paramref name="design"/> pixels painted at <paramref name="step"/> quarters.</summary>
-    public static int SideAt(int design, int step) => Math.Max(1, (int)MathF.Round(design * step / (float)DesignStep));
-
-    private static Texture Sized(Texture design, int step) =>
-        step == DesignStep ? design : new Texture(design.Key, SideAt(design.width, step), SideAt(design.height, step));
 
     // The step a picture is wanted at now: none beyond its design until it has been seen larger.
     private int WantedStep(Texture design) =>
-        densities.TryGetValue(design.Key, out var density) ? StepFor(design, density * paintedScale) : DesignStep;
+        densities.TryGetValue(design.Key, out var density) ? PictureSteps.StepFor(design, density * paintedScale) : PictureSteps.DesignStep;
 
     /// <summary>
     /// Once a frame: follows the window's scale (a change that has rested a moment) and the sizes pictures are
@@ -250,46 +221,12 @@ public sealed class TextureCache : IDisposable
         foreach (var (key, density) in densities)
         {
             if (!designs.TryGetValue(key, out var design)) continue;
-            var step = StepFor(design, density * paintedScale);
-            if (step > DesignStep) prewarmer.Order.Add((design, step));
+            var step = PictureSteps.StepFor(design, density * paintedScale);
+            if (step > PictureSteps.DesignStep) prewarmer.Order.Add((design, step));
         }
         if (prewarmer.Order.Count == 0) return;
         prewarmer.Busy = true;
         ThreadPool.UnsafeQueueUserWorkItem(prewarmer, preferLocal: false);
-    }
-
-    private sealed class Prewarmer : IThreadPoolWorkItem
-    {
-        public List<(Texture Design, int Step)> Order { get; } = new(Capacity);
-
-        public volatile bool Busy;
-
-        public volatile bool Closed;
-
-        public void Execute()
-        {
-            try
-            {
-                byte[]? pixels = null;
-                foreach (var (design, step) in Order)
-                {
-                    if (Closed || Pictures.Cache is not { } cache) break;
-                    var (width, height) = (SideAt(design.width, step), SideAt(design.height, step));
-                    if (cache.Holds(design.Key, width, height)) continue;
-                    if (pixels is null || pixels.Length < width * height * 4) pixels = new byte[width * height * 4];
-                    Pictures.PaintInto(design.Key, width, height, pixels);
-                }
-            }
-#pragma warning disable CA1031 // Painting ahead is a kindness: a picture that fails here is painted, or fails, when it is shown.
-            catch (Exception)
-#pragma warning restore CA1031
-            {
-            }
-            finally
-            {
-                Busy = false;
-            }
-        }
     }
 
     // Every picture on the GPU whose step is not the one it is wanted at now is painted again, those of the
@@ -319,30 +256,6 @@ public sealed class TextureCache : IDisposable
         ThreadPool.UnsafeQueueUserWorkItem(starter, preferLocal: false);
     }
 
-    // Makes the batch of pictures to paint again off the drawing thread and hands it back.
-    private sealed class ResizeStarter : IThreadPoolWorkItem
-    {
-        private PictureBatch? started;
-
-        public List<(Texture Design, int Step)> Order { get; } = new(Capacity);
-
-        public volatile bool Busy;
-
-        public volatile bool Closed;
-
-        public PictureBatch? TakeStarted() => Interlocked.Exchange(ref started, null);
-
-        public void Execute()
-        {
-            var pictures = new List<Texture>(Order.Count);
-            foreach (var (design, step) in Order) pictures.Add(Sized(design, step));
-            Volatile.Write(ref started, PictureBatch.Start(pictures));
-            // A cache closed meanwhile takes it no more: its workers stop.
-            if (Closed) TakeStarted()?.Abandon();
-            Busy = false;
-        }
-    }
-
     private void Swap(PictureBatch.Prepared prepared)
     {
         if (!shown.TryGetValue(prepared.Picture.Key, out var entry) || !resizingTo.TryGetValue(prepared.Picture.Key, out var step))
@@ -362,12 +275,12 @@ public sealed class TextureCache : IDisposable
 
     private void Remember(Shown entry)
     {
-        if (entry.Step > DesignStep) enlargedBytes += Bytes(entry);
+        if (entry.Step > PictureSteps.DesignStep) enlargedBytes += Bytes(entry);
     }
 
     private void Forget(Shown entry)
     {
-        if (entry.Step > DesignStep) enlargedBytes -= Bytes(entry);
+        if (entry.Step > PictureSteps.DesignStep) enlargedBytes -= Bytes(entry);
     }
 
     private static long Bytes(Shown entry) => (long)entry.Texture.Width * entry.Texture.Height * 4;
@@ -380,7 +293,7 @@ public sealed class TextureCache : IDisposable
             Shown? oldest = null;
             foreach (var entry in shown.Values)
             {
-                if (entry.Step > DesignStep && entry.Scene != scene && (oldest is null || entry.Scene < oldest.Scene)) oldest = entry;
+                if (entry.Step > PictureSteps.DesignStep && entry.Scene != scene && (oldest is null || entry.Scene < oldest.Scene)) oldest = entry;
             }
             if (oldest is null) return;
             Forget(oldest);
@@ -443,8 +356,8 @@ public sealed class TextureCache : IDisposable
     private Texture SizedIfReady(Texture design)
     {
         var step = WantedStep(design);
-        if (step == DesignStep) return design;
-        var sized = Sized(design, step);
+        if (step == PictureSteps.DesignStep) return design;
+        var sized = PictureSteps.Sized(design, step);
         if (Pictures.Cache?.Holds(sized.Key, sized.width, sized.height) == true) return sized;
         resizeDue = true;
         return design;
@@ -493,7 +406,7 @@ public sealed class TextureCache : IDisposable
 
     private Shown Add(Texture design, PictureBatch.Prepared prepared)
     {
-        var step = prepared.Picture.width == design.width ? DesignStep : (int)MathF.Round(prepared.Picture.width * DesignStep / (float)design.width);
+        var step = prepared.Picture.width == design.width ? PictureSteps.DesignStep : (int)MathF.Round(prepared.Picture.width * PictureSteps.DesignStep / (float)design.width);
         var entry = new Shown(design, upload(prepared), step) { Scene = scene };
         Uploads++;
         shown.Add(design.Key, entry);

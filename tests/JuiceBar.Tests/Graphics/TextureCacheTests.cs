@@ -70,7 +70,7 @@ public sealed class TextureCacheTests
             // Every frame has the kiwi to draw: the old copy until the new one is up.
             Assert.NotEqual(0u, cache.Get(kiwi).Id);
             frames++;
-            return cache.StepOf("fruit-kiwi") != TextureCache.DesignStep;
+            return cache.StepOf("fruit-kiwi") != PictureSteps.DesignStep;
         }, TimeSpan.FromSeconds(10)));
         Assert.Equal(9, cache.StepOf("fruit-kiwi"));
         Assert.Equal(("fruit-kiwi", 144, 144), uploads[^1]);
@@ -108,7 +108,7 @@ public sealed class TextureCacheTests
     [MemberData(nameof(Steps))]
     public void A_picture_is_painted_at_the_nearest_quarter_of_its_size_from_its_design_to_three_times_it(int width, int height, float need, int step)
     {
-        Assert.Equal(step, TextureCache.StepFor(new Texture("shelves", width, height), need));
+        Assert.Equal(step, PictureSteps.StepFor(new Texture("shelves", width, height), need));
     }
 
     [Fact]
