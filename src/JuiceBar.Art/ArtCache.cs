@@ -133,9 +133,9 @@ public sealed class ArtCache
     private void GetOrMake(string file, string key, int width, int height, Span<byte> bytes, CacheFiller make)
     {
         ArgumentNullException.ThrowIfNull(make);
-        if (TryRead(file, key, width, height, bytes))
+        if (TryRead(file, key, width, height, bytes, out var stale))
         {
-            Touch(file);
+            if (stale) Touch(file);
             return;
         }
         make(bytes);
@@ -171,12 +171,16 @@ public sealed class ArtCache
     private static ulong KeyHash(string key) => Checksum(Encoding.UTF8.GetBytes(key));
 
     // The file is read straight into the caller's pixels: no second copy of a large picture is made.
-    private bool TryRead(string file, string key, int width, int height, Span<byte> pixels)
+    // A file last marked as used a day ago or more is stale: it is marked again once read (a start reads many
+    // files, and marks few).
+    private bool TryRead(string file, string key, int width, int height, Span<byte> pixels, out bool stale)
     {
+        stale = false;
         try
         {
             if (!File.Exists(file)) return false;
             using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            stale = DateTime.UtcNow - File.GetLastWriteTimeUtc(handle) >= TimeSpan.FromDays(1);
             if (RandomAccess.GetLength(handle) != HeaderLength + pixels.Length) return false;
             Span<byte> header = stackalloc byte[HeaderLength];
             if (!ReadFully(handle, header, 0) || !header[..8].SequenceEqual(Magic)) return false;

@@ -53,6 +53,7 @@ public sealed class TextureCache : IDisposable
     private readonly string? sizesFile;
     private Task<List<(Texture Design, float Density)>>? loading;
     private bool sizesChanged;
+    private bool loadStarted;
     private bool prewarmDue;
     private PictureBatch? resizing;
     private bool resizeDue;
@@ -82,7 +83,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     /// <remarks>
     /// With <paramref name="sizesFile"/> the sizes pictures were shown at are read from it (off the drawing
-    /// thread) and written back when disposed (<see cref="ShownSizes"/>); every picture it names is painted
+    /// thread, from the first <see cref="Refresh"/> on) and written back when disposed (<see cref="ShownSizes"/>); every picture it names is painted
     /// into the art cache at the window's size in the background, so that a scene showing it later reads it
     /// at that size at once.
     /// </remarks>
@@ -91,7 +92,6 @@ public sealed class TextureCache : IDisposable
         this.upload = upload;
         this.unload = unload;
         this.sizesFile = sizesFile;
-        if (sizesFile is not null) loading = Task.Run(() => ShownSizes.Load(sizesFile));
     }
 
     /// <summary>Number of pictures on the GPU.</summary>
@@ -179,6 +179,12 @@ public sealed class TextureCache : IDisposable
         else
         {
             scaleChangedAt = 0;
+        }
+        // The sizes of the last runs are read after the first frame, which waits for nothing of theirs.
+        if (sizesFile is not null && !loadStarted)
+        {
+            loadStarted = true;
+            loading = Task.Run(() => ShownSizes.Load(sizesFile));
         }
         if (loading is { IsCompleted: true }) TakeLoadedSizes();
         if (prewarmDue) StartPrewarm();
@@ -432,7 +438,12 @@ public sealed class TextureCache : IDisposable
     private void SaveSizes()
     {
         if (sizesFile is null || !sizesChanged) return;
-        // Sizes still being read are kept too: a run too short to read them must not lose them.
+        // Sizes not read yet, or still being read, are kept too: a run too short to read them must not lose them.
+        if (!loadStarted)
+        {
+            loadStarted = true;
+            loading = Task.FromResult(ShownSizes.Load(sizesFile));
+        }
         if (loading is not null) TakeLoadedSizes();
         var sizes = new List<(Texture, float)>(densities.Count);
         foreach (var (key, density) in densities)

@@ -125,13 +125,14 @@ public sealed class ArtCacheTests : IDisposable
         var cache = new ArtCache(Path.Combine(root, "art-a"), 3) { Limit = one * 3 + one / 2 };
         var painted = 0;
         string[] keys = ["candy", "coin-icon", "padlock", "glow"];
-        var written = DateTime.UtcNow.AddHours(-1);
+        var written = DateTime.UtcNow.AddDays(-3);
         for (var i = 0; i < 3; i++)
         {
             Get(cache, keys[i], 16, () => painted++);
             File.SetLastWriteTimeUtc(cache.FileFor(keys[i], 16, 16), written.AddMinutes(i));
         }
-        // The oldest is read again: used now, it outlives the two written after it.
+        // The oldest is read again: used now, it outlives the two written after it (a read marks a file
+        // used a day ago or more).
         Get(cache, keys[0], 16, () => painted++);
         Assert.Equal(3, painted);
 
