@@ -14,7 +14,9 @@ public delegate void CacheFiller(Span<byte> bytes);
 /// Painted pictures kept on disk, one file per key and size, in a folder named after the painters' version,
 /// so that a later start loads them instead of painting them again. A file is used only when its length,
 /// header (version, key, size) and pixel checksum all agree; anything else is painted afresh and rewritten.
-/// Any disk problem only costs the painting: the picture is always returned.
+/// Any disk problem only costs the painting: the picture is always returned. The folder holds at most
+/// <see cref="Limit"/> bytes: past that, the files used longest ago go (a file read counts as used), down to
+/// four fifths of it, so pictures painted for a large window once do not stay for ever.
 /// </summary>
 public sealed class ArtCache
 {
@@ -23,7 +25,13 @@ public sealed class ArtCache
 
     private static ReadOnlySpan<byte> Magic => "JBART\0\0\x01"u8;
 
+    /// <summary>The folder's default limit: the pictures of every screen at 3840 × 2160 with room to spare.</summary>
+    public const long DefaultLimit = 768L << 20;
+
     private readonly ulong version;
+    private readonly Lock sizeLock = new();
+    // Bytes in the folder, counted once at the first write and kept up by every write since; -1 until then.
+    private long held = -1;
 
     /// <summary>A cache in <paramref name="directory"/> for pictures of the painters' version <paramref name="version"/>.</summary>
     public ArtCache(string directory, ulong version)
@@ -34,6 +42,9 @@ public sealed class ArtCache
 
     /// <summary>The folder the files live in.</summary>
     public string Directory { get; }
+
+    /// <summary>Bytes the folder may hold before the files used longest ago are removed.</summary>
+    public long Limit { get; init; } = DefaultLimit;
 
     /// <summary>
     /// The cache of the current painters under the user's cache folder of the system the game runs on (on
@@ -122,10 +133,20 @@ public sealed class ArtCache
     private void GetOrMake(string file, string key, int width, int height, Span<byte> bytes, CacheFiller make)
     {
         ArgumentNullException.ThrowIfNull(make);
-        if (TryRead(file, key, width, height, bytes)) return;
+        if (TryRead(file, key, width, height, bytes, out var stale))
+        {
+            if (stale) Touch(file);
+            return;
+        }
         make(bytes);
         TryWrite(file, key, width, height, bytes);
     }
+
+    /// <summary>
+    /// True when a file for the picture <paramref name="key"/> at the given size is there (whether it is sound
+    /// is found out when it is read): reading it costs a moment, painting it may cost many.
+    /// </summary>
+    public bool Holds(string key, int width, int height) => File.Exists(FileFor(key, width, height));
 
     /// <summary>The file that holds <paramref name="key"/> at the given size (for a sound: its sample count by 1, "pcm").</summary>
     public string FileFor(string key, int width, int height, string kind = "rgba")
@@ -150,12 +171,16 @@ public sealed class ArtCache
     private static ulong KeyHash(string key) => Checksum(Encoding.UTF8.GetBytes(key));
 
     // The file is read straight into the caller's pixels: no second copy of a large picture is made.
-    private bool TryRead(string file, string key, int width, int height, Span<byte> pixels)
+    // A file last marked as used a day ago or more is stale: it is marked again once read (a start reads many
+    // files, and marks few).
+    private bool TryRead(string file, string key, int width, int height, Span<byte> pixels, out bool stale)
     {
+        stale = false;
         try
         {
             if (!File.Exists(file)) return false;
             using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            stale = DateTime.UtcNow - File.GetLastWriteTimeUtc(handle) >= TimeSpan.FromDays(1);
             if (RandomAccess.GetLength(handle) != HeaderLength + pixels.Length) return false;
             Span<byte> header = stackalloc byte[HeaderLength];
             if (!ReadFully(handle, header, 0) || !header[..8].SequenceEqual(Magic)) return false;
@@ -203,10 +228,68 @@ public sealed class ArtCache
                 stream.Write(pixels);
             }
             File.Move(partial, file, overwrite: true);
+            Count(file, HeaderLength + pixels.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(partial);
+        }
+    }
+
+    // A file read is marked as used, so that trimming the folder keeps it over those nobody asks for any more.
+    private static void Touch(string file)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(file, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be written is never trimmed either.
+        }
+    }
+
+    // Adds a file just written to the folder's bytes and trims the folder once they pass the limit.
+    private void Count(string written, long length)
+    {
+        lock (sizeLock)
+        {
+            held = held < 0 ? FolderBytes() : held + length;
+            if (held > Limit) Trim(written);
+        }
+    }
+
+    private long FolderBytes()
+    {
+        var total = 0L;
+        foreach (var file in new DirectoryInfo(Directory).EnumerateFiles()) total += file.Length;
+        return total;
+    }
+
+    // The files used longest ago go until four fifths of the limit is left, never the one just written.
+    private void Trim(string written)
+    {
+        try
+        {
+            var files = new DirectoryInfo(Directory).GetFiles();
+            Array.Sort(files, static (a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
+            held = 0;
+            foreach (var file in files) held += file.Length;
+            foreach (var file in files)
+            {
+                if (held <= Limit / 5 * 4) break;
+                // Only painted pictures and sounds go: a note kept beside them stays.
+                if (file.Extension is not (".rgba" or ".pcm")) continue;
+                if (string.Equals(file.FullName, Path.GetFullPath(written), StringComparison.Ordinal)) continue;
+                var length = file.Length;
+                TryDelete(file.FullName);
+                if (!File.Exists(file.FullName)) held -= length;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder is trimmed at the next write.
+            held = -1;
         }
     }
 

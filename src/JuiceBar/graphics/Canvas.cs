@@ -9,8 +9,8 @@ namespace JuiceBar.Graphics;
 
 /// <summary>
 /// Every drawing call the window makes, in one place: a frame drawn straight into the window's back buffer,
-/// the game's picture placed by the letterbox as viewport and scissor (nothing is drawn twice), or into a
-/// picture of the game's size where the window shows bars made from it; the scene's blend modes, textured
+/// the game's picture placed by the letterbox as viewport and scissor (nothing is drawn twice, and the
+/// picture is drawn at the window's own resolution whatever its shape), the bars beside it; the scene's blend modes, textured
 /// quads, the few shapes of the overlays, and picture uploads.
 /// With a <see cref="Recorder"/> each call is also written down, so the bare replay can draw the same frames
 /// the same way; the replay draws through this same class.
@@ -24,7 +24,7 @@ public sealed class Canvas
     public DrawRecorder? Recorder { get; set; }
 
     /// <summary>
-    /// Starts a frame: clears the window black, then lays the game's <paramref name="gameWidth"/> ×
+    /// Starts a frame: clears the window black and draws the bars the picture leaves, then lays the game's <paramref name="gameWidth"/> ×
     /// <paramref name="gameHeight"/> pixels over the window rectangle (<paramref name="x"/>, <paramref name="y"/>,
     /// <paramref name="width"/>, <paramref name="height"/>; window pixels, origin top left) and clears that to
     /// <paramref name="background"/>. Until <see cref="EndScene"/> every point is in game pixels.
@@ -36,6 +36,7 @@ public sealed class Canvas
         Raylib.ClearBackground(Color.Black);
         frameWidth = Raylib.GetRenderWidth();
         frameHeight = Raylib.GetRenderHeight();
+        LetterboxBars.Draw(frameWidth, frameHeight, x, y, width, height, width / (float)gameWidth);
         Rlgl.DrawRenderBatchActive();
         // The viewport counts rows from the bottom; the scissor keeps the background's clear inside it.
         Rlgl.Viewport(x, frameHeight - (y + height), width, height);
@@ -43,27 +44,6 @@ public sealed class Canvas
         Project(gameWidth, gameHeight);
         Raylib.ClearBackground(background);
         BeginScene();
-    }
-
-    /// <summary>
-    /// Starts a frame drawn into <paramref name="picture"/> (the game's size) instead of the window, for a
-    /// window that shows bars made from the picture; ends with <see cref="EndPicture"/>, after which the caller
-    /// begins the window's own drawing. Recorded as a frame filling a window of the game's shape.
-    /// </summary>
-    public void BeginPicture(RenderTexture2D picture, int gameWidth, int gameHeight, Color background)
-    {
-        Recorder?.BeginFrame(0, 0, gameWidth, gameHeight, gameWidth, gameHeight, background);
-        Raylib.BeginTextureMode(picture);
-        Raylib.ClearBackground(background);
-        BeginScene();
-    }
-
-    /// <summary>Ends a frame begun with <see cref="BeginPicture"/>.</summary>
-    public void EndPicture()
-    {
-        Recorder?.EndScene();
-        EndBlending();
-        Raylib.EndTextureMode();
     }
 
     /// <summary>
@@ -181,8 +161,14 @@ public sealed class Canvas
     public void Circle(Vector2 centre, float radius, Color color)
     {
         Recorder?.Shape(DrawRecorder.Op.Circle, centre.X, centre.Y, radius, 0f, 0f, 0, 0f, color, color);
-        Raylib.DrawCircleV(centre, radius, color);
+        Raylib.DrawCircleSector(centre, radius, 0f, 360f, Segments(radius), color);
     }
+
+    /// <summary>
+    /// Sides enough for a circle of <paramref name="radius"/> game pixels to look round in a window three
+    /// times the game's size: no side strays a quarter of a window pixel from the true circle.
+    /// </summary>
+    public static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.PI * MathF.Sqrt(6f * MathF.Max(radius, 0f))), 36, 256);
 
     /// <summary>A straight line <paramref name="thickness"/> pixels wide.</summary>
     public void Line(Vector2 from, Vector2 to, float thickness, Color color)

@@ -18,9 +18,8 @@ namespace JuiceBar.Graphics;
 
 /// <summary>
 /// Draws a frame: the scene as the main camera sees it and the overlays, in the game's screen size
-/// (1280 × 720), straight into the window, scaled to fit and centred. Where the window's shape leaves bars,
-/// the frame is drawn into a picture of the game's size first, and the bars show a blurred, darkened copy of
-/// it; a window of the game's own shape pays nothing for that. Every picture a scene can show is on the GPU
+/// (1280 × 720), straight into the window, scaled to fit and centred, with bars of their own
+/// (<see cref="LetterboxBars"/>) where the window's shape leaves room. Every picture a scene can show is on the GPU
 /// before the scene's first frame is drawn, so no later frame waits for one.
 /// </summary>
 public sealed class FramePainter : IDisposable
@@ -73,7 +72,7 @@ public sealed class FramePainter : IDisposable
     public string FontSource => font.Source;
 
     /// <summary>Number of pictures uploaded so far.</summary>
-    public int TextureCount => textures.Count;
+    public int TextureCount => textures.Uploads;
 
     /// <summary>Where the game's picture lies in the window now.</summary>
     public Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen);
@@ -111,21 +110,16 @@ public sealed class FramePainter : IDisposable
     /// </summary>
     public bool Paint(World world, string? capturePath = null)
     {
-        UploadPictures();
         var box = Letterbox;
-        var barred = box.Width < Raylib.GetScreenWidth() - 0.5f || box.Height < Raylib.GetScreenHeight() - 0.5f;
+        textures.WindowScale = box.Scale;
+        UploadPictures();
+        // A picture painted again at the window's size has a texture of its own from now on.
+        shownPicture = null;
         var background = ColorConvert.Opaque(list.Background);
-        if (barred)
-        {
-            canvas.BeginPicture(Target(), screen.Width, screen.Height, background);
-        }
-        else
-        {
-            // Whole pixels, so the picture's rows and columns are the window's.
-            var (left, top) = ((int)MathF.Round(box.X), (int)MathF.Round(box.Y));
-            var (right, bottom) = ((int)MathF.Round(box.X + box.Width), (int)MathF.Round(box.Y + box.Height));
-            canvas.BeginFrame(left, top, right - left, bottom - top, screen.Width, screen.Height, background);
-        }
+        // Whole pixels, so the picture's rows and columns are the window's.
+        var (left, top) = ((int)MathF.Round(box.X), (int)MathF.Round(box.Y));
+        var (right, bottom) = ((int)MathF.Round(box.X + box.Width), (int)MathF.Round(box.Y + box.Height));
+        canvas.BeginFrame(left, top, right - left, bottom - top, screen.Width, screen.Height, background);
         var blend = BlendMode.Alpha;
         foreach (ref readonly var item in list.Items)
         {
@@ -145,15 +139,7 @@ public sealed class FramePainter : IDisposable
         }
         if (blend != BlendMode.Alpha) canvas.Blend(additive: false);
         overlays.Draw(world.Ads, screen);
-        if (barred)
-        {
-            canvas.EndPicture();
-            ShowWithBars(box);
-        }
-        else
-        {
-            canvas.EndScene();
-        }
+        canvas.EndScene();
         var saved = capturePath is null || Capture(capturePath);
         Canvas.Flush();
         RememberShown(world);
@@ -211,18 +197,34 @@ public sealed class FramePainter : IDisposable
         if (firstOfScene)
         {
             preparedScene = world.ActiveSceneName;
+            textures.BeginScene();
             foreach (var picture in scenePictures.Collect(world)) textures.Want(picture);
         }
-        // Anything else (a picture set from outside the scene) still goes up before the pass that draws it.
-        // Items of one picture mostly come together: each run of them is looked up once.
+        // Anything else (a picture set from outside the scene) still goes up before the pass that draws it,
+        // and each says how large it is shown, so that it is painted at that size. Items of one picture
+        // mostly come together: each run of them is looked up once, unless one is shown larger.
         Texture? previous = null;
+        var previousDensity = 0f;
         foreach (ref readonly var item in list.Items)
         {
-            if (item.Texture is not { } picture || ReferenceEquals(picture, previous)) continue;
-            previous = picture;
-            textures.Want(picture);
+            if (item.Texture is not { } picture) continue;
+            var density = Density(in item, picture);
+            if (ReferenceEquals(picture, previous) && density <= previousDensity) continue;
+            (previous, previousDensity) = (picture, density);
+            textures.Seen(picture, density);
         }
         overlays.Prepare();
+    }
+
+    // Game pixels to each design pixel of the picture along the quad's sides (the larger of the two), its
+    // texture coordinates telling how much of the picture each side spans.
+    private static float Density(in DrawItem item, Texture picture)
+    {
+        var across = MathF.Abs(item.T3.X - item.T0.X) * picture.width;
+        var down = MathF.Abs(item.T1.Y - item.T0.Y) * picture.height;
+        var wide = across > 0f ? Vector2.Distance(item.P0, item.P3) / across : 0f;
+        var high = down > 0f ? Vector2.Distance(item.P0, item.P1) / down : 0f;
+        return MathF.Max(wide, high);
     }
 
     private void UploadPictures()
@@ -230,58 +232,17 @@ public sealed class FramePainter : IDisposable
         textures.UploadWanted();
         // Pictures made ready ahead (those of the next scenes) go up a few at a time, in frames that have room:
         // not in a scene's first, which comes on the screen as soon as it can.
-        if (!firstOfScene) textures.UploadSomeAhead(AheadUploadsPerFrame);
+        // Pictures painted again at the window's size are swapped in the same way.
+        if (!firstOfScene)
+        {
+            textures.UploadSomeAhead(AheadUploadsPerFrame);
+            textures.Refresh(AheadUploadsPerFrame);
+        }
         if (textures.Count > 0 && !firstUploadMarked)
         {
             firstUploadMarked = true;
             StartupMarks.Mark($"{textures.Count} pictures");
         }
-    }
-
-    // The bars beside the picture show a blurred, darkened copy of it: the frame shrunk to a few dozen
-    // pixels and drawn back up with smooth filtering, so its edges run on softly into the bars.
-    private const int BlurWidth = 48;
-    private const int BlurHeight = 27;
-    private static readonly RColor BarShade = new(96, 88, 104, 255);
-    private RenderTexture2D target;
-    private RenderTexture2D blur;
-
-    // Made the first time the window shows bars, then kept.
-    private RenderTexture2D Target()
-    {
-        if (target.Id == 0)
-        {
-            target = Raylib.LoadRenderTexture(screen.Width, screen.Height);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        }
-        return target;
-    }
-
-    private void ShowWithBars(Letterbox box)
-    {
-        if (blur.Id == 0)
-        {
-            blur = Raylib.LoadRenderTexture(BlurWidth, BlurHeight);
-            Raylib.SetTextureFilter(blur.Texture, TextureFilter.Bilinear);
-        }
-        // A render texture is stored bottom row first: a negative source height turns it the right way up.
-        var whole = new Rectangle(0, 0, screen.Width, -screen.Height);
-        Raylib.BeginTextureMode(blur);
-        Raylib.DrawTexturePro(target.Texture, whole, new Rectangle(0, 0, BlurWidth, BlurHeight), Vector2.Zero, 0f, RColor.White);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
-        // Scaled to cover the whole window, centred like the picture, so each bar continues the edge next to it.
-        var windowWidth = (float)Raylib.GetScreenWidth();
-        var windowHeight = (float)Raylib.GetScreenHeight();
-        var cover = MathF.Max(windowWidth / screen.Width, windowHeight / screen.Height) * 1.1f;
-        var (width, height) = (screen.Width * cover, screen.Height * cover);
-        var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
-        Raylib.DrawTexturePro(blur.Texture, new Rectangle(0, 0, BlurWidth, -BlurHeight),
-            new Rectangle(centre.X - width / 2f, centre.Y - height / 2f, width, height), Vector2.Zero, 0f, BarShade);
-        Raylib.DrawTexturePro(target.Texture, whole, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
-        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawShape(in DrawItem item)
@@ -321,9 +282,5 @@ public sealed class FramePainter : IDisposable
     {
         textures.Dispose();
         font.Dispose();
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        if (blur.Id != 0) Raylib.UnloadRenderTexture(blur);
-        target = default;
-        blur = default;
     }
 }

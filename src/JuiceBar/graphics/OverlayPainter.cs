@@ -104,10 +104,10 @@ public sealed class OverlayPainter(GameFont font, Canvas canvas, TextureCache te
     {
         var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         var radius = MathF.Min(rect.Width, rect.Height) / 2f;
-        Raylib.DrawCircleV(centre, radius, new RColor(40, 28, 24, 120));
+        canvas.Circle(centre, radius, new RColor(40, 28, 24, 120));
         var done = (float)Math.Clamp(1 - secondsLeft / AdBridge.CloseDelay, 0, 1);
         var thick = MathF.Max(2f, radius * 0.16f);
-        Raylib.DrawRing(centre, radius - thick, radius, -90f, -90f + 360f * done, 48, new RColor(255, 255, 255, 220));
+        Raylib.DrawRing(centre, radius - thick, radius, -90f, -90f + 360f * done, Canvas.Segments(radius), new RColor(255, 255, 255, 220));
         var seconds = Math.Max(1, (int)Math.Ceiling(secondsLeft - 1e-9));
         font.Draw(Digits[Math.Min(seconds, Digits.Length - 1)], TextAnchor.MiddleCenter, centre, radius, RColor.White);
     }
@@ -136,6 +136,8 @@ public sealed class OverlayPainter(GameFont font, Canvas canvas, TextureCache te
 
     private void DrawPicture(Texture picture, Rectangle where)
     {
+        // Told how large it is shown, the cache paints it at the window's size, as the scene's pictures are.
+        textures.Seen(picture, MathF.Max(where.Width / picture.width, where.Height / picture.height));
         var texture = textures.Get(picture);
         canvas.Picture(texture.Id, texture.Width, texture.Height, new Rectangle(0, 0, texture.Width, texture.Height), where, RColor.White);
     }

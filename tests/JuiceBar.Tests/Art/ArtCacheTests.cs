@@ -117,6 +117,32 @@ public sealed class ArtCacheTests : IDisposable
         Assert.NotEqual(file, cache.FileFor("click", first.Length, 1));
     }
 
+    [Fact]
+    public void Past_its_limit_the_folder_drops_the_pictures_used_longest_ago_and_keeps_those_read_lately()
+    {
+        // Room for about three 16 × 16 pictures: the fourth trims the folder to four fifths of that.
+        var one = ArtCache.HeaderLength + 16 * 16 * 4;
+        var cache = new ArtCache(Path.Combine(root, "art-a"), 3) { Limit = one * 3 + one / 2 };
+        var painted = 0;
+        string[] keys = ["candy", "coin-icon", "padlock", "glow"];
+        var written = DateTime.UtcNow.AddDays(-3);
+        for (var i = 0; i < 3; i++)
+        {
+            Get(cache, keys[i], 16, () => painted++);
+            File.SetLastWriteTimeUtc(cache.FileFor(keys[i], 16, 16), written.AddMinutes(i));
+        }
+        // The oldest is read again: used now, it outlives the two written after it (a read marks a file
+        // used a day ago or more).
+        Get(cache, keys[0], 16, () => painted++);
+        Assert.Equal(3, painted);
+
+        Get(cache, keys[3], 16, () => painted++);
+
+        bool Kept(string key) => File.Exists(cache.FileFor(key, 16, 16));
+        Assert.Equal([true, false, false, true], keys.Select(Kept));
+        Assert.True(Directory.GetFiles(cache.Directory).Sum(f => new FileInfo(f).Length) <= cache.Limit);
+    }
+
     [Theory]
     [InlineData("../../escape")]
     [InlineData("/etc/passwd")]
@@ -147,6 +173,16 @@ public sealed class ArtCacheTests : IDisposable
         var pixels = new byte[side * side * 4];
         cache.GetOrPaint(Key, side, side, pixels, paint);
         return pixels;
+    }
+
+    private static void Get(ArtCache cache, string key, int side, Action counted)
+    {
+        var pixels = new byte[side * side * 4];
+        cache.GetOrPaint(key, side, side, pixels, painted =>
+        {
+            counted();
+            Pictures.Paint(key, side, side, painted);
+        });
     }
 
     private static CacheFiller Paint(int side, Action counted) => pixels =>

@@ -130,7 +130,7 @@ public sealed class WindowedGameTests : IDisposable
 
     private static string Point(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"{p.X:0.##},{p.Y:0.##}");
 
-    // The bars show a blurred, darkened copy of the picture: never plain black, and darker on the whole than
+    // The bars are never plain black, and darker on the whole than
     // the picture's own rows next to them.
     private void AssertBarsAreDimmedAndThePictureIsNot(PngImage shot)
     {
