@@ -1,0 +1,187 @@
+using System.Numerics;
+using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Data;
+using JuiceBar.Game.Kitchen;
+
+namespace JuiceBar.Game.Customers;
+
+/// <summary>
+/// Keeps a customer alive where it is drawn: it blinks and breathes while it waits, sinks into its seat with
+/// a little bounce, leans toward a drink carried near it and bobs when the drink is within reach, hops when
+/// paid and huffs before it storms off. Everything here moves the picture only (its drawn stretch, turn,
+/// offset and blink), never the customer, its press box or anything the game reads; it draws no random
+/// number, and it runs on game time, so a pause holds it.
+/// </summary>
+public sealed class CustomerMotion : Component
+{
+    /// <summary>How far a carried drink is noticed, in world units.</summary>
+    public const float NoticeReach = 3.2f;
+
+    /// <summary>Within this the customer bobs for the drink (the game's own reach is 1, from it or its bubble).</summary>
+    public const float EagerReach = 1.6f;
+
+    /// <summary>Seconds of the bounce on sitting down.</summary>
+    public const float SettleSeconds = 0.5f;
+
+    /// <summary>Seconds of the hop on being paid, or of the huff before leaving angry.</summary>
+    public const float LeaveBeatSeconds = 0.6f;
+
+    /// <summary>Seconds the eyes stay shut in a blink.</summary>
+    public const float BlinkSeconds = 0.13f;
+
+    private const float BreathSeconds = 3.2f;
+    private const float ImpatientBreathSeconds = 1.7f;
+    private const float LeanMost = 0.1f;
+
+    private CustomerController? customer;
+    private CustomerLook? look;
+    private Engine.Parts.Renderer? body;
+    private readonly List<GameObject> blenders = [];
+    private BlenderController?[] carriers = [];
+    private float phase;
+    private float blinkEvery;
+    private bool wasSeated;
+    private bool wasLeaving;
+    private float settledAt = float.NegativeInfinity;
+    private float leftAt = float.NegativeInfinity;
+    private bool leftAngry;
+    private float interest;
+    private float lean;
+
+    /// <summary>True in the frames in which the customer is drawn with its eyes shut by a blink.</summary>
+    public bool Blinking { get; private set; }
+
+    protected override void Awake()
+    {
+        customer = GetComponent<CustomerController>();
+        look = GetComponent<CustomerLook>();
+        body = gameObject.renderer;
+        // The bottom of the picture, hidden by the counter, stays put while the body stretches and leans.
+        if (body is not null) body.DrawPivot = new Vector2(0f, -body.MeshSize.Y * 0.5f);
+        World.FindAllWithTag(Tags.Blender, blenders);
+        carriers = new BlenderController?[blenders.Count];
+        for (var i = 0; i < blenders.Count; i++) carriers[i] = blenders[i].GetComponent<BlenderController>();
+    }
+
+    protected override void Start()
+    {
+        // The serial the game drew for the customer's name sets its own rhythm of breath and blinks.
+        var serial = CustomerLook.NameNumber(gameObject.name);
+        phase = serial % 97 * 0.37f;
+        blinkEvery = 2.6f + serial % 7 * 0.31f;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (customer is null || body is null) return;
+        var now = Time.time;
+        NoteMoments(customer, now);
+        var stretch = Vector2.One;
+        var turn = 0f;
+        var lift = 0f;
+
+        if (customer.IsWaitingOnSeat)
+        {
+            var breath = MathF.Sin((now + phase) * 2f * MathF.PI / (customer.Mood == 1 ? ImpatientBreathSeconds : BreathSeconds));
+            stretch += new Vector2(-0.004f, 0.013f) * breath;
+            stretch += Settle(now - settledAt);
+            Notice(ref stretch, ref turn, ref lift, now);
+        }
+        else
+        {
+            interest = 0f;
+            lean = 0f;
+            if (wasLeaving) LeaveBeat(now - leftAt, ref stretch, ref turn, ref lift);
+        }
+
+        Blinking = !customer.IsLeaving && customer.Mood <= 1 && (now + phase) % blinkEvery < BlinkSeconds;
+        body.DrawPicture = Blinking ? look?.BlinkPicture(customer.Mood) : null;
+        body.DrawScale = stretch;
+        body.DrawTurn = turn;
+        transform.DrawOffset = new Vector3(0f, lift, 0f);
+    }
+
+    private void NoteMoments(CustomerController who, float now)
+    {
+        if (who.IsWaitingOnSeat && !wasSeated) settledAt = now;
+        wasSeated = who.IsWaitingOnSeat;
+        if (who.IsLeaving && !wasLeaving)
+        {
+            leftAt = now;
+            leftAngry = who.Mood != 2;
+        }
+        wasLeaving = who.IsLeaving;
+    }
+
+    // Down into the seat, up a little, and still: a squash that rings out.
+    private static Vector2 Settle(float since)
+    {
+        if (since < 0f || since >= SettleSeconds) return Vector2.Zero;
+        var u = since / SettleSeconds;
+        var squash = 0.09f * MathF.Sin(u * 2.5f * MathF.PI) * (1f - u) * (1f - u);
+        return new Vector2(squash * 0.6f, -squash);
+    }
+
+    // A carried drink draws the customer's eye: it leans toward it, and bobs for it once it is close.
+    private void Notice(ref Vector2 stretch, ref float turn, ref float lift, float now)
+    {
+        var nearest = float.PositiveInfinity;
+        var toward = 0f;
+        var here = transform.position;
+        for (var i = 0; i < carriers.Length; i++)
+        {
+            if (carriers[i] is not { isReadyToServe: true } carried) continue;
+            var at = carried.transform.position;
+            var distance = Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(here.X, here.Y));
+            if (distance < nearest)
+            {
+                nearest = distance;
+                toward = at.X - here.X;
+            }
+        }
+        var wanted = nearest < NoticeReach ? 1f : 0f;
+        var wantedLean = wanted * Math.Clamp(toward / NoticeReach, -1f, 1f) * LeanMost;
+        // Eased toward what it wants: quick to notice, slower to lose interest. No time passes while paused.
+        var dt = Time.deltaTime;
+        interest += (wanted - interest) * Math.Min(1f, dt * (wanted > interest ? 12f : 6f));
+        lean += (wantedLean - lean) * Math.Min(1f, dt * 10f);
+        turn += lean;
+        stretch += new Vector2(0f, 0.03f) * interest;
+        lift += 0.04f * interest;
+        if (nearest < EagerReach) lift += 0.07f * MathF.Abs(MathF.Sin((now + phase) * 11f)) * interest;
+    }
+
+    // Paid: a happy hop. Refused or out of patience: a breath drawn in, a shaking huff, a stomp away.
+    private void LeaveBeat(float since, ref Vector2 stretch, ref float turn, ref float lift)
+    {
+        if (since < 0f) return;
+        if (!leftAngry)
+        {
+            if (since >= LeaveBeatSeconds) return;
+            var u = since / LeaveBeatSeconds;
+            lift += 0.3f * MathF.Sin(MathF.PI * Math.Min(1f, u * 1.6f)) * (u < 0.625f ? 1f : 0f);
+            var land = u > 0.6f ? 0.06f * MathF.Sin((u - 0.6f) / 0.4f * MathF.PI) : 0f;
+            stretch += new Vector2(land * 0.6f, -land);
+            return;
+        }
+        if (since < 0.2f)
+        {
+            var inhale = GameEase(since / 0.2f);
+            stretch += new Vector2(-0.02f, 0.08f) * inhale;
+        }
+        else if (since < LeaveBeatSeconds)
+        {
+            var u = (since - 0.2f) / (LeaveBeatSeconds - 0.2f);
+            stretch += new Vector2(0.04f, -0.05f) * MathF.Sin(u * MathF.PI) + new Vector2(-0.02f, 0.08f) * (1f - GameEase(Math.Min(1f, u * 3f)));
+            turn += 0.07f * MathF.Sin(since * 45f) * (1f - u);
+        }
+        else
+        {
+            // Storming off: leaning into the walk, each step a stomp.
+            turn += 0.06f;
+            stretch += new Vector2(0.015f, -0.025f) * MathF.Abs(MathF.Sin(since * 10f));
+        }
+    }
+
+    private static float GameEase(float x) => x * x * (3f - 2f * x);
+}
