@@ -58,11 +58,13 @@ public sealed class DrawList
         var half = renderer.MeshSize * 0.5f;
         var t = o.transform;
         var tint = material?.color ?? Color.white;
+        var drawnOffset = t.DrawnOffset;
         if (renderer.DrawOpacity < 1f) tint = tint with { a = tint.a * Math.Clamp(renderer.DrawOpacity, 0f, 1f) };
         var item = new DrawItem
         {
             Kind = DrawKind.Shape,
-            Depth = t.position.Z,
+            // A drawn offset in z moves the shape in the order of drawing too: in front of or behind its neighbours.
+            Depth = t.position.Z + drawnOffset.Z,
             SortingOrder = renderer.sortingOrder,
             Order = o.CreationIndex * 2,
             Tint = tint,
@@ -70,7 +72,7 @@ public sealed class DrawList
             Blend = material?.BlendMode ?? BlendMode.Alpha,
             Text = "",
         };
-        var shape = new Shaping(renderer, t.DrawnOffset);
+        var shape = new Shaping(renderer, drawnOffset);
         if (renderer.mesh == MeshShape.Quad)
         {
             item.P0 = shape.Corner(t, camera, -half.X, half.Y, false);

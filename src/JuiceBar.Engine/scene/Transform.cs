@@ -25,7 +25,8 @@ public sealed class Transform : Component
     /// <summary>
     /// Moves where this object and everything under it are drawn, in world units, and nothing else: the
     /// position, picking and every report keep the object where it is. For drawn motion only (a return
-    /// glide, a drop's fall); offsets of the parents add up.
+    /// glide, a drop's fall); offsets of the parents add up, and the z part moves the object in the order
+    /// of drawing as well.
     /// </summary>
     public Vector3 DrawOffset { get; set; }
 
