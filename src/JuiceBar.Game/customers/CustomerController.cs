@@ -137,6 +137,9 @@ public sealed class CustomerController : Component
     /// <summary>The mood shown: 0 content, 1 impatient, 2 served, 3 wrong order.</summary>
     public int Mood => moodIndex;
 
+    /// <summary>The ordered product's glass in the request bubble ("customerNeeds").</summary>
+    public GameObject? ProductImage => productImage;
+
     /// <summary>True from the moment the customer starts to leave.</summary>
     public bool IsLeaving => isLeaving;
 

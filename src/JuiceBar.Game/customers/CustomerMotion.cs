@@ -26,6 +26,16 @@ public sealed class CustomerMotion : Component
     /// <summary>Seconds of the hop on being paid, or of the huff before leaving angry.</summary>
     public const float LeaveBeatSeconds = 0.6f;
 
+    /// <summary>Seconds of the glass's flight from where the drink was let go to the customer's hand.</summary>
+    public const float HandOverSeconds = 0.18f;
+
+    /// <summary>Seconds from being served to the empty glass fading away: the drinking beat.</summary>
+    public const float DrinkSeconds = 0.75f;
+
+    // Where a customer holds its glass, from its middle: by its mouth, in front of its bubble's depth.
+    private static readonly Vector3 HeldGlass = new(0.42f, -0.12f, -0.7f);
+    private const float HeldGlassSize = 1.5f;
+
     /// <summary>Seconds the eyes stay shut in a blink.</summary>
     public const float BlinkSeconds = 0.13f;
 
@@ -46,6 +56,7 @@ public sealed class CustomerMotion : Component
     private float leftAt = float.NegativeInfinity;
     private bool leftAngry;
     private float interest;
+    private Vector3 servedFrom;
     private float lean;
 
     /// <summary>True in the frames in which the customer is drawn with its eyes shut by a blink.</summary>
@@ -92,6 +103,7 @@ public sealed class CustomerMotion : Component
             interest = 0f;
             lean = 0f;
             if (wasLeaving) LeaveBeat(now - leftAt, ref stretch, ref turn, ref lift);
+            if (wasLeaving && !leftAngry) Drink(customer, now - leftAt, ref stretch);
         }
 
         Blinking = !customer.IsLeaving && customer.Mood <= 1 && (now + phase) % blinkEvery < BlinkSeconds;
@@ -109,6 +121,7 @@ public sealed class CustomerMotion : Component
         {
             leftAt = now;
             leftAngry = who.Mood != 2;
+            if (!leftAngry) servedFrom = WhereTheDrinkCameFrom(now);
         }
         wasLeaving = who.IsLeaving;
     }
@@ -157,7 +170,9 @@ public sealed class CustomerMotion : Component
         if (since < 0f) return;
         if (!leftAngry)
         {
-            if (since >= LeaveBeatSeconds) return;
+            // Drinks first, then hops as it sets off.
+            since -= DrinkSeconds;
+            if (since < 0f || since >= LeaveBeatSeconds) return;
             var u = since / LeaveBeatSeconds;
             lift += 0.3f * MathF.Sin(MathF.PI * Math.Min(1f, u * 1.6f)) * (u < 0.625f ? 1f : 0f);
             var land = u > 0.6f ? 0.06f * MathF.Sin((u - 0.6f) / 0.4f * MathF.PI) : 0f;
@@ -181,6 +196,46 @@ public sealed class CustomerMotion : Component
             turn += 0.06f;
             stretch += new Vector2(0.015f, -0.025f) * MathF.Abs(MathF.Sin(since * 10f));
         }
+    }
+
+    // The drink was let go where the blender that served it was last carried (by a key, from its place).
+    private Vector3 WhereTheDrinkCameFrom(float now)
+    {
+        var from = transform.position + HeldGlass;
+        var latest = float.NegativeInfinity;
+        foreach (var blender in carriers)
+        {
+            if (blender is null || blender.ReturnedAt > now || blender.ReturnedAt <= latest) continue;
+            latest = blender.ReturnedAt;
+            from = blender.ReturnedFrom;
+        }
+        return now - latest < 0.05f ? from : transform.position + HeldGlass;
+    }
+
+    // The drinking beat: the ordered glass comes from where the drink was let go to the customer's mouth,
+    // tips up in two or three gulps and is gone; the bubble around it pops as the rules say, so the glass
+    // is drawn against the bubble's squeeze.
+    private void Drink(CustomerController who, float since, ref Vector2 stretch)
+    {
+        if (who.ProductImage is not { } glass || glass.renderer is not { } picture || since < 0f) return;
+        if (since >= DrinkSeconds)
+        {
+            if (picture.DrawOpacity != 0f) picture.DrawOpacity = 0f;
+            return;
+        }
+        var bubbleWidth = glass.transform.parent is { } bubble ? MathF.Abs(bubble.localScale.X) : 1f;
+        var squeeze = bubbleWidth > 1e-3f ? 1f / bubbleWidth : 1f;
+        var place = glass.transform.position;
+        var held = transform.position + HeldGlass;
+        var flight = Math.Min(1f, since / HandOverSeconds);
+        var eased = 1f - (1f - flight) * (1f - flight);
+        glass.transform.DrawOffset = Vector3.Lerp(servedFrom, held, eased) - place - transform.DrawOffset;
+        picture.DrawScale = new Vector2(HeldGlassSize * squeeze, HeldGlassSize);
+        var sip = Math.Clamp((since - HandOverSeconds) / (DrinkSeconds - HandOverSeconds), 0f, 1f);
+        // Tipped toward the mouth, on the customer's left of the glass.
+        picture.DrawTurn = 0.9f * GameEase(Math.Min(1f, sip * 2.5f));
+        picture.DrawOpacity = sip < 0.75f ? 1f : 1f - (sip - 0.75f) / 0.25f;
+        if (sip > 0.2f && sip < 0.8f) stretch += new Vector2(0.01f, -0.025f) * MathF.Max(0f, MathF.Sin(sip * 3f * 2f * MathF.PI));
     }
 
     private static float GameEase(float x) => x * x * (3f - 2f * x);
