@@ -59,7 +59,8 @@ public sealed class CustomerLook : Component
 
     private CustomerController? customer;
     private GameSummary? summary;
-    private readonly List<GameObject> others = [];
+    // Room for the four seats' customers, so that looking round the bar does not grow it.
+    private readonly List<GameObject> others = new(4);
     private int shownIndex;
     private bool lookChosen;
 
@@ -114,7 +115,8 @@ public sealed class CustomerLook : Component
 
     // The number in the customer's name (drawn already by the game) picks where among the template's looks
     // to begin, so the game's random numbers stay as they were; a look another customer in the bar wears is
-    // passed over for the next. With four looks a template and four seats one is always free.
+    // passed over for the next. With four looks a template and four seats one is always free; one walking out
+    // may still wear it.
     private void ChooseLook()
     {
         var count = Math.Min(LookNumbers.Count, LookMoods.Count / MoodsPerLook);
@@ -138,15 +140,15 @@ public sealed class CustomerLook : Component
         if (gameObject.renderer is { } body) body.sharedMaterial = customer.customerMoods[0];
     }
 
-    // Every customer in the bar, seated, walking in or leaving (a leaving one no longer carries the tag).
+    // Every other customer in the bar that can still be served: seated or walking in.
     private bool AnotherWears(int look)
     {
-        World.GetObjects(others);
+        World.FindAllWithTag(Tags.Customer, others);
         var worn = false;
         foreach (var o in others)
         {
-            if (o == gameObject || o.IsDestroyed || o.GetComponent<CustomerLook>() is not { customer: not null } other) continue;
-            if (other.lookChosen && other.ShownLook == look) worn = true;
+            if (o == gameObject || o.GetComponent<CustomerLook>() is not { lookChosen: true } other) continue;
+            if (other.ShownLook == look) worn = true;
         }
         others.Clear();
         return worn;

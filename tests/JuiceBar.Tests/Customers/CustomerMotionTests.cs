@@ -88,6 +88,36 @@ public sealed class CustomerMotionTests
         Assert.True(MathF.Abs(after.X - calm.X) < 1f, $"the head is still at {after}, not back over {calm}");
     }
 
+    [Fact]
+    public void Drawing_a_bar_of_moving_customers_allocates_nothing_while_a_drink_is_carried_past_them()
+    {
+        var session = Session();
+        session.Player.RunUntil(() => session.Player.Customers().Count(TestPlayer.IsWaiting) == 2, 60, "two customers to sit");
+        var blender = session.Player.Blender(0);
+        session.Player.Fill(blender, 1, 2);
+        session.Player.Wait(1);
+        session.Player.Pointer.Press(blender.transform.position);
+        var list = new DrawList();
+        var seats = session.Player.Customers().Select(c => c.transform.position).ToList();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            session.Player.Pointer.PointAt(seats[frame % seats.Count] + new Vector3(0f, -1.5f, 0f));
+            session.Host.Frames(1);
+            list.Build(session.World);
+        }
+        // What drawing the moving customers, jar and bin costs, frame after frame (the game's own step is not counted).
+        var drawing = 0L;
+        for (var frame = 0; frame < 100; frame++)
+        {
+            session.Player.Pointer.PointAt(seats[frame / 25 % seats.Count] + new Vector3(0f, -1.5f, 0f));
+            session.Host.Frames(1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            list.Build(session.World);
+            drawing += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, drawing);
+    }
+
     private const int CustomerMotionSettleFrames = (int)(CustomerMotion.SettleSeconds * 50) + 1;
 
     // The middle of the top edge of the customer's picture, in game pixels.
