@@ -118,6 +118,49 @@ public sealed class CustomerMotionTests
         Assert.Equal(0, drawing);
     }
 
+    [Fact]
+    public void A_customer_sinks_into_its_seat_and_a_refused_one_draws_a_breath_and_shakes_before_it_storms_off()
+    {
+        var session = Session();
+        var customer = session.Player.WaitForNewCustomer();
+        var list = new DrawList();
+        var heights = new List<float>();
+        while (!customer.IsWaitingOnSeat)
+        {
+            session.Host.Frames(1);
+        }
+        for (var frame = 0; frame < CustomerMotionSettleFrames + 10; frame++)
+        {
+            list.Build(session.World);
+            heights.Add(Height(Body(list, customer.gameObject.CreationIndex)));
+            session.Host.Frames(1);
+        }
+        var resting = heights[^1];
+        Assert.True(heights.Take(10).Min() < resting * 0.96f, $"no squash on sitting: {heights.Take(10).Min()} against {resting}");
+
+        // A drink of the wrong size is refused.
+        var blender = session.Player.Blender(0);
+        var recipe = TestPlayer.RecipeOf(customer);
+        session.Player.MakeDrink(blender, recipe.Length < 4 ? [.. recipe, recipe[0]] : recipe[..3]);
+        session.Player.Deliver(blender, customer);
+        Assert.True(customer.IsLeaving);
+        var tops = new List<float>();
+        heights.Clear();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            list.Build(session.World);
+            var body = Body(list, customer.gameObject.CreationIndex);
+            heights.Add(Height(body));
+            tops.Add(Top(body).X - (body.P1.X + body.P2.X) / 2f);
+            session.Host.Frames(1);
+        }
+        Assert.True(heights.Take(12).Max() > resting * 1.05f, $"no breath drawn in: {heights.Take(12).Max()} against {resting}");
+        // The shake tips the head to both sides of the body.
+        Assert.True(tops.Skip(10).Max() > 2f && tops.Skip(10).Min() < -2f, $"no shake: {string.Join(", ", tops.Select(t => t.ToString("0.0")))}");
+    }
+
+    private static float Height(DrawItem body) => MathF.Abs(body.P0.Y - body.P1.Y);
+
     private const int CustomerMotionSettleFrames = (int)(CustomerMotion.SettleSeconds * 50) + 1;
 
     // The middle of the top edge of the customer's picture, in game pixels.
