@@ -32,6 +32,9 @@ public sealed class CustomerMotion : Component
     /// <summary>Seconds from being served to the empty glass fading away: the drinking beat.</summary>
     public const float DrinkSeconds = 0.75f;
 
+    /// <summary>Seconds from a refused drink being given to its glass, pushed away, fading out.</summary>
+    public const float RefuseSeconds = 0.6f;
+
     // Where a customer holds its glass, from its middle: by its mouth, in front of its bubble's depth.
     private static readonly Vector3 HeldGlass = new(0.42f, -0.12f, -0.7f);
     private const float HeldGlassSize = 1.5f;
@@ -57,6 +60,7 @@ public sealed class CustomerMotion : Component
     private bool leftAngry;
     private float interest;
     private Vector3 servedFrom;
+    private Engine.Parts.Texture? refusedDrink;
     private float lean;
 
     /// <summary>True in the frames in which the customer is drawn with its eyes shut by a blink.</summary>
@@ -104,6 +108,7 @@ public sealed class CustomerMotion : Component
             lean = 0f;
             if (wasLeaving) LeaveBeat(now - leftAt, ref stretch, ref turn, ref lift);
             if (wasLeaving && !leftAngry) Drink(customer, now - leftAt, ref stretch);
+            if (wasLeaving && refusedDrink is not null) Refuse(customer, refusedDrink, now - leftAt);
         }
 
         Blinking = !customer.IsLeaving && customer.Mood <= 1 && (now + phase) % blinkEvery < BlinkSeconds;
@@ -121,7 +126,9 @@ public sealed class CustomerMotion : Component
         {
             leftAt = now;
             leftAngry = who.Mood != 2;
-            if (!leftAngry) servedFrom = WhereTheDrinkCameFrom(now);
+            refusedDrink = null;
+            if (!leftAngry) servedFrom = WhereTheDrinkCameFrom(now, out _);
+            else if (who.Mood == 3) servedFrom = WhereTheDrinkCameFrom(now, out refusedDrink);
         }
         wasLeaving = who.IsLeaving;
     }
@@ -198,18 +205,47 @@ public sealed class CustomerMotion : Component
         }
     }
 
-    // The drink was let go where the blender that served it was last carried (by a key, from its place).
-    private Vector3 WhereTheDrinkCameFrom(float now)
+    // The drink was let go where the blender that served it was last carried (by a key, from its place);
+    // none came when the customer left for want of patience.
+    private Vector3 WhereTheDrinkCameFrom(float now, out Engine.Parts.Texture? drink)
     {
         var from = transform.position + HeldGlass;
         var latest = float.NegativeInfinity;
+        drink = null;
         foreach (var blender in carriers)
         {
             if (blender is null || blender.ReturnedAt > now || blender.ReturnedAt <= latest) continue;
             latest = blender.ReturnedAt;
             from = blender.ReturnedFrom;
+            drink = blender.HandedOver;
         }
-        return now - latest < 0.05f ? from : transform.position + HeldGlass;
+        if (now - latest < 0.05f) return from;
+        drink = null;
+        return transform.position + HeldGlass;
+    }
+
+    // A refused drink: the glass it was given comes to the customer, which pushes it away across the
+    // counter, where it tips and is gone. Drawn with the bubble's glass showing the drink given.
+    private void Refuse(CustomerController who, Engine.Parts.Texture drink, float since)
+    {
+        if (who.ProductImage is not { } glass || glass.renderer is not { } picture || since < 0f) return;
+        if (since >= RefuseSeconds)
+        {
+            if (picture.DrawOpacity != 0f) picture.DrawOpacity = 0f;
+            return;
+        }
+        var bubbleWidth = glass.transform.parent is { } bubble ? MathF.Abs(bubble.localScale.X) : 1f;
+        var squeeze = bubbleWidth > 1e-3f ? 1f / bubbleWidth : 1f;
+        var held = transform.position + HeldGlass + new Vector3(0f, -0.4f, 0f);
+        var flight = Math.Min(1f, since / HandOverSeconds);
+        var eased = 1f - (1f - flight) * (1f - flight);
+        var push = Math.Clamp((since - HandOverSeconds) / (RefuseSeconds - HandOverSeconds), 0f, 1f);
+        var shoved = held + new Vector3(1.1f, -0.35f, 0f) * GameEase(push);
+        glass.transform.DrawOffset = Vector3.Lerp(servedFrom, shoved, eased) - glass.transform.position - transform.DrawOffset;
+        picture.DrawPicture = drink;
+        picture.DrawScale = new Vector2(HeldGlassSize * squeeze, HeldGlassSize);
+        picture.DrawTurn = -0.7f * push * push;
+        picture.DrawOpacity = push < 0.6f ? 1f : 1f - (push - 0.6f) / 0.4f;
     }
 
     // The drinking beat: the ordered glass comes from where the drink was let go to the customer's mouth,

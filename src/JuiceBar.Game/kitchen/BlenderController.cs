@@ -112,6 +112,9 @@ public sealed class BlenderController : Component
     /// <summary>The game time at which it last emptied its mix into the bin (negative infinity before).</summary>
     public float ThrownAt { get; private set; } = float.NegativeInfinity;
 
+    /// <summary>The picture of the drink it last handed to a customer, for the customer to draw.</summary>
+    public Texture? HandedOver { get; private set; }
+
     private Vector2 pickPoint;
     private RaycastHit hit;
     private Vector3 inputPosition;
@@ -365,6 +368,7 @@ public sealed class BlenderController : Component
     /// <summary>Gives the drink to the customer and leaves the blender empty, whatever the customer thinks of it.</summary>
     private void HandOver(CustomerController customer)
     {
+        HandedOver = gameObject.renderer?.sharedMaterial?.mainTexture;
         customer.receiveOrder(deliveryQueueItemsContent);
         deliveryQueueIsFull = false;
         deliveryQueueItems = 0;

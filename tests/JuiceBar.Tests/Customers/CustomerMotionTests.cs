@@ -142,18 +142,29 @@ public sealed class CustomerMotionTests
         var blender = session.Player.Blender(0);
         var recipe = TestPlayer.RecipeOf(customer);
         session.Player.MakeDrink(blender, recipe.Length < 4 ? [.. recipe, recipe[0]] : recipe[..3]);
+        var given = blender.gameObject.renderer!.sharedMaterial!.mainTexture!.Key;
         session.Player.Deliver(blender, customer);
         Assert.True(customer.IsLeaving);
+        var glass = customer.ProductImage!;
         var tops = new List<float>();
+        var glassShown = new List<(string picture, float alpha)>();
         heights.Clear();
-        for (var frame = 0; frame < 30; frame++)
+        for (var frame = 0; frame < 40; frame++)
         {
             list.Build(session.World);
             var body = Body(list, customer.gameObject.CreationIndex);
             heights.Add(Height(body));
             tops.Add(Top(body).X - (body.P1.X + body.P2.X) / 2f);
+            if (glass.activeInHierarchy)
+            {
+                var drawn = Body(list, glass.CreationIndex);
+                glassShown.Add((drawn.Texture!.Key, drawn.Tint.a));
+            }
             session.Host.Frames(1);
         }
+        // The glass it was given is seen pushed away, and is gone before the bubble is.
+        Assert.Contains((given, 1f), glassShown);
+        Assert.Equal(0f, glassShown[^1].alpha);
         Assert.True(heights.Take(12).Max() > resting * 1.05f, $"no breath drawn in: {heights.Take(12).Max()} against {resting}");
         // The shake tips the head to both sides of the body.
         Assert.True(tops.Skip(10).Max() > 2f && tops.Skip(10).Min() < -2f, $"no shake: {string.Join(", ", tops.Select(t => t.ToString("0.0")))}");
