@@ -6,7 +6,7 @@ using JuiceBar.Game.Kitchen;
 namespace JuiceBar.Game.Customers;
 
 /// <summary>
-/// Keeps a customer alive where it is drawn: it blinks and breathes while it waits, sinks into its seat with
+/// Keeps a customer alive where it is drawn: it leans into its walk, blinks and breathes while it waits, sinks into its seat with
 /// a little bounce, leans toward a drink carried near it and bobs when the drink is within reach, hops when
 /// paid and huffs before it storms off. Everything here moves the picture only (its drawn stretch, turn,
 /// offset and blink), never the customer, its press box or anything the game reads; it draws no random
@@ -45,6 +45,7 @@ public sealed class CustomerMotion : Component
     private const float BreathSeconds = 3.2f;
     private const float ImpatientBreathSeconds = 1.7f;
     private const float LeanMost = 0.1f;
+    private const float WalkLean = 0.05f;
 
     private CustomerController? customer;
     private CustomerLook? look;
@@ -100,12 +101,17 @@ public sealed class CustomerMotion : Component
             var breath = MathF.Sin((now + phase) * 2f * MathF.PI / (customer.Mood == 1 ? ImpatientBreathSeconds : BreathSeconds));
             stretch += new Vector2(-0.004f, 0.013f) * breath;
             stretch += Settle(now - settledAt);
+            // The walk's lean straightens as it sits, rather than all at once.
+            var sat = (now - settledAt) / SettleSeconds;
+            if (sat is >= 0f and < 1f) turn += WalkLean * (1f - sat) * (1f - sat);
             Notice(ref stretch, ref turn, ref lift, now);
         }
         else
         {
             interest = 0f;
             lean = 0f;
+            // Walking in: leaning into the walk.
+            if (!wasLeaving) turn += WalkLean;
             if (wasLeaving) LeaveBeat(now - leftAt, ref stretch, ref turn, ref lift);
             if (wasLeaving && !leftAngry) Drink(customer, now - leftAt, ref stretch);
             if (wasLeaving && refusedDrink is not null) Refuse(customer, refusedDrink, now - leftAt);
