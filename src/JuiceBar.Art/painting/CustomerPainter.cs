@@ -4,14 +4,15 @@ namespace JuiceBar.Art.Painting;
 
 /// <summary>
 /// A customer seen from the waist up (512 × 640) as it sits at the counter, which hides the bottom of
-/// the picture. Six looks, each in the four moods.
+/// the picture. Twelve looks, each in the four moods, and the waiting moods once more with the eyes shut
+/// for a blink.
 /// </summary>
 internal static class CustomerPainter
 {
     public const int Width = 512;
     public const int Height = 640;
 
-    /// <summary>The looks, in the order of the keys "customer-1" to "customer-6".</summary>
+    /// <summary>The looks, in the order of the keys "customer-1" to "customer-12"; no two share a hair style.</summary>
     public static readonly Look[] Looks =
     [
         new(Ink.Hex(0xC68642), Ink.Hex(0x3B2419), Ink.Hex(0x2EC4B6), Hair.Bun, Extra.Earrings),
@@ -20,6 +21,12 @@ internal static class CustomerPainter
         new(Ink.Hex(0x8D5524), Ink.Hex(0x1E1A1A), Ink.Hex(0xFF6B6B), Hair.Afro, Extra.Headphones),
         new(Ink.Hex(0xFFE0C4), Ink.Hex(0xF2C14C), Ink.Hex(0x3DBE5A), Hair.Ponytail, Extra.HairBow),
         new(Ink.Hex(0xD8A47F), Ink.Hex(0x4A2C1A), Ink.Hex(0x3A5AA8), Hair.Spiky, Extra.Beard),
+        new(Ink.Hex(0xF1C27D), Ink.Hex(0x2B1B17), Ink.Hex(0xE63946), Hair.Long, Extra.Earrings),
+        new(Ink.Hex(0x6B4226), Ink.Hex(0x141010), Ink.Hex(0xFFB703), Hair.Bob, Extra.HairBow),
+        new(Ink.Hex(0xFFDBAC), Ink.Hex(0xE0218A), Ink.Hex(0x2B2D42), Hair.Mohawk, Extra.Headphones),
+        new(Ink.Hex(0xA0662F), Ink.Hex(0x5A3A22), Ink.Hex(0x06A77D), Hair.Curly, Extra.Glasses),
+        new(Ink.Hex(0xFAD7B5), Ink.Hex(0xB5651D), Ink.Hex(0xFF8FAB), Hair.Pigtails, Extra.Freckles),
+        new(Ink.Hex(0x4E2E1E), Ink.Hex(0x1E1A1A), Ink.Hex(0x8338EC), Hair.Beanie, Extra.Beard),
     ];
 
     private const float HeadX = 256;
@@ -37,6 +44,12 @@ internal static class CustomerPainter
         Afro,
         Ponytail,
         Spiky,
+        Long,
+        Bob,
+        Mohawk,
+        Curly,
+        Pigtails,
+        Beanie,
     }
 
     /// <summary>What sets a look apart besides colours.</summary>
@@ -53,18 +66,20 @@ internal static class CustomerPainter
     /// <summary>A customer's look: skin, hair and shirt colours, hair style and one more mark.</summary>
     public sealed record Look(SKColor Skin, SKColor HairColour, SKColor Shirt, Hair Style, Extra Mark);
 
-    /// <summary>The customer of <paramref name="look"/> in <paramref name="mood"/>.</summary>
-    public static void Paint(SKCanvas canvas, Look look, Mood mood)
+    /// <summary>The customer of <paramref name="look"/> in <paramref name="mood"/>; with <paramref name="blink"/> its eyes are shut.</summary>
+    public static void Paint(SKCanvas canvas, Look look, Mood mood, bool blink = false)
     {
         // An angry customer goes red in the face.
         var skin = mood == Mood.Wrong ? Ink.Blend(look.Skin, Ink.Hex(0xF03A32), 0.45f) : look.Skin;
         if (mood == Mood.Served) Glow(canvas);
         Torso(canvas, look);
         if (look.Style is Hair.Bun or Hair.Afro or Hair.Ponytail) BackHair(canvas, look.Style, look.HairColour);
+        else HairPainter.Back(canvas, look.Style, look.HairColour);
         Head(canvas, skin);
-        HairOnTop(canvas, look);
+        if (look.Style >= Hair.Long) HairPainter.OnTop(canvas, look.Style, look.HairColour, look.Shirt);
+        else HairOnTop(canvas, look);
         if (look.Mark == Extra.Beard) Beard(canvas, look.HairColour);
-        Face(canvas, mood, skin);
+        Face(canvas, mood, skin, blink);
         Marks(canvas, look, skin);
         switch (mood)
         {
@@ -301,10 +316,11 @@ internal static class CustomerPainter
         }
     }
 
-    private static void Face(SKCanvas canvas, Mood mood, SKColor skin)
+    private static void Face(SKCanvas canvas, Mood mood, SKColor skin, bool blink)
     {
         Brows(canvas, mood);
-        Eyes(canvas, mood, skin);
+        if (blink) ShutEyes(canvas, mood, skin);
+        else Eyes(canvas, mood, skin);
         Cheeks(canvas, mood);
         Mouth(canvas, mood);
     }
@@ -363,6 +379,21 @@ internal static class CustomerPainter
                 using var lidLine = Ink.Stroke(Ink.Hex(0x2A1A14), 7);
                 canvas.DrawLine(x - 25, EyeY - 6, x + 25, EyeY - 6, lidLine);
             }
+        }
+    }
+
+    // A blink: the lids down over the eyes, a lash line curving down across each.
+    private static void ShutEyes(SKCanvas canvas, Mood mood, SKColor skin)
+    {
+        var tall = mood == Mood.Wrong ? 24f : 30f;
+        foreach (var x in EyeXs)
+        {
+            using (var lid = Ink.Fill(skin.Shade(-0.08f))) canvas.DrawOval(new SKRect(x - 25, EyeY - tall - 1, x + 25, EyeY + tall + 1), lid);
+            using var lash = Ink.Stroke(Ink.Hex(0x2A1A14), 8);
+            using var arc = new SKPath();
+            arc.MoveTo(x - 24, EyeY + 2);
+            arc.QuadTo(x, EyeY + (mood == Mood.Impatient ? 10 : 20), x + 24, EyeY + 2);
+            canvas.DrawPath(arc, lash);
         }
     }
 

@@ -158,6 +158,11 @@ internal static class PictureTable
             {
                 var key = $"customer-{i + 1}-{mood.ToString().ToLowerInvariant()}";
                 table.Add(key, new(CustomerPainter.Width, CustomerPainter.Height, c => CustomerPainter.Paint(c, look, mood)));
+                // The waiting moods blink.
+                if (mood is Mood.Content or Mood.Impatient)
+                {
+                    table.Add(key + "-blink", new(CustomerPainter.Width, CustomerPainter.Height, c => CustomerPainter.Paint(c, look, mood, blink: true)));
+                }
             }
         }
     }

@@ -33,6 +33,12 @@ internal static class Voices
         new(170, 0.95, 0.18),
         new(260, 1.1, 0.04),
         new(105, 0.84, 0.1),
+        new(210, 1.0, 0.14),
+        new(190, 1.08, 0.06),
+        new(145, 0.92, 0.2),
+        new(115, 0.9, 0.03),
+        new(330, 1.2, 0.07),
+        new(95, 0.8, 0.15),
     ];
 
     // Formants (Hz) of the vowels and the hum the voices glide through.

@@ -57,34 +57,56 @@ public sealed class DrawList
         var (v0, v1) = (offset.Y, offset.Y + scale.Y);
         var half = renderer.MeshSize * 0.5f;
         var t = o.transform;
+        var tint = material?.color ?? Color.white;
+        var drawnOffset = t.DrawnOffset;
+        if (renderer.DrawOpacity < 1f) tint = tint with { a = tint.a * Math.Clamp(renderer.DrawOpacity, 0f, 1f) };
         var item = new DrawItem
         {
             Kind = DrawKind.Shape,
-            Depth = t.position.Z,
+            // A drawn offset in z moves the shape in the order of drawing too: in front of or behind its neighbours.
+            Depth = t.position.Z + drawnOffset.Z,
             SortingOrder = renderer.sortingOrder,
             Order = o.CreationIndex * 2,
-            Tint = material?.color ?? Color.white,
-            Texture = material?.mainTexture,
+            Tint = tint,
+            Texture = renderer.DrawPicture ?? material?.mainTexture,
             Blend = material?.BlendMode ?? BlendMode.Alpha,
             Text = "",
         };
+        var shape = new Shaping(renderer, drawnOffset);
         if (renderer.mesh == MeshShape.Quad)
         {
-            item.P0 = Corner(t, camera, -half.X, half.Y, 0f);
-            item.P1 = Corner(t, camera, -half.X, -half.Y, 0f);
-            item.P2 = Corner(t, camera, half.X, -half.Y, 0f);
-            item.P3 = Corner(t, camera, half.X, half.Y, 0f);
-            (item.T0, item.T1, item.T2, item.T3) = (Stored(u0, v1), Stored(u0, v0), Stored(u1, v0), Stored(u1, v1));
+            item.P0 = shape.Corner(t, camera, -half.X, half.Y, false);
+            item.P1 = shape.Corner(t, camera, -half.X, -half.Y, false);
+            item.P2 = shape.Corner(t, camera, half.X, -half.Y, false);
+            item.P3 = shape.Corner(t, camera, half.X, half.Y, false);
         }
         else
         {
-            item.P0 = Corner(t, camera, half.X, 0f, -half.Y);
-            item.P1 = Corner(t, camera, half.X, 0f, half.Y);
-            item.P2 = Corner(t, camera, -half.X, 0f, half.Y);
-            item.P3 = Corner(t, camera, -half.X, 0f, -half.Y);
-            (item.T0, item.T1, item.T2, item.T3) = (Stored(u0, v1), Stored(u0, v0), Stored(u1, v0), Stored(u1, v1));
+            item.P0 = shape.Corner(t, camera, half.X, -half.Y, true);
+            item.P1 = shape.Corner(t, camera, half.X, half.Y, true);
+            item.P2 = shape.Corner(t, camera, -half.X, half.Y, true);
+            item.P3 = shape.Corner(t, camera, -half.X, -half.Y, true);
         }
+        (item.T0, item.T1, item.T2, item.T3) = (Stored(u0, v1), Stored(u0, v0), Stored(u1, v0), Stored(u1, v1));
         items.Add(item);
+    }
+
+    // A renderer's drawn-only stretch and turn about its pivot, in the shape's own two axes, and the drawn
+    // offset of its object and parents, in the world.
+    private readonly struct Shaping(Renderer renderer, Vector3 drawnOffset)
+    {
+        private readonly Vector2 scale = renderer.DrawScale;
+        private readonly Vector2 pivot = renderer.DrawPivot;
+        private readonly float cos = MathF.Cos(renderer.DrawTurn);
+        private readonly float sin = MathF.Sin(renderer.DrawTurn);
+
+        public Vector2 Corner(Transform t, Camera camera, float a, float b, bool plane)
+        {
+            var (x, y) = ((a - pivot.X) * scale.X, (b - pivot.Y) * scale.Y);
+            var (ta, tb) = (x * cos - y * sin + pivot.X, x * sin + y * cos + pivot.Y);
+            var local = plane ? new Vector3(ta, 0f, tb) : new Vector3(ta, tb, 0f);
+            return camera.WorldToScreenPoint(t.TransformPoint(local) + drawnOffset);
+        }
     }
 
     private void AddText(GameObject o, TextMesh text, Camera camera, float pixelsPerUnit)
@@ -97,7 +119,7 @@ public sealed class DrawList
             Kind = DrawKind.Text,
             Depth = position.Z,
             Order = o.CreationIndex * 2 + 1,
-            P0 = camera.WorldToScreenPoint(position + text.DrawOffset),
+            P0 = camera.WorldToScreenPoint(position + text.DrawOffset + t.DrawnOffset),
             Tint = text.color,
             Text = text.text,
             TextSize = size,
@@ -107,9 +129,6 @@ public sealed class DrawList
             MaxWidth = text.MaxWidth * MathF.Abs(t.lossyScale.X) * pixelsPerUnit,
         });
     }
-
-    private static Vector2 Corner(Transform t, Camera camera, float x, float y, float z) =>
-        camera.WorldToScreenPoint(t.TransformPoint(new Vector3(x, y, z)));
 
     private static Vector2 Stored(float u, float v) => new(u, 1f - v);
 

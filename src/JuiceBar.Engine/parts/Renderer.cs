@@ -59,6 +59,27 @@ public sealed class Renderer : Component
         set => ownMaterial = value;
     }
 
+    /// <summary>
+    /// Drawn-only stretch of the shape about <see cref="DrawPivot"/>, in its local x and y (x and z of a
+    /// plane); 1 draws it as it is. Size, picking and the reports do not change with it.
+    /// </summary>
+    public System.Numerics.Vector2 DrawScale { get; set; } = System.Numerics.Vector2.One;
+
+    /// <summary>Drawn-only turn of the shape about <see cref="DrawPivot"/>, in radians, counter-clockwise in its local axes.</summary>
+    public float DrawTurn { get; set; }
+
+    /// <summary>The point of the shape, in its local units from its middle, that stretching and turning keep in place.</summary>
+    public System.Numerics.Vector2 DrawPivot { get; set; }
+
+    /// <summary>
+    /// A picture drawn in place of the material's (with the material's colour and texture window), or
+    /// null for the material's own: a blink, a passing face; the material itself stays as it is.
+    /// </summary>
+    public Texture? DrawPicture { get; set; }
+
+    /// <summary>Drawn-only share of the material's opacity, 0 to 1: a fade that leaves the material alone.</summary>
+    public float DrawOpacity { get; set; } = 1f;
+
     /// <summary>Draw order among objects at the same depth; higher draws later (on top).</summary>
     public int sortingOrder { get; set; }
 
@@ -70,5 +91,10 @@ public sealed class Renderer : Component
         MeshSize = other.MeshSize;
         sharedSource = other.sharedMaterial;
         sortingOrder = other.sortingOrder;
+        DrawScale = other.DrawScale;
+        DrawTurn = other.DrawTurn;
+        DrawPivot = other.DrawPivot;
+        DrawPicture = other.DrawPicture;
+        DrawOpacity = other.DrawOpacity;
     }
 }

@@ -22,6 +22,25 @@ public sealed class Transform : Component
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 localScale { get; set; } = Vector3.One;
 
+    /// <summary>
+    /// Moves where this object and everything under it are drawn, in world units, and nothing else: the
+    /// position, picking and every report keep the object where it is. For drawn motion only (a return
+    /// glide, a drop's fall); offsets of the parents add up, and the z part moves the object in the order
+    /// of drawing as well.
+    /// </summary>
+    public Vector3 DrawOffset { get; set; }
+
+    /// <summary>The sum of <see cref="DrawOffset"/> over this transform and its parents.</summary>
+    public Vector3 DrawnOffset
+    {
+        get
+        {
+            var sum = Vector3.Zero;
+            for (var t = this; t is not null; t = t.parentTransform) sum += t.DrawOffset;
+            return sum;
+        }
+    }
+
     /// <summary>The parent transform, or null at the top of the hierarchy.</summary>
     public Transform? parent => parentTransform;
 

@@ -10,7 +10,7 @@ using JuiceBar.Game.Kitchen;
 namespace JuiceBar.Game.Content;
 
 /// <summary>
-/// The customer templates: three, each with its own patience and two looks (six in all), each with a request
+/// The customer templates: three, each with its own patience and four looks (twelve in all), each with a request
 /// bubble over its head that holds the ordered glass above a row of up to four ingredient icons, an upright
 /// patience bar beside it, and the floating money text a paying customer shows.
 /// </summary>
@@ -66,8 +66,10 @@ internal sealed class CustomerTemplates
     /// <summary>The bar itself: 2.1 long, so shrinking to nothing lowers its middle by 1.05.</summary>
     public static readonly Vector2 BarFrontSize = new(2.1f, 0.22f);
 
-    // Each template: its patience and its two looks ("customer-N"), the second worn by about half its customers.
-    private static readonly (int look, int otherLook, float patience)[] Looks = [(1, 4, 30f), (2, 5, 35f), (3, 6, 40f)];
+    // Each template: its patience and its four looks ("customer-N"), twelve in all; a customer wears one that
+    // no other customer in the bar wears.
+    private static readonly (int[] looks, float patience)[] Looks = [([1, 4, 7, 10], 30f), ([2, 5, 8, 11], 35f), ([3, 6, 9, 12], 40f)];
+    private static readonly string[] BlinkingMoods = ["content", "impatient"];
     private static readonly string[] MoodNames = ["content", "impatient", "served", "wrong"];
     private static readonly Color MoneyGold = new(1f, 0.85f, 0.2f);
     private static readonly Color MoneyRim = new(0.28f, 0.12f, 0.05f);
@@ -96,10 +98,10 @@ internal sealed class CustomerTemplates
     private readonly GameObject saleLost;
     private readonly GameObject sparkle;
 
-    private GameObject CustomerTemplate(int number, (int look, int otherLook, float patience) looks, Vector3 firstSeat)
+    private GameObject CustomerTemplate(int number, (int[] looks, float patience) looks, Vector3 firstSeat)
     {
         var customer = new GameObject("Customer-" + number) { tag = Tags.Customer };
-        var moods = Moods(looks.look);
+        var moods = Moods(looks.looks[0]);
         customer.Show(moods[0].mainTexture!, CustomerSize.X, CustomerSize.Y);
         customer.Speaker();
 
@@ -118,9 +120,13 @@ internal sealed class CustomerTemplates
         var warning = AddPatienceBar(customer, controller);
 
         var look = customer.AddComponent<CustomerLook>();
-        look.LookNumber = looks.look;
-        look.OtherLookNumber = looks.otherLook;
-        look.OtherLook = Moods(looks.otherLook);
+        foreach (var shown in looks.looks)
+        {
+            look.LookNumbers.Add(shown);
+            look.LookMoods.AddRange(Moods(shown));
+            foreach (var mood in BlinkingMoods) look.Blinks.Add(assets.Picture("customer-" + GameMath.IntText(shown) + "-" + mood + "-blink"));
+        }
+        customer.AddComponent<CustomerMotion>();
         look.SaleLostSign = saleLost;
         look.CandySparkle = sparkle;
         look.PatienceWarning = warning;

@@ -139,6 +139,7 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         drop.Glow = Glow(bin, "DropGlow", new Vector3(0f, 0f, 0.05f), new Vector2(2.4f, 2.4f), DropGlowColour);
         drop.Glow.SetActive(false);
         drop.TakesBlenders = true;
+        bin.AddComponent<BinMotion>();
     }
 
     private GameObject Blender(string name, Vector3 place)
@@ -163,6 +164,7 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         controller.blenderAnimation = RunningPicture(blender);
         controller.led = Lamps(blender, out var sockets);
 
+        blender.AddComponent<BlenderMotion>();
         var look = blender.AddComponent<BlenderLook>();
         look.Places = Places(blender);
         look.Sockets = sockets;

@@ -114,6 +114,7 @@ internal sealed class KitchenTemplates
         mover.pouringSfx = assets.Sound("pour");
         mover.slicedImage = slicedPictures;
         mover.MissFx = Miss;
+        template.AddComponent<DropMotion>();
         var icon = template.AddComponent<BubbleIcon>();
         icon.Icon = assets.Picture(kind.IconPicture);
         icon.IconSize = new Vector2(BubbleIconSide / BubbleIconScale.X, BubbleIconSide / BubbleIconScale.Y);

@@ -134,6 +134,15 @@ public sealed class CustomerController : Component
     /// <summary>The ingredient ids of the order, in recipe order until a drink is judged (which sorts them).</summary>
     public IReadOnlyList<int> OrderIngredients => productIngredientsIDs;
 
+    /// <summary>The mood shown: 0 content, 1 impatient, 2 served, 3 wrong order.</summary>
+    public int Mood => moodIndex;
+
+    /// <summary>The ordered product's glass in the request bubble ("customerNeeds").</summary>
+    public GameObject? ProductImage => productImage;
+
+    /// <summary>True from the moment the customer starts to leave.</summary>
+    public bool IsLeaving => isLeaving;
+
     /// <summary>True while the customer sits at its seat and has been neither served nor sent away.</summary>
     public bool IsWaitingOnSeat => isOnSeat && !isLeaving;
 

@@ -8,7 +8,7 @@ namespace JuiceBar.Game.Customers;
 
 /// <summary>
 /// How a customer shows what happens to it, beside its <see cref="CustomerController"/>: which of its
-/// template's two looks it wears, that it sits in front of customers walking past, the colour of its
+/// template's looks it wears (never one that another customer in the bar wears), that it sits in front of customers walking past, the colour of its
 /// patience bar, the sign of a lost sale and a candy's sparkle, and the tally of the game's summary. It
 /// draws and counts; it decides nothing, draws no random number and writes no log line.
 /// </summary>
@@ -26,14 +26,20 @@ public sealed class CustomerLook : Component
     /// <summary>The seconds before the end in which the bar flashes.</summary>
     public const float LastSeconds = 5f;
 
-    /// <summary>The number of the look the template's own moods show.</summary>
-    public int LookNumber;
+    /// <summary>The numbers of the template's looks; the first is the one its own moods show.</summary>
+    public List<int> LookNumbers = [];
 
-    /// <summary>The template's second look, mood by mood as <see cref="CustomerController.customerMoods"/>.</summary>
-    public List<Material> OtherLook = [];
+    /// <summary>Every look of <see cref="LookNumbers"/> in turn, mood by mood as <see cref="CustomerController.customerMoods"/>.</summary>
+    public List<Material> LookMoods = [];
 
-    /// <summary>The number of the second look.</summary>
-    public int OtherLookNumber;
+    /// <summary>Every look in turn with its eyes shut: content, then impatient.</summary>
+    public List<Texture> Blinks = [];
+
+    /// <summary>Moods of a look in <see cref="LookMoods"/>.</summary>
+    public const int MoodsPerLook = 4;
+
+    /// <summary>Blinks of a look in <see cref="Blinks"/>.</summary>
+    public const int BlinksPerLook = 2;
 
     /// <summary>The pop over a customer who leaves without a sale.</summary>
     public GameObject? SaleLostSign;
@@ -53,7 +59,10 @@ public sealed class CustomerLook : Component
 
     private CustomerController? customer;
     private GameSummary? summary;
-    private readonly List<GameObject> others = [];
+    // Room for the four seats' customers, so that looking round the bar does not grow it.
+    private readonly List<GameObject> others = new(4);
+    private int shownIndex;
+    private bool lookChosen;
 
     /// <summary>The look the customer wears.</summary>
     public int ShownLook { get; private set; }
@@ -61,7 +70,14 @@ public sealed class CustomerLook : Component
     protected override void Awake()
     {
         customer = GetComponent<CustomerController>();
-        ShownLook = LookNumber;
+        ShownLook = LookNumbers.Count > 0 ? LookNumbers[0] : 0;
+    }
+
+    /// <summary>The worn look's picture with its eyes shut in a waiting mood (0 content, 1 impatient); null in others.</summary>
+    public Texture? BlinkPicture(int mood)
+    {
+        var at = shownIndex * BlinksPerLook + mood;
+        return mood is 0 or 1 && at < Blinks.Count ? Blinks[at] : null;
     }
 
     protected override void Start()
@@ -97,28 +113,45 @@ public sealed class CustomerLook : Component
         if (template is not null) World.Instantiate(template, transform.position + SignOffset, Quaternion.Identity);
     }
 
-    // The number in the customer's name (drawn already by the game) picks one of the template's two looks,
-    // so the game's random numbers stay as they were; a neighbour in the same look makes it take the other.
+    // The number in the customer's name (drawn already by the game) picks where among the template's looks
+    // to begin, so the game's random numbers stay as they were; a look another customer in the bar wears is
+    // passed over for the next. With four looks a template and four seats one is always free; one walking out
+    // may still wear it.
     private void ChooseLook()
     {
-        if (customer is null || OtherLook.Count < customer.customerMoods.Count) return;
-        var other = NameNumber(gameObject.name) % 2 == 1;
-        if (NeighbourWears(other ? OtherLookNumber : LookNumber)) other = !other;
-        if (!other) return;
-        customer.customerMoods = OtherLook;
-        ShownLook = OtherLookNumber;
-        if (gameObject.renderer is { } body) body.sharedMaterial = OtherLook[0];
+        var count = Math.Min(LookNumbers.Count, LookMoods.Count / MoodsPerLook);
+        if (customer is null || count == 0) return;
+        var first = NameNumber(gameObject.name) % count;
+        var chosen = first;
+        for (var step = 0; step < count; step++)
+        {
+            var candidate = (first + step) % count;
+            if (!AnotherWears(LookNumbers[candidate]))
+            {
+                chosen = candidate;
+                break;
+            }
+        }
+        shownIndex = chosen;
+        lookChosen = true;
+        ShownLook = LookNumbers[chosen];
+        if (chosen == 0 && customer.customerMoods.Count >= MoodsPerLook) return;
+        customer.customerMoods = LookMoods.GetRange(chosen * MoodsPerLook, MoodsPerLook);
+        if (gameObject.renderer is { } body) body.sharedMaterial = customer.customerMoods[0];
     }
 
-    private bool NeighbourWears(int look)
+    // Every other customer in the bar that can still be served: seated or walking in.
+    private bool AnotherWears(int look)
     {
-        World.FindAllWithTag(tag, others);
+        World.FindAllWithTag(Tags.Customer, others);
+        var worn = false;
         foreach (var o in others)
         {
-            if (o == gameObject || o.GetComponent<CustomerLook>() is not { } neighbour || neighbour.customer is null) continue;
-            if (Math.Abs(neighbour.customer.mySeat - customer!.mySeat) == 1 && neighbour.ShownLook == look) return true;
+            if (o == gameObject || o.GetComponent<CustomerLook>() is not { lookChosen: true } other) continue;
+            if (other.ShownLook == look) worn = true;
         }
-        return false;
+        others.Clear();
+        return worn;
     }
 
     private void ShowPatience(CustomerController who)
@@ -133,7 +166,8 @@ public sealed class CustomerLook : Component
         if (PatienceWarning is not null && PatienceWarning.activeSelf != flashing) PatienceWarning.SetActive(flashing);
     }
 
-    private static int NameNumber(string name)
+    /// <summary>The number the game drew for a customer's name ("Customer_1234"), 0 for a name without one.</summary>
+    internal static int NameNumber(string name)
     {
         var start = name.LastIndexOf('_') + 1;
         return int.TryParse(name.AsSpan(start), out var number) ? Math.Abs(number) : 0;

@@ -103,6 +103,18 @@ public sealed class BlenderController : Component
     private static readonly Color Unshaded = new(1f, 1f, 1f, 1f);
     private static readonly Vector3 SmokeOffset = new(0f, 0.25f, 0f);
 
+    /// <summary>Where the blender was when it last went back to its place, for the drawn glide home.</summary>
+    public Vector3 ReturnedFrom { get; private set; }
+
+    /// <summary>The game time at which it last went back to its place (negative infinity before).</summary>
+    public float ReturnedAt { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>The game time at which it last emptied its mix into the bin (negative infinity before).</summary>
+    public float ThrownAt { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>The picture of the drink it last handed to a customer, for the customer to draw.</summary>
+    public Texture? HandedOver { get; private set; }
+
     private Vector2 pickPoint;
     private RaycastHit hit;
     private Vector3 inputPosition;
@@ -356,6 +368,7 @@ public sealed class BlenderController : Component
     /// <summary>Gives the drink to the customer and leaves the blender empty, whatever the customer thinks of it.</summary>
     private void HandOver(CustomerController customer)
     {
+        HandedOver = gameObject.renderer?.sharedMaterial?.mainTexture;
         customer.receiveOrder(deliveryQueueItemsContent);
         deliveryQueueIsFull = false;
         deliveryQueueItems = 0;
@@ -388,6 +401,8 @@ public sealed class BlenderController : Component
     private void GoHome()
     {
         Debug.Log("Back to where we belong");
+        ReturnedFrom = transform.position;
+        ReturnedAt = Time.time;
         transform.position = initialPosition;
         if (gameObject.renderer is { } look)
         {
@@ -400,6 +415,7 @@ public sealed class BlenderController : Component
 
     private void ThrowAway()
     {
+        ThrownAt = Time.time;
         playSfx(trashSfx);
         deliveryQueueIsFull = false;
         deliveryQueueItems = 0;

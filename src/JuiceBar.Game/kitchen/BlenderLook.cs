@@ -54,25 +54,27 @@ public sealed class BlenderLook : Component
     protected override void LateUpdate()
     {
         if (blender is null) return;
-        ShowPlaces(blender);
+        // While the puff hides the blender's picture (a drink just made, or taken from it before the puff
+        // cleared) its panel's lamps and place marks go with it, rather than float in mid-air or glide home
+        // on their own; a finished drink stands in the blender's place without them.
+        var bodyShown = gameObject.renderer is not { enabled: false };
+        ShowPlaces(blender, bodyShown);
         ShowMix(blender);
-        // A finished drink stands in the blender's place: its panel's lamps go with the blender's picture,
-        // rather than float under the puff or sit under the glass.
-        if (blender.blendIsFinished && gameObject.renderer is { enabled: false }) HideLamps(blender);
-        ShowSockets(!blender.blendIsFinished);
+        if (!bodyShown) HideLamps(blender);
+        ShowSockets(!blender.blendIsFinished && bodyShown);
         // Once the puff has cleared the blender shows the drink again: that is when it is ready to take.
         var ready = blender.blendIsFinished && gameObject.renderer is { enabled: true };
         SetShown(ReadyGlow, ready);
         SetShown(ReadyTag, ready);
     }
 
-    private void ShowPlaces(BlenderController mix)
+    private void ShowPlaces(BlenderController mix, bool bodyShown)
     {
         var filled = mix.blendIsFinished ? 0 : mix.deliveryQueueItems;
         for (var i = 0; i < Places.Length; i++)
         {
             if (Places[i].renderer is not { } look) continue;
-            look.enabled = !mix.blendIsFinished;
+            look.enabled = !mix.blendIsFinished && bodyShown;
             var picture = i < filled ? FilledPlace : EmptyPlace;
             if (look.sharedMaterial?.mainTexture != picture) look.material.mainTexture = picture;
         }

@@ -141,7 +141,7 @@ public sealed class FeedbackPlayTests
     private static FirstGameHints Hints(PlaySession session) => session.World.FindWithTag("GameController")!.GetComponent<FirstGameHints>()!;
 
     [Fact]
-    public void Customers_wear_six_looks_neighbours_never_alike_and_walkers_pass_behind_the_seated()
+    public void Customers_wear_twelve_looks_no_two_in_the_bar_alike_and_walkers_pass_behind_the_seated()
     {
         var session = new PlaySession(seed: 7, Seen(new MemorySettingsStore()));
         var looks = new HashSet<int>();
@@ -156,12 +156,12 @@ public sealed class FeedbackPlayTests
                 Assert.Equal(customer.IsWaitingOnSeat ? 1 : 0, customer.gameObject.renderer!.sortingOrder);
                 foreach (var other in customers)
                 {
-                    if (other == customer || !customer.IsWaitingOnSeat || !other.IsWaitingOnSeat || Math.Abs(other.mySeat - customer.mySeat) != 1) continue;
+                    if (other == customer) continue;
                     Assert.NotEqual(look.ShownLook, other.GetComponent<CustomerLook>()!.ShownLook);
                 }
             }
         }
-        Assert.Equal([1, 2, 3, 4, 5, 6], looks.Order());
+        Assert.Equal(Enumerable.Range(1, 12), looks.Order());
     }
 
     [Fact]

@@ -154,5 +154,5 @@ public sealed class SoundPlayTests
 
     // The voices come for six looks; a look past them speaks with one of theirs.
     private static string VoiceOf(CustomerController customer) =>
-        "voice-" + ((customer.GetComponent<CustomerLook>()!.ShownLook - 1) % 6 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        "voice-" + customer.GetComponent<CustomerLook>()!.ShownLook.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

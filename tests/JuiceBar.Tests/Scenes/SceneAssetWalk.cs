@@ -108,7 +108,8 @@ internal sealed class SceneAssetWalk
                 Sounds(owner, ("menuClickSfx", back.menuClickSfx));
                 break;
             case CustomerLook look:
-                foreach (var mood in look.OtherLook) Picture(owner, "otherLook", mood.mainTexture);
+                foreach (var mood in look.LookMoods) Picture(owner, "lookMoods", mood.mainTexture);
+                foreach (var blink in look.Blinks) Picture(owner, "blinks", blink);
                 Visit(look.SaleLostSign);
                 Visit(look.CandySparkle);
                 break;
