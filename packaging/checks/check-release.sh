@@ -227,10 +227,27 @@ setup_install() {
         && in_wine reg query 'HKLM\Software\Microsoft\Windows\CurrentVersion\Uninstall\JuiceBar' | grep -q DisplayVersion \
         && [[ $(in_wine "C:/Program Files/Juice Bar/juicebar-cli.exe" --version | tr -d '\r') == "$version"* ]]
 }
+# Installing again over the installed game (the upgrade) leaves one working copy, the saves untouched.
+setup_upgrade() {
+    local before
+    before=$(sha256sum <"$appdata/settings.db")
+    in_wine "$setup" /S && [[ $(in_wine "C:/Program Files/Juice Bar/juicebar-cli.exe" --version | tr -d '\r') == "$version"* ]] \
+        && [[ $(sha256sum <"$appdata/settings.db") == "$before" ]]
+}
 setup_uninstall() {
     in_wine "C:/Program Files/Juice Bar/uninstall.exe" /S && [[ ! -e $program_files ]] \
         && [[ ! -e "$work/wine/drive_c/ProgramData/Microsoft/Windows/Start Menu/Programs/Juice Bar.lnk" ]] \
         && [[ -s $appdata/settings.db ]]
+}
+# The player may install into a folder of their choosing that already holds files of theirs: uninstalling
+# removes the game's files and folders, and nothing of theirs.
+setup_own_folder() {
+    local games=$work/wine/drive_c/Games left
+    mkdir -p "$games/saves" && echo mine >"$games/notes.txt" && echo mine >"$games/saves/slot1.txt" || return 1
+    in_wine "$setup" /S '/D=C:\Games' && [[ -f $games/juicebar.exe && -f $games/uninstall.exe ]] || { echo "not installed in C:\Games"; return 1; }
+    in_wine 'C:/Games/uninstall.exe' /S || return 1
+    left=$(cd "$games" && find . -mindepth 1 | sort | tr '\n' ' ')
+    [[ $left == "./notes.txt ./saves ./saves/slot1.txt " ]] || { echo "left in C:\Games: $left"; return 1; }
 }
 # On a screen with room for the window and its frame, the Windows program's menu is the Linux program's,
 # pixel for pixel but for a driver's rounding: no strip, nothing out of place, the same face.
@@ -261,7 +278,9 @@ if [[ -n $wine ]]; then
     check "$(basename "$zip")" "its window shows the main menu as the Linux program's does" windows_menu
     check "$(basename "$zip")" "on a screen as tall as the game, it draws into the inside it is given, no black strip" windows_small_screen
     check "$(basename "$setup")" "installs silently into Program Files with a Start-menu entry and an uninstaller" setup_install
+    check "$(basename "$setup")" "installs again over itself (the upgrade), saves kept" setup_upgrade
     check "$(basename "$setup")" "uninstalls silently, leaving the saves" setup_uninstall
+    check "$(basename "$setup")" "installed into the player's own folder, uninstalls only the game's files" setup_own_folder
 else
     echo "release check: no wine64 here: the Windows downloads are not run"
     failed=$((failed + 1))
