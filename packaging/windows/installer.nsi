@@ -13,6 +13,7 @@ SetCompressor /SOLID lzma
 !include "MUI2.nsh"
 !include "x64.nsh"
 !include "LogicLib.nsh"
+!include "FileFunc.nsh"
 
 !define PRODUCT "Juice Bar"
 !define UNINSTALL_KEY "Software\Microsoft\Windows\CurrentVersion\Uninstall\JuiceBar"
@@ -31,7 +32,8 @@ VIAddVersionKey "FileDescription" "${PRODUCT} installer"
 VIAddVersionKey "LegalCopyright" "The Juice Bar developers"
 !define MUI_ICON "${ICON}"
 !define MUI_UNICON "${ICON}"
-!define MUI_FINISHPAGE_RUN "$INSTDIR\juicebar.exe"
+!define MUI_FINISHPAGE_RUN
+!define MUI_FINISHPAGE_RUN_FUNCTION StartGame
 
 !insertmacro MUI_PAGE_WELCOME
 !insertmacro MUI_PAGE_DIRECTORY
@@ -90,6 +92,13 @@ FunctionEnd
 !insertmacro RemoveListed ""
 !insertmacro RemoveListed "un."
 
+; The finish page's "Run Juice Bar" starts the game through the desktop's shell, as the player, not as
+; the elevated installer: a game started by it would run as the administrator who approved the install,
+; and keep its saves in that account's AppData.
+Function StartGame
+  Exec '"$WINDIR\explorer.exe" "$INSTDIR\juicebar.exe"'
+FunctionEnd
+
 Function .onInit
   SetRegView 64
   ${IfNot} ${RunningX64}
@@ -118,6 +127,9 @@ Section "Juice Bar"
   WriteRegStr HKLM "${UNINSTALL_KEY}" "InstallLocation" "$INSTDIR"
   WriteRegStr HKLM "${UNINSTALL_KEY}" "UninstallString" '"$INSTDIR\uninstall.exe"'
   WriteRegStr HKLM "${UNINSTALL_KEY}" "QuietUninstallString" '"$INSTDIR\uninstall.exe" /S'
+  ; The size the list of installed programs shows, in KiB.
+  ${GetSize} "$INSTDIR" "/S=0K" $0 $1 $2
+  WriteRegDWORD HKLM "${UNINSTALL_KEY}" "EstimatedSize" $0
   WriteRegDWORD HKLM "${UNINSTALL_KEY}" "NoModify" 1
   WriteRegDWORD HKLM "${UNINSTALL_KEY}" "NoRepair" 1
 SectionEnd
