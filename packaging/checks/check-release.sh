@@ -151,6 +151,7 @@ linux_menu() {
     size=$(unset XDG_DATA_HOME XDG_CACHE_HOME && HOME=$home menu_shot 1600x900 "$shot" "$shot" "$home/settings.db" \
         "$work/first/juicebar-$version/juicebar") || { echo "the program failed"; return 1; }
     [[ $size == 1280x720 ]] || { echo "the window's inside is ${size:-not found}"; return 1; }
+    [[ -n $(ls -A "$home/.cache/juicebar" 2>/dev/null) ]] || { echo "no picture cache in ~/.cache/juicebar"; return 1; }
 }
 # A system with no fonts at all: fontconfig is given a configuration that names no folder. The game draws
 # with the face it carries, so its menu (lettering painted into the pictures, texts drawn in the window) is
@@ -257,7 +258,10 @@ windows_menu() {
     size=$(menu_shot 1600x900 "$pictures/windows.png" "Z:$pictures/windows.png" "Z:$pictures/windows.db" \
         "$wine" "$work/windows/juicebar-$version-windows-x64/juicebar.exe") || { echo "the Windows program failed"; return 1; }
     [[ $size == 1280x720 ]] || { echo "the Windows window's inside is ${size:-not found}"; return 1; }
-    python3 "$shots" same "$pictures/windows.png" "$pictures/linux.png"
+    python3 "$shots" same "$pictures/windows.png" "$pictures/linux.png" || return 1
+    # The pictures it painted at its first start are kept where Windows keeps a program's cache.
+    [[ -n $(ls -A "$work/wine/drive_c/users/$(id -un)/AppData/Local/Juice Bar" 2>/dev/null) ]] \
+        || { echo "no picture cache in %LOCALAPPDATA%\\Juice Bar"; return 1; }
 }
 # On a screen no taller than the game, Windows keeps room for the window's frame and gives it a lower inside:
 # the game draws into just that inside, letterboxed, with no row of it left black.
@@ -275,7 +279,7 @@ if [[ -n $wine ]]; then
     check "$(basename "$zip")" "juicebar.exe and juicebar-cli.exe carry the icon and version information" exe_resources
     check "$(basename "$zip")" "plays the headless script with the Linux log, saving into AppData" zip_play
     check "$(basename "$zip")" "the windowed program writes to the handles it is given" windowed_writes
-    check "$(basename "$zip")" "its window shows the main menu as the Linux program's does" windows_menu
+    check "$(basename "$zip")" "its window shows the main menu as the Linux program's does, its pictures cached in LocalAppData" windows_menu
     check "$(basename "$zip")" "on a screen as tall as the game, it draws into the inside it is given, no black strip" windows_small_screen
     check "$(basename "$setup")" "installs silently into Program Files with a Start-menu entry and an uninstaller" setup_install
     check "$(basename "$setup")" "installs again over itself (the upgrade), saves kept" setup_upgrade
