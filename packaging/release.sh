@@ -149,7 +149,11 @@ sed "s/@VERSION@/$version/g" packaging/windows/README.txt | sed 's/$/\r/' >"$win
 sed 's/$/\r/' LICENSE >"$windows/LICENSE.txt"
 (cd "$work/windows" && zip -q -r -9 -X "$out/juicebar-$version-windows-x64.zip" "juicebar-$version-windows-x64")
 say "packing juicebar-$version-windows-x64-setup.exe"
-makensis -V2 -DVERSION="$version" -DSOURCE="$windows" -DICON="$work/icons/juicebar.ico" \
+# What the installer puts in place, which an upgrade and the uninstaller remove and nothing else: every
+# file, then every folder, deepest first, marked by a trailing backslash (Windows paths, CRLF ends).
+(cd "$windows" && { find . -type f | LC_ALL=C sort; find . -mindepth 1 -type d | LC_ALL=C sort -r | sed 's|$|/|'; }) \
+    | sed -e 's|^\./||' -e 's|/|\\|g' -e 's/$/\r/' >"$work/installed-files.txt"
+makensis -V2 -DVERSION="$version" -DSOURCE="$windows" -DLIST="$work/installed-files.txt" -DICON="$work/icons/juicebar.ico" \
     -DOUTFILE="$out/juicebar-$version-windows-x64-setup.exe" packaging/windows/installer.nsi >"$work/nsis.log" 2>&1 \
     || { cat "$work/nsis.log" >&2; echo "release: the installer failed to build" >&2; exit 1; }
 

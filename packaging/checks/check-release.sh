@@ -113,9 +113,62 @@ uninstalls() {
     while IFS= read -r path; do [[ ! -e $path ]] || { echo "left behind: $path"; return 1; }; done <<<"$listed"
     [[ -s $home/.local/share/juicebar/settings.db && $(cat "$home/.local/share/juicebar/notes.txt") == mine ]]
 }
+# menu_shot SCREEN SHOT SEEN STORE PROGRAM...: the main menu as PROGRAM (a command; under Wine, "$wine" and
+# the .exe) draws it on a virtual screen of SCREEN pixels, saved to SHOT, which the program knows as SEEN (a
+# Windows path under Wine); prints the inside of its window as the display server has it, WIDTHxHEIGHT. The
+# store STORE is its own, so no window place is remembered from another run.
+menu_shot() {
+    local screen=$1 shot=$2 seen=$3 store=$4
+    shift 4
+    printf 'wait 3\ntap 1240,40\nwait 2\nscreenshot %s\nwait 2\n' "$seen" >"$shot.script"
+    local script=$shot.script server=
+    [[ $1 == "${wine:-}" ]] && script="Z:$script" server="$(dirname "$wine")/wineserver"
+    xvfb-run -a -s "-screen 0 ${screen}x24" bash -c '
+        shot=$1 store=$2 script=$3 server=$4
+        shift 4
+        "$@" --script "$script" --store "$store" >/dev/null 2>&1 &
+        game=$!
+        for _ in $(seq 600); do [[ -s $shot ]] && break; sleep 0.1; done
+        # The inside the display server gave the window, while it is still open.
+        window=$(xdotool search --name "^Juice Bar\$" | head -n 1)
+        [[ -n $window ]] && xdotool getwindowgeometry "$window" | sed -n "s/.*Geometry: //p"
+        wait "$game"
+        status=$?
+        # Wine keeps its server for a while after its last program: it goes before the display does.
+        [[ -z $server ]] || "$server" -w
+        exit $status' menu "$shot" "$store" "$script" "$server" "$@"
+}
+shots=$PWD/packaging/checks/shots.py
+# The menus the checks below take, kept after the checks for a look at one that failed.
+pictures=$PWD/artifacts/release-checks
+rm -rf "$pictures"
+mkdir -p "$pictures"
+# The main menu of the archive's program, run in place with a home of its own (and so its own picture cache)
+# in HOME: the picture the other systems' menus are held to.
+linux_menu() {
+    local home=$1 shot=$2 size
+    mkdir -p "$home" "$(dirname "$shot")"
+    size=$(unset XDG_DATA_HOME XDG_CACHE_HOME && HOME=$home menu_shot 1600x900 "$shot" "$shot" "$home/settings.db" \
+        "$work/first/juicebar-$version/juicebar") || { echo "the program failed"; return 1; }
+    [[ $size == 1280x720 ]] || { echo "the window's inside is ${size:-not found}"; return 1; }
+    [[ -n $(ls -A "$home/.cache/juicebar" 2>/dev/null) ]] || { echo "no picture cache in ~/.cache/juicebar"; return 1; }
+}
+# A system with no fonts at all: fontconfig is given a configuration that names no folder. The game draws
+# with the face it carries, so its menu (lettering painted into the pictures, texts drawn in the window) is
+# the same as on a system with every face.
+no_fonts_menu() {
+    local fonts=$work/no-fonts
+    mkdir -p "$fonts"
+    printf '<?xml version="1.0"?>\n<fontconfig><cachedir>%s/cache</cachedir></fontconfig>\n' "$fonts" >"$fonts/fonts.conf"
+    [[ -z $(FONTCONFIG_FILE=$fonts/fonts.conf fc-list 2>/dev/null) ]] || { echo "fontconfig still finds fonts"; return 1; }
+    FONTCONFIG_FILE=$fonts/fonts.conf FONTCONFIG_PATH=$fonts linux_menu "$work/no-fonts-home" "$pictures/no-fonts.png" || return 1
+    python3 "$shots" same "$pictures/no-fonts.png" "$pictures/linux.png"
+}
 name=$(basename "$archive")
 check "$name" "unpacks to juicebar-$version/ with install.sh" unpack first
 check "$name" "runs in place" play "$work/first" "$work/first/juicebar-$version/juicebar"
+check "$name" "its window shows the main menu at the game's size" linux_menu "$work/menu-home" "$pictures/linux.png"
+check "$name" "with no fonts on the system, the menu is drawn the same, in the face it carries" no_fonts_menu
 unpack second
 rm -rf "$work/first/.local"
 old_recipe
@@ -175,18 +228,63 @@ setup_install() {
         && in_wine reg query 'HKLM\Software\Microsoft\Windows\CurrentVersion\Uninstall\JuiceBar' | grep -q DisplayVersion \
         && [[ $(in_wine "C:/Program Files/Juice Bar/juicebar-cli.exe" --version | tr -d '\r') == "$version"* ]]
 }
+# Installing again over the installed game (the upgrade) leaves one working copy, the saves untouched.
+setup_upgrade() {
+    local before
+    before=$(sha256sum <"$appdata/settings.db")
+    in_wine "$setup" /S && [[ $(in_wine "C:/Program Files/Juice Bar/juicebar-cli.exe" --version | tr -d '\r') == "$version"* ]] \
+        && [[ $(sha256sum <"$appdata/settings.db") == "$before" ]]
+}
 setup_uninstall() {
     in_wine "C:/Program Files/Juice Bar/uninstall.exe" /S && [[ ! -e $program_files ]] \
         && [[ ! -e "$work/wine/drive_c/ProgramData/Microsoft/Windows/Start Menu/Programs/Juice Bar.lnk" ]] \
         && [[ -s $appdata/settings.db ]]
 }
+# The player may install into a folder of their choosing that already holds files of theirs: uninstalling
+# removes the game's files and folders, and nothing of theirs.
+setup_own_folder() {
+    local games=$work/wine/drive_c/Games left
+    mkdir -p "$games/saves" && echo mine >"$games/notes.txt" && echo mine >"$games/saves/slot1.txt" || return 1
+    in_wine "$setup" /S '/D=C:\Games' && [[ -f $games/juicebar.exe && -f $games/uninstall.exe ]] || { echo "not installed in C:\Games"; return 1; }
+    in_wine 'C:/Games/uninstall.exe' /S || return 1
+    left=$(cd "$games" && find . -mindepth 1 | sort | tr '\n' ' ')
+    [[ $left == "./notes.txt ./saves ./saves/slot1.txt " ]] || { echo "left in C:\Games: $left"; return 1; }
+}
+# On a screen with room for the window and its frame, the Windows program's menu is the Linux program's,
+# pixel for pixel but for a driver's rounding: no strip, nothing out of place, the same face.
+windows_menu() {
+    local size
+    [[ -s $pictures/linux.png ]] || { echo "no menu of the Linux program to compare with"; return 1; }
+    size=$(menu_shot 1600x900 "$pictures/windows.png" "Z:$pictures/windows.png" "Z:$pictures/windows.db" \
+        "$wine" "$work/windows/juicebar-$version-windows-x64/juicebar.exe") || { echo "the Windows program failed"; return 1; }
+    [[ $size == 1280x720 ]] || { echo "the Windows window's inside is ${size:-not found}"; return 1; }
+    python3 "$shots" same "$pictures/windows.png" "$pictures/linux.png" || return 1
+    # The pictures it painted at its first start are kept where Windows keeps a program's cache.
+    [[ -n $(ls -A "$work/wine/drive_c/users/$(id -un)/AppData/Local/Juice Bar" 2>/dev/null) ]] \
+        || { echo "no picture cache in %LOCALAPPDATA%\\Juice Bar"; return 1; }
+}
+# On a screen no taller than the game, Windows keeps room for the window's frame and gives it a lower inside:
+# the game draws into just that inside, letterboxed, with no row of it left black.
+windows_small_screen() {
+    local size drawn
+    size=$(menu_shot 1280x720 "$pictures/small.png" "Z:$pictures/small.png" "Z:$pictures/small.db" \
+        "$wine" "$work/windows/juicebar-$version-windows-x64/juicebar.exe") || { echo "the Windows program failed"; return 1; }
+    drawn=$(python3 "$shots" size "$pictures/small.png") || return 1
+    [[ -n $size && $size == "$drawn" ]] || { echo "the window's inside is ${size:-not found}, the game drew $drawn"; return 1; }
+    python3 "$shots" unbarred "$pictures/small.png"
+}
+
 if [[ -n $wine ]]; then
     check "$(basename "$zip")" "unpacks a windowed juicebar.exe and a console juicebar-cli.exe, no debug symbols" zip_layout
     check "$(basename "$zip")" "juicebar.exe and juicebar-cli.exe carry the icon and version information" exe_resources
     check "$(basename "$zip")" "plays the headless script with the Linux log, saving into AppData" zip_play
     check "$(basename "$zip")" "the windowed program writes to the handles it is given" windowed_writes
+    check "$(basename "$zip")" "its window shows the main menu as the Linux program's does, its pictures cached in LocalAppData" windows_menu
+    check "$(basename "$zip")" "on a screen as tall as the game, it draws into the inside it is given, no black strip" windows_small_screen
     check "$(basename "$setup")" "installs silently into Program Files with a Start-menu entry and an uninstaller" setup_install
+    check "$(basename "$setup")" "installs again over itself (the upgrade), saves kept" setup_upgrade
     check "$(basename "$setup")" "uninstalls silently, leaving the saves" setup_uninstall
+    check "$(basename "$setup")" "installed into the player's own folder, uninstalls only the game's files" setup_own_folder
 else
     echo "release check: no wine64 here: the Windows downloads are not run"
     failed=$((failed + 1))

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.Versioning;
 using JuiceBar.Engine.Settings;
 using Raylib_cs;
 
@@ -81,6 +82,22 @@ public sealed class WindowPlacement(ISettingsStore store)
         return new DesktopArea(Math.Clamp(x, screen.X, screen.X + screen.Width - width), Math.Clamp(y, screen.Y, screen.Y + screen.Height - height), width, height);
     }
 
+    /// <summary>
+    /// The window's <paramref name="inside"/> moved onto the <paramref name="work"/> area of its screen, and made
+    /// smaller if it must be (never below the smallest size), so that its <paramref name="frame"/> lies there too:
+    /// the title bar on the screen where the player can take it, the bottom clear of the taskbar.
+    /// </summary>
+    public static DesktopArea FitFramed(DesktopArea inside, FrameInsets frame, DesktopArea work, int minWidth, int minHeight)
+    {
+        var width = Math.Min(inside.Width, Math.Max(minWidth, work.Width - frame.Left - frame.Right));
+        var height = Math.Min(inside.Height, Math.Max(minHeight, work.Height - frame.Top - frame.Bottom));
+        var left = work.X + frame.Left;
+        var top = work.Y + frame.Top;
+        var x = Math.Clamp(inside.X, left, Math.Max(left, work.X + work.Width - frame.Right - width));
+        var y = Math.Clamp(inside.Y, top, Math.Max(top, work.Y + work.Height - frame.Bottom - height));
+        return new DesktopArea(x, y, width, height);
+    }
+
     /// <summary>The stored window area, or null when none (or an unusable one) is stored.</summary>
     public DesktopArea? Stored()
     {
@@ -98,6 +115,8 @@ public sealed class WindowPlacement(ISettingsStore store)
         var area = Fit(stored, defaultWidth, defaultHeight, Screens(), minWidth, minHeight);
         Raylib.SetWindowSize(area.Width, area.Height);
         Raylib.SetWindowPosition(area.X, area.Y);
+        // Windows frames the inside the library placed, and may have given it less than it asked for.
+        if (OperatingSystem.IsWindows()) area = KeepFrameOnScreen(area, minWidth, minHeight);
         seen = area;
         seenSince = Stopwatch.GetTimestamp();
     }
@@ -141,6 +160,17 @@ public sealed class WindowPlacement(ISettingsStore store)
         store.SetInt(WidthKey, area.Width);
         store.SetInt(HeightKey, area.Height);
         stored = area;
+    }
+
+    [SupportedOSPlatform("windows")]
+    private static unsafe DesktopArea KeepFrameOnScreen(DesktopArea placed, int minWidth, int minHeight)
+    {
+        if (WindowsFrame.Of((IntPtr)Raylib.GetWindowHandle()) is not { } desktop) return placed;
+        var framed = FitFramed(desktop.Inside, desktop.Frame, desktop.Work, minWidth, minHeight);
+        if (framed == desktop.Inside) return framed;
+        Raylib.SetWindowSize(framed.Width, framed.Height);
+        Raylib.SetWindowPosition(framed.X, framed.Y);
+        return framed;
     }
 
     private static List<DesktopArea> Screens()

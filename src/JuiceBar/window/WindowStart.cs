@@ -115,7 +115,12 @@ internal sealed class WindowStart
         Quieten();
         // Hidden until it has its class, icon and place, as the desktop wants them before it shows.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(size.Width, size.Height, DesktopRun.Title);
+        // Opened at its smallest, which any screen holds, and given its size as it is placed: the library takes
+        // the size it asked for at opening as the window's, whatever the desktop gave, and hears only of later
+        // changes. A desktop that cannot fit the full-size window with its frame (Windows on a screen little
+        // taller than the game) gives it a smaller inside; opened at full size, the game drew as if it had the
+        // whole height, and the rows it lacked showed as a black strip along the top.
+        Raylib.InitWindow(size.Width / 4, size.Height / 4, DesktopRun.Title);
         if (!Raylib.IsWindowReady() || Raylib.GetRenderWidth() <= 0) return "the window library could not open its window.";
         // Escape belongs to the game (pause, back), never to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
