@@ -148,7 +148,8 @@ public sealed class FramePainter : IDisposable
 
     /// <summary>
     /// True when painting what <see cref="Build"/> took down would show just what the last paint showed: the
-    /// same items, background, adverts (an advert counting down changes), notice, window size and pictures.
+    /// same items, background, adverts (an advert counting down changes), notice, window size and pictures (a picture painted again
+    /// at the window's new size and swapped in counts as an upload, and shows at once).
     /// A scene's first frame is always painted: its pictures go up in it.
     /// </summary>
     public bool ShowsNothingNew(World world)
@@ -176,10 +177,10 @@ public sealed class FramePainter : IDisposable
     }
 
     private ShownAround Around(World world) => new(list.Background, world.Ads.Banner, world.Ads.Interstitial, notices.Current(),
-        Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), textures.Count);
+        Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), textures.Uploads);
 
     private readonly record struct ShownAround(EngineColor Background, BannerView Banner, InterstitialView Interstitial,
-        (string text, float opacity) Notice, int Width, int Height, int Pictures);
+        (string text, float opacity) Notice, int Width, int Height, int Uploads);
 
     // A text wider than its limit is drawn smaller, by the share that makes it fit.
     private float Fit(in DrawItem item)
