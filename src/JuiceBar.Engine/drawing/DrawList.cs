@@ -57,13 +57,14 @@ public sealed class DrawList
         var (v0, v1) = (offset.Y, offset.Y + scale.Y);
         var half = renderer.MeshSize * 0.5f;
         var t = o.transform;
+        var drawn = DrawnPose(t, camera);
         var item = new DrawItem
         {
             Kind = DrawKind.Shape,
             Depth = t.position.Z,
             SortingOrder = renderer.sortingOrder,
             Order = o.CreationIndex * 2,
-            Tint = material?.color ?? Color.white,
+            Tint = Faded(material?.color ?? Color.white, drawn.Alpha),
             Texture = material?.mainTexture,
             Blend = material?.BlendMode ?? BlendMode.Alpha,
             Text = "",
@@ -84,6 +85,10 @@ public sealed class DrawList
             item.P3 = Corner(t, camera, -half.X, 0f, -half.Y);
             (item.T0, item.T1, item.T2, item.T3) = (Stored(u0, v1), Stored(u0, v0), Stored(u1, v0), Stored(u1, v1));
         }
+        if (drawn.Scale != 1f)
+        {
+            (item.P0, item.P1, item.P2, item.P3) = (drawn.Apply(item.P0), drawn.Apply(item.P1), drawn.Apply(item.P2), drawn.Apply(item.P3));
+        }
         items.Add(item);
     }
 
@@ -91,21 +96,52 @@ public sealed class DrawList
     {
         var t = o.transform;
         var position = t.position;
-        var size = text.characterSize * MathF.Abs(t.lossyScale.Y) * pixelsPerUnit;
+        var drawn = DrawnPose(t, camera);
+        var size = text.characterSize * MathF.Abs(t.lossyScale.Y) * pixelsPerUnit * drawn.Scale;
         items.Add(new DrawItem
         {
             Kind = DrawKind.Text,
             Depth = position.Z,
             Order = o.CreationIndex * 2 + 1,
-            P0 = camera.WorldToScreenPoint(position + text.DrawOffset),
-            Tint = text.color,
+            P0 = drawn.Apply(camera.WorldToScreenPoint(position + text.DrawOffset)),
+            Tint = Faded(text.color, drawn.Alpha),
             Text = text.text,
             TextSize = size,
             Anchor = text.anchor,
-            Outline = text.OutlineColor,
+            Outline = Faded(text.OutlineColor, drawn.Alpha),
             OutlineWidth = text.OutlineWidth * size,
-            MaxWidth = text.MaxWidth * MathF.Abs(t.lossyScale.X) * pixelsPerUnit,
+            MaxWidth = text.MaxWidth * MathF.Abs(t.lossyScale.X) * pixelsPerUnit * drawn.Scale,
         });
+    }
+
+    // The drawing-only scales and fades of the object and the objects above it, as one map of screen
+    // points: each scale about its own object's true screen position, the nearest applied first. Most
+    // objects have none, and then the walk up reads one float an object.
+    private static DrawnMap DrawnPose(Transform t, Camera camera)
+    {
+        var map = new DrawnMap(1f, Vector2.Zero, 1f);
+        var scaling = true;
+        for (var a = t; a is not null; a = a.parent)
+        {
+            map.Alpha *= a.DrawnAlpha;
+            if (!scaling) continue;
+            if (a.DrawnScale != 1f)
+            {
+                var s = a.DrawnScale;
+                var pivot = camera.WorldToScreenPoint(a.position);
+                map.Scale *= s;
+                map.Shift = map.Shift * s + pivot * (1f - s);
+            }
+            if (a.KeepsDrawnSize) scaling = false;
+        }
+        return map;
+    }
+
+    private static Color Faded(Color colour, float alpha) => alpha >= 1f ? colour : colour with { a = colour.a * MathF.Max(0f, alpha) };
+
+    private record struct DrawnMap(float Scale, Vector2 Shift, float Alpha)
+    {
+        public readonly Vector2 Apply(Vector2 point) => point * Scale + Shift;
     }
 
     private static Vector2 Corner(Transform t, Camera camera, float x, float y, float z) =>
