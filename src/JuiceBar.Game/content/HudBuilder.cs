@@ -120,6 +120,11 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         report.Stars = stars;
         report.starMats = new Material[4];
         for (var k = 0; k < 4; k++) report.starMats[k] = SceneKit.Look(assets.Picture("stars-" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        // The stars the level earned are stamped in one by one, each with a thud and a ding.
+        var stamp = stars.AddComponent<StarStamp>();
+        stamp.Steps = report.starMats;
+        stars.Speaker();
+        stamp.Sound = assets.Sound("star-stamp");
         report.MoneyLine = SummaryLine(panel, "EndMoney", SummaryLines[0]);
         report.SecondLine = SummaryLine(panel, "EndTime", SummaryLines[1]);
         report.Prize = panel.Child("EndPrize", new Vector3(0f, SummaryLines[2], -0.06f));
