@@ -43,6 +43,7 @@ public sealed class DrawList
             if (!o.activeInHierarchy) continue;
             if (o.renderer is { enabled: true } renderer) AddShape(o, renderer, camera);
             if (o.textMesh is { enabled: true } text && text.text.Length > 0) AddText(o, text, camera, pixelsPerUnit);
+            if (o.Swarm is { enabled: true, Count: > 0 } swarm) AddSwarm(o, swarm, camera, pixelsPerUnit);
         }
         objects.Clear();
         CollectionsMarshal.AsSpan(items).Sort(FarToNear);
@@ -112,6 +113,42 @@ public sealed class DrawList
             OutlineWidth = text.OutlineWidth * size,
             MaxWidth = text.MaxWidth * MathF.Abs(t.lossyScale.X) * pixelsPerUnit * drawn.Scale,
         });
+    }
+
+    private void AddSwarm(GameObject o, SpriteSwarm swarm, Camera camera, float pixelsPerUnit)
+    {
+        var material = swarm.material;
+        var offset = material?.mainTextureOffset ?? Vector2.Zero;
+        var scale = material?.mainTextureScale ?? Vector2.One;
+        var (u0, u1) = (offset.X, offset.X + scale.X);
+        var (v0, v1) = (offset.Y, offset.Y + scale.Y);
+        var tint = material?.color ?? Color.white;
+        for (var i = 0; i < swarm.Count; i++)
+        {
+            ref readonly var sprite = ref swarm.Sprites[i];
+            if (sprite.Alpha <= 0f || sprite.Scale <= 0f) continue;
+            var centre = camera.WorldToScreenPoint(sprite.Position);
+            var half = swarm.Size * (0.5f * sprite.Scale * pixelsPerUnit);
+            items.Add(new DrawItem
+            {
+                Kind = DrawKind.Shape,
+                Depth = sprite.Position.Z,
+                SortingOrder = swarm.sortingOrder,
+                Order = o.CreationIndex * 2,
+                Tint = Faded(tint, sprite.Alpha),
+                Texture = material?.mainTexture,
+                Blend = material?.BlendMode ?? BlendMode.Alpha,
+                Text = "",
+                P0 = centre + new Vector2(-half.X, -half.Y),
+                P1 = centre + new Vector2(-half.X, half.Y),
+                P2 = centre + new Vector2(half.X, half.Y),
+                P3 = centre + new Vector2(half.X, -half.Y),
+                T0 = Stored(u0, v1),
+                T1 = Stored(u0, v0),
+                T2 = Stored(u1, v0),
+                T3 = Stored(u1, v1),
+            });
+        }
     }
 
     // The drawing-only scales and fades of the object and the objects above it, as one map of screen

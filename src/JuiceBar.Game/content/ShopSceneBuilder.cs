@@ -43,6 +43,7 @@ public sealed class ShopSceneBuilder(AssetCatalogue assets)
         shop.coinsCheckout = assets.Sound("coins-checkout");
         shop.tapSfx = assets.Sound("tap");
         shop.playerMoney = parts.CoinDisplay();
+        shop.Flight = MenuParts.FlightOf(shop.playerMoney);
 
         var items = new GameObject[Items.Length];
         for (var i = 0; i < Items.Length; i++) items[i] = Item(parts, i + 1, Items[i]);
