@@ -58,6 +58,7 @@ public sealed class ShopSceneBuilder(AssetCatalogue assets)
     {
         var notice = parts.Picture(controllerObject, "ShopNotice", "notice-plate", NoticePlace, NoticeSize);
         var text = MenuParts.Caption(notice, "NoticeText", "", new Vector3(0f, 0f, -0.02f), MenuLayout.OfferTextSize);
+        notice.AddComponent<Effects.PopIn>();
         var shows = controllerObject.AddComponent<ShopNotice>();
         shows.Notice = notice;
         shows.text = text;
