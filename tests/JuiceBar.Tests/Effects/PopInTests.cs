@@ -54,6 +54,27 @@ public sealed class PopInTests
         Assert.Equal(1f, game.World.Time.timeScale);
     }
 
+    [Fact]
+    public void A_customers_order_bubble_grows_in_as_it_sits_down_and_stands_at_its_size_after()
+    {
+        var session = new Play.PlaySession(seed: 1);
+        var customer = session.Player.WaitForNewCustomer(15);
+        var bubble = customer.requestBubble!;
+        session.Player.RunUntil(() => bubble.activeSelf, 15, "the customer to sit down");
+
+        // The frame it shows in, it is drawn small; its icons, children of it, with it.
+        var sizes = new List<float> { bubble.transform.DrawnScale };
+        for (var i = 0; i < 20; i++)
+        {
+            session.Host.Frames(1);
+            sizes.Add(bubble.transform.DrawnScale);
+        }
+        Assert.InRange(sizes[0], 0.5f, 0.7f);
+        Assert.True(sizes.Max() > 1f, "no overshoot");
+        Assert.Equal(1f, sizes[^1]);
+        Assert.Equal(1f, bubble.transform.localScale.X);
+    }
+
     [Theory]
     [InlineData(0f, 0.6f)]
     [InlineData(1f, 1f)]
