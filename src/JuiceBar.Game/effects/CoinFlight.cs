@@ -31,6 +31,15 @@ public sealed class CoinFlight : Component
     /// <summary>How much the display grows as a coin lands in it.</summary>
     public float LandingBump = 0.06f;
 
+    /// <summary>
+    /// The balance a coin display last showed, on any screen, or null before the first: a display that opens
+    /// on more than that (a prize won in between) sends the difference in from <see cref="ArrivalSource"/>.
+    /// </summary>
+    public static int? LastShown;
+
+    /// <summary>Where coins won on another screen fly in from; none, and they are not shown arriving.</summary>
+    public GameObject? ArrivalSource;
+
     private const int MostCoins = 12;
     private Vector3 start;
     private Vector3 end;
@@ -59,6 +68,19 @@ public sealed class CoinFlight : Component
         elapsed = 0f;
         Place();
     }
+
+    /// <summary>The display shows <paramref name="balance"/>: coins it had not shown yet fly in.</summary>
+    public void Showing(int balance)
+    {
+        if (LastShown is { } last && balance > last && ArrivalSource is not null)
+        {
+            Fly(ArrivalSource.transform.position, CoinsFor(balance - last), intoDisplay: true);
+        }
+        LastShown = balance;
+    }
+
+    /// <summary>How many coins stand for <paramref name="amount"/>: a few for a small sum, up to a dozen.</summary>
+    public static int CoinsFor(int amount) => Math.Clamp(3 + amount / 250, 3, MostCoins);
 
     protected override void Update()
     {

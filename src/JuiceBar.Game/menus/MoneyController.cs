@@ -102,6 +102,8 @@ public sealed class MoneyController : Component
         availableMoney = GameMath.SaturatingAdd(availableMoney, coins);
         Settings.SetInt(SettingsKeys.PlayerMoney, availableMoney);
         playSfx(coinsCheckout);
-        Flight?.Fly(pack.transform.position, ShopController.CoinsShown(coins), intoDisplay: true);
+        Flight?.Fly(pack.transform.position, CoinFlight.CoinsFor(coins), intoDisplay: true);
+        // Shown arriving now: the screen's reload does not show them arriving again.
+        CoinFlight.LastShown = availableMoney;
     }
 }

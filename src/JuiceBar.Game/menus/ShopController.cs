@@ -98,12 +98,10 @@ public sealed class ShopController : Component
         // Out of reach at once, not only after the reload: a second tap within that second must not charge again.
         if (item.collider is { } box) box.enabled = false;
         playSfx(coinsCheckout);
-        Flight?.Fly(item.transform.position, CoinsShown(properties.itemPrice), intoDisplay: false);
+        Flight?.Fly(item.transform.position, CoinFlight.CoinsFor(properties.itemPrice), intoDisplay: false);
+        CoinFlight.LastShown = availableMoney;
         return true;
     }
-
-    // A few coins for a small sum, up to a dozen for the dearest.
-    internal static int CoinsShown(int amount) => Math.Clamp(3 + amount / 250, 3, 12);
 
     private bool IsBought(ShopItemProperties properties) => Settings.GetInt(SettingsKeys.ShopItem(properties.itemIndex)) == 1;
 
