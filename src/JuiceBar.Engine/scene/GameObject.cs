@@ -4,7 +4,7 @@ namespace JuiceBar.Engine.Scene;
 
 /// <summary>
 /// A scene object: a name, a tag, an active flag, a transform, optional parts (renderer, box collider,
-/// sound source, 3D text, camera) and game components.
+/// sound source, 3D text, sprite swarm, camera) and game components.
 /// </summary>
 /// <remarks>
 /// An object made with the constructor is an inert template: it lives outside every scene, gets no hooks,
