@@ -32,10 +32,11 @@ public sealed class CoinFlight : Component
     public float LandingBump = 0.06f;
 
     /// <summary>
-    /// The balance a coin display last showed, on any screen, or null before the first: a display that opens
+    /// The balance a coin display last showed, on any screen: a display that opens
     /// on more than that (a prize won in between) sends the difference in from <see cref="ArrivalSource"/>.
+    /// Negative before the first.
     /// </summary>
-    public static int? LastShown;
+    public static int LastShown = -1;
 
     /// <summary>Where coins won on another screen fly in from; none, and they are not shown arriving.</summary>
     public GameObject? ArrivalSource;
@@ -72,9 +73,9 @@ public sealed class CoinFlight : Component
     /// <summary>The display shows <paramref name="balance"/>: coins it had not shown yet fly in.</summary>
     public void Showing(int balance)
     {
-        if (LastShown is { } last && balance > last && ArrivalSource is not null)
+        if (LastShown >= 0 && balance > LastShown && ArrivalSource is not null)
         {
-            Fly(ArrivalSource.transform.position, CoinsFor(balance - last), intoDisplay: true);
+            Fly(ArrivalSource.transform.position, CoinsFor(balance - LastShown), intoDisplay: true);
         }
         LastShown = balance;
     }
