@@ -199,7 +199,7 @@ internal static class BackgroundPainter
         Waves(canvas, WideWidth, WideHeight, Ink.Hex(0x2EC4B6));
     }
 
-    /// <summary>The coin-pack screen's background: a golden sunburst showered with coins.</summary>
+    /// <summary>The coin-pack screen's background: a golden sunburst showered with coins, kept clear of the packs and the title.</summary>
     public static void CoinPacks(SKCanvas canvas)
     {
         Sunburst(canvas, WideWidth, WideHeight, Ink.Hex(0xFFE28A), Ink.Hex(0xFFA62B));
@@ -209,7 +209,10 @@ internal static class BackgroundPainter
             var x = dice.Range(0, WideWidth);
             var y = dice.Range(0, WideHeight);
             if (x is > 400 and < 1650 && y is > 200 and < 950) continue;
-            UiPainter.Coin(canvas, x, y, dice.Range(26, 52));
+            var radius = dice.Range(26, 52);
+            // Nor behind the screen's title along the top middle, where a coin hid its letters.
+            if (MathF.Abs(x - WideWidth / 2f) < 420 + radius && y < 200 + radius) continue;
+            UiPainter.Coin(canvas, x, y, radius);
         }
         Waves(canvas, WideWidth, WideHeight, Ink.Hex(0xFF8FA3));
     }

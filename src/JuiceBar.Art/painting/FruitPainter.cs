@@ -153,16 +153,59 @@ internal static class FruitPainter
         Ink.Shine(canvas, 70, 128, 10);
     }
 
+    // A whole kiwi is a brown egg that could be a potato on its own: its fuzz along the edge and a half cut
+    // open in front of it, green with its ring of seeds, make it a kiwi at a glance.
     private static void Kiwi(SKCanvas canvas)
     {
         using var body = new SKPath();
-        body.AddOval(new SKRect(28, 58, 228, 218));
-        Ink.Blob(canvas, body, Ink.Hex(0xA1713F));
-        Speckle(canvas, body, Ink.Hex(0x6E4824), 160, 2.4f, 21);
-        Speckle(canvas, body, Ink.Hex(0xC89B64), 60, 1.8f, 22);
-        using var dimple = Ink.Fill(Ink.Hex(0x5A3A1C));
-        canvas.DrawOval(new SKRect(218, 130, 230, 146), dimple);
-        Ink.Shine(canvas, 82, 100, 14, 0.5f);
+        body.AddOval(new SKRect(18, 40, 206, 190));
+        Ink.Blob(canvas, body, Ink.Hex(0x9A6A38));
+        Speckle(canvas, body, Ink.Hex(0x6E4824), 130, 2.2f, 21);
+        Speckle(canvas, body, Ink.Hex(0xC89B64), 50, 1.7f, 22);
+        using (var fuzz = Ink.Stroke(Ink.Hex(0x7A5028), 2.2f))
+        {
+            for (var i = 0; i < 46; i++)
+            {
+                var a = i * MathF.PI * 2 / 46;
+                var (x, y) = (112 + 94 * MathF.Cos(a), 115 + 75 * MathF.Sin(a));
+                canvas.DrawLine(x, y, x + 7 * MathF.Cos(a + 0.35f), y + 6 * MathF.Sin(a + 0.35f), fuzz);
+            }
+        }
+        using (var dimple = Ink.Fill(Ink.Hex(0x5A3A1C))) canvas.DrawOval(new SKRect(14, 106, 26, 122), dimple);
+        Ink.Shine(canvas, 66, 78, 12, 0.45f);
+
+        // The cut half, facing the viewer, over the lower right of the whole one.
+        const float cx = 166, cy = 178;
+        using var half = new SKPath();
+        half.AddOval(new SKRect(cx - 72, cy - 62, cx + 72, cy + 62));
+        Ink.Blob(canvas, half, Ink.Hex(0x7A5028), outline: 6, gloss: false);
+        using (var flesh = Ink.Fill(Ink.Hex(0x8CD038)))
+        {
+            flesh.Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), 64, [Ink.Hex(0xEAF8A8), Ink.Hex(0x8CD038), Ink.Hex(0x5AA824)], [0.12f, 0.55f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawOval(new SKRect(cx - 62, cy - 53, cx + 62, cy + 53), flesh);
+        }
+        using (var ray = Ink.Stroke(Ink.Hex(0xD4EC90).Alpha(0.7f), 2f))
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                var a = Rad(i * 18);
+                canvas.DrawLine(cx + 22 * MathF.Cos(a), cy + 19 * MathF.Sin(a), cx + 54 * MathF.Cos(a), cy + 46 * MathF.Sin(a), ray);
+            }
+        }
+        using (var seed = Ink.Fill(Ink.Hex(0x16120C)))
+        {
+            for (var i = 0; i < 18; i++)
+            {
+                var a = Rad(i * 20f);
+                var (x, y) = (cx + 31 * MathF.Cos(a), cy + 27 * MathF.Sin(a));
+                canvas.Save();
+                canvas.RotateDegrees(i * 20f, x, y);
+                canvas.DrawOval(new SKRect(x - 5.5f, y - 2.6f, x + 5.5f, y + 2.6f), seed);
+                canvas.Restore();
+            }
+        }
+        using (var core = Ink.Fill(Ink.Hex(0xF7F4D2))) canvas.DrawOval(new SKRect(cx - 17, cy - 14, cx + 17, cy + 14), core);
+        Ink.Shine(canvas, cx - 36, cy - 32, 8, 0.5f);
     }
 
     private static void Pineapple(SKCanvas canvas)

@@ -36,8 +36,8 @@ internal static class KitchenPainter
         Ink.Shine(canvas, 54, 50, 7, 0.9f);
     }
 
-    /// <summary>The candy jar: a round glass jar full of wrapped sweets with a pink lid.</summary>
-    public static void Jar(SKCanvas canvas)
+    /// <summary>The candy jar: a round glass jar with a pink lid, full of wrapped sweets or, empty, showing its bare bottom.</summary>
+    public static void Jar(SKCanvas canvas, bool full)
     {
         using var jar = new SKPath();
         jar.MoveTo(70, 70);
@@ -52,7 +52,18 @@ internal static class KitchenPainter
         canvas.Save();
         canvas.ClipPath(jar, antialias: true);
         var dice = new Dice(31);
-        for (var row = 0; row < 5; row++)
+        // Empty, the glass shows its bottom: a pale shadow where the candy stood, and a lone wrapper.
+        if (!full)
+        {
+            using (var floor = Ink.Fill(Ink.Hex(0x7FA8C0).Alpha(0.22f))) canvas.DrawOval(new SKRect(40, 270, 220, 306), floor);
+            canvas.Save();
+            canvas.Translate(150, 262);
+            canvas.RotateDegrees(-24, 16, 8);
+            canvas.Scale(0.3f);
+            Candy(canvas, Ink.Hex(0xFF4F7B).Alpha(0.55f));
+            canvas.Restore();
+        }
+        for (var row = 0; row < (full ? 5 : 0); row++)
         {
             for (var col = 0; col < 5; col++)
             {

@@ -180,7 +180,8 @@ internal static class PictureTable
             c.Scale(0.5f);
             KitchenPainter.Candy(c, Ink.Hex(0xFF4F7B));
         }));
-        table.Add("candy-jar", new(KitchenPainter.JarWidth, KitchenPainter.JarHeight, KitchenPainter.Jar));
+        table.Add("candy-jar", new(KitchenPainter.JarWidth, KitchenPainter.JarHeight, c => KitchenPainter.Jar(c, full: true)));
+        table.Add("candy-jar-empty", new(KitchenPainter.JarWidth, KitchenPainter.JarHeight, c => KitchenPainter.Jar(c, full: false)));
         table.Add("trash-bin-closed", new(KitchenPainter.JarWidth, KitchenPainter.JarHeight, c => KitchenPainter.TrashBin(c, open: false)));
         table.Add("trash-bin-open", new(KitchenPainter.JarWidth, KitchenPainter.JarHeight, c => KitchenPainter.TrashBin(c, open: true)));
     }

@@ -246,6 +246,15 @@ internal static class EffectSounds
         }
     }
 
+    /// <summary>A star stamped onto the win panel: a soft thud under a bright two-note ding.</summary>
+    public static void StarStamp(Clip clip)
+    {
+        clip.Write(0, 0.12, t => Sine(190 - 90 * t / 0.12, t) * Decay(t, 0.03) * Math.Min(1, t / 0.002) * 0.9);
+        Burst(clip, 0, 0.02, 1200, 1, 0.35, 0.005, 41);
+        Bell(clip, 0.008, 1568, 0.044, 0.5);
+        Bell(clip, 0.008, 2349.3, 0.03, 0.25);
+    }
+
     /// <summary>Coins: a sparkly jingle of high metallic pings.</summary>
     public static void Coins(Clip clip)
     {

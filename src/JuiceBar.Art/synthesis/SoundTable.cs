@@ -31,6 +31,7 @@ internal static class SoundTable
         ["coins-checkout"] = EffectSounds.CoinsCheckout,
         ["time-up"] = EffectSounds.TimeUp,
         ["win"] = EffectSounds.Win,
+        ["star-stamp"] = EffectSounds.StarStamp,
         ["lose"] = EffectSounds.Lose,
     });
 

@@ -43,6 +43,7 @@ public sealed class DrawList
             if (!o.activeInHierarchy) continue;
             if (o.renderer is { enabled: true } renderer) AddShape(o, renderer, camera);
             if (o.textMesh is { enabled: true } text && text.text.Length > 0) AddText(o, text, camera, pixelsPerUnit);
+            if (o.Swarm is { enabled: true, Count: > 0 } swarm) AddSwarm(o, swarm, camera, pixelsPerUnit);
         }
         objects.Clear();
         CollectionsMarshal.AsSpan(items).Sort(FarToNear);
@@ -57,7 +58,8 @@ public sealed class DrawList
         var (v0, v1) = (offset.Y, offset.Y + scale.Y);
         var half = renderer.MeshSize * 0.5f;
         var t = o.transform;
-        var tint = material?.color ?? Color.white;
+        var drawn = DrawnPose(t, camera);
+        var tint = Faded(material?.color ?? Color.white, drawn.Alpha);
         var drawnOffset = t.DrawnOffset;
         if (renderer.DrawOpacity < 1f) tint = tint with { a = tint.a * Math.Clamp(renderer.DrawOpacity, 0f, 1f) };
         var item = new DrawItem
@@ -88,6 +90,10 @@ public sealed class DrawList
             item.P3 = shape.Corner(t, camera, -half.X, -half.Y, true);
         }
         (item.T0, item.T1, item.T2, item.T3) = (Stored(u0, v1), Stored(u0, v0), Stored(u1, v0), Stored(u1, v1));
+        if (drawn.Scale != 1f)
+        {
+            (item.P0, item.P1, item.P2, item.P3) = (drawn.Apply(item.P0), drawn.Apply(item.P1), drawn.Apply(item.P2), drawn.Apply(item.P3));
+        }
         items.Add(item);
     }
 
@@ -113,21 +119,88 @@ public sealed class DrawList
     {
         var t = o.transform;
         var position = t.position;
-        var size = text.characterSize * MathF.Abs(t.lossyScale.Y) * pixelsPerUnit;
+        var drawn = DrawnPose(t, camera);
+        var size = text.characterSize * MathF.Abs(t.lossyScale.Y) * pixelsPerUnit * drawn.Scale;
         items.Add(new DrawItem
         {
             Kind = DrawKind.Text,
             Depth = position.Z,
             Order = o.CreationIndex * 2 + 1,
-            P0 = camera.WorldToScreenPoint(position + text.DrawOffset + t.DrawnOffset),
-            Tint = text.color,
+            P0 = drawn.Apply(camera.WorldToScreenPoint(position + text.DrawOffset + t.DrawnOffset)),
+            Tint = Faded(text.color, drawn.Alpha),
             Text = text.text,
             TextSize = size,
             Anchor = text.anchor,
-            Outline = text.OutlineColor,
+            Outline = Faded(text.OutlineColor, drawn.Alpha),
             OutlineWidth = text.OutlineWidth * size,
-            MaxWidth = text.MaxWidth * MathF.Abs(t.lossyScale.X) * pixelsPerUnit,
+            MaxWidth = text.MaxWidth * MathF.Abs(t.lossyScale.X) * pixelsPerUnit * drawn.Scale,
         });
+    }
+
+    private void AddSwarm(GameObject o, SpriteSwarm swarm, Camera camera, float pixelsPerUnit)
+    {
+        var material = swarm.material;
+        var offset = material?.mainTextureOffset ?? Vector2.Zero;
+        var scale = material?.mainTextureScale ?? Vector2.One;
+        var (u0, u1) = (offset.X, offset.X + scale.X);
+        var (v0, v1) = (offset.Y, offset.Y + scale.Y);
+        var tint = material?.color ?? Color.white;
+        for (var i = 0; i < swarm.Count; i++)
+        {
+            ref readonly var sprite = ref swarm.Sprites[i];
+            if (sprite.Alpha <= 0f || sprite.Scale <= 0f) continue;
+            var centre = camera.WorldToScreenPoint(sprite.Position);
+            var half = swarm.Size * (0.5f * sprite.Scale * pixelsPerUnit);
+            items.Add(new DrawItem
+            {
+                Kind = DrawKind.Shape,
+                Depth = sprite.Position.Z,
+                SortingOrder = swarm.sortingOrder,
+                Order = o.CreationIndex * 2,
+                Tint = Faded(tint, sprite.Alpha),
+                Texture = material?.mainTexture,
+                Blend = material?.BlendMode ?? BlendMode.Alpha,
+                Text = "",
+                P0 = centre + new Vector2(-half.X, -half.Y),
+                P1 = centre + new Vector2(-half.X, half.Y),
+                P2 = centre + new Vector2(half.X, half.Y),
+                P3 = centre + new Vector2(half.X, -half.Y),
+                T0 = Stored(u0, v1),
+                T1 = Stored(u0, v0),
+                T2 = Stored(u1, v0),
+                T3 = Stored(u1, v1),
+            });
+        }
+    }
+
+    // The drawing-only scales and fades of the object and the objects above it, as one map of screen
+    // points: each scale about its own object's true screen position, the nearest applied first. Most
+    // objects have none, and then the walk up reads one float an object.
+    private static DrawnMap DrawnPose(Transform t, Camera camera)
+    {
+        var map = new DrawnMap(1f, Vector2.Zero, 1f);
+        var scaling = true;
+        for (var a = t; a is not null; a = a.parent)
+        {
+            map.Alpha *= a.DrawnAlpha;
+            if (!scaling) continue;
+            if (a.DrawnScale != 1f)
+            {
+                var s = a.DrawnScale;
+                var pivot = camera.WorldToScreenPoint(a.position + a.DrawnOffset);
+                map.Scale *= s;
+                map.Shift = map.Shift * s + pivot * (1f - s);
+            }
+            if (a.KeepsDrawnSize) scaling = false;
+        }
+        return map;
+    }
+
+    private static Color Faded(Color colour, float alpha) => alpha >= 1f ? colour : colour with { a = colour.a * MathF.Max(0f, alpha) };
+
+    private record struct DrawnMap(float Scale, Vector2 Shift, float Alpha)
+    {
+        public readonly Vector2 Apply(Vector2 point) => point * Scale + Shift;
     }
 
     private static Vector2 Stored(float u, float v) => new(u, 1f - v);

@@ -4,7 +4,7 @@ namespace JuiceBar.Engine.Scene;
 
 /// <summary>
 /// A scene object: a name, a tag, an active flag, a transform, optional parts (renderer, box collider,
-/// sound source, 3D text, camera) and game components.
+/// sound source, 3D text, sprite swarm, camera) and game components.
 /// </summary>
 /// <remarks>
 /// An object made with the constructor is an inert template: it lives outside every scene, gets no hooks,
@@ -68,6 +68,9 @@ public sealed class GameObject
     /// <summary>The 3D text part, if the object has one.</summary>
     public TextMesh? textMesh { get; private set; }
 
+    /// <summary>The sprite swarm part, if the object has one.</summary>
+    public SpriteSwarm? Swarm { get; private set; }
+
     /// <summary>The object's own active flag.</summary>
     public bool activeSelf => activeSelfFlag;
 
@@ -122,6 +125,7 @@ public sealed class GameObject
             case BoxCollider c: collider ??= c; break;
             case AudioSource a: audio ??= a; break;
             case TextMesh t: textMesh ??= t; break;
+            case SpriteSwarm w: Swarm ??= w; break;
         }
     }
 

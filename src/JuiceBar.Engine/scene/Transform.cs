@@ -23,6 +23,22 @@ public sealed class Transform : Component
     public Vector3 localScale { get; set; } = Vector3.One;
 
     /// <summary>
+    /// How much larger this object and everything under it is drawn, about this object's position (1, the
+    /// default, as it stands). Drawing only: positions, picking and colliders keep the true transform, so a
+    /// panel can grow into view while its buttons already answer where they stand.
+    /// </summary>
+    public float DrawnScale { get; set; } = 1f;
+
+    /// <summary>How opaque this object and everything under it is drawn (1, the default: as its colours say). Drawing only.</summary>
+    public float DrawnAlpha { get; set; } = 1f;
+
+    /// <summary>
+    /// This object and everything under it keep their drawn size whatever the drawn scale of the objects
+    /// above it (a panel's shade over the whole screen stays over the whole screen while the panel grows).
+    /// </summary>
+    public bool KeepsDrawnSize { get; set; }
+
+    /// <summary>
     /// Moves where this object and everything under it are drawn, in world units, and nothing else: the
     /// position, picking and every report keep the object where it is. For drawn motion only (a return
     /// glide, a drop's fall); offsets of the parents add up, and the z part moves the object in the order
@@ -151,5 +167,8 @@ public sealed class Transform : Component
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        DrawnScale = other.DrawnScale;
+        DrawnAlpha = other.DrawnAlpha;
+        KeepsDrawnSize = other.KeepsDrawnSize;
     }
 }

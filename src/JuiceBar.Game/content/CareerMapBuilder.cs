@@ -34,8 +34,11 @@ public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
     private static readonly Vector2 StarsSize = new(1.6f, 0.5f);
 
     private const float PathDepth = 1f;
-    private const float PathStoneSide = 0.24f;
-    private const float PathStoneStep = 0.45f;
+    private const float PathStoneSide = 0.22f;
+    private const float PathStoneStep = 0.42f;
+
+    // The open a stone leaves to a tile's edge, its shadow included, in the gap between two tiles of a row.
+    private const float PathStoneMargin = 0.2f;
 
     // Behind a locked level, its opaque tile, and in front of it its padlock; the glow behind the next level.
     private const float LockedBaseSide = 2.1f;
@@ -75,22 +78,38 @@ public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
         parts.Hover();
     }
 
-    // A trail of stones from each level to the next, in level order, behind the buttons.
+    // A trail of stones from each level to the next, in level order, behind the buttons and always in the
+    // open between them: across the gap to the next tile in a row, and from a row's last tile down into the
+    // lane between the rows, back along it and down into the next row's first tile.
     private void Path(World world, Vector3[] places)
     {
         var stone = assets.Picture("map-path-stone");
         for (var i = 0; i + 1 < places.Length; i++)
         {
             var (from, to) = (places[i], places[i + 1]);
-            var length = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-            // Stones only in the open between the two tiles, one about every half unit.
-            var count = Math.Max(1, (int)((length - ButtonSide) / PathStoneStep));
-            for (var k = 1; k <= count; k++)
+            if (MathF.Abs(from.Y - to.Y) < 0.01f)
             {
-                var share = (ButtonSide * 0.5f + (length - ButtonSide) * k / (count + 1f)) / length;
-                var at = Vector3.Lerp(from, to, share) with { Z = PathDepth };
-                world.Place("PathStone", at).Show(stone, PathStoneSide, PathStoneSide);
+                // Neighbours in a row: stones spread over the gap, clear of both tiles' edges.
+                Stones(world, stone, new Vector2(from.X + ButtonSide * 0.5f, from.Y), new Vector2(to.X - ButtonSide * 0.5f, to.Y), PathStoneMargin);
+                continue;
             }
+            // The next row: along the lane halfway between the rows, from under this tile to over the next.
+            var lane = (from.Y + to.Y) * 0.5f;
+            Stones(world, stone, new Vector2(from.X, lane), new Vector2(to.X, lane), 0f);
+        }
+    }
+
+    // Stones about every step along a line, keeping the margin clear at both ends.
+    private static void Stones(World world, Texture stone, Vector2 from, Vector2 to, float margin)
+    {
+        var length = Vector2.Distance(from, to);
+        var open = length - 2f * margin;
+        var count = Math.Max(1, (int)MathF.Round(open / PathStoneStep) + 1);
+        for (var k = 0; k < count; k++)
+        {
+            var share = count == 1 ? 0.5f : (margin + open * k / (count - 1f)) / length;
+            var at = Vector2.Lerp(from, to, share);
+            world.Place("PathStone", new Vector3(at, PathDepth)).Show(stone, PathStoneSide, PathStoneSide);
         }
     }
 
@@ -137,6 +156,8 @@ public sealed class CareerMapBuilder(LevelList levels, AssetCatalogue assets)
         button.tag = Tags.LevelSelectionItem;
         button.Show(assets.Picture("level-button"), ButtonSide, ButtonSide);
         button.Pressable(ButtonSide, ButtonSide);
+        // Brightens under the pointer, as the screens' buttons do, without an object of its own.
+        button.HoverableInPlace();
 
         var setup = button.AddComponent<CareerLevelSetup>();
         setup.levelID = level.Id;

@@ -38,6 +38,7 @@ public sealed class CoinPackSceneBuilder(AssetCatalogue assets)
         screen.coinsCheckout = assets.Sound("coins");
         screen.tapSfx = assets.Sound("tap");
         screen.playerMoney = parts.CoinDisplay();
+        screen.Flight = MenuParts.FlightOf(screen.playerMoney);
 
         for (var i = 0; i < Packs.Length; i++) Pack(parts, i + 1, Packs[i]);
         parts.BackButton();

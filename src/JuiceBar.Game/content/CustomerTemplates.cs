@@ -177,6 +177,8 @@ internal sealed class CustomerTemplates
         {
             controller.helperIngredientDummies.Add(bubble.Child("IconPlace-" + (i + 1), new Vector3(IconColumns[i], IconRowHeight, GlassPlace.Z)));
         }
+        // The order grows into view as the customer sits down.
+        bubble.AddComponent<PopIn>();
         var row = bubble.AddComponent<BubbleIconRow>();
         row.Step = new Vector3(-IconPitch, 0f, 0f);
         row.RowCentre = new Vector3(0f, IconRowHeight, GlassPlace.Z);
@@ -191,6 +193,7 @@ internal sealed class CustomerTemplates
         // The front bar is the frame's child, so its local x is the frame's axis along world y.
         var front = back.Child("PatienceBarFG", new Vector3(0f, 0f, -0.02f));
         front.Show(assets.Picture("patience-bar-front"), BarFrontSize.X, BarFrontSize.Y);
+        back.AddComponent<PopIn>();
         controller.patienceBarBG = back;
         controller.patienceBarFG = front;
         var warning = back.Child("PatienceWarning", new Vector3(0f, 0f, 0.02f));

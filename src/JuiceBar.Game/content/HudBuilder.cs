@@ -104,6 +104,7 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     public (GameObject panel, GameObject result) EndPanel(GameSummary summary, IReadOnlyList<LevelEntry> levels)
     {
         var panel = Panel("EndGamePanel", "end-panel", GameLayout.EndPanel, EndPanelSize);
+        panel.AddComponent<PopIn>();
         var result = panel.Child("EndGameStatus", ResultPlace);
         result.Show(assets.Picture("end-won"), ResultSize.X, ResultSize.Y);
         var pulse = result.AddComponent<ScaleAnimator>();
@@ -119,6 +120,11 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         report.Stars = stars;
         report.starMats = new Material[4];
         for (var k = 0; k < 4; k++) report.starMats[k] = SceneKit.Look(assets.Picture("stars-" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        // The stars the level earned are stamped in one by one, each with a thud and a ding.
+        var stamp = stars.AddComponent<StarStamp>();
+        stamp.Steps = report.starMats;
+        stars.Speaker();
+        stamp.Sound = assets.Sound("star-stamp");
         report.MoneyLine = SummaryLine(panel, "EndMoney", SummaryLines[0]);
         report.SecondLine = SummaryLine(panel, "EndTime", SummaryLines[1]);
         report.Prize = panel.Child("EndPrize", new Vector3(0f, SummaryLines[2], -0.06f));
@@ -147,6 +153,8 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     {
         var hints = controllerObject.AddComponent<FirstGameHints>();
         var hint = world.Place("FirstGameHint", new Vector3(0f, 0f, -0.45f));
+        // Grows out of the arrow's tip, at what it points to.
+        hint.AddComponent<PopIn>();
         var arrow = hint.Child("HintArrow", Vector3.Zero);
         var arrowPicture = arrow.Child("HintArrowPicture", new Vector3(0f, HintArrowSize.Y * 0.5f, 0f));
         arrowPicture.Show(assets.Picture("hint-arrow"), HintArrowSize.X, HintArrowSize.Y);
@@ -178,6 +186,7 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
     public GameObject PausePanel()
     {
         var panel = Panel("PausePanel", "pause-panel", GameLayout.PausePanel, PausePanelSize);
+        panel.AddComponent<PopIn>();
         panel.Child("PauseTitle", PauseTitlePlace).Show(assets.Picture("pause-title"), PauseTitleSize.X, PauseTitleSize.Y);
         Button(panel, "Btn-Resume", "button-resume", new Vector2(0f, PauseButtonRows[0]), PauseButtonSize);
         Button(panel, "Btn-Menu", "button-menu", new Vector2(0f, PauseButtonRows[1]), PauseButtonSize);
@@ -194,7 +203,10 @@ internal sealed class HudBuilder(World world, AssetCatalogue assets)
         panel.Pressable(ScreenCover.X, ScreenCover.Y, new Vector2(-place.X, -place.Y)).Pressable = false;
         // The game behind a panel is dimmed, so the panel reads as the one thing to deal with; the pause
         // button stands in front and stays bright.
-        panel.Child("ScreenDim", new Vector3(-place.X, -place.Y, 0.05f)).Show(assets.Picture("screen-dim"), ScreenCover.X, ScreenCover.Y);
+        var dim = panel.Child("ScreenDim", new Vector3(-place.X, -place.Y, 0.05f));
+        dim.Show(assets.Picture("screen-dim"), ScreenCover.X, ScreenCover.Y);
+        // A panel that grows into view leaves its shade over the whole screen (it fades in with the panel).
+        dim.transform.KeepsDrawnSize = true;
         panel.SetActive(false);
         return panel;
     }

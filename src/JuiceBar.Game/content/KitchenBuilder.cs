@@ -120,6 +120,8 @@ internal sealed class KitchenBuilder(World world, AssetCatalogue assets, Catalog
         controller.candyGO = templates.Candy;
         controller.ingameCandyIcon = icon;
         controller.availableCandyText = count;
+        controller.FullJar = jar.renderer!.sharedMaterial;
+        controller.EmptyJar = SceneKit.Look(assets.Picture("candy-jar-empty"));
         controller.itemPick = assets.Sound("item-pick");
     }
 

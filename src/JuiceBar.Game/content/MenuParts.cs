@@ -2,6 +2,7 @@ using System.Numerics;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
 using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Game.Content;
@@ -58,8 +59,18 @@ internal sealed class MenuParts(World world, AssetCatalogue assets)
         panel.Show(assets.Picture("coin-panel"), MenuLayout.CoinDisplaySize.X, MenuLayout.CoinDisplaySize.Y);
         var text = panel.Child("CoinText", HudBuilder.DisplayTextPlace);
         text.Label("", HudBuilder.DisplayTextSize, TextColour).MaxWidth = HudBuilder.DisplayTextWidth;
+        // Coins that come in or are spent fly between the display's coin and the screen, drawn only.
+        var swarm = panel.AddComponent<SpriteSwarm>();
+        swarm.material = SceneKit.Look(assets.Picture("coin-icon"));
+        swarm.Size = new Vector2(HudBuilder.CoinIconSide * 1.3f, HudBuilder.CoinIconSide * 1.3f);
+        var flight = panel.AddComponent<CoinFlight>();
+        flight.Swarm = swarm;
+        flight.IconOffset = new Vector3(-MenuLayout.CoinDisplaySize.X * 0.5f + MenuLayout.CoinDisplaySize.Y * 0.5f, 0f, 0f);
         return text;
     }
+
+    /// <summary>The coin flight of the coin display whose text <paramref name="coinText"/> is.</summary>
+    public static CoinFlight? FlightOf(GameObject? coinText) => coinText?.transform.parent?.gameObject.GetComponent<CoinFlight>();
 
     /// <summary>A button: a picture with a press box over all of it, brightening while the pointer rests on it.</summary>
     public GameObject Button(string name, string picture, Vector3 place, Vector2 size)

@@ -61,9 +61,12 @@ public sealed class MenuSceneBuilder(AssetCatalogue assets)
         menu.tapSfx = assets.Sound("tap");
         menu.playerMoney = parts.CoinDisplay();
 
+        var flight = MenuParts.FlightOf(menu.playerMoney);
         foreach (var (name, picture, height) in MainButtons)
         {
-            parts.Button(name, picture, new Vector3(0f, height, MenuLayout.ButtonDepth), MainButtonSize);
+            var button = parts.Button(name, picture, new Vector3(0f, height, MenuLayout.ButtonDepth), MainButtonSize);
+            // Coins won since the display last showed the balance (a career level's prize) come from the career button.
+            if (name == "Button-02" && flight is not null) flight.ArrivalSource = button;
         }
         parts.Button("BtnOptions", "button-options", OptionsPlace, SmallButtonSize);
         parts.Button("BtnQuit", "button-quit", QuitPlace, SmallButtonSize);

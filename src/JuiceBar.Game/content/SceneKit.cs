@@ -75,6 +75,21 @@ internal static class SceneKit
         return hover;
     }
 
+    /// <summary>
+    /// As <see cref="Hoverable"/>, but the highlight is drawn by a sprite swarm on the button itself, so the
+    /// scene gains no object: for a button drawn upright at its object's position.
+    /// </summary>
+    public static Effects.HoverHighlight HoverableInPlace(this GameObject button)
+    {
+        var picture = button.renderer!;
+        var swarm = button.AddComponent<SpriteSwarm>();
+        swarm.material = new Material(button.name + "-Hover", picture.sharedMaterial!.mainTexture) { BlendMode = BlendMode.Additive };
+        swarm.Size = picture.MeshSize;
+        var hover = button.AddComponent<Effects.HoverHighlight>();
+        hover.Glow = swarm;
+        return hover;
+    }
+
     /// <summary>The object's sound source.</summary>
     public static AudioSource Speaker(this GameObject target) => target.AddComponent<AudioSource>();
 

@@ -43,6 +43,7 @@ public sealed class ShopSceneBuilder(AssetCatalogue assets)
         shop.coinsCheckout = assets.Sound("coins-checkout");
         shop.tapSfx = assets.Sound("tap");
         shop.playerMoney = parts.CoinDisplay();
+        shop.Flight = MenuParts.FlightOf(shop.playerMoney);
 
         var items = new GameObject[Items.Length];
         for (var i = 0; i < Items.Length; i++) items[i] = Item(parts, i + 1, Items[i]);
@@ -57,6 +58,7 @@ public sealed class ShopSceneBuilder(AssetCatalogue assets)
     {
         var notice = parts.Picture(controllerObject, "ShopNotice", "notice-plate", NoticePlace, NoticeSize);
         var text = MenuParts.Caption(notice, "NoticeText", "", new Vector3(0f, 0f, -0.02f), MenuLayout.OfferTextSize);
+        notice.AddComponent<Effects.PopIn>();
         var shows = controllerObject.AddComponent<ShopNotice>();
         shows.Notice = notice;
         shows.text = text;

@@ -17,6 +17,12 @@ public sealed class HoverHighlight : Component
     /// <summary>The child that shows the highlight; its renderer is shown only while it is lit.</summary>
     public GameObject? Highlight;
 
+    /// <summary>
+    /// Instead of a child, the button's own picture drawn again by its <see cref="SpriteSwarm"/> (a career
+    /// map's tile, whose scene gains no object for it).
+    /// </summary>
+    public SpriteSwarm? Glow;
+
     /// <summary>Set by the scene's <see cref="PointerHover"/> while the pointer rests on this button.</summary>
     public bool Hovered;
 
@@ -28,6 +34,12 @@ public sealed class HoverHighlight : Component
         // Real time: a paused game's panel buttons answer the pointer too.
         var step = Time.unscaledDeltaTime * FadePerSecond * Strength;
         strength = Hovered ? MathF.Min(Strength, strength + step) : MathF.Max(0f, strength - step);
+        if (Glow is not null)
+        {
+            Glow.Count = strength > 0.001f ? 1 : 0;
+            // Just in front of the button, at its size as it pulses.
+            Glow.Sprites[0] = new SwarmSprite { Position = transform.position - new System.Numerics.Vector3(0f, 0f, 0.001f), Scale = transform.lossyScale.Y, Alpha = strength };
+        }
         if (Highlight?.renderer is not { } look) return;
         look.enabled = strength > 0.001f;
         if (look.enabled) look.material.color = new Color(1f, 1f, 1f, strength);

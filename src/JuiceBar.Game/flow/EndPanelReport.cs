@@ -2,6 +2,7 @@ using JuiceBar.Engine.App;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
 
 namespace JuiceBar.Game.Flow;
 
@@ -82,7 +83,12 @@ public sealed class EndPanelReport : Component
         if (Stars is not null)
         {
             Stars.SetActive(won);
-            if (won && Stars.renderer is { } look && starMats.Length > 3) look.sharedMaterial = starMats[CareerLevel.Stars(given, taken)];
+            if (won && Stars.renderer is { } look && starMats.Length > 3)
+            {
+                var earned = CareerLevel.Stars(given, taken);
+                look.sharedMaterial = starMats[earned];
+                Stars.GetComponent<StarStamp>()?.Play(earned);
+            }
         }
         if (Prize is not null)
         {

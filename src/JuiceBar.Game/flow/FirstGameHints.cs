@@ -2,6 +2,7 @@ using System.Numerics;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
 using JuiceBar.Game.Kitchen;
 
 namespace JuiceBar.Game.Flow;
@@ -118,7 +119,12 @@ public sealed class FirstGameHints : Component
     private void Show(string line, GameObject target)
     {
         Hint!.SetActive(true);
-        if (text?.textMesh is { } mesh) mesh.text = line;
+        if (text?.textMesh is { } mesh && mesh.text != line)
+        {
+            // A new hint grows in afresh where the last one stood.
+            if (mesh.text.Length > 0) Hint.GetComponent<PopIn>()?.Replay();
+            mesh.text = line;
+        }
         var (centre, half) = Box(target);
         // A seated customer shows above the counter only, under its order bubble: the arrow points up at the
         // face from the counter, and the bubble stays below it.

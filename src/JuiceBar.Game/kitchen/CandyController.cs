@@ -27,6 +27,10 @@ public sealed class CandyController : Component
     /// <summary>Shows the stock as "x" and the count.</summary>
     public GameObject? availableCandyText;
 
+    /// <summary>The jar's look while it holds candy, and once it is empty; either may be left out.</summary>
+    public Material? FullJar;
+    public Material? EmptyJar;
+
     /// <summary>Played when a candy is taken.</summary>
     public AudioClip? itemPick;
 
@@ -119,9 +123,13 @@ public sealed class CandyController : Component
         text.text = shownText;
     }
 
-    /// <summary>Draws the icon at half alpha once the stock is used up.</summary>
+    /// <summary>Draws the icon at half alpha and the jar empty once the stock is used up.</summary>
     private void ShowStock()
     {
+        if (gameObject.renderer is { } jar && (availableCandy < 1 ? EmptyJar : FullJar) is { } jarLook && jar.sharedMaterial != jarLook)
+        {
+            jar.sharedMaterial = jarLook;
+        }
         if (ingameCandyIcon?.renderer is not { } look) return;
         var colour = look.material.color;
         look.material.color = colour with { a = availableCandy < 1 ? 0.5f : 1f };

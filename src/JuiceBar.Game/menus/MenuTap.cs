@@ -19,6 +19,7 @@ public static class MenuTap
     public static void ShowCoins(GameObject? display, int balance)
     {
         if (display?.textMesh is { } text) text.text = "Coins: " + GameMath.IntText(balance);
+        display?.transform.parent?.gameObject.GetComponent<Effects.CoinFlight>()?.Showing(balance);
     }
 
     /// <summary>

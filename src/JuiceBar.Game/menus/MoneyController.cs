@@ -3,6 +3,7 @@ using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Time;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
 
 namespace JuiceBar.Game.Menus;
 
@@ -20,6 +21,9 @@ public sealed class MoneyController : Component
 
     /// <summary>The coin display; carries a 3D text.</summary>
     public GameObject? playerMoney;
+
+    /// <summary>The coin display's flight: a grant's coins fly from the pack into it.</summary>
+    public CoinFlight? Flight;
 
     /// <summary>Candies granted by the candy pack.</summary>
     public const int CandyPackGrant = 5;
@@ -98,5 +102,8 @@ public sealed class MoneyController : Component
         availableMoney = GameMath.SaturatingAdd(availableMoney, coins);
         Settings.SetInt(SettingsKeys.PlayerMoney, availableMoney);
         playSfx(coinsCheckout);
+        Flight?.Fly(pack.transform.position, CoinFlight.CoinsFor(coins), intoDisplay: true);
+        // Shown arriving now: the screen's reload does not show them arriving again.
+        CoinFlight.LastShown = availableMoney;
     }
 }

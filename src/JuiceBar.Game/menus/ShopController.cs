@@ -2,6 +2,7 @@ using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Engine.Time;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
 
 namespace JuiceBar.Game.Menus;
 
@@ -19,6 +20,9 @@ public sealed class ShopController : Component
 
     /// <summary>The coin display; carries a 3D text.</summary>
     public GameObject? playerMoney;
+
+    /// <summary>The coin display's flight: a purchase's coins fly out of it to the item bought.</summary>
+    public CoinFlight? Flight;
 
     /// <summary>The items on sale, each with a <see cref="ShopItemProperties"/>, a renderer and a box collider.</summary>
     public GameObject[] totalItemsForSale = [];
@@ -94,6 +98,8 @@ public sealed class ShopController : Component
         // Out of reach at once, not only after the reload: a second tap within that second must not charge again.
         if (item.collider is { } box) box.enabled = false;
         playSfx(coinsCheckout);
+        Flight?.Fly(item.transform.position, CoinFlight.CoinsFor(properties.itemPrice), intoDisplay: false);
+        CoinFlight.LastShown = availableMoney;
         return true;
     }
 

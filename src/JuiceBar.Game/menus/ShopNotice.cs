@@ -2,6 +2,7 @@ using JuiceBar.Engine.App;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
 
 namespace JuiceBar.Game.Menus;
 
@@ -41,6 +42,8 @@ public sealed class ShopNotice : Component
         var missing = item.itemPrice - Settings.GetInt(SettingsKeys.PlayerMoney);
         if (missing <= 0 || Settings.GetInt(SettingsKeys.ShopItem(item.itemIndex)) == 1) return;
         if (text?.textMesh is { } line) line.text = "You need " + GameMath.IntText(missing) + " more coins";
+        // A notice already up grows in again for the new tap; a hidden one grows in as it is shown.
+        if (Notice.activeSelf) Notice.GetComponent<PopIn>()?.Replay();
         Notice.SetActive(true);
         left = ShownSeconds;
     }

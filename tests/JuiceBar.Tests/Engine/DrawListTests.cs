@@ -131,6 +131,39 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_drawn_scale_and_fade_reach_everything_under_the_object_but_one_that_keeps_its_size_and_never_its_transform()
+    {
+        GameObject? panel = null, button = null;
+        var list = Build(world =>
+        {
+            // A panel at (2, 1) drawn at half its size and half opaque, its button one unit to its right
+            // with a label, and a shade under it that keeps its size.
+            panel = Shape(world, "panel", new Vector3(2, 1, 0), new Vector2(2, 2));
+            button = Shape(world, "button", new Vector3(1, 0, -0.1f), new Vector2(1, 1), parent: panel);
+            var label = world.CreateObject("label", button);
+            var mesh = label.AddComponent<TextMesh>();
+            (mesh.text, mesh.characterSize) = ("Go", 0.25f);
+            var shade = Shape(world, "shade", new Vector3(0, 0, 0.1f), new Vector2(4, 4), parent: panel);
+            shade.transform.KeepsDrawnSize = true;
+            panel.transform.DrawnScale = 0.5f;
+            panel.transform.DrawnAlpha = 0.5f;
+        });
+        var items = list.Items.ToArray();
+        var (shadeItem, panelItem, buttonItem, labelItem) = (items[0], items[1], items[2], items[3]);
+
+        // The panel's centre (784, 288) stays put; everything under it closes in on it at half the size.
+        Assert.Equal([new(748, 252), new(748, 324), new(820, 324), new(820, 252)], Corners(panelItem));
+        Assert.Equal([new(802, 270), new(802, 306), new(838, 306), new(838, 270)], Corners(buttonItem));
+        Assert.Equal((new Vector2(820, 288), 9f), (labelItem.P0, labelItem.TextSize));
+        Assert.Equal(4 * 72f, Corners(shadeItem)[2].X - Corners(shadeItem)[0].X);
+        Assert.All(items, item => Assert.Equal(0.5f, item.Tint.a));
+
+        // The transform, and so picking and the layout, are where they always were.
+        Assert.Equal(new Vector3(3, 1, -0.1f), button!.transform.position);
+        Assert.Equal(Vector3.One, panel!.transform.localScale);
+    }
+
+    [Fact]
     public void Without_a_camera_nothing_is_drawn_and_with_one_its_background_shows()
     {
         var none = Build(world => Shape(world, "seen by nobody", default, Vector2.One), camera: false);

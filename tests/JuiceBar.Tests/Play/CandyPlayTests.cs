@@ -19,6 +19,7 @@ public sealed class CandyPlayTests
         var icon = player.Jar.GetComponent<CandyController>()!.ingameCandyIcon!;
         var customer = player.WaitForSeatedCustomer();
         Assert.Equal("x2", count.textMesh!.text);
+        Assert.Equal("candy-jar", JarPicture(player));
         player.Wait(customer.customerPatience / 2 + 0.5);
         Assert.Same(customer.customerMoods[1], customer.gameObject.renderer!.sharedMaterial);
 
@@ -36,9 +37,13 @@ public sealed class CandyPlayTests
         player.GiveCandy(customer);
         session.Host.Frames(1);
         Assert.Equal(("x0", 0, 0.5f), (count.textMesh.text, session.Store.GetInt(SettingsKeys.AvailableCandy), icon.renderer!.material.color.a));
+        // The jar shows its bare bottom once it reads "x0".
+        Assert.Equal("candy-jar-empty", JarPicture(player));
         player.Pointer.Press(player.Jar.transform.position);
         Assert.Null(session.World.FindWithTag("deliveryCandy"));
     }
+
+    private static string JarPicture(TestPlayer player) => player.Jar!.renderer!.sharedMaterial!.mainTexture!.Key;
 
     [Fact]
     public void A_candy_let_go_between_two_customers_goes_to_the_later_one_only()

@@ -2,6 +2,7 @@ using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Settings;
 using JuiceBar.Game.Customers;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
 using JuiceBar.Game.Flow;
 using JuiceBar.Game.Menus;
 
@@ -66,7 +67,6 @@ public sealed class FeedbackPlayTests
         var report = panel.GetComponent<EndPanelReport>()!;
         var stored = store.GetFloat(SettingsKeys.LevelTime(3), -1f);
         Assert.Equal(stars, CareerLevel.Stars(180, stored));
-        Assert.Same(report.starMats[stars], report.Stars!.renderer!.sharedMaterial);
         Assert.Equal("end-panel", report.gameObject.renderer!.sharedMaterial!.mainTexture!.Key);
         Assert.Equal("$" + MainGameController.totalMoneyMade + " of $100", PlaySession.Shown(report.MoneyLine));
         Assert.Equal("Time " + EndPanelReport.Clock(stored), PlaySession.Shown(report.SecondLine));
@@ -76,6 +76,23 @@ public sealed class FeedbackPlayTests
         Assert.True(waited == 0 ? tally.Lost == 0 : tally.Lost > 0, $"{tally.Lost} lost after {waited} s unserved");
         Assert.Equal($"Served 1   Lost {tally.Lost}   Refused 0", PlaySession.Shown(report.TallyLine));
         Assert.True(report.NextButton!.gameObject.activeInHierarchy, "level 3 has a next level");
+
+        // The stars are stamped in one by one from none, each landing with its sound, and stop at the
+        // count the map will show.
+        var look = report.Stars!.renderer!;
+        var stamp = report.Stars.GetComponent<StarStamp>()!;
+        var seen = new List<int> { Array.IndexOf(report.starMats, look.sharedMaterial) };
+        var sounds = 0;
+        for (var frame = 0; frame < 100; frame++)
+        {
+            session.Host.Frames(1);
+            var now = Array.IndexOf(report.starMats, look.sharedMaterial);
+            if (now == seen[^1]) continue;
+            seen.Add(now);
+            if (report.Stars.audio!.isPlaying && report.Stars.audio.clip == stamp.Sound) sounds++;
+        }
+        Assert.Equal(Enumerable.Range(0, stars + 1), seen);
+        Assert.Equal(stars, sounds);
 
         // The career map shows the same stars for the level.
         session.Host.Load(SceneNames.LevelSelection);

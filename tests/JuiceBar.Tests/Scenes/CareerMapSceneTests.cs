@@ -37,6 +37,54 @@ public sealed class CareerMapSceneTests
     }
 
     [Fact]
+    public void The_path_runs_in_the_open_from_each_level_to_the_next_and_an_open_tile_brightens_under_the_pointer()
+    {
+        var run = new GameRun().Open(SceneNames.LevelSelection);
+        var tiles = run.World.FindAllWithTag(Tags.LevelSelectionItem);
+        var objects = new List<GameObject>();
+        run.World.GetObjects(objects);
+        var stones = objects.Where(o => o.name == "PathStone").Select(o => o.transform.position).ToList();
+
+        // No stone under a tile or its rim.
+        foreach (var stone in stones)
+        {
+            foreach (var tile in tiles)
+            {
+                var at = tile.transform.position;
+                Assert.False(MathF.Abs(stone.X - at.X) < 1.15f && MathF.Abs(stone.Y - at.Y) < 1.15f, $"a stone at {stone} lies under {tile.name}");
+            }
+        }
+        // Every level leads to the next: across the gap to its right in a row, or, from the last of a row,
+        // from under it along the lane between the rows to over the first of the next. Nothing else: no
+        // stone off the rows and the lanes.
+        var rows = tiles.Select(t => t.transform.position.Y).Distinct().ToList();
+        for (var i = 0; i + 1 < tiles.Length; i++)
+        {
+            var (from, to) = (tiles[i].transform.position, tiles[i + 1].transform.position);
+            var lane = (from.Y + to.Y) * 0.5f;
+            var y = from.Y == to.Y ? from.Y : lane;
+            var (left, right) = from.Y == to.Y ? (from.X + 1f, to.X - 1f) : (to.X, from.X);
+            Assert.True(stones.Any(st => MathF.Abs(st.Y - y) < 0.01f && MathF.Abs(st.X - left) < 0.45f), $"no stone leaves {tiles[i].name}");
+            Assert.True(stones.Any(st => MathF.Abs(st.Y - y) < 0.01f && MathF.Abs(st.X - right) < 0.45f), $"no stone reaches {tiles[i + 1].name}");
+        }
+        Assert.All(stones, st => Assert.True(rows.Any(r => MathF.Abs(r - st.Y) < 0.01f) || rows.Zip(rows.Skip(1)).Any(p => MathF.Abs((p.First + p.Second) * 0.5f - st.Y) < 0.01f),
+            $"a stone at {st} is off the rows and lanes"));
+
+        // The pointer on level 1 lights it up, and leaving it puts the light out; the scene gains no object.
+        var glow = tiles[0].Swarm!;
+        var count = objects.Count;
+        run.Pointer.PointAt(tiles[0].transform.position);
+        run.Host.Frames(10);
+        Assert.Equal(1, glow.Count);
+        Assert.True(glow.Sprites[0].Alpha > 0.1f);
+        run.World.GetObjects(objects);
+        Assert.Equal(count, objects.Count);
+        run.Pointer.PointAt(new System.Numerics.Vector3(0f, -4.5f, 0f));
+        run.Host.Frames(20);
+        Assert.Equal(0, glow.Count);
+    }
+
+    [Fact]
     public void A_level_tap_writes_the_level_in_order_and_its_game_starts_a_quarter_second_later_in_career_mode_with_its_goal_and_time()
     {
         var store = new RecordingSettingsStore();

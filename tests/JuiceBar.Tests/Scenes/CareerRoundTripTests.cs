@@ -1,4 +1,5 @@
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
 using JuiceBar.Game.Flow;
 using JuiceBar.Tests.Play;
 
@@ -33,6 +34,11 @@ public sealed class CareerRoundTripTests
         Assert.Equal(SceneNames.Menu, run.Scene);
         run.Host.Frames(1);
         Assert.Equal("Coins: " + level.Prize, run.Named("CoinText").textMesh!.text);
+        // The prize's coins fly into the display from the career button, the balance already written.
+        var flight = run.Named("CoinDisplay").GetComponent<CoinFlight>()!;
+        Assert.True(flight.Flying, "the prize's coins do not fly in");
+        run.Host.Frames(60);
+        Assert.False(flight.Flying);
         run.Pointer.Tap("Button-02");
         Assert.Equal(SceneNames.LevelSelection, run.NextScene());
 

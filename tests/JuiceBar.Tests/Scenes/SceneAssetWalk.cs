@@ -113,6 +113,9 @@ internal sealed class SceneAssetWalk
                 Visit(look.SaleLostSign);
                 Visit(look.CandySparkle);
                 break;
+            case StarStamp stamp:
+                Sounds(owner, ("Sound", stamp.Sound));
+                break;
             case BurstEffect burst when burst.Sound is not null:
                 Clips.Add((owner, burst.Sound));
                 break;

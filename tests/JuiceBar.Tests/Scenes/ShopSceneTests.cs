@@ -1,5 +1,8 @@
+using System.Numerics;
 using JuiceBar.Engine.Parts;
+using JuiceBar.Engine.Scene;
 using JuiceBar.Game.Data;
+using JuiceBar.Game.Effects;
 using JuiceBar.Game.Menus;
 
 namespace JuiceBar.Tests.Scenes;
@@ -37,6 +40,52 @@ public sealed class ShopSceneTests
 
         Assert.Equal(balance - price, run.Store.GetInt(SettingsKeys.PlayerMoney));
         Assert.Equal(-1, run.FramesUntilLoad(limit: 60));
+    }
+
+    // A purchase's coins fly out of the coin display to the item; a grant's fly from the pack into it, which
+    // bumps as they land. Drawn only: the balance shown changes with the reload, as before, and the scene
+    // has the same objects throughout.
+    [Theory]
+    [InlineData(SceneNames.Shop, "shopItem-2", false)]
+    [InlineData(SceneNames.BuyCoinPack, "coinPack-3", true)]
+    public void Coins_fly_between_the_coin_display_and_what_was_bought_drawn_only(string scene, string tapped, bool intoDisplay)
+    {
+        var run = new GameRun();
+        run.Store.SetInt(SettingsKeys.PlayerMoney, 5000);
+        run.Open(scene);
+        var display = run.Named("CoinDisplay");
+        var swarm = display.Swarm!;
+        var text = run.Named("CoinText").textMesh!;
+        var objects = new List<GameObject>();
+        run.World.GetObjects(objects);
+        var count = objects.Count;
+        var shown = text.text;
+        var target = run.Pointer.ScreenPoint(run.Named(tapped).transform.position);
+        var icon = run.Pointer.ScreenPoint(display.transform.position + display.GetComponent<CoinFlight>()!.IconOffset);
+
+        run.Pointer.Tap(tapped);
+        var leader = new List<Vector2>();
+        var bumped = false;
+        var frames = 0;
+        for (; frames < 60 && run.Scene == scene && (frames < 2 || swarm.Count > 0); frames++)
+        {
+            if (swarm.Count > 0 && swarm.Sprites[0].Alpha > 0f) leader.Add(run.Pointer.ScreenPoint(swarm.Sprites[0].Position));
+            bumped |= display.transform.DrawnScale > 1f;
+            Assert.Equal(shown, text.text);
+            run.World.GetObjects(objects);
+            Assert.Equal(count, objects.Count);
+            run.Host.Frames(1);
+        }
+
+        // The first coin went the whole way, in time for the reload, and was gone at its end.
+        var (from, to) = intoDisplay ? (target, icon) : (icon, target);
+        Assert.True(leader.Count > 10, $"{leader.Count} frames of flight");
+        Assert.True(Vector2.Distance(leader[0], from) < 40f, $"left from {leader[0]}, not {from}");
+        Assert.True(Vector2.Distance(leader[^1], to) < 40f, $"ended at {leader[^1]}, not {to}");
+        Assert.Equal(0, swarm.Count);
+        Assert.Equal(intoDisplay, bumped);
+        Assert.Equal(scene, run.NextScene());
+        Assert.NotEqual(shown, run.Named("CoinText").textMesh!.text);
     }
 
     [Fact]

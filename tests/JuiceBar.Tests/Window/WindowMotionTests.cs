@@ -1,60 +1,91 @@
 using System.Numerics;
+using System.Text;
 
 namespace JuiceBar.Tests.Window;
 
-/// <summary>Bursts of single frames in the real window around an ingredient going into a blender and the blender let go.</summary>
-public sealed class WindowMotionTests
+/// <summary>
+/// Bursts of single frames in the real window (50 frames a second, each 0.02 s) around moments that now
+/// move: the pause panel grows in while the game stands still, and a purchase's coins fly from the coin
+/// display to the item; each burst is held against the settled frame after it.
+/// </summary>
+public sealed class WindowMotionTests(WindowMotionTests.Bursts bursts) : IClassFixture<WindowMotionTests.Bursts>
 {
-    // Past the start-up advert, into free play; a slice let go beside the first blender's jar, a frame at a
-    // time, then the blender carried up and let go, a frame at a time. 50 frames a second of game time.
-    private static readonly string Script = string.Join('\n',
-    [
-        "set firstGameHintsShown int 1",
-        "frames 150",
-        "tap 1240,40",
-        "frames 60",
-        "scene Game-c#",
-        "frames 5",
-        "screenshot empty.png",
-        "press Crate-Orange",
-        "move 430,395",
-        "release",
-        .. Enumerable.Range(0, 20).Select(i => $"screenshot drop-{i}.png\nframes 1"),
-        "frames 20",
-        "press Blender-1",
-        "move 700,200",
-        "frames 3",
-        "release",
-        .. Enumerable.Range(0, 14).Select(i => $"screenshot back-{i}.png\nframes 1"),
-        "",
-    ]);
+    private const int BurstFrames = 24;
+
+    // Long enough for the last coin to land (under 0.8 s), short of the shop's reload a second after the tap.
+    private const int ShopFrames = 42;
 
     [WindowFact]
-    public void A_dropped_slice_is_seen_flying_over_the_jar_before_it_lies_in_it_and_a_blender_let_go_glides_home()
+    public void The_pause_panel_grows_in_over_a_few_frames_and_then_stands_as_it_settles()
     {
-        using var folder = new Settings.TempFolder();
-        var run = GameWindowChild.Run(folder.FullPath, Script, arguments: ["--fps", "50"]);
-        Assert.True(run.ExitCode == 0, run.Errors);
-        var empty = PngImage.Load(folder.Combine("empty.png"));
         var layout = SceneLayout.Load();
-        var blender = layout.Picture("Blender-1");
-        var (corner1, corner2) = (layout.WindowPoint(blender.Min, (1280, 720)), layout.WindowPoint(blender.Max, (1280, 720)));
-        var (low, high) = (Vector2.Min(corner1, corner2), Vector2.Max(corner1, corner2));
-        // Just over the jar's lid, and the jar's lower half where the first slice lies.
-        var overLid = (new Vector2(low.X, low.Y - 60f), new Vector2(high.X, low.Y - 5f));
-        var jar = (new Vector2(low.X + 20f, low.Y + (high.Y - low.Y) * 0.3f), new Vector2(high.X - 20f, low.Y + (high.Y - low.Y) * 0.6f));
+        var panel = layout.Picture("PausePanel");
+        var (a, b) = (layout.WindowPoint(panel.Min, (1280, 720)), layout.WindowPoint(panel.Max, (1280, 720)));
+        var (low, high) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        // A band just inside the panel's rim: the shaded game while the panel is small, the card once grown.
+        var rim = (low + (high - low) * 0.03f, new Vector2(high.X - (high.X - low.X) * 0.03f, low.Y + (high.Y - low.Y) * 0.12f));
+        var before = bursts.Shot("pause_before.png");
+        var settled = bursts.Shot("pause_settled.png");
+        var frames = Enumerable.Range(0, BurstFrames).Select(i => bursts.Shot($"pause_{i:00}.png")).ToList();
 
-        var drops = Enumerable.Range(0, 20).Select(i => PngImage.Load(folder.Combine($"drop-{i}.png"))).ToList();
-        var aboveShares = drops.Select(shot => ShotCheck.ChangedShare(empty, shot, overLid.Item1, overLid.Item2)).ToList();
-        Assert.True(aboveShares.Max() > 0.05f, $"the slice is never seen over the jar: {string.Join(", ", aboveShares.Select(s => s.ToString("0.00")))}");
-        Assert.True(aboveShares[^1] < 0.01f, "the slice is still over the jar after 0.4 s");
-        Assert.True(ShotCheck.ChangedShare(empty, drops[^1], jar.Item1, jar.Item2) > 0.05f, "the slice does not lie in the jar");
+        var first = frames.FindIndex(f => ShotCheck.ChangedShare(before, f, low, high) > 0.2f);
+        Assert.InRange(first, 0, 3);
+        var rimChanges = frames.Select(f => ShotCheck.ChangedShare(f, settled, rim.Item1, rim.Item2)).ToList();
+        Assert.True(rimChanges[first] > 0.3f, $"the panel's first frame already stands at its full size: {rimChanges[first]:P0} of its rim differs");
+        // A quarter second on (about 13 frames) it stands still, as it will stay.
+        Assert.All(frames.Skip(first + 16), f => Assert.Equal(0f, ShotCheck.ChangedShare(f, settled, low, high)));
+    }
 
-        // Let go up and to the right, the blender is drawn on its way for a few frames, then at home.
-        var home = PngImage.Load(folder.Combine("back-13.png"));
-        var away = Enumerable.Range(0, 14)
-            .Select(i => ShotCheck.ChangedShare(home, PngImage.Load(folder.Combine($"back-{i}.png")), low, high)).ToList();
-        Assert.True(away[0] > 0.1f, $"the blender is drawn at home at once: {string.Join(", ", away.Select(s => s.ToString("0.00")))}");
-        Assert.True(away[10] < 0.01f, $"the blender is still on its way after 0.2 s: {string.Join(", ", away.Select(s => s.ToString("0.00")))}");
+    [WindowFact]
+    public void A_purchases_coins_cross_between_the_coin_display_and_the_item_and_are_gone_before_the_shop_reloads()
+    {
+        var layout = SceneLayout.Load("Shop-c#");
+        var display = layout.Picture("CoinDisplay");
+        var item = layout.Picture("shopItem-2");
+        var (from, to) = (layout.WindowPoint(display.Centre, (1280, 720)), layout.WindowPoint(item.Centre, (1280, 720)));
+        // The open sky halfway between them, which nothing else on the screen covers or moves in.
+        var middle = Vector2.Lerp(from, to, 0.5f);
+        var (low, high) = (middle - new Vector2(50, 40), middle + new Vector2(50, 40));
+        var before = bursts.Shot("shop_before.png");
+        var frames = Enumerable.Range(0, ShopFrames).Select(i => bursts.Shot($"shop_{i:00}.png")).ToList();
+
+        var crossed = frames.Count(f => ShotCheck.ChangedShare(before, f, low, high) > 0.01f);
+        Assert.True(crossed >= 3, $"coins crossed the middle in {crossed} frames");
+        Assert.Equal(0f, ShotCheck.ChangedShare(before, frames[^1], low, high));
+    }
+
+    /// <summary>The window run with its bursts, once for the class.</summary>
+    public sealed class Bursts : IDisposable
+    {
+        private readonly Settings.TempFolder folder = new();
+        private readonly Lazy<WindowRun> run;
+
+        public Bursts() => run = new Lazy<WindowRun>(() => GameWindowChild.Run(folder.FullPath, Script(), arguments: ["--fps", "50"]));
+
+        private static string Script()
+        {
+            // The intro's advert first, closed by its button once offered; then a game paused, and a purchase.
+            var script = new StringBuilder("set PlayerMoney int 5000\nwait 2.5\ntap 1240,40\nwait 0.5\n");
+            script.Append("tap Button-01\nwait 2\nscreenshot pause_before.png\nkey P\n");
+            Burst(script, "pause", BurstFrames);
+            script.Append("wait 1\nscreenshot pause_settled.png\ntap Btn-Menu\nwait 1.5\ntap Button-03\nwait 1.5\n");
+            script.Append("screenshot shop_before.png\ntap shopItem-2\n");
+            Burst(script, "shop", ShopFrames);
+            return script.ToString();
+        }
+
+        private static void Burst(StringBuilder script, string name, int frames)
+        {
+            for (var i = 0; i < frames; i++) script.Append($"screenshot {name}_{i:00}.png\nframes 1\n");
+        }
+
+        internal PngImage Shot(string file)
+        {
+            var result = run.Value;
+            Assert.True(result.ExitCode == 0, $"the window run ended with {result.ExitCode}:\n{result.Errors}");
+            return PngImage.Load(folder.Combine(file));
+        }
+
+        public void Dispose() => folder.Dispose();
     }
 }

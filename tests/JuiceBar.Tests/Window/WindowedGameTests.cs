@@ -45,7 +45,8 @@ public sealed class WindowedGameTests : IDisposable
     {
         var button = layout.WindowPoint(layout.Picture("PauseBtn").Centre, (width, height));
 
-        var run = Play(width, height, $"frames 2\ntap {Point(button)}\nframes 2\nscreenshot paused.png\n");
+        // The panel grows in over a quarter second of real time: the screenshot is of it standing.
+        var run = Play(width, height, $"frames 2\ntap {Point(button)}\nwait 0.5\nscreenshot paused.png\n");
 
         Assert.Contains("Game in Paused...", run.Output, StringComparison.Ordinal);
         // The pause panel's left edge, beside its buttons.
