@@ -61,6 +61,7 @@ public static class GameContent
         CandyController.availableCandy = 0;
         JuiceAnimation.juiceAnimationIsRunning = false;
         CareerMapManager.userLevelAdvance = 0;
+        PlayerKeys.Reset();
     }
 
     // Every picture the catalogue names must be in the asset list; finding out now beats a failed scene load.

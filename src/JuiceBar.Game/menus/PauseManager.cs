@@ -8,7 +8,7 @@ namespace JuiceBar.Game.Menus;
 
 /// <summary>
 /// Pauses and resumes the game scene (time, sound, the pause panel, an interstitial on every pause) and
-/// handles the buttons of the pause panel and of the end-of-game panel, and the keys P, R and Escape. A game
+/// handles the buttons of the pause panel and of the end-of-game panel, and the keys of pause (P unless the player chose another), restart (R) and Escape. A game
 /// that loses the player's attention (its window loses focus or is minimised) pauses as P pauses it.
 /// </summary>
 public sealed class PauseManager : Component, IFocusListener
@@ -39,6 +39,7 @@ public sealed class PauseManager : Component, IFocusListener
         // A restart by R or from the end panel leaves without resuming; a fresh game must not run silent.
         World.Audio.masterVolume = 1f;
         AdManagerObject = World.FindWithTag(Tags.AdManager);
+        PlayerKeys.Load(Settings, Debug);
         pausePlane?.SetActive(false);
     }
 
@@ -46,12 +47,12 @@ public sealed class PauseManager : Component, IFocusListener
     {
         touchManager();
         // The device's back button arrives as Escape. Over the options, P and Escape go back to the pause panel.
-        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape) || Input.GetPadButtonDown(PadButton.Start))
+        if (PlayerKeys.WentDown(Input, PlayerKeys.Pause) || Input.GetKeyUp(Key.Escape) || Input.GetPadButtonDown(PadButton.Start))
         {
             if (OptionsPanel is { IsOpen: true } options) options.Close();
             else Toggle();
         }
-        if (Input.GetKeyDown(Key.R)) World.LoadScene(World.ActiveSceneName);
+        if (PlayerKeys.WentDown(Input, PlayerKeys.Restart)) World.LoadScene(World.ActiveSceneName);
     }
 
     /// <summary>Acts on a pointer release over the pause button or a button of the pause or end-of-game panel.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using JuiceBar.Engine.Input;
+using JuiceBar.Game.Data;
 using Raylib_cs;
 
 namespace JuiceBar.Input;
@@ -8,8 +9,8 @@ namespace JuiceBar.Input;
 /// Reads the mouse, every key the game knows (<see cref="Key"/>) and (on a touch screen) the fingers once per
 /// frame, and writes them for the next game frame. Presses and releases are queued as the window saw them, so
 /// a click or a key tap quicker than a frame reaches the game as a press in one frame and a release in the
-/// next. Pointer positions are window pixels: the writer takes them through the letterbox. F11 and Alt+Enter
-/// switch between a window and the whole screen.
+/// next. Pointer positions are window pixels: the writer takes them through the letterbox. F11 (or the key the
+/// player chose for full screen) and Alt+Enter switch between a window and the whole screen.
 /// </summary>
 public sealed class WindowInput
 {
@@ -30,6 +31,9 @@ public sealed class WindowInput
     private readonly int[] touchIds = new int[TouchTracker.MaxFingers];
     private readonly Vector2[] touchPositions = new Vector2[TouchTracker.MaxFingers];
     private int fullScreenPresses;
+    private int fullScreenVersion = -1;
+    private KeyBinding fullScreenKey;
+    private KeyboardKey[] fullScreenDevices = [];
     private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
     private readonly bool[] padWasDown = new bool[PadCount];
     private readonly bool[] padDown = new bool[PadCount];
@@ -59,7 +63,7 @@ public sealed class WindowInput
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             if (code is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = true;
-            if (code == (int)KeyboardKey.F11 || (alt && code is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)) fullScreenPresses++;
+            if (IsFullScreenKey(code) || (alt && code is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)) fullScreenPresses++;
             for (var i = 0; i < GameKeys.Length; i++)
             {
                 if (Array.IndexOf(GameKeys[i].devices, (KeyboardKey)code) >= 0) presses[i]++;
@@ -77,6 +81,20 @@ public sealed class WindowInput
             if (Raylib.IsMouseButtonReleased(MouseButton.Left)) mouse.Add(false);
         }
         for (var i = 0; i < fullScreenPresses; i++) Raylib.ToggleBorderlessWindowed();
+    }
+
+    // The player's key for full screen (F11 as shipped), looked up again only when the keys change.
+    private bool IsFullScreenKey(int code)
+    {
+        if (fullScreenVersion != PlayerKeys.Version)
+        {
+            fullScreenVersion = PlayerKeys.Version;
+            fullScreenKey = PlayerKeys.FirstKeyOf(PlayerKeys.FullScreen) ?? new KeyBinding(Key.F11);
+            fullScreenDevices = DevicesOf(fullScreenKey.Key);
+        }
+        if (Array.IndexOf(fullScreenDevices, (KeyboardKey)code) < 0) return false;
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        return !fullScreenKey.Shift || shift;
     }
 
     private static bool IsDown(KeyboardKey[] devices)
