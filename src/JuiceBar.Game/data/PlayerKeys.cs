@@ -163,14 +163,23 @@ public static class PlayerKeys
         return null;
     }
 
-    /// <summary>True when a key of <paramref name="action"/> went down in this frame, with Shift as it needs (see <see cref="ShiftFits"/>).</summary>
-    public static bool WentDown(InputState input, string action)
+    /// <summary>The keys that move and press the focus on a menu or panel, which there mean nothing else.</summary>
+    public static bool IsMenuKey(Key key) => key is Key.Tab or Key.Enter or Key.Space or Key.Up or Key.Down or Key.Left or Key.Right;
+
+    /// <summary>
+    /// True when a key of <paramref name="action"/> went down in this frame, with Shift as it needs (see
+    /// <see cref="ShiftFits"/>). While a menu or panel has the keys (<paramref name="menuHasKeys"/>), a key of
+    /// its focus (<see cref="IsMenuKey"/>) is the focus's alone: a pause given Enter does not also press a button.
+    /// </summary>
+    public static bool WentDown(InputState input, string action, bool menuHasKeys = false)
     {
         ArgumentNullException.ThrowIfNull(input);
         var shift = input.GetKey(Key.Shift);
         foreach (var (name, key) in Table)
         {
-            if (name == action && input.GetKeyDown(key.Key) && ShiftFits(key, shift)) return true;
+            if (name != action || !input.GetKeyDown(key.Key) || !ShiftFits(key, shift)) continue;
+            if (menuHasKeys && IsMenuKey(key.Key)) continue;
+            return true;
         }
         return false;
     }

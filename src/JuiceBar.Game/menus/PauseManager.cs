@@ -32,6 +32,7 @@ public sealed class PauseManager : Component, IFocusListener
     private float savedTimeScale = 1f;
     private GameObject? AdManagerObject;
     private Page currentPage = Page.PLAY;
+    private MenuFocus? focus;
 
     protected override void Awake()
     {
@@ -43,16 +44,21 @@ public sealed class PauseManager : Component, IFocusListener
         pausePlane?.SetActive(false);
     }
 
+    protected override void Start() => focus = MenuFocus.Of(World);
+
     protected override void Update()
     {
         touchManager();
+        // The controls page takes the keys while it is up, Escape among them, and goes back to the options itself.
+        if (OptionsPanel?.Controls is { IsOpen: true }) return;
         // The device's back button arrives as Escape. Over the options, P and Escape go back to the pause panel.
-        if (PlayerKeys.WentDown(Input, PlayerKeys.Pause) || Input.GetKeyUp(Key.Escape) || Input.GetPadButtonDown(PadButton.Start))
+        var menuHasKeys = focus is { HasKeys: true };
+        if (PlayerKeys.WentDown(Input, PlayerKeys.Pause, menuHasKeys) || Input.GetKeyUp(Key.Escape) || Input.GetPadButtonDown(PadButton.Start))
         {
             if (OptionsPanel is { IsOpen: true } options) options.Close();
             else Toggle();
         }
-        if (PlayerKeys.WentDown(Input, PlayerKeys.Restart)) World.LoadScene(World.ActiveSceneName);
+        if (PlayerKeys.WentDown(Input, PlayerKeys.Restart, menuHasKeys)) World.LoadScene(World.ActiveSceneName);
     }
 
     /// <summary>Acts on a pointer release over the pause button or a button of the pause or end-of-game panel.</summary>

@@ -9,6 +9,8 @@ namespace JuiceBar.Game.Menus;
 /// </summary>
 public sealed class PlayerSound : Component
 {
+    private MenuFocus? focus;
+
     protected override void Awake()
     {
         SoundSettings.Apply(World);
@@ -16,9 +18,11 @@ public sealed class PlayerSound : Component
         PlayerKeys.Load(Settings, Debug);
     }
 
+    protected override void Start() => focus = MenuFocus.Of(World);
+
     protected override void Update()
     {
-        if (!PlayerKeys.WentDown(Input, PlayerKeys.Mute)) return;
+        if (!PlayerKeys.WentDown(Input, PlayerKeys.Mute, focus is { HasKeys: true })) return;
         var muted = !World.Audio.Muted;
         SoundSettings.SetMuted(World, muted);
         Debug.Log(muted ? "Sound off" : "Sound on");
