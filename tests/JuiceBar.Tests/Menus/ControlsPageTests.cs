@@ -110,6 +110,8 @@ public sealed class ControlsPageTests
         session.Host.Frames(1);
         Assert.Equal(1f, session.World.Time.timeScale);
 
+        // The first game's hint names the key in force.
+        Assert.Equal("Drag the drink to the customer\nor press P", session.World.Find("HintText")!.textMesh!.text);
         var logged = session.Log.Entries.Count;
         player.Pointer.Key(Key.P);
         Assert.Contains("Order is correct.", session.LogSince(logged));
