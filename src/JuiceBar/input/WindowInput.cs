@@ -31,6 +31,7 @@ public sealed class WindowInput
     private readonly int[] touchIds = new int[TouchTracker.MaxFingers];
     private readonly Vector2[] touchPositions = new Vector2[TouchTracker.MaxFingers];
     private int fullScreenPresses;
+    private bool altBefore;
     private int fullScreenVersion = -1;
     private KeyBinding fullScreenKey;
     private KeyboardKey[] fullScreenDevices = [];
@@ -57,18 +58,25 @@ public sealed class WindowInput
         Array.Clear(presses);
         fullScreenPresses = 0;
         // The library's queue of key presses keeps a press that was released again before the frame.
-        // A quick Alt+Enter can come and go between two frames: the Alt pressed before the Enter in this frame's
-        // queue counts as held.
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // A quick Alt+Enter can come and go between two frames, or straddle them: the Alt pressed before the
+        // Enter in this frame's queue counts as held, and so does one that was down or pressed in the last
+        // frame and has gone up since (its release is not queued, so it may have come after the Enter).
+        var altDown = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var alt = altDown || altBefore;
+        var altPressed = false;
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (code is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = true;
-            if (IsFullScreenKey(code) || (alt && code is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)) fullScreenPresses++;
+            if (code is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = altPressed = true;
+            var altEnter = alt && code is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter;
+            if (IsFullScreenKey(code) || altEnter) fullScreenPresses++;
+            // Alt+Enter is the window's: its Enter, which the game may see after the Alt has gone up, serves nothing.
+            if (altEnter) continue;
             for (var i = 0; i < GameKeys.Length; i++)
             {
                 if (Array.IndexOf(GameKeys[i].devices, (KeyboardKey)code) >= 0) presses[i]++;
             }
         }
+        altBefore = altDown || altPressed;
         for (var i = 0; i < GameKeys.Length; i++)
         {
             var down = IsDown(GameKeys[i].devices);
