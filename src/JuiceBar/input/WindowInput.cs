@@ -40,6 +40,7 @@ public sealed class WindowInput
     private readonly bool[] padDown = new bool[PadCount];
     private static readonly Func<GamepadButton, bool> PadButtonDown = b => Raylib.IsGamepadButtonDown(0, b);
     private static readonly Func<GamepadAxis, float> PadAxis = a => Raylib.GetGamepadAxisMovement(0, a);
+    private float stickX, stickY;
 
     /// <summary>Input for the open window, written to <paramref name="input"/>.</summary>
     public WindowInput(IInputWriter input)
@@ -212,10 +213,12 @@ public sealed class WindowInput
         }
     }
 
-    // The first controller the library sees, read once a frame; a button's change is written as it is seen.
+    // The first controller the library sees, read once a frame; a button's change is written as it is seen,
+    // and the stick's place when it moves.
     private void PollPad()
     {
-        if (Raylib.IsGamepadAvailable(0)) PadMapping.Read(PadButtonDown, PadAxis, padWasDown, padDown);
+        var available = Raylib.IsGamepadAvailable(0);
+        if (available) PadMapping.Read(PadButtonDown, padDown);
         else Array.Clear(padDown);
         for (var i = 0; i < PadCount; i++)
         {
@@ -224,6 +227,9 @@ public sealed class WindowInput
             else input.ReleasePad((PadButton)i);
             padWasDown[i] = padDown[i];
         }
+        var (x, y) = available ? PadMapping.Stick(PadAxis) : (0f, 0f);
+        if (x != stickX) input.SetPadAxis(Engine.Input.PadAxis.LeftX, stickX = x);
+        if (y != stickY) input.SetPadAxis(Engine.Input.PadAxis.LeftY, stickY = y);
     }
 
     private void PollTouches()

@@ -61,4 +61,7 @@ public sealed class FullScreenKeys(IInputWriter game, Action toggle) : IInputWri
 
     /// <inheritdoc />
     public void ReleasePad(PadButton button) => game.ReleasePad(button);
+
+    /// <inheritdoc />
+    public void SetPadAxis(PadAxis axis, float value) => game.SetPadAxis(axis, value);
 }
