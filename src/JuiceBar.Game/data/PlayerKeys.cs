@@ -105,7 +105,7 @@ public static class PlayerKeys
         foreach (var (action, _) in Actions)
         {
             var setting = SettingOf(action);
-            if (!settings.HasKey(setting)) continue;
+            // Absent or empty: the shipped key.
             var value = settings.GetString(setting);
             if (value.Length == 0) continue;
             if (!KeyBinding.TryParse(value, out var chosen))
