@@ -32,6 +32,8 @@ internal sealed class ControlsPageBuilder(World world, AssetCatalogue assets)
     private static readonly Vector2 ButtonSize = new(2.6f, 0.78f);
     private static readonly Color Ink = new(0.36f, 0.16f, 0.52f, 1f);
 
+    private const string PadNote = "Controller: pad or stick to a crate, A puts it in,\nLB / RB blender, X start, Y serve, B empty";
+
     /// <summary>Builds the page at <paramref name="place"/> (its depth in front of whatever it must cover).</summary>
     public ControlsPage Build(Vector3 place)
     {
@@ -49,6 +51,9 @@ internal sealed class ControlsPageBuilder(World world, AssetCatalogue assets)
             var y = TopRow - i % RowsPerColumn * RowSpacing;
             page.KeyTexts[i] = Action(hud, panel, actions[i].name, actions[i].label, x, y);
         }
+        // The controller's buttons are fixed: said where the last column of keys leaves room.
+        var pad = panel.Child("Ctl-Pad", new Vector3(ColumnSpacing, TopRow - 6.5f * RowSpacing, -0.1f));
+        pad.Label(PadNote, 0.22f, Ink).MaxWidth = 3.9f;
         page.Note = panel.Child("Ctl-Note", new Vector3(0f, NoteRow, -0.1f));
         page.Note.Label("", 0.24f, Ink);
         page.CarryOnPicture = assets.Picture("button-carry-on");

@@ -38,6 +38,7 @@ public sealed class WindowContrastTests
         ("Key-emptyBlender-Text", "controls.png", new(50, 7)),
         ("Ctl-previousBlender", "controls.png", new(40, 8)),
         ("Ctl-Note", "controls.png", new(80, 7)),
+        ("Ctl-Pad", "controls.png", new(100, 14)),
     ];
 
     [WindowFact]
