@@ -57,7 +57,8 @@ internal static class HelpText
           R                  Restart the game being played.
           M                  Sound off and on again.
           F11, Alt+Enter     Window or full screen.
-          Volumes            Options, from the main menu or the pause panel.
+          Volumes, keys      Options, from the main menu or the pause panel; its Controls page
+                             chooses every key but Escape and turns on playing by clicks alone.
         Close the window, or press Quit on the main menu, to stop: everything is saved as it happens.
 
         {folders}

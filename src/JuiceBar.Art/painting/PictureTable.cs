@@ -69,6 +69,11 @@ internal static class PictureTable
         table.Add("volume-track", new(440, 64, UiPainter.VolumeTrack));
         table.Add("volume-level", new(420, 44, UiPainter.VolumeLevel));
         table.Add("button-next-level", Button("Next level", UiPainter.Leaf, 400, 120));
+        table.Add("controls-panel", new(1024, 640, UiPainter.ControlsPanel));
+        table.Add("button-controls", Button("Controls", UiPainter.Plum.Shade(0.2f), 400, 120));
+        table.Add("button-defaults", Button("Defaults", Ink.Hex(0x6C7A96), 400, 120));
+        table.Add("button-carry-on", Button("Click to carry: On", UiPainter.Teal, 560, 120));
+        table.Add("button-carry-off", Button("Click to carry: Off", Ink.Hex(0x9AA0B0), 560, 120));
         table.Add("glow", new(256, 256, FeedbackPainter.Glow));
         table.Add("glow-wide", new(256, 104, FeedbackPainter.WideGlow));
         table.Add("sparkle-burst", new(256, 256, FeedbackPainter.SparkleBurst));

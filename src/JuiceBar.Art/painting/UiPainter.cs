@@ -182,6 +182,16 @@ internal static class UiPainter
         Ribbon(canvas, new SKRect(150, 8, 490, 72), "Options", Berry);
     }
 
+    /// <summary>
+    /// The controls page (1024 × 640): the options panel's card and ribbon, wider, with "Controls" on the
+    /// ribbon; the game lays its columns of actions and keys and its buttons over the rest.
+    /// </summary>
+    public static void ControlsPanel(SKCanvas canvas)
+    {
+        Ink.Card(canvas, new SKRect(8, 24, 1016, 632), 40, Cream, outline: 8, shadow: false, line: Plum);
+        Ribbon(canvas, new SKRect(376, 6, 648, 58), "Controls", Berry);
+    }
+
     /// <summary>A round − or + button (128 × 128) for a volume.</summary>
     public static void StepButton(SKCanvas canvas, bool plus)
     {

@@ -6,7 +6,9 @@ namespace JuiceBar.Engine.Input;
 /// The input of the current frame, as the game reads it, and the input written for the next frame.
 /// At the start of each frame the written state becomes current: button and key events last exactly one
 /// frame, held buttons and keys stay held until released, a touch that began or moved is stationary in
-/// later frames until written again, and an ended touch is gone after its frame.
+/// later frames until written again, and an ended touch is gone after its frame. The controller's left stick
+/// works the direction buttons as well as standing at its values: pushed past <see cref="StickPress"/> a way,
+/// that direction is held (and goes down), until it comes back below <see cref="StickRelease"/>.
 /// </summary>
 public sealed class InputState : IInputWriter
 {
@@ -31,6 +33,14 @@ public sealed class InputState : IInputWriter
 
     private readonly bool[] padDown = new bool[PadCount], padUp = new bool[PadCount], padHeld = new bool[PadCount];
     private readonly bool[] nextPadDown = new bool[PadCount], nextPadUp = new bool[PadCount], nextPadHeld = new bool[PadCount];
+    private readonly bool[] stickHeld = new bool[PadCount], heldBefore = new bool[PadCount];
+    private readonly float[] axes = new float[2], nextAxes = new float[2];
+
+    /// <summary>How far the left stick must be pushed (of 1) to hold a direction.</summary>
+    public const float StickPress = 0.5f;
+
+    /// <summary>Where a pushed stick lets go of its direction again, below the press, so that a stick held near the edge does not flicker.</summary>
+    public const float StickRelease = 0.35f;
 
     /// <summary>Number of touches in this frame.</summary>
     public int touchCount => touchTotal;
@@ -68,6 +78,12 @@ public sealed class InputState : IInputWriter
 
     /// <summary>True in the frame in which the controller button went up.</summary>
     public bool GetPadButtonUp(PadButton button) => padUp[(int)button];
+
+    /// <summary>Where the controller's left stick stands on <paramref name="axis"/>, from −1 to 1.</summary>
+    public float GetPadAxis(PadAxis axis) => axes[(int)axis];
+
+    /// <inheritdoc />
+    public void SetPadAxis(PadAxis axis, float value) => nextAxes[(int)axis] = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
 
     /// <inheritdoc />
     public void SetMousePosition(Vector2 position) => nextMouse = position;
@@ -191,6 +207,20 @@ public sealed class InputState : IInputWriter
     /// <summary>Hides this frame's state of <paramref name="key"/> from the game: not down, held or up.</summary>
     internal void SuppressKey(Key key) => keyDown[(int)key] = keyUp[(int)key] = keyHeld[(int)key] = false;
 
+    // A direction is held while its button or the stick holds it; it goes down and up as the two together do.
+    private void Stick(PadButton direction, float push)
+    {
+        var d = (int)direction;
+        var was = stickHeld[d];
+        var now = push >= (was ? StickRelease : StickPress);
+        stickHeld[d] = now;
+        var held = padHeld[d] || now;
+        padDown[d] = (padDown[d] || held) && !heldBefore[d];
+        padUp[d] = (padUp[d] && !now) || (heldBefore[d] && !held);
+        padHeld[d] = held;
+        heldBefore[d] = held;
+    }
+
     /// <summary>Makes the written state current and prepares the next one.</summary>
     internal void BeginFrame()
     {
@@ -219,6 +249,12 @@ public sealed class InputState : IInputWriter
             padHeld[b] = nextPadHeld[b];
             nextPadDown[b] = nextPadUp[b] = false;
         }
+        axes[0] = nextAxes[0];
+        axes[1] = nextAxes[1];
+        Stick(PadButton.Left, -axes[0]);
+        Stick(PadButton.Right, axes[0]);
+        Stick(PadButton.Up, -axes[1]);
+        Stick(PadButton.Down, axes[1]);
 
         touchTotal = nextTouchTotal;
         Array.Copy(nextTouches, touches, nextTouchTotal);

@@ -130,7 +130,16 @@ public enum Key
     Alt,
 }
 
-/// <summary>The buttons of a controller the game listens to; the left stick arrives as the four directions.</summary>
+/// <summary>The axes of a controller's left stick, each from −1 to 1 (x grows to the right, y downwards).</summary>
+public enum PadAxis
+{
+    /// <summary>Left and right.</summary>
+    LeftX,
+    /// <summary>Up and down, growing downwards as the screen's y does.</summary>
+    LeftY,
+}
+
+/// <summary>The buttons of a controller the game listens to; the left stick works the four directions too (see <see cref="InputState"/>).</summary>
 public enum PadButton
 {
     /// <summary>The bottom face button: press.</summary>
@@ -198,6 +207,11 @@ public interface IInputWriter
 
     /// <summary>A controller button went up; a writer with no controller to pass it on to ignores it.</summary>
     void ReleasePad(PadButton button)
+    {
+    }
+
+    /// <summary>The controller's left stick stands at <paramref name="value"/> on <paramref name="axis"/> from now on; a writer with no controller ignores it.</summary>
+    void SetPadAxis(PadAxis axis, float value)
     {
     }
 }

@@ -62,6 +62,7 @@ public static class GameContent
         JuiceAnimation.juiceAnimationIsRunning = false;
         CareerMapManager.userLevelAdvance = 0;
         Effects.CoinFlight.LastShown = -1;
+        PlayerKeys.Reset();
     }
 
     // Every picture the catalogue names must be in the asset list; finding out now beats a failed scene load.

@@ -34,7 +34,7 @@ public sealed class GameSceneBuilder(Catalogue catalogue, AssetCatalogue assets,
         // On an object that is there anyway: the scene's objects stay those of a game played with the pointer.
         var focus = controllerObject.AddComponent<MenuFocus>();
         focus.PanelsOnly = true;
-        focus.Panels = ["OptionsPanel", "PausePanel", "EndGamePanel"];
+        focus.Panels = ["ControlsPanel", "OptionsPanel", "PausePanel", "EndGamePanel"];
         focus.RingTemplate = MenuParts.FocusRing(assets);
         // Before the kitchen's keys, which then see the button held while a click carries something, as a drag holds it.
         controllerObject.AddComponent<ClickToCarry>();

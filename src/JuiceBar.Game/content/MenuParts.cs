@@ -21,7 +21,7 @@ internal sealed class MenuParts(World world, AssetCatalogue assets)
         // The first object of every screen: its keys' focus updates before the screen's controller.
         var focus = cameraObject.AddComponent<MenuFocus>();
         focus.RingTemplate = FocusRing(assets);
-        focus.Panels = ["OptionsPanel"];
+        focus.Panels = ["ControlsPanel", "OptionsPanel"];
     }
 
     /// <summary>The ring behind the button the keys' focus is on: a template, drawn only once a key is used.</summary>

@@ -7,8 +7,8 @@ namespace JuiceBar.Game.Content;
 
 /// <summary>
 /// The options panel, hidden until opened: a row for the music's volume and one for the effects' (a label,
-/// −, the level bar with its percentage, +), the button that turns the sound off and on, a line of text, and
-/// "Done". Like every panel it covers the screen, so a press beside its buttons reaches nothing behind it.
+/// −, the level bar with its percentage, +), the button that turns the sound off and on beside the one that
+/// opens the controls page, a line of text, and "Done"; and the controls page, hidden in its place. Like every panel it covers the screen, so a press beside its buttons reaches nothing behind it.
 /// </summary>
 internal sealed class OptionsPanelBuilder(World world, AssetCatalogue assets)
 {
@@ -23,6 +23,10 @@ internal sealed class OptionsPanelBuilder(World world, AssetCatalogue assets)
     private const float StepSide = 0.72f;
     private static readonly Vector2 TrackSize = new(2.475f, 0.36f);
     private static readonly Vector2 LevelSize = new(2.29f, 0.24f);
+    // Low enough and close enough together that the arrow keys go from one to the other, not up to a volume.
+    private const float SideButtonRow = -0.85f;
+    private const float SideButtonX = 1.3f;
+    private static readonly Vector2 SideButtonSize = new(2.5f, 0.75f);
     private static readonly Color Ink = new(0.36f, 0.16f, 0.52f, 1f);
 
     /// <summary>Builds the panel at <paramref name="place"/> (its depth in front of whatever it must cover).</summary>
@@ -38,10 +42,13 @@ internal sealed class OptionsPanelBuilder(World world, AssetCatalogue assets)
         (options.EffectsLevel, options.EffectsText) = Row(hud, panel, "Effects", EffectsRow);
         options.SoundOnPicture = assets.Picture("button-sound-on");
         options.SoundOffPicture = assets.Picture("button-sound-off");
-        options.MuteButton = hud.Button(panel, "Opt-Mute", "button-sound-on", new Vector2(0f, -0.75f));
+        options.MuteButton = hud.Button(panel, "Opt-Mute", "button-sound-on", new Vector2(-SideButtonX, SideButtonRow), SideButtonSize);
+        hud.Button(panel, "Opt-Controls", "button-controls", new Vector2(SideButtonX, SideButtonRow), SideButtonSize);
         options.Note = panel.Child("Opt-Note", new Vector3(0f, -1.45f, -0.1f));
         options.Note.Label("", 0.24f, Ink);
         hud.Button(panel, "Opt-Done", "button-done", new Vector2(0f, -2.15f));
+        // The controls page takes the panel's place when it is up.
+        options.Controls = new ControlsPageBuilder(world, assets).Build(place);
         return options;
     }
 

@@ -51,7 +51,7 @@ public static class SettingsKeys
     /// <summary>int: 1 when a click picks a crate's ingredient or a blender's drink up and the next press lets go of it; 0 (absent) for dragging alone.</summary>
     public const string ClickToCarry = "clickToCarry";
 
-    /// <summary>string family: "keys." + a kitchen action's name holds the key the player chose for it ("keys.serve" = "S").</summary>
+    /// <summary>string family: "keys." + an action's name (<see cref="PlayerKeys.Actions"/>) holds the key the player chose for it ("keys.pause" = "K"); empty or absent for the shipped key.</summary>
     public const string KeyBindingPrefix = "keys.";
 
     /// <summary>int: 1 once the first game's hints have all been followed; absent until then.</summary>

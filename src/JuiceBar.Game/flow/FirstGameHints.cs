@@ -43,7 +43,7 @@ public sealed class FirstGameHints : Component
     /// <summary>Length of the arrow from its tip to its tail.</summary>
     public float ArrowLength = 0.75f;
 
-    /// <summary>The texts of the three hints.</summary>
+    /// <summary>The texts of the three hints, with the shipped keys (the hints name the player's).</summary>
     public const string DragFruit = "Drag fruit into a blender\nor press its key, 1 to =";
     public const string ClickToBlend = "Click to blend\nor press Space";
     public const string DragDrink = "Drag the drink to the customer\nor press Enter";
@@ -55,9 +55,12 @@ public sealed class FirstGameHints : Component
     private readonly List<BlenderController> blenders = [];
     private BlenderController? readyBlender;
     private bool done;
+    private string dragFruit = DragFruit, clickToBlend = ClickToBlend, dragDrink = DragDrink;
+    private int keysVersion = -1;
 
     protected override void Start()
     {
+        PlayerKeys.Load(Settings, Debug);
         done = Settings.HasKey(SettingsKeys.FirstGameHintsShown);
         Hint?.SetActive(false);
         if (done) return;
@@ -78,6 +81,7 @@ public sealed class FirstGameHints : Component
     protected override void LateUpdate()
     {
         if (done || Hint is null) return;
+        if (keysVersion != PlayerKeys.Version) NameKeys();
         if (readyBlender is not null && !readyBlender.blendIsFinished)
         {
             // The drink has gone to a customer (or into the bin): all three hints have been followed.
@@ -88,7 +92,7 @@ public sealed class FirstGameHints : Component
         var customer = readyBlender is not null ? WaitingCustomerFor(readyBlender) : WaitingCustomer();
         if (readyBlender is not null)
         {
-            if (customer is not null) Show(DragDrink, customer.gameObject);
+            if (customer is not null) Show(dragDrink, customer.gameObject);
             else Hint.SetActive(false);
             return;
         }
@@ -99,11 +103,25 @@ public sealed class FirstGameHints : Component
         }
         if (ShownStartButton() is { } button)
         {
-            Show(ClickToBlend, button);
+            Show(clickToBlend, button);
             return;
         }
-        if (customer is not null && CrateFor(customer) is { } crate) Show(DragFruit, crate.gameObject);
+        if (customer is not null && CrateFor(customer) is { } crate) Show(dragFruit, crate.gameObject);
         else Hint.SetActive(false);
+    }
+
+    // The hints name the keys in force: the shipped texts while the keys are the shipped ones.
+    private void NameKeys()
+    {
+        keysVersion = PlayerKeys.Version;
+        var shippedCrates = true;
+        foreach (var (action, key) in PlayerKeys.Defaults)
+        {
+            if (action.StartsWith("crate", StringComparison.Ordinal) && PlayerKeys.KeysOf(action) != key.ToString()) shippedCrates = false;
+        }
+        dragFruit = shippedCrates ? DragFruit : "Drag fruit into a blender\nor press its key";
+        clickToBlend = "Click to blend\nor press " + PlayerKeys.KeysOf("startBlender");
+        dragDrink = "Drag the drink to the customer\nor press " + PlayerKeys.KeysOf("serve");
     }
 
     private void Finish()

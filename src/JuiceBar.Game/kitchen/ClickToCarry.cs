@@ -37,6 +37,17 @@ public sealed class ClickToCarry : Component
 
     protected override void Start() => on = Settings.GetInt(SettingsKeys.ClickToCarry) == 1;
 
+    /// <summary>Reads the stored choice again, after the controls page changed it; a carry under way when it is turned off is cancelled.</summary>
+    public void ReadChoice()
+    {
+        var was = on;
+        on = Settings.GetInt(SettingsKeys.ClickToCarry) == 1;
+        if (on || !was) return;
+        if (hand == Hand.Carrying) Cancel();
+        hand = Hand.Free;
+        releasePending = false;
+    }
+
     protected override void Update()
     {
         if (!on) return;

@@ -52,10 +52,7 @@ public enum KitchenAction
     HighlightedCrate,
 }
 
-/// <summary>A key, held with Shift or not, that performs an action.</summary>
-public readonly record struct KeyBinding(Key Key, bool Shift = false);
-
-/// <summary>The kitchen's keys and controller buttons as the game ships them.</summary>
+/// <summary>The kitchen's controller buttons as the game ships them (its keys are <see cref="Data.PlayerKeys"/>).</summary>
 public static class KitchenKeys
 {
     /// <summary>The controller's buttons: the same actions as the keys, the crates reached through a highlight.</summary>
@@ -69,29 +66,5 @@ public static class KitchenKeys
         (KitchenAction.StartBlender, PadButton.X),
         (KitchenAction.Serve, PadButton.Y),
         (KitchenAction.EmptyBlender, PadButton.B),
-    ];
-
-    /// <summary>Every binding, in the order of <see cref="KitchenAction"/>; an action may have more than one key.</summary>
-    public static readonly (KitchenAction action, KeyBinding key)[] Defaults =
-    [
-        (KitchenAction.Crate1, new(Key.Digit1)),
-        (KitchenAction.Crate2, new(Key.Digit2)),
-        (KitchenAction.Crate3, new(Key.Digit3)),
-        (KitchenAction.Crate4, new(Key.Digit4)),
-        (KitchenAction.Crate5, new(Key.Digit5)),
-        (KitchenAction.Crate6, new(Key.Digit6)),
-        (KitchenAction.Crate7, new(Key.Digit7)),
-        (KitchenAction.Crate8, new(Key.Digit8)),
-        (KitchenAction.Crate9, new(Key.Digit9)),
-        (KitchenAction.Crate10, new(Key.Digit0)),
-        (KitchenAction.Crate11, new(Key.Minus)),
-        (KitchenAction.Crate12, new(Key.Equal)),
-        (KitchenAction.NextBlender, new(Key.Tab)),
-        (KitchenAction.PreviousBlender, new(Key.Tab, Shift: true)),
-        (KitchenAction.StartBlender, new(Key.Space)),
-        (KitchenAction.Serve, new(Key.Enter)),
-        (KitchenAction.EmptyBlender, new(Key.Backspace)),
-        (KitchenAction.EmptyBlender, new(Key.Delete)),
-        (KitchenAction.Candy, new(Key.C)),
     ];
 }

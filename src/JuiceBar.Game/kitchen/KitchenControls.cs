@@ -20,8 +20,8 @@ public sealed class KitchenControls : Component
     /// <summary>The glow that shows the selected blender: a template, put behind each blender in play from the first key on.</summary>
     public GameObject? SelectionGlow;
 
-    /// <summary>The keys and what they do.</summary>
-    public (KitchenAction action, KeyBinding key)[] Bindings = KitchenKeys.Defaults;
+    /// <summary>The keys and what they do: the player's, as they stand in <see cref="PlayerKeys"/>.</summary>
+    public (KitchenAction action, KeyBinding key)[] Bindings = [];
 
     /// <summary>The controller's buttons and what they do.</summary>
     public (KitchenAction action, PadButton button)[] PadBindings = KitchenKeys.PadDefaults;
@@ -44,6 +44,7 @@ public sealed class KitchenControls : Component
     private int highlighted;
     private bool padUsed;
     private GameObject? crateGlow;
+    private int bindingsVersion = -1;
 
     /// <summary>The crate the controller's A takes from, counted from the left (from 0).</summary>
     public int HighlightedCrate => highlighted;
@@ -53,7 +54,8 @@ public sealed class KitchenControls : Component
 
     protected override void Start()
     {
-        Bindings = KitchenBindings.Load(Settings, Debug);
+        PlayerKeys.Load(Settings, Debug);
+        TakeBindings();
         // The set-up has put the blenders of this mode in play; "from the left" is as the screen shows them.
         World.FindAllWithTag(Tags.Blender, found);
         SortByX(found);
@@ -70,10 +72,12 @@ public sealed class KitchenControls : Component
         if (Time.timeScale <= 0f || MainGameController.gameIsFinished) return;
         // One hand: while the pointer holds or drags something, the keys leave the kitchen alone. Alt+Enter is the window's.
         if (Input.GetMouseButton(0) || Input.touchCount > 0 || Input.GetKey(Key.Alt)) return;
+        // A key chosen on the controls page works from the next key on.
+        if (bindingsVersion != PlayerKeys.Version) TakeBindings();
         var shift = Input.GetKey(Key.Shift);
         foreach (var (action, key) in Bindings)
         {
-            if (!Input.GetKeyDown(key.Key) || !ShiftFits(key, shift)) continue;
+            if (!Input.GetKeyDown(key.Key) || !PlayerKeys.ShiftFits(key, shift)) continue;
             Use();
             Perform(action);
         }
@@ -85,6 +89,12 @@ public sealed class KitchenControls : Component
             Perform(action);
         }
         if (keysUsed) ShowSelection();
+    }
+
+    private void TakeBindings()
+    {
+        Bindings = KitchenBindings.FromCurrent();
+        bindingsVersion = PlayerKeys.Version;
     }
 
     private void Use()
@@ -129,18 +139,6 @@ public sealed class KitchenControls : Component
                 PutIn(highlighted);
                 break;
         }
-    }
-
-    // A binding with Shift needs Shift; one without it needs Shift up only when the same key with Shift does something else.
-    private bool ShiftFits(KeyBinding key, bool shift)
-    {
-        if (key.Shift) return shift;
-        if (!shift) return true;
-        foreach (var (_, other) in Bindings)
-        {
-            if (other.Key == key.Key && other.Shift) return false;
-        }
-        return true;
     }
 
     /// <summary>The crate's press, then the ingredient let go over the selected blender: it goes in, or is lost, as such a drop is.</summary>

@@ -49,6 +49,23 @@ public sealed class MenuFocus : Component
     private Vector2? releaseAt;
     private bool shown;
     private bool escapeUp;
+    private ControlsPage? keyChooser;
+
+    /// <summary>True while the focus has the keys: on a menu screen always, in the game while a panel is up.</summary>
+    public bool HasKeys => !PanelsOnly || OpenPanel() is not null;
+
+    /// <summary>The focus of the scene, if it has one, for a component that must leave it its keys.</summary>
+    public static MenuFocus? Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var objects = new List<GameObject>();
+        world.GetObjects(objects);
+        foreach (var o in objects)
+        {
+            if (o.GetComponent<MenuFocus>() is { } focus) return focus;
+        }
+        return null;
+    }
 
     /// <summary>The focused button, or null before the first key (or when the screen has none).</summary>
     public GameObject? Focused => shown ? focused : null;
@@ -59,6 +76,7 @@ public sealed class MenuFocus : Component
         World.GetObjects(objects);
         panels = new GameObject?[Panels.Length];
         for (var i = 0; i < Panels.Length; i++) panels[i] = objects.Find(o => o.name == Panels[i]);
+        keyChooser = objects.Find(o => o.GetComponent<ControlsPage>() is not null)?.GetComponent<ControlsPage>();
     }
 
     protected override void Update()
@@ -96,7 +114,8 @@ public sealed class MenuFocus : Component
             Input.ShowKey(Key.Escape, down: true, held: true, up: false);
             escapeUp = true;
         }
-        if (move == Move.None) return;
+        // While the controls page waits for a key, the key is the page's: Tab, the arrows, Enter and Space too.
+        if (move == Move.None || keyChooser is { IsListening: true }) return;
         FindButtons();
         Act(move);
     }

@@ -2,12 +2,13 @@ using System.Numerics;
 using JuiceBar.Engine.App;
 using JuiceBar.Engine.Parts;
 using JuiceBar.Engine.Scene;
+using JuiceBar.Game.Data;
 
 namespace JuiceBar.Game.Menus;
 
 /// <summary>
 /// The options panel, opened from the main menu and from the pause panel: − and + for the music's and the
-/// effects' volume in steps of 10 %, a button that turns all sound off and on, and "Done". Every change is
+/// effects' volume in steps of 10 %, a button that turns all sound off and on, the controls page, and "Done". Every change is
 /// stored at once and heard at once. Without a sound device the panel still works and says the game is
 /// silent. Opening and closing take effect at the start of the next frame, so the press that opens or
 /// closes it reaches nothing else.
@@ -17,8 +18,11 @@ public sealed class OptionsPanel : Component
     /// <summary>What the panel says when nothing can be heard.</summary>
     public const string SilentNote = "No sound device: the game is silent.";
 
-    /// <summary>What the panel says otherwise.</summary>
-    public const string KeyNote = "M turns the sound off and on anywhere.";
+    /// <summary>What the panel says otherwise, after the mute's key ("M").</summary>
+    public const string KeyNote = " turns the sound off and on anywhere.";
+
+    /// <summary>The controls page that "Opt-Controls" opens in place of the panel; may be absent.</summary>
+    public ControlsPage? Controls;
 
     /// <summary>The music's level bar, drawn as wide as its volume.</summary>
     public GameObject? MusicLevel;
@@ -77,6 +81,9 @@ public sealed class OptionsPanel : Component
                 SoundSettings.SetMuted(World, muted);
                 ShowMute(muted);
                 break;
+            case "Opt-Controls":
+                Controls?.Open(covering: gameObject);
+                break;
             case "Opt-Done":
                 Close();
                 break;
@@ -114,7 +121,7 @@ public sealed class OptionsPanel : Component
         ShowLevel(MusicLevel, MusicText, music);
         ShowLevel(EffectsLevel, EffectsText, effects);
         ShowMute(SoundSettings.Muted(Settings));
-        if (Note?.textMesh is { } line) line.text = World.Audio.IsAudible ? KeyNote : SilentNote;
+        if (Note?.textMesh is { } line) line.text = World.Audio.IsAudible ? PlayerKeys.KeysOf(PlayerKeys.Mute) + KeyNote : SilentNote;
     }
 
     private void ShowMute(bool muted)

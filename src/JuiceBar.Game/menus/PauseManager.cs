@@ -8,7 +8,7 @@ namespace JuiceBar.Game.Menus;
 
 /// <summary>
 /// Pauses and resumes the game scene (time, sound, the pause panel, an interstitial on every pause) and
-/// handles the buttons of the pause panel and of the end-of-game panel, and the keys P, R and Escape. A game
+/// handles the buttons of the pause panel and of the end-of-game panel, and the keys of pause (P unless the player chose another), restart (R) and Escape. A game
 /// that loses the player's attention (its window loses focus or is minimised) pauses as P pauses it.
 /// </summary>
 public sealed class PauseManager : Component, IFocusListener
@@ -32,6 +32,7 @@ public sealed class PauseManager : Component, IFocusListener
     private float savedTimeScale = 1f;
     private GameObject? AdManagerObject;
     private Page currentPage = Page.PLAY;
+    private MenuFocus? focus;
 
     protected override void Awake()
     {
@@ -39,19 +40,25 @@ public sealed class PauseManager : Component, IFocusListener
         // A restart by R or from the end panel leaves without resuming; a fresh game must not run silent.
         World.Audio.masterVolume = 1f;
         AdManagerObject = World.FindWithTag(Tags.AdManager);
+        PlayerKeys.Load(Settings, Debug);
         pausePlane?.SetActive(false);
     }
+
+    protected override void Start() => focus = MenuFocus.Of(World);
 
     protected override void Update()
     {
         touchManager();
+        // The controls page takes the keys while it is up, Escape among them, and goes back to the options itself.
+        if (OptionsPanel?.Controls is { IsOpen: true }) return;
         // The device's back button arrives as Escape. Over the options, P and Escape go back to the pause panel.
-        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape) || Input.GetPadButtonDown(PadButton.Start))
+        var menuHasKeys = focus is { HasKeys: true };
+        if (PlayerKeys.WentDown(Input, PlayerKeys.Pause, menuHasKeys) || Input.GetKeyUp(Key.Escape) || Input.GetPadButtonDown(PadButton.Start))
         {
             if (OptionsPanel is { IsOpen: true } options) options.Close();
             else Toggle();
         }
-        if (Input.GetKeyDown(Key.R)) World.LoadScene(World.ActiveSceneName);
+        if (PlayerKeys.WentDown(Input, PlayerKeys.Restart, menuHasKeys)) World.LoadScene(World.ActiveSceneName);
     }
 
     /// <summary>Acts on a pointer release over the pause button or a button of the pause or end-of-game panel.</summary>

@@ -81,6 +81,9 @@ public sealed class LetterboxedInput(IInputWriter game, Func<Letterbox> letterbo
     /// <inheritdoc />
     public void ReleasePad(PadButton button) => game.ReleasePad(button);
 
+    /// <inheritdoc />
+    public void SetPadAxis(PadAxis axis, float value) => game.SetPadAxis(axis, value);
+
     private int IndexOfIgnored(int fingerId)
     {
         for (var i = 0; i < ignoredCount; i++)

@@ -6,15 +6,13 @@ namespace JuiceBar.Input;
 /// <summary>
 /// Which of the game's controller buttons are down, from the window library's view of a gamepad: the face
 /// buttons by their place (bottom A, right B, left X, top Y), the front shoulder buttons, the right middle
-/// button as Start, and the direction pad, which the left stick also works once pushed past half way.
+/// button as Start, and the direction pad; and where the left stick stands, which the game also reads as the
+/// direction pad once it is pushed past half way.
 /// </summary>
 public static class PadMapping
 {
-    /// <summary>How far the left stick must be pushed (of 1) to count as a direction; it lets go below <see cref="StickRelease"/>.</summary>
-    public const float StickPress = 0.5f;
-
-    /// <summary>Where a pushed stick lets go again, below the press, so that a stick held near the edge does not flicker.</summary>
-    public const float StickRelease = 0.35f;
+    /// <summary>How far the stick must move from the middle before the game is told: a resting stick's drift is no input.</summary>
+    public const float StickDeadZone = 0.1f;
 
     private static readonly (PadButton game, GamepadButton device)[] Buttons =
     [
@@ -31,27 +29,26 @@ public static class PadMapping
         (PadButton.Right, GamepadButton.LeftFaceRight),
     ];
 
-    /// <summary>
-    /// Fills <paramref name="down"/> (one entry per <see cref="PadButton"/>) from the library's button and axis
-    /// readings; <paramref name="wasDown"/> is the last frame's, for the stick's release point.
-    /// </summary>
-    public static void Read(Func<GamepadButton, bool> button, Func<GamepadAxis, float> axis, ReadOnlySpan<bool> wasDown, Span<bool> down)
+    /// <summary>Fills <paramref name="down"/> (one entry per <see cref="PadButton"/>) from the library's button readings.</summary>
+    public static void Read(Func<GamepadButton, bool> button, Span<bool> down)
     {
         ArgumentNullException.ThrowIfNull(button);
-        ArgumentNullException.ThrowIfNull(axis);
         foreach (var (game, device) in Buttons) down[(int)game] = button(device);
-        var x = axis(GamepadAxis.LeftX);
-        var y = axis(GamepadAxis.LeftY);
-        Stick(PadButton.Left, -x, wasDown, down);
-        Stick(PadButton.Right, x, wasDown, down);
-        // The library's y grows downwards, as the screen's does.
-        Stick(PadButton.Up, -y, wasDown, down);
-        Stick(PadButton.Down, y, wasDown, down);
     }
 
-    private static void Stick(PadButton direction, float push, ReadOnlySpan<bool> wasDown, Span<bool> down)
+    /// <summary>
+    /// The left stick as the game is told of it: each axis to the nearest hundredth (far finer than the game
+    /// needs, and what a record writes back exactly), nothing inside the dead zone.
+    /// </summary>
+    public static (float x, float y) Stick(Func<GamepadAxis, float> axis)
     {
-        var threshold = wasDown[(int)direction] ? StickRelease : StickPress;
-        if (push >= threshold) down[(int)direction] = true;
+        ArgumentNullException.ThrowIfNull(axis);
+        return (Level(axis(GamepadAxis.LeftX)), Level(axis(GamepadAxis.LeftY)));
+    }
+
+    private static float Level(float value)
+    {
+        if (!float.IsFinite(value) || MathF.Abs(value) < StickDeadZone) return 0f;
+        return MathF.Round(Math.Clamp(value, -1f, 1f) * 100f) / 100f;
     }
 }

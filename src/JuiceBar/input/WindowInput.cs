@@ -1,5 +1,6 @@
 using System.Numerics;
 using JuiceBar.Engine.Input;
+using JuiceBar.Game.Data;
 using Raylib_cs;
 
 namespace JuiceBar.Input;
@@ -8,8 +9,8 @@ namespace JuiceBar.Input;
 /// Reads the mouse, every key the game knows (<see cref="Key"/>) and (on a touch screen) the fingers once per
 /// frame, and writes them for the next game frame. Presses and releases are queued as the window saw them, so
 /// a click or a key tap quicker than a frame reaches the game as a press in one frame and a release in the
-/// next. Pointer positions are window pixels: the writer takes them through the letterbox. F11 and Alt+Enter
-/// switch between a window and the whole screen.
+/// next. Pointer positions are window pixels: the writer takes them through the letterbox. F11 (or the key the
+/// player chose for full screen) and Alt+Enter switch between a window and the whole screen.
 /// </summary>
 public sealed class WindowInput
 {
@@ -30,11 +31,16 @@ public sealed class WindowInput
     private readonly int[] touchIds = new int[TouchTracker.MaxFingers];
     private readonly Vector2[] touchPositions = new Vector2[TouchTracker.MaxFingers];
     private int fullScreenPresses;
+    private bool altBefore;
+    private int fullScreenVersion = -1;
+    private KeyBinding fullScreenKey;
+    private KeyboardKey[] fullScreenDevices = [];
     private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
     private readonly bool[] padWasDown = new bool[PadCount];
     private readonly bool[] padDown = new bool[PadCount];
     private static readonly Func<GamepadButton, bool> PadButtonDown = b => Raylib.IsGamepadButtonDown(0, b);
     private static readonly Func<GamepadAxis, float> PadAxis = a => Raylib.GetGamepadAxisMovement(0, a);
+    private float stickX, stickY;
 
     /// <summary>Input for the open window, written to <paramref name="input"/>.</summary>
     public WindowInput(IInputWriter input)
@@ -53,18 +59,25 @@ public sealed class WindowInput
         Array.Clear(presses);
         fullScreenPresses = 0;
         // The library's queue of key presses keeps a press that was released again before the frame.
-        // A quick Alt+Enter can come and go between two frames: the Alt pressed before the Enter in this frame's
-        // queue counts as held.
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // A quick Alt+Enter can come and go between two frames, or straddle them: the Alt pressed before the
+        // Enter in this frame's queue counts as held, and so does one that was down or pressed in the last
+        // frame and has gone up since (its release is not queued, so it may have come after the Enter).
+        var altDown = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var alt = altDown || altBefore;
+        var altPressed = false;
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (code is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = true;
-            if (code == (int)KeyboardKey.F11 || (alt && code is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)) fullScreenPresses++;
+            if (code is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = altPressed = true;
+            var altEnter = alt && code is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter;
+            if (IsFullScreenKey(code) || altEnter) fullScreenPresses++;
+            // Alt+Enter is the window's: its Enter, which the game may see after the Alt has gone up, serves nothing.
+            if (altEnter) continue;
             for (var i = 0; i < GameKeys.Length; i++)
             {
                 if (Array.IndexOf(GameKeys[i].devices, (KeyboardKey)code) >= 0) presses[i]++;
             }
         }
+        altBefore = altDown || altPressed;
         for (var i = 0; i < GameKeys.Length; i++)
         {
             var down = IsDown(GameKeys[i].devices);
@@ -77,6 +90,20 @@ public sealed class WindowInput
             if (Raylib.IsMouseButtonReleased(MouseButton.Left)) mouse.Add(false);
         }
         for (var i = 0; i < fullScreenPresses; i++) Raylib.ToggleBorderlessWindowed();
+    }
+
+    // The player's key for full screen (F11 as shipped), looked up again only when the keys change.
+    private bool IsFullScreenKey(int code)
+    {
+        if (fullScreenVersion != PlayerKeys.Version)
+        {
+            fullScreenVersion = PlayerKeys.Version;
+            fullScreenKey = PlayerKeys.FirstKeyOf(PlayerKeys.FullScreen) ?? new KeyBinding(Key.F11);
+            fullScreenDevices = DevicesOf(fullScreenKey.Key);
+        }
+        if (Array.IndexOf(fullScreenDevices, (KeyboardKey)code) < 0) return false;
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        return !fullScreenKey.Shift || shift;
     }
 
     private static bool IsDown(KeyboardKey[] devices)
@@ -186,10 +213,12 @@ public sealed class WindowInput
         }
     }
 
-    // The first controller the library sees, read once a frame; a button's change is written as it is seen.
+    // The first controller the library sees, read once a frame; a button's change is written as it is seen,
+    // and the stick's place when it moves.
     private void PollPad()
     {
-        if (Raylib.IsGamepadAvailable(0)) PadMapping.Read(PadButtonDown, PadAxis, padWasDown, padDown);
+        var available = Raylib.IsGamepadAvailable(0);
+        if (available) PadMapping.Read(PadButtonDown, padDown);
         else Array.Clear(padDown);
         for (var i = 0; i < PadCount; i++)
         {
@@ -198,6 +227,9 @@ public sealed class WindowInput
             else input.ReleasePad((PadButton)i);
             padWasDown[i] = padDown[i];
         }
+        var (x, y) = available ? PadMapping.Stick(PadAxis) : (0f, 0f);
+        if (x != stickX) input.SetPadAxis(Engine.Input.PadAxis.LeftX, stickX = x);
+        if (y != stickY) input.SetPadAxis(Engine.Input.PadAxis.LeftY, stickY = y);
     }
 
     private void PollTouches()

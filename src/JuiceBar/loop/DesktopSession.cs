@@ -100,6 +100,9 @@ public sealed class DesktopSession : IWindowControl
     /// <inheritdoc />
     public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 
+    /// <inheritdoc />
+    public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
     /// <summary>
     /// Runs frames until the window is closed, the script has run out, or <paramref name="hooks"/> end them.
     /// Each item of <paramref name="script"/> stands for one frame whose input it has written; without a

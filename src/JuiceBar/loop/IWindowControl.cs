@@ -13,4 +13,7 @@ public interface IWindowControl
 
     /// <summary>Asks for a new window size.</summary>
     void Resize(int width, int height);
+
+    /// <summary>Switches between a window and the whole screen, as F11 does.</summary>
+    void ToggleFullScreen();
 }

@@ -7,13 +7,16 @@ namespace JuiceBar.Loop;
 /// <summary>
 /// What a script needs of the window: pointer lines write window pixels to <paramref name="pointer"/> (the
 /// letterbox takes them on to the game, like the mouse), object targets are aimed at through the letterbox,
-/// frames last as long as they really take unless <paramref name="framesPerSecond"/> fixes them, and the
-/// window's own lines (<see cref="WindowScript"/>) run on <paramref name="window"/>.
+/// frames last as long as they really take unless <paramref name="framesPerSecond"/> fixes them, the window's
+/// own lines (<see cref="WindowScript"/>) run on <paramref name="window"/>, and the keys for full screen (F11,
+/// Alt+Enter) switch it as a player's do.
 /// </summary>
 public sealed class WindowScriptBackEnd(IWindowControl window, IInputWriter pointer, int? framesPerSecond = null) : IScriptBackEnd
 {
+    private readonly FullScreenKeys keys = new(pointer, window.ToggleFullScreen);
+
     /// <inheritdoc />
-    public IInputWriter Pointer => pointer;
+    public IInputWriter Pointer => keys;
 
     /// <inheritdoc />
     public int? FramesPerSecond => framesPerSecond;

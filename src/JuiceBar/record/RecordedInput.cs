@@ -31,6 +31,8 @@ public enum RecordedInputKind
     PadDown,
     /// <summary><c>pad BUTTON up</c>: a controller button goes up.</summary>
     PadUp,
+    /// <summary><c>pad LeftX VALUE</c> or <c>pad LeftY VALUE</c>: the controller's left stick stands there from now on.</summary>
+    PadAxis,
 }
 
 /// <summary>
@@ -38,7 +40,7 @@ public enum RecordedInputKind
 /// game's screen (1280 × 720), as the game got them: a replay writes them straight to the game, past any bars.
 /// </summary>
 public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Point = default, Key Key = default, int Finger = 0,
-    TouchPhase Phase = default, bool Focused = false, PadButton Pad = default)
+    TouchPhase Phase = default, bool Focused = false, PadButton Pad = default, PadAxis Axis = default, float Value = 0f)
 {
     /// <summary>Writes this piece of input to the game (a change of focus is the world's, not the input's: see <see cref="RunWorld.SetFocus"/>).</summary>
     public void WriteTo(IInputWriter game)
@@ -75,6 +77,9 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
                 break;
             case RecordedInputKind.PadUp:
                 game.ReleasePad(Pad);
+                break;
+            case RecordedInputKind.PadAxis:
+                game.SetPadAxis(Axis, Value);
                 break;
         }
     }
@@ -130,10 +135,19 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
                     pieces.Add(new RecordedInput(word == "keydown" ? RecordedInputKind.KeyDown : RecordedInputKind.KeyUp, Key: key));
                     break;
                 case "pad":
-                    if (Next("a controller button and down or up") is not { } padWord || Next("down or up") is not { } padState)
+                    if (Next("a controller button and down or up, or a stick axis and its value") is not { } padWord) return Fail(missing!, out problem);
+                    if (TryParseAxis(padWord, out var axis))
                     {
-                        return Fail(missing!, out problem);
+                        if (Next("the stick's value, from -1 to 1") is not { } valueWord) return Fail(missing!, out problem);
+                        if (!float.TryParse(valueWord, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value is >= -1f and <= 1f))
+                        {
+                            return Fail($"'{valueWord}' is not a stick's value (from -1 to 1)", out problem);
+                        }
+                        pieces.Add(new RecordedInput(RecordedInputKind.PadAxis, Axis: axis, Value: value));
+                        break;
                     }
+                    // Records written before the stick had values of its own give its directions as buttons.
+                    if (Next("down or up") is not { } padState) return Fail(missing!, out problem);
                     if (!ScriptParser.TryParsePad(padWord, out var pad)) return Fail($"'{padWord}' is not a controller button ({ScriptParser.PadListing})", out problem);
                     if (padState is not ("down" or "up")) return Fail($"'{padState}' is not down or up", out problem);
                     pieces.Add(new RecordedInput(padState == "down" ? RecordedInputKind.PadDown : RecordedInputKind.PadUp, Pad: pad));
@@ -176,6 +190,12 @@ public readonly record struct RecordedInput(RecordedInputKind Kind, Vector2 Poin
         point = new Vector2(x, y);
         // NaN, Infinity and numbers too large for a float (which parse as infinity) are no pixel of the screen.
         return float.IsFinite(x) && float.IsFinite(y);
+    }
+
+    private static bool TryParseAxis(string word, out PadAxis axis)
+    {
+        axis = word.Equals("LeftY", StringComparison.OrdinalIgnoreCase) ? PadAxis.LeftY : PadAxis.LeftX;
+        return word.Equals("LeftX", StringComparison.OrdinalIgnoreCase) || axis == PadAxis.LeftY;
     }
 
     private static bool TryParsePhase(string word, out TouchPhase phase)

@@ -104,6 +104,13 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
         game.ReleasePad(button);
     }
 
+    /// <inheritdoc />
+    public void SetPadAxis(PadAxis axis, float value)
+    {
+        pending.Add(new RecordedInput(RecordedInputKind.PadAxis, Axis: axis, Value: value));
+        game.SetPadAxis(axis, value);
+    }
+
     /// <summary>Notes that the game got or lost the player's attention before the next frame.</summary>
     public void Focus(bool focused) => pending.Add(new RecordedInput(RecordedInputKind.Focus, Focused: focused));
 
@@ -149,6 +156,12 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
                     output.Write(piece.Pad.ToString());
                     output.Write(piece.Kind == RecordedInputKind.PadDown ? " down" : " up");
                     break;
+                case RecordedInputKind.PadAxis:
+                    output.Write(" pad ");
+                    output.Write(piece.Axis.ToString());
+                    output.Write(' ');
+                    Write(piece.Value);
+                    break;
                 case RecordedInputKind.Touch:
                     output.Write(" touch ");
                     Write(piece.Finger);
@@ -171,6 +184,12 @@ public sealed class SessionRecorder : IInputWriter, IDisposable
 
     // Shortest round-trip forms: a replay reads back exactly the durations and points the game got.
     private void Write(double value)
+    {
+        value.TryFormat(line, out var written, "R", CultureInfo.InvariantCulture);
+        output.Write(line, 0, written);
+    }
+
+    private void Write(float value)
     {
         value.TryFormat(line, out var written, "R", CultureInfo.InvariantCulture);
         output.Write(line, 0, written);

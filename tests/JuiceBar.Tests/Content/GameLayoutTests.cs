@@ -48,17 +48,19 @@ public sealed class GameLayoutTests
     }
 
     // Every press box, shown or hidden, but the panels' own screen covers (there to swallow stray presses)
-    // and those of an object that is not in play. The options panel stands in for the pause panel and
-    // covers everything else, so its buttons are checked among themselves.
+    // and those of an object that is not in play. The options panel and its controls page stand in for the
+    // pause panel and cover everything else, so the buttons of each are checked among themselves.
     private static void CheckPressables(LoadedGameScene scene, string when, GameObject? leftOut, List<string> problems)
     {
         var options = scene.Named("OptionsPanel");
+        var controls = scene.Named("ControlsPanel");
         var all = scene.Objects()
             .Where(o => o.collider is { Pressable: true })
             .Where(o => leftOut is null || (o != leftOut && o.transform.parent?.gameObject != leftOut))
             .ToList();
-        CheckApart(scene, when, [.. all.Where(o => o.transform.parent?.gameObject != options)], problems, least: 20);
-        CheckApart(scene, when + ", over the options", [.. all.Where(o => o.transform.parent?.gameObject == options)], problems, least: 6);
+        CheckApart(scene, when, [.. all.Where(o => o.transform.parent?.gameObject != options && o.transform.parent?.gameObject != controls)], problems, least: 20);
+        CheckApart(scene, when + ", over the options", [.. all.Where(o => o.transform.parent?.gameObject == options)], problems, least: 7);
+        CheckApart(scene, when + ", over the controls", [.. all.Where(o => o.transform.parent?.gameObject == controls)], problems, least: 25);
     }
 
     private static void CheckApart(LoadedGameScene scene, string when, List<GameObject> pressables, List<string> problems, int least)

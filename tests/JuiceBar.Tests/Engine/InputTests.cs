@@ -34,6 +34,37 @@ public sealed class InputTests
         }
     }
 
+    // The stick holds a direction from half way out and lets go only below 0.35, so a stick held near the edge
+    // does not flicker; with the direction pad it goes down and up as one.
+    [Fact]
+    public void The_left_stick_works_the_directions_past_half_way_and_lets_go_below_0_35()
+    {
+        var host = TestWorld.Start(_ => { });
+        var input = host.World.Input;
+        (Action<IInputWriter> write, bool down, bool held, bool up)[] frames =
+        [
+            (w => w.SetPadAxis(PadAxis.LeftX, -0.45f), false, false, false),
+            (w => w.SetPadAxis(PadAxis.LeftX, -0.6f), true, true, false),
+            (w => w.SetPadAxis(PadAxis.LeftX, -0.4f), false, true, false),
+            (w => w.PressPad(PadButton.Left), false, true, false),
+            (w => w.SetPadAxis(PadAxis.LeftX, -0.3f), false, true, false),
+            (w => w.ReleasePad(PadButton.Left), false, false, true),
+            (_ => { }, false, false, false),
+        ];
+
+        for (var frame = 0; frame < frames.Length; frame++)
+        {
+            frames[frame].write(host.Input);
+            host.Frames(1);
+            Assert.Equal((frames[frame].down, frames[frame].held, frames[frame].up),
+                (input.GetPadButtonDown(PadButton.Left), input.GetPadButton(PadButton.Left), input.GetPadButtonUp(PadButton.Left)));
+            Assert.False(input.GetPadButton(PadButton.Right) || input.GetPadButton(PadButton.Up) || input.GetPadButton(PadButton.Down));
+        }
+        host.Input.SetPadAxis(PadAxis.LeftY, 0.8f);
+        host.Frames(1);
+        Assert.Equal((0.8f, true, -0.3f), (input.GetPadAxis(PadAxis.LeftY), input.GetPadButtonDown(PadButton.Down), input.GetPadAxis(PadAxis.LeftX)));
+    }
+
     [Fact]
     public void The_pointer_stays_where_it_was_last_put()
     {

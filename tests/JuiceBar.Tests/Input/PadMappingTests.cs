@@ -19,35 +19,27 @@ public sealed class PadMappingTests
     [InlineData(GamepadButton.LeftFaceLeft, PadButton.Left)]
     public void Each_device_button_is_one_game_button(GamepadButton device, PadButton game)
     {
-        var down = Read(b => b == device, _ => 0f, new bool[11]);
+        var down = Read(b => b == device);
 
         Assert.Equal([game], Enumerable.Range(0, 11).Where(i => down[i]).Select(i => (PadButton)i));
     }
 
-    // The stick counts from half way out, and lets go only below 0.35, so a stick held near the edge does not flicker.
+    // The stick goes to the game to the nearest hundredth, and not at all inside the dead zone or when the library reports nonsense.
     [Theory]
-    [InlineData(GamepadAxis.LeftX, 0.6f, false, PadButton.Right, true)]
-    [InlineData(GamepadAxis.LeftX, -0.6f, false, PadButton.Left, true)]
-    [InlineData(GamepadAxis.LeftY, -0.6f, false, PadButton.Up, true)]
-    [InlineData(GamepadAxis.LeftY, 0.6f, false, PadButton.Down, true)]
-    [InlineData(GamepadAxis.LeftX, 0.45f, false, PadButton.Right, false)]
-    [InlineData(GamepadAxis.LeftX, 0.45f, true, PadButton.Right, true)]
-    [InlineData(GamepadAxis.LeftX, 0.3f, true, PadButton.Right, false)]
-    public void The_left_stick_is_the_direction_pad_past_half_way(GamepadAxis stick, float push, bool wasDown, PadButton direction, bool down)
+    [InlineData(0.6f, -0.456f, 0.6f, -0.46f)]
+    [InlineData(0.05f, -0.099f, 0f, 0f)]
+    [InlineData(1.7f, float.NaN, 1f, 0f)]
+    public void The_left_stick_is_told_to_the_nearest_hundredth_outside_the_dead_zone(float x, float y, float toldX, float toldY)
     {
-        var before = new bool[11];
-        before[(int)direction] = wasDown;
+        var told = PadMapping.Stick(a => a == GamepadAxis.LeftX ? x : a == GamepadAxis.LeftY ? y : 0.9f);
 
-        var now = Read(_ => false, a => a == stick ? push : 0f, before);
-
-        Assert.Equal(down, now[(int)direction]);
-        Assert.Equal(down ? 1 : 0, now.Count(d => d));
+        Assert.Equal((toldX, toldY), told);
     }
 
-    private static bool[] Read(Func<GamepadButton, bool> button, Func<GamepadAxis, float> axis, bool[] before)
+    private static bool[] Read(Func<GamepadButton, bool> button)
     {
         var down = new bool[11];
-        PadMapping.Read(button, axis, before, down);
+        PadMapping.Read(button, down);
         return down;
     }
 }

@@ -15,6 +15,8 @@ public sealed class LayoutTests
         Assert.Equal(0, exit);
         var objects = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => JsonDocument.Parse(line).RootElement)
+            // Each panel has a shade named alike; the buttons looked at have names of their own.
+            .DistinctBy(o => o.GetProperty("name").GetString())
             .ToDictionary(o => o.GetProperty("name").GetString()!, o => o);
         foreach (var name in new[] { "Button-01", "Button-02", "Button-03", "Button-04", "BtnRate", "Jukebox" })
         {

@@ -197,6 +197,45 @@ public sealed class KeyboardPlayTests
         Assert.Contains(session.Log.Texts, t => t.StartsWith("Stored setting \"keys.candy\" holds \"Banana\", which is no key", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_keys_around_the_kitchen_are_the_players_too_and_a_key_taken_from_pause_leaves_pause_with_the_old_one()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("keys.crate1", "P");      // pause had P: it takes 1, then its own choice K
+        store.SetString("keys.pause", "k");
+        store.SetString("keys.mute", "Escape");   // Escape always goes back: no action's key
+        store.SetString("keys.restart", "Shift+R");
+        var session = new PlaySession(seed: 1, store);
+        var player = session.Player;
+        var blender = player.Blender(0);
+        player.Wait(0.1);
+
+        player.Pointer.Key(Key.P);
+        session.Host.Frames(1);
+        Assert.Equal([1], blender.deliveryQueueItemsContent);
+        Assert.Equal(1f, session.World.Time.timeScale);
+        player.Pointer.Key(Key.Digit1);
+        Assert.Equal(1f, session.World.Time.timeScale);
+        player.Pointer.Key(Key.K);
+        Assert.Equal(0f, session.World.Time.timeScale);
+        player.Pointer.Key(Key.K);
+        Assert.Equal(1f, session.World.Time.timeScale);
+
+        player.Pointer.Key(Key.M);
+        Assert.True(session.World.Audio.Muted);
+        Assert.Contains(session.Log.Texts, t => t.StartsWith("Stored setting \"keys.mute\" holds \"Escape\", which is no key", StringComparison.Ordinal));
+
+        // R alone no longer restarts; Shift+R does.
+        player.Pointer.Key(Key.R);
+        session.Host.Frames(1);
+        Assert.False(blender.IsDestroyed);
+        session.Host.Input.PressKey(Key.Shift);
+        player.Pointer.Key(Key.R);
+        session.Host.Input.ReleaseKey(Key.Shift);
+        session.Host.Frames(1);
+        Assert.True(blender.IsDestroyed);
+    }
+
     // Puts the ingredients into the selected blender by their crates' keys, waiting out a crate's cool-down.
     private static BlenderController PutIn(PlaySession session, int[] ids)
     {

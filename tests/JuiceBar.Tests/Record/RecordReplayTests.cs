@@ -30,6 +30,11 @@ public sealed class RecordReplayTests : IDisposable
             key Shift+Tab
             key alt+0
             pad lb
+            frame 0.02 pad LeftX 0.75
+            frame 0.02 pad LeftX -0.4 pad LeftY 0.5
+            frame 0.02 pad leftx 0
+            frame 0.02 pad Left down
+            frame 0.02 pad Left up
             frame 0.02 rightdown
             frame 0.02 rightup
             tap tag:crate[1]
@@ -43,6 +48,11 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" pad LB down", StringComparison.Ordinal));
         Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" pad LB up", StringComparison.Ordinal));
         Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" rightdown", StringComparison.Ordinal));
+        // The stick as values, and the direction buttons of records from before the stick had values.
+        Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" pad LeftX -0.4 pad LeftY 0.5", StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" pad Left down", StringComparison.Ordinal));
+        Assert.Equal(["pad LB down", "pad LB up", "pad Right down", "pad Down down", "pad Right up", "pad Left down", "pad Left up"],
+            played.Entries.Where(e => e.Text.StartsWith("pad ", StringComparison.Ordinal)).Select(e => e.Text));
 
         var replayed = Run(record, seed: 0, fps: 50);
 

@@ -42,6 +42,12 @@ public sealed class InputProbe : Component
             else if (Input.GetKey(key)) Debug.Log($"{key} held");
             if (Input.GetKeyUp(key)) Debug.Log($"{key} up");
         }
+
+        foreach (var button in Enum.GetValues<PadButton>())
+        {
+            if (Input.GetPadButtonDown(button)) Debug.Log($"pad {button} down");
+            if (Input.GetPadButtonUp(button)) Debug.Log($"pad {button} up");
+        }
     }
 
     private static string Point(Vector2 p) =>

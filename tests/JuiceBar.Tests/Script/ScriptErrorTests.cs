@@ -42,6 +42,8 @@ public sealed class ScriptErrorTests : IDisposable
     [InlineData("pad 3", "'3' is not a controller button")]
     [InlineData("frame 0.02 pad A sideways", "'sideways' is not down or up")]
     [InlineData("frame 0.02 pad Select down", "'Select' is not a controller button")]
+    [InlineData("frame 0.02 pad LeftX 1.5", "'1.5' is not a stick's value (from -1 to 1)")]
+    [InlineData("frame 0.02 pad LeftY", "'pad' needs the stick's value, from -1 to 1")]
     [InlineData("touch 1 pressed 10,10", "'pressed' is not a touch phase")]
     [InlineData("touch one began 10,10", "'one' is not a finger id")]
     [InlineData("touch 1 began", "'touch' needs a finger id, a phase")]

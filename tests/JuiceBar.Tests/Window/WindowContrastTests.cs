@@ -9,7 +9,7 @@ namespace JuiceBar.Tests.Window;
 /// </summary>
 public sealed class WindowContrastTests
 {
-    // The jukebox's song line once a song plays, then the options panel over the menu.
+    // The jukebox's song line once a song plays, then the options panel over the menu, then its controls page.
     private const string Script = """
         scene Menu-c#
         frames 5
@@ -20,6 +20,9 @@ public sealed class WindowContrastTests
         tap BtnOptions
         wait 0.6
         screenshot options.png
+        tap Opt-Controls
+        wait 0.6
+        screenshot controls.png
         """;
 
     // Each text, the screenshot it is in, and half the size of the box round its middle that holds it.
@@ -31,6 +34,11 @@ public sealed class WindowContrastTests
         ("Opt-MusicPercent", "options.png", new(18, 6)),
         ("Opt-EffectsPercent", "options.png", new(18, 6)),
         ("Opt-MusicLabel", "options.png", new(30, 9)),
+        ("Key-serve-Text", "controls.png", new(20, 7)),
+        ("Key-emptyBlender-Text", "controls.png", new(50, 7)),
+        ("Ctl-previousBlender", "controls.png", new(40, 8)),
+        ("Ctl-Note", "controls.png", new(80, 7)),
+        ("Ctl-Pad", "controls.png", new(100, 14)),
     ];
 
     [WindowFact]
@@ -41,7 +49,8 @@ public sealed class WindowContrastTests
         Assert.True(run.ExitCode == 0, run.Errors);
         var line = run.Output.Split('\n').First(l => l.StartsWith("layout [", StringComparison.Ordinal));
         using var layout = JsonDocument.Parse(line["layout ".Length..]);
-        var places = layout.RootElement.EnumerateArray().ToDictionary(
+        // Each panel has a shade of the same name: the texts looked at have names of their own.
+        var places = layout.RootElement.EnumerateArray().DistinctBy(o => o.GetProperty("name").GetString()).ToDictionary(
             o => o.GetProperty("name").GetString()!, o => new Vector2(o.GetProperty("x").GetSingle(), o.GetProperty("y").GetSingle()));
         var problems = new List<string>();
         foreach (var (text, shot, half) in Texts)

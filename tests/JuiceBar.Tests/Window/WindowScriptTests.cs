@@ -42,6 +42,8 @@ internal sealed class FakeWindow(World world, int width, int height) : IWindowCo
         (width, height) = (newWidth, newHeight);
         Calls.Add($"window {newWidth}x{newHeight} after frame {world.Time.frameCount}");
     }
+
+    public void ToggleFullScreen() => Calls.Add($"full screen after frame {world.Time.frameCount}");
 }
 
 public sealed class WindowScriptTests
