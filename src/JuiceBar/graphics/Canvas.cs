@@ -17,8 +17,32 @@ namespace JuiceBar.Graphics;
 /// </summary>
 public sealed class Canvas
 {
+    // Side of the plain white texture that shapes and untextured quads are drawn with.
+    private const int WhiteSide = 4;
+
+    private readonly Texture2D white;
     private int frameWidth;
     private int frameHeight;
+
+    /// <summary>
+    /// Makes the canvas of the open window. Plain colours are drawn with a white texture of its own, sampled as
+    /// the font is (grey and alpha, mipmapped, filtered trilinearly, clamped at the edges, sides a power of
+    /// two), rather than with the window library's: a software renderer compiles its drawing code once for
+    /// each way of sampling it meets, and a first start, before the driver has kept any of it, pays for each.
+    /// </summary>
+    public unsafe Canvas()
+    {
+        // 4 × 4, 2 × 2 and 1 × 1: white and opaque at every level, so every filter gives white.
+        const int levels = 3;
+        var length = DrawRecorder.ByteCount(WhiteSide, WhiteSide, PixelFormat.UncompressedGrayAlpha, levels);
+        var bytes = stackalloc byte[length];
+        new Span<byte>(bytes, length).Fill(255);
+        var image = new Image { Data = bytes, Width = WhiteSide, Height = WhiteSide, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+        white = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(white, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(white, TextureWrap.Clamp);
+        Raylib.SetShapesTexture(white, new Rectangle(0, 0, WhiteSide, WhiteSide));
+    }
 
     /// <summary>Where the calls are written down as well, or null.</summary>
     public DrawRecorder? Recorder { get; set; }
@@ -36,6 +60,10 @@ public sealed class Canvas
         Raylib.ClearBackground(Color.Black);
         frameWidth = Raylib.GetRenderWidth();
         frameHeight = Raylib.GetRenderHeight();
+        // The bars blend as the scene does, so that they need no drawing state of their own: their colours
+        // blend alike either way, only the window's unseen alpha differs.
+        SetUsualBlending();
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         LetterboxBars.Draw(frameWidth, frameHeight, x, y, width, height, width / (float)gameWidth);
         Rlgl.DrawRenderBatchActive();
         // The viewport counts rows from the bottom; the scissor keeps the background's clear inside it.
@@ -114,7 +142,7 @@ public sealed class Canvas
     {
         Recorder?.Quad(texture, p0, p1, p2, p3, t0, t1, t2, t3, tint);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        Rlgl.SetTexture(texture == 0 ? white.Id : texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0f, 0f, 1f);
