@@ -1,3 +1,5 @@
+using JuiceBar.Engine.App;
+
 namespace JuiceBar.Game.Data;
 
 /// <summary>
@@ -8,7 +10,7 @@ public sealed class CatalogueError : Exception
 {
     /// <summary>Makes an error about the file at <paramref name="filePath"/>.</summary>
     public CatalogueError(string filePath, string problem)
-        : base(OneLine(Path.GetFileName(filePath) + ": " + problem))
+        : base(OneLine.Of(Path.GetFileName(filePath) + ": " + problem))
     {
         FilePath = filePath;
         Problem = problem;
@@ -19,20 +21,4 @@ public sealed class CatalogueError : Exception
 
     /// <summary>What is wrong, without the file name.</summary>
     public string Problem { get; }
-
-    /// <summary>
-    /// The text with every control character (a line break, a terminal's escape) written as \xNN: the message
-    /// quotes the file back and is one line on the player's terminal, whatever the file holds.
-    /// </summary>
-    internal static string OneLine(string text)
-    {
-        if (!text.Any(char.IsControl)) return text;
-        var line = new System.Text.StringBuilder(text.Length + 8);
-        foreach (var c in text)
-        {
-            if (char.IsControl(c)) line.Append(System.Globalization.CultureInfo.InvariantCulture, $"\\x{(int)c:X2}");
-            else line.Append(c);
-        }
-        return line.ToString();
-    }
 }

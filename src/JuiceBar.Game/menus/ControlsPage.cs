@@ -38,7 +38,7 @@ public sealed class ControlsPage : Component
     public AudioClip? tapSfx;
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
-    private GameObject? covered;
+    private readonly PanelCover cover = new();
     private int listening = -1;
 
     /// <summary>True while the page is up.</summary>
@@ -101,9 +101,7 @@ public sealed class ControlsPage : Component
     public void Open(GameObject? covering = null) => World.Post(() =>
     {
         if (IsDestroyed) return;
-        covered = covering;
-        covering?.SetActive(false);
-        gameObject.SetActive(true);
+        cover.PutUp(gameObject, covering);
         Debug.Log("Controls");
     });
 
@@ -111,9 +109,7 @@ public sealed class ControlsPage : Component
     public void Close() => World.Post(() =>
     {
         if (IsDestroyed || !IsOpen) return;
-        gameObject.SetActive(false);
-        if (!covered.IsNullOrDestroyed()) covered!.SetActive(true);
-        covered = null;
+        cover.TakeDown(gameObject);
     });
 
     /// <summary>Shows the keys in force and the stored choice of clicks.</summary>

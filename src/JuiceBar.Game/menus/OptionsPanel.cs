@@ -48,7 +48,7 @@ public sealed class OptionsPanel : Component
     /// <summary>Width of a full level bar, in its own units.</summary>
     public float LevelWidth = 1f;
 
-    private GameObject? covered;
+    private readonly PanelCover cover = new();
     private bool showsMuted;
 
     /// <summary>True while the panel is up.</summary>
@@ -98,9 +98,7 @@ public sealed class OptionsPanel : Component
     public void Open(GameObject? covering = null) => World.Post(() =>
     {
         if (IsDestroyed) return;
-        covered = covering;
-        covering?.SetActive(false);
-        gameObject.SetActive(true);
+        cover.PutUp(gameObject, covering);
         Debug.Log("Options");
     });
 
@@ -108,9 +106,7 @@ public sealed class OptionsPanel : Component
     public void Close() => World.Post(() =>
     {
         if (IsDestroyed || !IsOpen) return;
-        gameObject.SetActive(false);
-        if (!covered.IsNullOrDestroyed()) covered!.SetActive(true);
-        covered = null;
+        cover.TakeDown(gameObject);
     });
 
     /// <summary>Shows the stored volumes and mute, and whether anything can be heard.</summary>

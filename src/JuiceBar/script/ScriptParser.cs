@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using JuiceBar.Engine.App;
 using JuiceBar.Engine.Input;
 using JuiceBar.Record;
 
@@ -39,18 +40,7 @@ public static partial class ScriptParser
     /// Text of the script quoted back in an error line, with every control character (a terminal's escapes
     /// included) written as \xNN, so a line read back to the player can do nothing but be read.
     /// </summary>
-    public static string Quoted(string text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        if (!text.Any(char.IsControl)) return text;
-        var quoted = new System.Text.StringBuilder(text.Length + 8);
-        foreach (var c in text)
-        {
-            if (char.IsControl(c)) quoted.Append(CultureInfo.InvariantCulture, $"\\x{(int)c:X2}");
-            else quoted.Append(c);
-        }
-        return quoted.ToString();
-    }
+    public static string Quoted(string text) => OneLine.Of(text);
 
     private static string StripComment(string line)
     {
