@@ -70,10 +70,14 @@ def mark(name, text):
     found = re.search(re.escape(name) + r" (\d+)", text)
     return float(found.group(1)) if found else float("nan")
 
+def compiled(folder):
+    """What the driver compiled and kept: its cache's entries (the GLSL program and each drawing state), its index aside."""
+    return sum(1 for _, _, files in os.walk(folder) for f in files if f != "index")
+
 def fresh():
     return f"{work}/settings-{next(serial)}.db"
 
-columns = ["floor-sc", "floor-fd", "game", "empty", "cold", "jit", "release", "intro", "menu", "load"]
+columns = ["floor-sc", "floor-fd", "game", "empty", "cold", "ways", "jit", "release", "intro", "menu", "load"]
 rows = []
 print(" ".join(f"{c:>9}" for c in ["round"] + columns))
 for r in range(1, rounds + 1):
@@ -83,14 +87,15 @@ for r in range(1, rounds + 1):
     row["game"], _ = timed([f"{work}/game/juicebar", "--store", f"{work}/settings.db", *intro, "--measure", "3"])
     row["empty"], _ = timed([f"{work}/game/juicebar", "--store", fresh(), *intro, "--measure", "3"], XDG_CACHE_HOME=f"{work}/empty-{r}")
     row["cold"], _ = timed([f"{work}/game/juicebar", "--store", fresh(), *intro, "--measure", "3"],
-                           XDG_CACHE_HOME=f"{work}/cold-{r}", MESA_SHADER_CACHE_DIR=f"{work}/cold-{r}")
+                           XDG_CACHE_HOME=f"{work}/cold-{r}/game", MESA_SHADER_CACHE_DIR=f"{work}/cold-{r}/driver")
+    row["ways"] = compiled(f"{work}/cold-{r}/driver")
     row["jit"], _ = timed([f"{work}/jit/juicebar", "--store", f"{work}/settings.db", *intro, "--measure", "3"])
     row["release"], _ = timed([release, "--store", f"{work}/settings.db", *intro, "--measure", "3"])
     _, menu = timed([f"{work}/game/juicebar", "--store", f"{work}/settings.db", *intro, "--measure", "120"])
     row["intro"], row["menu"] = mark('"Intro-c#" drawn', menu), mark('"Menu-c#" drawn', menu)
     row["load"] = os.getloadavg()[0]
     rows.append(row)
-    print(f"{r:>9} " + " ".join(f"{row[c]:>9.3f}" if c not in ("intro", "menu") else f"{row[c]:>9.0f}" for c in columns), flush=True)
+    print(f"{r:>9} " + " ".join(f"{row[c]:>9.3f}" if c not in ("intro", "menu", "ways") else f"{row[c]:>9.0f}" for c in columns), flush=True)
 
 m = {c: statistics.median(row[c] for row in rows) for c in columns}
 sc, fd = m["floor-sc"], m["floor-fd"]
@@ -101,6 +106,7 @@ for name, what in [("game", "player's copy, warm caches"), ("empty", "player's c
                    ("release", "the Release build's program launched directly")]:
     print(f"  {what}: {m[name]:.3f} s ({m[name] / sc:.2f}x the self-contained floor, {m[name] / fd:.2f}x the framework-dependent one)")
 print(f"  first drawn (ms since the process began): intro {m['intro']:.0f}, menu {m['menu']:.0f}")
+print(f"  entries the driver's shader cache holds after a start with it empty: {m['ways']:.0f}")
 PY
 
 echo "processor use by state (bench/cpu-states.sh $cpu_seconds), load average $(cut -d' ' -f1-3 /proc/loadavg):"

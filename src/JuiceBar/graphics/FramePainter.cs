@@ -38,6 +38,7 @@ public sealed class FramePainter : IDisposable
     private bool built;
     private Texture? shownPicture;
     private uint shownTexture;
+    private Vector2 shownExtent;
     private bool firstUploadMarked;
     private readonly NoticeBoard notices;
     // What the last paint showed, so the loop need not paint the same picture again.
@@ -250,18 +251,20 @@ public sealed class FramePainter : IDisposable
     {
         var tint = ColorConvert.ToBytes(item.Tint);
         if (tint.A == 0) return;
-        var id = 0u;
-        if (item.Texture is { } picture)
+        if (item.Texture is not { } picture)
         {
-            // A picture's texture never changes once it is up, and the quads of one picture mostly come together.
-            if (!ReferenceEquals(picture, shownPicture))
-            {
-                shownPicture = picture;
-                shownTexture = textures.Get(picture).Id;
-            }
-            id = shownTexture;
+            canvas.Quad(0, item.P0, item.P1, item.P2, item.P3, item.T0, item.T1, item.T2, item.T3, tint);
+            return;
         }
-        canvas.Quad(id, item.P0, item.P1, item.P2, item.P3, item.T0, item.T1, item.T2, item.T3, tint);
+        // A picture's texture never changes once it is up, and the quads of one picture mostly come together.
+        if (!ReferenceEquals(picture, shownPicture))
+        {
+            shownPicture = picture;
+            shownTexture = textures.Get(picture, out shownExtent).Id;
+        }
+        // The picture covers only part of its texture.
+        var e = shownExtent;
+        canvas.Quad(shownTexture, item.P0, item.P1, item.P2, item.P3, item.T0 * e, item.T1 * e, item.T2 * e, item.T3 * e, tint);
     }
 
     private static bool Capture(string path)

@@ -138,8 +138,8 @@ public sealed class OverlayPainter(GameFont font, Canvas canvas, TextureCache te
     {
         // Told how large it is shown, the cache paints it at the window's size, as the scene's pictures are.
         textures.Seen(picture, MathF.Max(where.Width / picture.width, where.Height / picture.height));
-        var texture = textures.Get(picture);
-        canvas.Picture(texture.Id, texture.Width, texture.Height, new Rectangle(0, 0, texture.Width, texture.Height), where, RColor.White);
+        var texture = textures.Get(picture, out var extent);
+        canvas.Picture(texture.Id, texture.Width, texture.Height, new Rectangle(0, 0, texture.Width * extent.X, texture.Height * extent.Y), where, RColor.White);
     }
 
     private float Fit(string text, float size, float room)

@@ -21,8 +21,15 @@ public sealed class PictureBatch
 
     private PictureBatch(int waiting) => ready = new BlockingCollection<Prepared>(boundedCapacity: waiting);
 
-    /// <summary>A picture's bytes with its mipmap levels, ready to upload.</summary>
-    public readonly record struct Prepared(Texture Picture, NativePixels Pixels, int Levels);
+    /// <summary>
+    /// A picture's bytes with its mipmap levels, ready to upload as a <paramref name="Width"/> ×
+    /// <paramref name="Height"/> texture, the picture in its top left corner (<see cref="TextureSides"/>).
+    /// </summary>
+    public readonly record struct Prepared(Texture Picture, NativePixels Pixels, int Levels, int Width, int Height)
+    {
+        /// <summary>How much of the texture's width and height the picture covers, as texture coordinates.</summary>
+        public System.Numerics.Vector2 Extent => new(Picture.width / (float)Width, Picture.height / (float)Height);
+    }
 
     /// <summary>
     /// Starts making <paramref name="pictures"/> ready, each key once, in their order; at most
@@ -118,13 +125,15 @@ public sealed class PictureBatch
     // painted at about the size they are shown, so they go without.
     internal static Prepared Prepare(Texture picture)
     {
-        var levels = picture.width >= ScreenWidePicture ? 1 : MipChain.Levels(picture.width, picture.height);
-        var pixels = new NativePixels(levels == 1 ? picture.width * picture.height * 4 : MipChain.ByteCount(picture.width, picture.height, 4));
+        var (width, height) = (TextureSides.Of(picture.width), TextureSides.Of(picture.height));
+        var levels = picture.width >= ScreenWidePicture ? 1 : MipChain.Levels(width, height);
+        var pixels = new NativePixels(levels == 1 ? width * height * 4 : MipChain.ByteCount(width, height, 4));
         try
         {
-            Pictures.PaintInto(picture.Key, picture.width, picture.height, pixels.Span);
-            if (levels > 1) MipChain.Fill(pixels.Span, picture.width, picture.height, 4);
-            return new Prepared(picture, pixels, levels);
+            Pictures.PaintInto(picture.Key, picture.width, picture.height, pixels.Span[..(picture.width * picture.height * 4)]);
+            TextureSides.Spread(pixels.Span, picture.width, picture.height, width, height);
+            if (levels > 1) MipChain.Fill(pixels.Span, width, height, 4);
+            return new Prepared(picture, pixels, levels, width, height);
         }
         catch
         {

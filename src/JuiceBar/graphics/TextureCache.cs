@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using JuiceBar.Art;
 using Raylib_cs;
 using Texture = JuiceBar.Engine.Parts.Texture;
@@ -30,11 +31,14 @@ public sealed class TextureCache : IDisposable
     // A window being resized by hand goes through many sizes: pictures are painted for the one it rests at.
     private static readonly TimeSpan ResizeSettle = TimeSpan.FromMilliseconds(150);
 
-    private sealed class Shown(Texture design, Texture2D texture, int step)
+    private sealed class Shown(Texture design, Texture2D texture, Vector2 extent, int step)
     {
         public Texture Design { get; } = design;
 
         public Texture2D Texture { get; set; } = texture;
+
+        // How much of the texture the picture covers (its texture has room beyond it: TextureSides).
+        public Vector2 Extent { get; set; } = extent;
 
         public int Step { get; set; } = step;
 
@@ -274,6 +278,7 @@ public sealed class TextureCache : IDisposable
         Forget(entry);
         unload(entry.Texture);
         entry.Texture = texture;
+        entry.Extent = prepared.Extent;
         entry.Step = step;
         Remember(entry);
         GiveWay();
@@ -413,7 +418,7 @@ public sealed class TextureCache : IDisposable
     private Shown Add(Texture design, PictureBatch.Prepared prepared)
     {
         var step = prepared.Picture.width == design.width ? PictureSteps.DesignStep : (int)MathF.Round(prepared.Picture.width * PictureSteps.DesignStep / (float)design.width);
-        var entry = new Shown(design, upload(prepared), step) { Scene = scene };
+        var entry = new Shown(design, upload(prepared), prepared.Extent, step) { Scene = scene };
         Uploads++;
         shown.Add(design.Key, entry);
         Remember(entry);
@@ -422,17 +427,24 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>The GPU texture of <paramref name="picture"/>, uploading it on first use.</summary>
-    public Texture2D Get(Texture picture)
+    public Texture2D Get(Texture picture) => Get(picture, out _);
+
+    /// <summary>
+    /// As <see cref="Get(Texture)"/>, with how much of the texture's width and height the picture covers, as
+    /// texture coordinates: a quad's coordinates over the picture are scaled by it.
+    /// </summary>
+    public Texture2D Get(Texture picture, out Vector2 extent)
     {
-        if (shown.TryGetValue(picture.Key, out var entry)) return entry.Texture;
-        return Add(picture, PictureBatch.Prepare(picture)).Texture;
+        var entry = shown.TryGetValue(picture.Key, out var found) ? found : Add(picture, PictureBatch.Prepare(picture));
+        extent = entry.Extent;
+        return entry.Texture;
     }
 
     private static unsafe Texture2D Upload(Canvas canvas, PictureBatch.Prepared prepared)
     {
         using var pixels = prepared.Pixels;
         var picture = prepared.Picture;
-        return canvas.Upload(pixels.Pointer, picture.width, picture.height, PixelFormat.UncompressedR8G8B8A8, prepared.Levels, TextureWrap.Clamp);
+        return canvas.Upload(pixels.Pointer, prepared.Width, prepared.Height, PixelFormat.UncompressedR8G8B8A8, prepared.Levels, TextureWrap.Clamp);
     }
 
     private void SaveSizes()

@@ -1,5 +1,7 @@
+using System.Numerics;
 using JuiceBar.Art;
 using JuiceBar.Engine.Parts;
+using JuiceBar.Game.Content;
 using JuiceBar.Graphics;
 
 namespace JuiceBar.Tests.Graphics;
@@ -23,9 +25,14 @@ public sealed class PictureBatchTests
             using var pixels = prepared.Pixels;
             taken.Add(prepared.Picture.Key);
             var (width, height) = (prepared.Picture.width, prepared.Picture.height);
-            Assert.Equal(MipChain.Levels(width, height), prepared.Levels);
-            // The first level is the picture as painted; the smaller levels follow it.
-            Assert.Equal(Pictures.Paint(prepared.Picture.Key, width, height), pixels.Span[..(width * height * 4)].ToArray());
+            Assert.Equal((TextureSides.Of(width), TextureSides.Of(height)), (prepared.Width, prepared.Height));
+            Assert.Equal(MipChain.Levels(prepared.Width, prepared.Height), prepared.Levels);
+            // The first level holds the picture as painted in its top left corner; the smaller levels follow it.
+            var painted = Pictures.Paint(prepared.Picture.Key, width, height);
+            for (var y = 0; y < height; y++)
+            {
+                Assert.Equal(painted.AsSpan(y * width * 4, width * 4), pixels.Span.Slice(y * prepared.Width * 4, width * 4));
+            }
         }
 
         Assert.Equal(["fruit-apple", "fruit-kiwi", "no-such-picture"], taken.Order());
@@ -56,5 +63,26 @@ public sealed class PictureBatchTests
 
         // Workers blocked on the full queue see the batch given up and stop; it completes without a taker.
         Assert.True(SpinWait.SpinUntil(() => batch.Finished, TimeSpan.FromSeconds(10)), "the workers did not end");
+    }
+
+    [Fact]
+    public void The_pictures_the_game_opens_with_sample_two_ways_the_wide_ones_without_mipmaps()
+    {
+        GameContent.ResetSharedState();
+        var pictures = OpeningPictures.Of(GameContent.CreateScenes(), "Intro-c#");
+        GameContent.ResetSharedState();
+        var batch = PictureBatch.Start(pictures);
+        var ways = new HashSet<(bool, bool, bool)>();
+        while (batch.Take(out var prepared))
+        {
+            prepared.Pixels.Dispose();
+            var mipmapped = prepared.Levels > 1;
+            Assert.Equal(prepared.Picture.width < 1024, mipmapped);
+            ways.Add((BitOperations.IsPow2(prepared.Width), BitOperations.IsPow2(prepared.Height), mipmapped));
+        }
+
+        // The menu's buttons, title and background among them: a first start's driver compiles two ways.
+        Assert.True(pictures.Count > 20, $"only {pictures.Count} pictures");
+        Assert.Equal([(false, false, false), (false, false, true)], ways.Order());
     }
 }
