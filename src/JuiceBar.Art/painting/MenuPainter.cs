@@ -5,7 +5,7 @@ namespace JuiceBar.Art.Painting;
 /// <summary>Pictures only the menus use: the game's title and the shop's sample of the party lights; and the game's icon.</summary>
 internal static class MenuPainter
 {
-    /// <summary>The title (1024 × 256): "Juice Bar" in big round letters on a berry plate, a drink at its left end.</summary>
+    /// <summary>The title (drawn in 1024 × 256): "Juice Bar" in big round letters on a berry plate, a drink at its left end.</summary>
     public static void Title(SKCanvas canvas)
     {
         Ink.Card(canvas, new SKRect(130, 40, 1000, 220), 90, UiPainter.Berry, outline: 10);

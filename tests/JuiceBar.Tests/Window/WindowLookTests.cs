@@ -59,18 +59,26 @@ public sealed partial class WindowScreensTests
         var empty = tour.Shot("Game-c#.png");
         var seated = tour.Shot("seated.png");
 
-        // The bar stands 1.6 right of its customer's seat, upright from about 1.7 to 3.8; its lower part is
-        // filled however far the patience has run down since the customer sat.
-        var seen = new List<string>();
+        // The bar stands about 1.6 right of its customer's seat, upright from about 1.7 to 3.8; its lower part
+        // is filled however far the patience has run down since the customer sat. It sways with its customer's
+        // breath and lean, so of the strips near its place that the customer's coming changed, the greenest
+        // is the one looked at: a bar of another colour leaves none of them green.
+        var (seen, looked) = (new List<string>(), new List<string>());
         foreach (var seatX in new[] { -5.5f, -2f, 1.5f, 5f })
         {
-            var (corner1, corner2) = (Window(layout, seated, new(seatX + 1.57f, 2.6f)), Window(layout, seated, new(seatX + 1.63f, 2.1f)));
-            if (ShotCheck.ChangedShare(empty, seated, corner1, corner2) < 0.5f) continue;
-            var bar = ShotCheck.ShotMean(seated, corner1, corner2);
+            var strips = Enumerable.Range(-4, 9)
+                .Select(step => seatX + 1.6f + step * 0.03f)
+                .Select(x => (low: Window(layout, seated, new(x - 0.03f, 2.6f)), high: Window(layout, seated, new(x + 0.03f, 2.1f))))
+                .Select(strip => (changed: ShotCheck.ChangedShare(empty, seated, strip.low, strip.high), mean: ShotCheck.ShotMean(seated, strip.low, strip.high)))
+                .ToList();
+            looked.Add($"seat {seatX}: at most {strips.Max(strip => strip.changed):P0} changed");
+            var changed = strips.Where(strip => strip.changed >= 0.5f).Select(strip => strip.mean).ToList();
+            if (changed.Count == 0) continue;
+            var bar = changed.MaxBy(mean => mean.Y - MathF.Max(mean.X, mean.Z));
             seen.Add($"seat {seatX}: {bar}");
             Assert.True(bar.Y > 0.55f && bar.Y > bar.X + 0.25f && bar.Y > bar.Z + 0.25f, $"the bar at seat {seatX} is {bar}, not green");
         }
-        Assert.NotEmpty(seen);
+        Assert.True(seen.Count > 0, $"no seat shows a bar ({string.Join("; ", looked)})");
     }
 
     [WindowFact]
