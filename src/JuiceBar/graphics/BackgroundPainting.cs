@@ -3,11 +3,10 @@ using Texture = JuiceBar.Engine.Parts.Texture;
 
 namespace JuiceBar.Graphics;
 
-// Makes the batch of pictures to paint again off the drawing thread and hands it back.
-internal sealed class ResizeStarter(int capacity) : IThreadPoolWorkItem
+// Work on the thread pool for a list of pictures at sizes: the drawing thread fills the order and queues it
+// while it is not busy; a cache closed meanwhile marks it closed.
+internal abstract class PictureWork(int capacity) : IThreadPoolWorkItem
 {
-    private PictureBatch? started;
-
     public List<(Texture Design, int Step)> Order { get; } = new(capacity);
 
     private volatile bool busy;
@@ -25,9 +24,17 @@ internal sealed class ResizeStarter(int capacity) : IThreadPoolWorkItem
         set => closed = value;
     }
 
+    public abstract void Execute();
+}
+
+// Makes the batch of pictures to paint again off the drawing thread and hands it back.
+internal sealed class ResizeStarter(int capacity) : PictureWork(capacity)
+{
+    private PictureBatch? started;
+
     public PictureBatch? TakeStarted() => Interlocked.Exchange(ref started, null);
 
-    public void Execute()
+    public override void Execute()
     {
         var pictures = new List<Texture>(Order.Count);
         foreach (var (design, step) in Order) pictures.Add(PictureSteps.Sized(design, step));
@@ -40,26 +47,9 @@ internal sealed class ResizeStarter(int capacity) : IThreadPoolWorkItem
 
 // Paints pictures into the art cache at the sizes asked for, one after the other on the thread pool, those
 // the cache holds already passed over.
-internal sealed class Prewarmer(int capacity) : IThreadPoolWorkItem
+internal sealed class Prewarmer(int capacity) : PictureWork(capacity)
 {
-    public List<(Texture Design, int Step)> Order { get; } = new(capacity);
-
-    private volatile bool busy;
-    private volatile bool closed;
-
-    public bool Busy
-    {
-        get => busy;
-        set => busy = value;
-    }
-
-    public bool Closed
-    {
-        get => closed;
-        set => closed = value;
-    }
-
-    public void Execute()
+    public override void Execute()
     {
         try
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using JuiceBar.Art;
 using Texture = JuiceBar.Engine.Parts.Texture;
 
@@ -28,7 +29,7 @@ public sealed class PictureBatch
     public readonly record struct Prepared(Texture Picture, NativePixels Pixels, int Levels, int Width, int Height)
     {
         /// <summary>How much of the texture's width and height the picture covers, as texture coordinates.</summary>
-        public System.Numerics.Vector2 Extent => new(Picture.width / (float)Width, Picture.height / (float)Height);
+        public Vector2 Extent => new(Picture.width / (float)Width, Picture.height / (float)Height);
     }
 
     /// <summary>

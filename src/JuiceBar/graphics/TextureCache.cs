@@ -443,7 +443,6 @@ public sealed class TextureCache : IDisposable
     private static unsafe Texture2D Upload(Canvas canvas, PictureBatch.Prepared prepared)
     {
         using var pixels = prepared.Pixels;
-        var picture = prepared.Picture;
         return canvas.Upload(pixels.Pointer, prepared.Width, prepared.Height, PixelFormat.UncompressedR8G8B8A8, prepared.Levels, TextureWrap.Clamp);
     }
 
